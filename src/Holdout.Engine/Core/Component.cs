@@ -1,0 +1,119 @@
+using System.Collections;
+
+namespace Holdout.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>.
+/// <para>
+/// Lifecycle, written once here and pinned by a test:
+/// a scene load builds the whole tree first (no calls while building), then calls
+/// <see cref="Awake"/> on every component of every active object in tree order, then
+/// <see cref="OnEnable"/> on every enabled one, then the host's active-scene-changed handlers
+/// (previous and new scene), then <see cref="Start"/>, and from the next frame on
+/// <see cref="FixedUpdate"/> (zero or more times) and <see cref="Update"/> once per frame.
+/// Delayed sequences resume after the frame's updates.
+/// </para>
+/// <para>
+/// An object that is inactive at load gets Awake and OnEnable when it is first shown, and Start
+/// before its first Update. Hiding an object calls OnDisable and stops its delayed sequences;
+/// unloading or destroying calls OnDisable (if enabled) and then <see cref="OnDestroy"/>.
+/// Objects made or shown during a frame get their first Update on the next frame; objects hidden
+/// or destroyed during a frame get no further Update in it.
+/// </para>
+/// </summary>
+public abstract class Component
+{
+    private bool enabledSelf = true;
+
+    internal bool awoken;
+    internal bool enableCalled;
+    internal bool started;
+    internal bool destroyed;
+
+    public GameObject gameObject { get; internal set; } = null!;
+
+    public GameHost Host => gameObject.Host;
+
+    /// <summary>Whether this component takes part in the frame (only while its object is active too).</summary>
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value)
+            {
+                return;
+            }
+
+            enabledSelf = value;
+            gameObject.Host.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update(float dt)
+    {
+    }
+
+    protected virtual void FixedUpdate(float dt)
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    protected virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a delayed sequence: it runs at once up to its first wait.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
+
+    /// <summary>Stops every delayed sequence that this component started.</summary>
+    public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
+
+    public T? GetComponent<T>()
+        where T : class => gameObject.GetComponent<T>();
+
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate(float dt) => Update(dt);
+
+    internal void CallFixedUpdate(float dt) => FixedUpdate(dt);
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnApplicationPause(bool pause) => OnApplicationPause(pause);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+}

@@ -1,0 +1,20 @@
+namespace Holdout.Engine;
+
+/// <summary>The player's stored choices: integer and string values by key, kept across restarts.</summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> (empty) when the key is missing.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+}

@@ -1,0 +1,7 @@
+namespace Holdout.Engine;
+
+public enum PlatformKind
+{
+    Desktop,
+    Android,
+}

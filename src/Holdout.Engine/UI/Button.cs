@@ -1,0 +1,46 @@
+namespace Holdout.Engine;
+
+/// <summary>
+/// A pressable control. A click is a press and a release over the same button while it is
+/// interactable; the image on the same object shows the hover, pressed and disabled looks.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> onClick = [];
+
+    public bool interactable = true;
+
+    public Color hoverTint = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color pressedTint = new(0.8f, 0.8f, 0.8f, 1f);
+    public Color disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
+
+    public IReadOnlyList<Action> Listeners => onClick;
+
+    public Button AddListener(Action action)
+    {
+        onClick.Add(action);
+        return this;
+    }
+
+    public void RemoveAllListeners() => onClick.Clear();
+
+    /// <summary>Runs the click bindings, in the order they were added, if the button can be pressed now.</summary>
+    public bool Click()
+    {
+        if (!interactable || !isActiveAndEnabled)
+        {
+            return false;
+        }
+
+        foreach (var a in onClick.ToArray())
+        {
+            a();
+        }
+
+        return true;
+    }
+
+    public bool IsHovered => Host.Input.hovered == this;
+
+    public bool IsPressed => Host.Input.pressed == this && Host.Input.pointerHeld;
+}
