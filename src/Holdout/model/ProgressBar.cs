@@ -1,0 +1,56 @@
+using Holdout.Engine;
+
+/// <summary>
+/// A task timer: counts a task's seconds up, fills its bar with the elapsed fraction, tints it
+/// red, yellow, green, and when the time is up ends itself and completes the task.
+/// </summary>
+public sealed partial class ProgressBar : Component
+{
+    private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+
+    public string itemName = "";
+    public float timeAmount;
+    public float timeVar;
+    public bool onGoing;
+    public Image bar = null!;
+
+    public void StartTimer() => StartTimer(0f);
+
+    public void StartTimer(float startTime)
+    {
+        timeVar = startTime;
+        onGoing = true;
+        gameObject.GetChild(0).SetActive(true);
+    }
+
+    public void EndTimer()
+    {
+        onGoing = false;
+        timeVar = 0f;
+        gameObject.GetChild(0).SetActive(false);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!onGoing)
+        {
+            return;
+        }
+
+        timeVar += dt;
+        var fraction = timeVar * 100f / timeAmount / 100f;
+        bar.fillAmount = fraction;
+        barColor(fraction * 100f);
+        if (timeVar >= timeAmount)
+        {
+            EndTimer();
+            Finish();
+        }
+    }
+
+    private void barColor(float percentage)
+    {
+        var target = percentage < 30f ? Color.Red : percentage <= 90f ? Yellow : Color.Green;
+        bar.color = Color.Lerp(bar.color, target, Host.DeltaTime * 5f);
+    }
+}
