@@ -22,6 +22,29 @@ public sealed partial class Level1Manager : Component
         }
     }
 
+    protected override void Start() => SetWeather();
+
+    protected override void Update(float dt) => SetTime();
+
+    /// <summary>Shows the backdrop of the local hour: day 5 to 17, evening 18 and 19, night 20 to 4.</summary>
+    public void SetWeather()
+    {
+        var hour = Host.Clock.Now.Hour;
+        day?.SetActive(false);
+        evening?.SetActive(false);
+        night?.SetActive(false);
+        var shown = hour is >= 5 and <= 17 ? day : hour is 18 or 19 ? evening : night;
+        shown?.SetActive(true);
+    }
+
+    private void SetTime()
+    {
+        if (timeTxt != null)
+        {
+            timeTxt.text = Host.Clock.Now.TimeOfDay.ToString();
+        }
+    }
+
     /// <summary>The character died: the lose window comes up and stays.</summary>
     public void LoseGame() => loseWindow?.SetActive(true);
 

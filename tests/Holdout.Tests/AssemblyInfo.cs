@@ -1,0 +1,2 @@
+// Scene singletons and the event hub are static: tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,205 @@
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.Model;
+
+public class CharacterTests
+{
+    private static (Harness h, Character c) Level(Action<Character>? setup = null)
+    {
+        var h = TestGame.Start();
+        var c = Character.instance!;
+        c.rates = new AttributeRates_Class(0.1f, 0, 0, 0, 0);
+        c.character.energy = 50;
+        c.character.hunger = 50;
+        c.character.bladder = 50;
+        c.character.hygiene = 50;
+        c.character.health = 50;
+        setup?.Invoke(c);
+        return (h, c);
+    }
+
+    private static AttributeUpdateRate Gauge(Attribute a) => Character.instance!.ui_Attributes.Single(g => g.attribute == a);
+
+    [Theory]
+    [InlineData(Attribute.Energy, 10.0f, 0)]
+    [InlineData(Attribute.Energy, 80.0f, 0)]
+    [InlineData(Attribute.Energy, 9.9f, -1)]
+    [InlineData(Attribute.Energy, 80.1f, 1)]
+    [InlineData(Attribute.Hunger, 80.0f, 0)]
+    [InlineData(Attribute.Hunger, 80.1f, -1)]
+    [InlineData(Attribute.Hunger, 9.9f, 1)]
+    [InlineData(Attribute.Bladder, 10.0f, 0)]
+    [InlineData(Attribute.Hygiene, 100f, -1)]
+    [InlineData(Attribute.Health, 0f, -1)]
+    [InlineData(Attribute.Health, 0.01f, 0)]
+    [InlineData(Attribute.Health, 100f, 0)]
+    public void BandsFollowTheirBoundaries(Attribute attribute, float value, int band)
+    {
+        var (h, _) = Level();
+        using (h)
+        {
+            Assert.Equal(band, Gauge(attribute).CheckAttributeSafeThreshold(value));
+        }
+    }
+
+    [Fact]
+    public void TheGaugesAreInTheirFixedOrder()
+    {
+        using var h = TestGame.Start();
+        Assert.Equal(
+            [Attribute.Energy, Attribute.Hunger, Attribute.Bladder, Attribute.Hygiene, Attribute.Health],
+            Character.instance!.ui_Attributes.Select(g => g.attribute));
+    }
+
+    [Fact]
+    public void NeedsDriftByBasePlusModifierRateAndShowOneDecimal()
+    {
+        var (h, c) = Level(c => c.rates.energyRate = -0.3f);
+        using (h)
+        {
+            c.modifierRates.energyRate = -0.2f;
+            h.Step(60);
+            Assert.Equal(49.5f, c.character.energy, 3);
+            Assert.Equal("49.5%", h.Text("Canvas/Side/Needs/Energy/Value"));
+            Assert.Equal("50.0%", h.Text("Canvas/Side/Needs/Hunger/Value"));
+        }
+    }
+
+    [Fact]
+    public void AValueOutOfBoundsIsClampedAndGetsNoRateStepThatFrame()
+    {
+        var (h, c) = Level(c => c.rates.hungerRate = 1f);
+        using (h)
+        {
+            c.character.hunger = -0.5f;
+            h.Step();
+            Assert.Equal(0f, c.character.hunger);
+            Assert.Equal("0.0%", h.Text("Canvas/Side/Needs/Hunger/Value"));
+            h.Step();
+            Assert.True(c.character.hunger > 0f);
+
+            c.character.bladder = 100.4f;
+            h.Step();
+            Assert.Equal(100f, c.character.bladder);
+        }
+    }
+
+    [Fact]
+    public void HealthDrainsOnceForEachNeedInDanger()
+    {
+        var (h, c) = Level(c =>
+        {
+            c.character.hunger = 90;
+            c.character.energy = 0; // clamped at its bad bound, it keeps draining
+        });
+        using (h)
+        {
+            h.Step(60);
+            Assert.Equal(50f - 0.2f, c.character.health, 3);
+        }
+    }
+
+    [Fact]
+    public void HealthRisesOnlyWhileAllFourNeedsAreSafeAndIsClampedAt100()
+    {
+        var (h, c) = Level(c =>
+        {
+            c.character.energy = 90;
+            c.character.hunger = 5;
+            c.character.bladder = 5;
+            c.character.hygiene = 5;
+        });
+        using (h)
+        {
+            h.Step(60);
+            // The first frame only learns the bands; 59 frames of gain follow.
+            Assert.Equal(50f + (0.1f * 59 / 60), c.character.health, 3);
+            Assert.NotEqual(Engine.Color.White, Gauge(Attribute.Health).percentage.color);
+
+            c.character.hygiene = 50;
+            h.Step(2);
+            var held = c.character.health;
+            h.Step(30);
+            Assert.Equal(held, c.character.health);
+            Assert.Equal(Engine.Color.White, Gauge(Attribute.Health).percentage.color);
+
+            c.character.hygiene = 5;
+            c.character.health = 100;
+            h.Step(10);
+            Assert.Equal(100f, c.character.health, 2);
+            Assert.Equal("100.0%", h.Text("Canvas/Side/Needs/Health/Value"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void TheCharacterDiesOnceWhenHealthReachesZeroAndTheNeedsStop(float health)
+    {
+        var (h, c) = Level(c =>
+        {
+            c.rates.hungerRate = 1f;
+            c.character.health = health;
+        });
+        using (h)
+        {
+            Assert.False(h.Shown("Canvas/Windows/LoseWindow"));
+            h.Step();
+            Assert.False(c.running);
+            Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+            var hunger = c.character.hunger;
+            h.Step(30);
+            Assert.Equal(hunger, c.character.hunger);
+        }
+    }
+
+    [Fact]
+    public void DeathComesOnceEvenWhenSeveralNeedsDrainInOneFrame()
+    {
+        var deaths = 0;
+        var (h, c) = Level(c =>
+        {
+            c.character.health = 0.001f;
+            c.character.hunger = 95;
+            c.character.bladder = 95;
+            c.character.hygiene = 95;
+        });
+        using (h)
+        {
+            Level1Manager.instance!.loseWindow = null;
+            var window = h.Object("Canvas/Windows/LoseWindow");
+            window.AddComponent<CountOnEnable>().OnShown = () => deaths++;
+            Level1Manager.instance.loseWindow = window;
+            h.Step(5);
+            Assert.False(c.running);
+            Assert.Equal(1, deaths);
+        }
+    }
+
+    [Theory]
+    [InlineData("m", true)]
+    [InlineData("M", false)]
+    [InlineData("", false)]
+    [InlineData("f", false)]
+    public void OnlyTheExactTextMIsMale(string sex, bool male)
+    {
+        using var h = TestGame.Start(before: h => h.Prefs.SetString("sex", sex));
+        Assert.Equal(male, Character.instance!.IsMale());
+    }
+
+    [Fact]
+    public void RatesDefaultsAndFiveValueConstructorKeepMemberOrder()
+    {
+        var d = new AttributeRates_Class();
+        Assert.Equal([0.1f, -0.02f, 0.03f, 0.02f, 0.02f], [d.healthRate, d.energyRate, d.hungerRate, d.bladderRate, d.hygieneRate]);
+        var r = new AttributeRates_Class(1, 2, 3, 4, 5);
+        Assert.Equal([1f, 2f, 3f, 4f, 5f], [r.healthRate, r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate]);
+    }
+
+    private sealed class CountOnEnable : Holdout.Engine.Component
+    {
+        public Action? OnShown;
+
+        protected override void OnEnable() => OnShown?.Invoke();
+    }
+}
