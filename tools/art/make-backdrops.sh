@@ -36,7 +36,7 @@ sky() {
 # glow OUT X Y RADIUS COLOR ALPHA : soft round light, for Screen blending.
 glow() {
   local dest="$1" x="$2" y="$3" r="$4" color="$5" a="$6" d=$(( $4 * 2 ))
-  convert -size "${d}x${d}" radial-gradient:white-black -evaluate pow 2.2 \
+  convert -size "${d}x${d}" radial-gradient:white-black -evaluate pow 1.6 \
     -evaluate multiply "$a" "$T/g_mask.png"
   convert -size "${d}x${d}" "xc:$color" "$T/g_mask.png" -compose CopyOpacity -composite \
     "$T/g_dot.png"
@@ -57,10 +57,10 @@ disc() {
   convert "$dest" -channel A -blur 0x0.8 +channel "$dest"
 }
 
-# stars OUT SEED COUNT MAXY : small stars, thinner towards the horizon,
-# a few bright ones with a halo.
+# stars OUT SEED COUNT MAXY [BRIGHT] : small stars, thinner towards the
+# horizon, and BRIGHT (default 14) larger ones with a faint halo.
 stars() {
-  local dest="$1" seed="$2" n="$3" maxy="$4"
+  local dest="$1" seed="$2" n="$3" maxy="$4" nb="${5:-14}"
   awk -v seed="$seed" -v n="$n" -v maxy="$maxy" -v W="$W" 'BEGIN {
     srand(seed)
     for (i = 0; i < n; i++) {
@@ -70,28 +70,35 @@ stars() {
       printf "fill rgba(255,250,235,%.2f) circle %.1f,%.1f %.1f,%.1f\n", a, x, y, x + r, y
     }
   }' >"$T/stars.mvg"
-  awk -v seed="$((seed + 1))" -v maxy="$maxy" -v W="$W" 'BEGIN {
+  awk -v seed="$((seed + 1))" -v maxy="$maxy" -v W="$W" -v nb="$nb" 'BEGIN {
     srand(seed)
-    for (i = 0; i < 14; i++) {
+    print "fill rgba(0,0,0,0) circle 0,0 0.1,0"
+    for (i = 0; i < nb; i++) {
       x = 20 + rand() * (W - 40); y = 10 + maxy * 0.8 * rand() ^ 1.3
-      printf "fill rgba(220,230,255,0.30) circle %.1f,%.1f %.1f,%.1f\n", x, y, x + 5, y
-      printf "fill rgba(255,255,245,0.95) circle %.1f,%.1f %.1f,%.1f\n", x, y, x + 1.7, y
+      printf "fill rgba(200,215,255,0.16) circle %.1f,%.1f %.1f,%.1f\n", x, y, x + 4, y
+      printf "fill rgba(255,255,245,0.55) polygon %.1f,%.1f %.1f,%.1f %.1f,%.1f %.1f,%.1f\n", \
+        x - 6, y, x, y - 0.6, x + 6, y, x, y + 0.6
+      printf "fill rgba(255,255,245,0.55) polygon %.1f,%.1f %.1f,%.1f %.1f,%.1f %.1f,%.1f\n", \
+        x, y - 6, x + 0.6, y, x, y + 6, x - 0.6, y
+      printf "fill rgba(255,255,248,1) circle %.1f,%.1f %.1f,%.1f\n", x, y, x + 1.9, y
     }
   }' >"$T/bright.mvg"
   convert -size "${W}x${H}" xc:none -draw "$(cat "$T/stars.mvg")" "$T/s1.png"
-  convert -size "${W}x${H}" xc:none -draw "$(cat "$T/bright.mvg")" -channel A -blur 0x1.2 +channel "$T/s2.png"
+  convert -size "${W}x${H}" xc:none -draw "$(cat "$T/bright.mvg")" -channel A -blur 0x0.6 +channel "$T/s2.png"
   convert "$T/s1.png" "$T/s2.png" -compose Over -composite "$dest"
 }
 
-# clouds OUT SEED COUNT YMIN YMAX LIGHT SHADE OPACITY : flat-bottomed puffy
-# clouds, a lit top over a shaded underside.
+# clouds OUT SEED COUNT YMIN YMAX LIGHT SHADE OPACITY [KEEP_CLEAR_X] :
+# flat-bottomed puffy clouds, a lit top over a shaded underside; no cloud is
+# centred within 190 px of KEEP_CLEAR_X (where the sun or moon is).
 clouds() {
-  local dest="$1" seed="$2" n="$3" y0="$4" y1="$5" light="$6" shade="$7" op="$8"
-  awk -v seed="$seed" -v n="$n" -v y0="$y0" -v y1="$y1" -v W="$W" \
+  local dest="$1" seed="$2" n="$3" y0="$4" y1="$5" light="$6" shade="$7" op="$8" clear="${9:--999}"
+  awk -v seed="$seed" -v n="$n" -v y0="$y0" -v y1="$y1" -v W="$W" -v clear="$clear" \
       -v light="$light" -v shade="$shade" 'BEGIN {
     srand(seed)
     for (i = 0; i < n; i++) {
       cx[i] = (i + 0.15 + rand() * 0.7) * W / n; cy[i] = y0 + rand() * (y1 - y0)
+      if (cx[i] > clear - 190 && cx[i] < clear + 190) cx[i] = cx[i] < clear ? clear - 190 - rand() * 40 : clear + 190 + rand() * 40
       s[i] = 0.55 + rand() * 0.6; k[i] = 3 + int(rand() * 3)
       for (j = 0; j < k[i]; j++) {
         px[i, j] = (j - (k[i] - 1) / 2) * 34 + (rand() - 0.5) * 14
@@ -113,6 +120,25 @@ clouds() {
     }
   }' >"$T/clouds.mvg"
   convert -size "${W}x${H}" xc:none -draw "$(cat "$T/clouds.mvg")" -channel A -blur 0x1.6 \
+    -evaluate multiply "$op" +channel "$dest"
+}
+
+# streaks OUT SEED COUNT YMIN YMAX COLOR OPACITY : long thin clouds lit
+# from below, as seen at dusk.
+streaks() {
+  local dest="$1" seed="$2" n="$3" y0="$4" y1="$5" color="$6" op="$7"
+  awk -v seed="$seed" -v n="$n" -v y0="$y0" -v y1="$y1" -v W="$W" -v color="$color" 'BEGIN {
+    srand(seed)
+    printf "fill %s\n", color
+    for (i = 0; i < n; i++) {
+      cx = rand() * W; cy = y0 + (i + rand()) * (y1 - y0) / n
+      len = 120 + rand() * 260; th = 2.5 + rand() * 4
+      for (j = 0; j < 3; j++)
+        printf "ellipse %.1f,%.1f %.1f,%.1f 0,360\n", cx + (j - 1) * len * 0.45 + (rand() - 0.5) * 40, \
+          cy + (rand() - 0.5) * 5, len * (0.35 + rand() * 0.3), th * (0.6 + rand() * 0.6)
+    }
+  }' >"$T/streaks.mvg"
+  convert -size "${W}x${H}" xc:none -draw "$(cat "$T/streaks.mvg")" -channel A -blur 0x2.2 \
     -evaluate multiply "$op" +channel "$dest"
 }
 
@@ -194,8 +220,9 @@ hills() {
 # between hill layers for depth.
 haze() {
   local dest="$1" color="$2" y0="$3" y1="$4" a="$5"
-  convert -size "${W}x$((y1 - y0))" gradient:black-white -evaluate multiply "$a" "$T/h_mask.png"
-  convert -size "${W}x$((y1 - y0))" "xc:$color" "$T/h_mask.png" -compose CopyOpacity -composite "$T/h_band.png"
+  convert -size "${W}x$((y1 - y0))" gradient:black-white -size "${W}x$((H - y1))" xc:white -append \
+    -evaluate multiply "$a" "$T/h_mask.png"
+  convert -size "${W}x$((H - y0))" "xc:$color" "$T/h_mask.png" -compose CopyOpacity -composite "$T/h_band.png"
   convert -size "${W}x${H}" xc:none "$T/h_band.png" -geometry "+0+$y0" -compose Over -composite "$dest"
 }
 
@@ -203,7 +230,7 @@ haze() {
 finish() {
   local dest="$1" base="$2"
   convert -size "${W}x${W}" radial-gradient:white-black -gravity center -crop "${W}x${H}+0+0" +repage \
-    -evaluate pow 0.7 +level 62%,100% "$T/vignette.png"
+    -evaluate pow 0.6 +level 86%,100% "$T/vignette.png"
   convert "$base" "$T/vignette.png" -compose Multiply -composite -alpha off \
     "${PNGOPTS[@]}" "PNG24:$dest"
 }
@@ -224,10 +251,11 @@ house_glow() {
 
 scene_day() {
   local b="$T/day.png"
-  sky "$b" '#3A6798' '#4F82B8' '#79A6CF' '#A9C9DF' '#C4DAE3'
-  glow "$T/l.png" 1010 150 260 '#FFF4D6' 0.55; over "$b" "$T/l.png" Screen
-  disc "$T/l.png" 1010 150 44 '#FFF7DE'; over "$b" "$T/l.png"
-  clouds "$T/l.png" 11 5 90 300 '#F4F8FB' '#C9D8E6' 0.92; over "$b" "$T/l.png"
+  sky "$b" '#356AA6' '#4C83BF' '#76A7D3' '#A8CBE2' '#C6DDE6'
+  glow "$T/l.png" 1030 140 330 '#FFEBB0' 0.6; over "$b" "$T/l.png" Screen
+  glow "$T/l.png" 1030 140 110 '#FFF6D0' 0.8; over "$b" "$T/l.png" Screen
+  disc "$T/l.png" 1030 140 46 '#FFF4C2'; over "$b" "$T/l.png"
+  clouds "$T/l.png" 11 5 90 320 '#FFFFFF' '#C3D3E6' 0.95 1030; over "$b" "$T/l.png"
   hills "$T/l.png" 21 500 60 '#8DAFC4' 14 26; convert "$T/l.png" -blur 0x1 "$T/l.png"; over "$b" "$T/l.png"
   haze "$T/l.png" '#B8D0DD' 470 600 0.35; over "$b" "$T/l.png"
   hills "$T/l.png" 22 575 45 '#6F9A7E' 30 38; over "$b" "$T/l.png"
@@ -238,9 +266,11 @@ scene_day() {
 scene_evening() {
   local b="$T/evening.png"
   sky "$b" '#272B57' '#4A3F73' '#8A5B83' '#D7826F' '#F3B57A'
-  stars "$T/l.png" 31 60 170; convert "$T/l.png" -channel A -evaluate multiply 0.5 +channel "$T/l.png"; over "$b" "$T/l.png"
-  glow "$T/l.png" 340 500 380 '#FFB070' 0.6; over "$b" "$T/l.png" Screen
-  disc "$T/l.png" 340 505 58 '#FFDFA8'; over "$b" "$T/l.png"
+  stars "$T/l.png" 31 70 170 0; convert "$T/l.png" -channel A -evaluate multiply 0.6 +channel "$T/l.png"; over "$b" "$T/l.png"
+  glow "$T/l.png" 340 505 460 '#FFB070' 0.9; over "$b" "$T/l.png" Screen
+  glow "$T/l.png" 340 505 140 '#FFE2B0' 0.7; over "$b" "$T/l.png" Screen
+  disc "$T/l.png" 340 505 58 '#FFE6B4'; over "$b" "$T/l.png"
+  streaks "$T/l.png" 32 5 400 480 '#FFC9A0' 0.5; over "$b" "$T/l.png"
   clouds "$T/l.png" 12 4 200 380 '#F2A88A' '#9D6A8A' 0.85; over "$b" "$T/l.png"
   hills "$T/l.png" 41 520 55 '#98698A' 14 26; convert "$T/l.png" -blur 0x1 "$T/l.png"; over "$b" "$T/l.png"
   haze "$T/l.png" '#D08C80' 490 620 0.3; over "$b" "$T/l.png"
@@ -270,7 +300,7 @@ scene_splash() {
   sky "$b" '#121A3C' '#2A2A5E' '#57437A' '#A25C7E' '#E58F7A'
   stars "$T/l.png" 71 200 330; over "$b" "$T/l.png"
   glow "$T/l.png" 640 700 520 '#FF9A6A' 0.45; over "$b" "$T/l.png" Screen
-  clouds "$T/l.png" 14 3 330 440 '#C97A8E' '#6C4A7A' 0.6; over "$b" "$T/l.png"
+  streaks "$T/l.png" 14 7 390 520 '#E49A92' 0.6; over "$b" "$T/l.png"
   hills "$T/l.png" 81 560 40 '#6D4A78' 16 26; convert "$T/l.png" -blur 0x1 "$T/l.png"; over "$b" "$T/l.png"
   haze "$T/l.png" '#9A6282' 540 650 0.3; over "$b" "$T/l.png"
   hills "$T/l.png" 82 615 35 '#47345E' 28 36; over "$b" "$T/l.png"
@@ -300,16 +330,16 @@ room_wall() {
   # Warm cream paper with soft vertical stripes and a small diamond print;
   # all periods divide 256, so the tile repeats without seams.
   local s=256
-  convert -size "${s}x${s}" xc:'#E9DCC3' "$T/wall_base.png"
+  convert -size "${s}x${s}" xc:'#EAE2D2' "$T/wall_base.png"
   awk -v s="$s" 'BEGIN {
-    print "fill rgba(150,115,80,0.10)"
-    for (x = 0; x < s; x += 32) printf "rectangle %d,0 %d,%d\n", x, x + 11, s - 1
-    print "fill rgba(255,255,255,0.16)"
-    for (x = 0; x < s; x += 32) printf "rectangle %d,0 %d,%d\n", x + 13, x + 14, s - 1
-    print "fill rgba(140,100,70,0.22)"
-    for (y = 0; y < s; y += 32)
-      for (x = 0; x < s; x += 32) {
-        cx = x + 22.5; cy = y + ((x / 32) % 2 ? 16 : 0) + 8
+    print "fill rgba(150,120,90,0.07)"
+    for (x = 0; x < s; x += 64) printf "rectangle %d,0 %d,%d\n", x, x + 21, s - 1
+    print "fill rgba(255,255,255,0.18)"
+    for (x = 0; x < s; x += 64) printf "rectangle %d,0 %d,%d\n", x + 24, x + 25, s - 1
+    print "fill rgba(140,105,75,0.16)"
+    for (y = 0; y < s; y += 64)
+      for (x = 0; x < s; x += 64) {
+        cx = x + 44.5; cy = y + ((x / 64) % 2 ? 32 : 0) + 16
         for (oy = -s; oy <= s; oy += s)
           printf "polygon %.1f,%.1f %.1f,%.1f %.1f,%.1f %.1f,%.1f\n", cx, cy - 4 + oy, cx + 3, cy + oy, cx, cy + 4 + oy, cx - 3, cy + oy
       }
@@ -317,8 +347,8 @@ room_wall() {
   convert "$T/wall_base.png" -draw "$(cat "$T/wall.mvg")" "$T/wall.png"
   # Faint paper grain, blurred with wrap-around so it stays seamless.
   convert -size "${s}x${s}" xc:gray50 -seed 7 +noise Random -colorspace Gray \
-    -virtual-pixel tile -blur 0x1.2 -level 35%,65% "$T/grain.png"
-  convert "$T/wall.png" \( "$T/grain.png" -evaluate multiply 0.08 -evaluate add 0.46 \) \
+    -virtual-pixel tile -blur 0x1.2 -level 35%,65% -colorspace sRGB "$T/grain.png"
+  convert "$T/wall.png" \( "$T/grain.png" -evaluate multiply 0.08 -evaluate add 46% \) \
     -compose Overlay -composite -alpha off "${PNGOPTS[@]}" "PNG24:$OUT/room_wall.png"
 }
 
@@ -327,7 +357,7 @@ room_floor() {
   local w=256 h=64
   convert -size "${w}x${h}" xc:gray50 -seed 3 +noise Random -colorspace Gray \
     -virtual-pixel tile -motion-blur 0x24+0 -motion-blur 0x24+180 -blur 0x0.6 \
-    -auto-level -level 20%,80% "$T/grain.png"
+    -auto-level -level 20%,80% -colorspace sRGB "$T/grain.png"
   awk -v w="$w" 'BEGIN {
     srand(5)
     shade[0] = "rgba(40,20,5,0.10)"; shade[1] = "rgba(255,230,190,0.08)"
@@ -347,8 +377,8 @@ room_floor() {
       printf "fill rgba(255,225,180,0.25)\nrectangle 0,%d %d,%d\n", y0, w - 1, y0
     }
   }' >"$T/floor.mvg"
-  convert -size "${w}x${h}" xc:'#9A6A43' \
-    \( "$T/grain.png" -evaluate multiply 0.35 -evaluate add 0.33 \) -compose Overlay -composite \
+  convert -size "${w}x${h}" xc:'#B07E50' \
+    \( "$T/grain.png" -evaluate multiply 0.26 -evaluate add 37% \) -compose Overlay -composite \
     -draw "$(cat "$T/floor.mvg")" -alpha off "${PNGOPTS[@]}" "PNG24:$OUT/room_floor.png"
 }
 

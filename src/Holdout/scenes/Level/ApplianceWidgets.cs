@@ -1,0 +1,150 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>What an appliance's tooltip offers; a null action leaves its button out.</summary>
+public sealed record ApplianceActions(
+    Action? Use,
+    Action? Stop = null,
+    Action? Info = null,
+    Action? Upgrade = null,
+    Action? Boost = null,
+    string UseCaption = "Use",
+    string StopCaption = "Stop");
+
+/// <summary>An appliance as built into a room: its object, tooltip and (for timed tasks) its task timer.</summary>
+public sealed record ApplianceParts(GameObject Object, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
+
+/// <summary>
+/// Builds an appliance: a picture button in its room that opens a tooltip panel with the
+/// appliance's actions. The task timer, when there is one, is the appliance's first child and its
+/// own first child is the bar, shown only while the task runs. The panel sits in the level's
+/// tooltip layer so that no room draws over it; its markers are covers over the actions they
+/// block (a lock over Upgrade, a cover over Use and Boost) and the Stop button itself, which is
+/// shown only while the appliance is in use.
+/// </summary>
+public static class ApplianceWidgets
+{
+    private const float ButtonSize = 50f;
+    private const float ButtonGap = 8f;
+
+    public static ApplianceParts Build(
+        LevelContext ctx,
+        Room room,
+        string name,
+        string title,
+        RectF rect,
+        Sprite picture,
+        ApplianceActions actions,
+        string? timerItemName = null)
+    {
+        var obj = ctx.Rooms[room].AddChild(name, Anchor.TopLeft, rect);
+
+        // The first child: the task timer (or an empty holder, so child 0 is always the same slot).
+        var timerObject = obj.AddChild("Timer", Anchor.Bottom, new RectF(0, 14, Math.Min(rect.Width, 120), 14));
+        ProgressBar? timer = null;
+        var barBack = Ui.Panel(timerObject, "Bar", Anchor.Stretch, default, Color.Rgb(20, 20, 28, 220), 1f, Color.Rgb(255, 255, 255, 90));
+        var fill = Ui.Panel(barBack, "Fill", Anchor.Stretch, new RectF(2, 2, 2, 2), Color.Red, 1f);
+        fill.GetComponent<Image>()!.fillAmount = 0f;
+        barBack.SetActive(false);
+        if (timerItemName != null)
+        {
+            timer = timerObject.AddComponent<ProgressBar>();
+            timer.itemName = timerItemName;
+            timer.bar = fill.GetComponent<Image>()!;
+        }
+
+        var image = obj.AddComponent<Image>();
+        image.sprite = picture;
+        var tip = obj.AddComponent<ToolTip>();
+        obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
+        BuildPanel(ctx, obj, name, title, tip, actions);
+        return new ApplianceParts(obj, image, tip, timer);
+    }
+
+    private static void BuildPanel(LevelContext ctx, GameObject appliance, string name, string title, ToolTip tip, ApplianceActions actions)
+    {
+        (string key, string caption, string icon, Action? action, Color color)[] buttons =
+        [
+            ("Use", actions.UseCaption, "check", actions.Use, Palette.ButtonGreen),
+            ("Stop", actions.StopCaption, "stop", actions.Stop, Palette.ButtonRed),
+            ("Boost", "Boost", "boost", actions.Boost, Palette.Accent),
+            ("Info", "Info", "info", actions.Info, Palette.ButtonBlue),
+            ("Upgrade", "Upgrade", "upgrade", actions.Upgrade, Palette.ButtonGrey),
+        ];
+        var shown = buttons.Count(b => b.action != null);
+        var width = Math.Max(200f, (shown * (ButtonSize + ButtonGap)) + ButtonGap + 8);
+        const float height = 118f;
+
+        // Beside the appliance, kept on screen: above it when there is room, else below.
+        var at = appliance.WorldRect;
+        var x = Math.Clamp(at.CenterX - (width / 2f), 8f, ctx.Canvas.Host.ScreenWidth - width - 8f);
+        var y = at.Y - height - 6f < 64f ? at.Bottom + 6f : at.Y - height - 6f;
+        var panel = Ui.Panel(ctx.Tooltips, name + "Tip", Anchor.TopLeft, new RectF(x, y, width, height), Palette.Panel, 0.14f, Palette.Accent.WithAlpha(0.6f));
+        Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 6, width - 16, 24), title, 18f, TextAlign.Center, Palette.Accent, bold: true);
+        var row = Ui.Group(panel, "Actions", Anchor.TopLeft, new RectF(0, 34, width, ButtonSize + 26));
+
+        GameObject? cover = null;
+        GameObject? lockCover = null;
+        GameObject? boostCover = null;
+        var i = 0;
+        var rowWidth = (shown * (ButtonSize + ButtonGap)) - ButtonGap;
+        var left = (width - rowWidth) / 2f;
+        foreach (var (key, caption, icon, action, color) in buttons)
+        {
+            if (action == null)
+            {
+                continue;
+            }
+
+            var bx = left + (i++ * (ButtonSize + ButtonGap));
+            var slot = Ui.Group(row, key + "Slot", Anchor.TopLeft, new RectF(bx, 0, ButtonSize, ButtonSize + 24));
+            var button = Ui.Panel(slot, key, Anchor.Top, new RectF(0, 0, ButtonSize, ButtonSize), color, 0.5f);
+            button.AddComponent<Button>().AddListener(action);
+            Ui.Picture(button, "Icon", Anchor.Stretch, new RectF(10, 10, 10, 10), Sprites.Picture(icon));
+            Ui.Label(slot, "Caption", Anchor.Bottom, new RectF(0, 0, ButtonSize + 12, 20), caption, 13f, TextAlign.Center, Palette.TextDim);
+            switch (key)
+            {
+                case "Use":
+                    cover = Cover(slot, "CantUse", "cant_use");
+                    break;
+                case "Stop":
+                    // Stop appears only while the appliance is in use: it is the in-use marker.
+                    tip.usingObject = slot;
+                    break;
+                case "Boost":
+                    boostCover = Cover(slot, "CantBoost", "cant_boost");
+                    break;
+                case "Upgrade":
+                    lockCover = Cover(slot, "NoUpgrade", "no_upgrade");
+                    break;
+            }
+        }
+
+        tip.toolTip = panel;
+        tip.cantUseObject = cover ?? Hidden(panel, "CantUse");
+        tip.noUpgradeObject = lockCover ?? Hidden(panel, "NoUpgrade");
+        tip.usingObject ??= Hidden(panel, "InUse");
+        tip.cantBoostObject = boostCover;
+        tip.usingObject.SetActive(false);
+        tip.cantUseObject.SetActive(false);
+        tip.noUpgradeObject.SetActive(false);
+        boostCover?.SetActive(true);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A translucent cover over an action button: it shows the reason and catches the press.</summary>
+    private static GameObject Cover(GameObject slot, string name, string icon)
+    {
+        var cover = Ui.Panel(slot, name, Anchor.Top, new RectF(0, 0, ButtonSize, ButtonSize), Color.Rgb(16, 16, 24, 200), 0.5f);
+        Ui.Picture(cover, "Icon", Anchor.Center, new RectF(0, 0, 28, 28), Sprites.Picture(icon));
+        return cover;
+    }
+
+    private static GameObject Hidden(GameObject parent, string name)
+    {
+        var o = parent.AddChild(name);
+        o.SetActive(false);
+        return o;
+    }
+}
