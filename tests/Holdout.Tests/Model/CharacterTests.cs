@@ -112,16 +112,16 @@ public class CharacterTests
         using (h)
         {
             h.Step(60);
-            // The first frame only learns the bands; 59 frames of gain follow.
-            Assert.Equal(50f + (0.1f * 59 / 60), c.character.health, 3);
-            Assert.NotEqual(Engine.Color.White, Gauge(Attribute.Health).percentage.color);
+            // The gauges report their bands before the health check of the same frame.
+            Assert.Equal(50.1f, c.character.health, 3);
+            Assert.NotEqual(Holdout.Engine.Color.White, Gauge(Attribute.Health).percentage.color);
 
             c.character.hygiene = 50;
             h.Step(2);
             var held = c.character.health;
             h.Step(30);
             Assert.Equal(held, c.character.health);
-            Assert.Equal(Engine.Color.White, Gauge(Attribute.Health).percentage.color);
+            Assert.Equal(Holdout.Engine.Color.White, Gauge(Attribute.Health).percentage.color);
 
             c.character.hygiene = 5;
             c.character.health = 100;
