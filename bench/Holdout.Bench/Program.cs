@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Holdout.Bench.FrameTickBenchmarks).Assembly).Run(args);
