@@ -122,6 +122,7 @@ public sealed class GameHost : IDisposable
         {
             inFrame = false;
             Input.pointerWentDown = false;
+            Input.ClearTyped();
             FrameCount++;
         }
 

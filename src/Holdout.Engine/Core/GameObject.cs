@@ -309,6 +309,12 @@ public sealed class GameObject
 
     public void Rotate(float degrees) => rotation += degrees;
 
+    /// <summary>
+    /// This object's rectangle inside a given parent rectangle; the renderer walks the tree with it
+    /// instead of resolving every object up to the root again.
+    /// </summary>
+    public RectF ResolveIn(RectF parentRect) => Resolve(parentRect);
+
     internal RectF Resolve(RectF p)
     {
         var r = rect;

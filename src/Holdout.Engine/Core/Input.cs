@@ -7,6 +7,7 @@ namespace Holdout.Engine;
 public sealed class Input
 {
     private readonly Queue<(bool down, float x, float y)> events = new();
+    private readonly List<int> typed = [];
 
     /// <summary>Whether the primary pointer went down during this frame (a tap or click anywhere).</summary>
     public bool pointerWentDown { get; internal set; }
@@ -33,6 +34,21 @@ public sealed class Input
 
     public void PointerUp(float x, float y) => events.Enqueue((false, x, y));
 
+    /// <summary>Unicode code points typed since the last frame, in order; emptied after every frame.</summary>
+    public IReadOnlyList<int> typedChars => typed;
+
+    /// <summary>Backspace was pressed since the last frame.</summary>
+    public bool backspacePressed { get; private set; }
+
+    /// <summary>Enter was pressed since the last frame.</summary>
+    public bool enterPressed { get; private set; }
+
+    public void Typed(int codepoint) => typed.Add(codepoint);
+
+    public void KeyBackspace() => backspacePressed = true;
+
+    public void KeyEnter() => enterPressed = true;
+
     internal bool TryDequeue(out (bool down, float x, float y) e) => events.TryDequeue(out e);
 
     internal void SetPointer(float x, float y, bool held)
@@ -42,9 +58,18 @@ public sealed class Input
         pointerHeld = held;
     }
 
+    /// <summary>Typed text lasts one frame: the program feeds it before the frame, the host clears it after.</summary>
+    internal void ClearTyped()
+    {
+        typed.Clear();
+        backspacePressed = false;
+        enterPressed = false;
+    }
+
     internal void Reset()
     {
         events.Clear();
+        ClearTyped();
         pointerWentDown = false;
         hovered = null;
         pressed = null;
