@@ -1,0 +1,115 @@
+using Holdout.Engine;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The game's one typeface, regular and bold, rasterised at a few base sizes. A label is drawn
+/// from the nearest base size at or above its own and scaled down, which keeps glyphs crisp.
+/// Sizes are loaded on first use so start-up pays only for the ones on screen.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private static readonly int[] BaseSizes = [16, 20, 24, 32, 40, 48, 64, 72, 96, 128];
+    private const string SystemFontDir = "/usr/share/fonts/truetype/dejavu";
+
+    private readonly string? regularPath;
+    private readonly string? boldPath;
+    private readonly Font?[] loaded = new Font?[BaseSizes.Length * 2];
+    private readonly int[] codepoints = Codepoints();
+
+    public FontSet(string assetsDir, ILog log)
+    {
+        regularPath = Locate(assetsDir, "DejaVuSans.ttf", log);
+        boldPath = Locate(assetsDir, "DejaVuSans-Bold.ttf", log) ?? regularPath;
+    }
+
+    /// <summary>The font to draw <paramref name="size"/> pixels with.</summary>
+    public Font Get(bool bold, float size)
+    {
+        var i = 0;
+        while (i < BaseSizes.Length - 1 && BaseSizes[i] < size)
+        {
+            i++;
+        }
+
+        var slot = (bold ? BaseSizes.Length : 0) + i;
+        if (loaded[slot] is { } font)
+        {
+            return font;
+        }
+
+        var path = bold ? boldPath : regularPath;
+        if (path == null)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            // Tall accented capitals overshoot the em box; raylib warns about each one, harmlessly.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            font = Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        loaded[slot] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault().Texture.Id;
+        for (var i = 0; i < loaded.Length; i++)
+        {
+            if (loaded[i] is { } f && f.Texture.Id != fallback)
+            {
+                Raylib.UnloadFont(f);
+            }
+
+            loaded[i] = null;
+        }
+    }
+
+    private static string? Locate(string assetsDir, string file, ILog log)
+    {
+        var own = Path.Combine(assetsDir, "fonts", file);
+        if (File.Exists(own))
+        {
+            return own;
+        }
+
+        var system = Path.Combine(SystemFontDir, file);
+        if (File.Exists(system))
+        {
+            return system;
+        }
+
+        log.Error($"Font {file} found neither in {Path.Combine(assetsDir, "fonts")} nor in {SystemFontDir}; text falls back to the built-in font");
+        return null;
+    }
+
+    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic and the few symbols the texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        AddRange(list, 32, 126);
+        AddRange(list, 160, 255);
+        AddRange(list, 256, 383);
+        AddRange(list, 1024, 1119);
+        foreach (var c in "•…–—‘’“”„«»✓✔★☆°№€×")
+        {
+            list.Add(c);
+        }
+
+        return [.. list.Distinct()];
+    }
+
+    private static void AddRange(List<int> list, int from, int to)
+    {
+        for (var c = from; c <= to; c++)
+        {
+            list.Add(c);
+        }
+    }
+}

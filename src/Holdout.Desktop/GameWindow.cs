@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Holdout.Engine;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The window and its frame loop: polls input into the host, steps it, draws the tree into a
+/// design-resolution picture and shows that letterboxed in the window.
+/// </summary>
+internal sealed class GameWindow(GameHost host, DesktopPlatform platform, ILog log, string assetsDir)
+{
+    private const int DesignWidth = (int)GameHost.DesignWidth;
+    private const int DesignHeight = (int)GameHost.DesignHeight;
+
+    /// <summary>A long stall (a debugger, a slow disk) must not leap the game forward in one step.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    // OpenGL blend factors: colour blends as usual, but alpha adds up toward 1 so the picture stays opaque.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private static readonly Raylib_cs.Color Background = new(18, 20, 26, 255);
+
+    /// <summary>Opens the window, runs until it is closed, the game quits or the frame count is reached.</summary>
+    public int Run(string startScene, DesktopOptions options)
+    {
+        var traceStartup = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1";
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DesignWidth, DesignHeight, "Holdout");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)");
+            return 1;
+        }
+
+        var fonts = new FontSet(assetsDir, log);
+        var textures = new TextureCache(assetsDir, log);
+        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
+        try
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            var renderer = new Renderer(host, textures, new TextRenderer(fonts));
+
+            host.LoadNow(startScene);
+            var frames = Loop(renderer, target, options.Frames, traceStartup);
+            host.NotifyQuit();
+            if (options.Screenshot != null && frames > 0)
+            {
+                SaveScreenshot(target, options.Screenshot);
+            }
+
+            host.Dispose();
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private long Loop(Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup)
+    {
+        long frames = 0;
+        var minimised = false;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && !platform.QuitRequested)
+        {
+            var nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                host.Pause(minimised);
+            }
+
+            if (minimised)
+            {
+                // Like a phone app in the background: no frames run, events are still polled.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+
+            ToggleFullscreenOnKey();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+            FeedInput(box);
+            host.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Background);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            renderer.Draw();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render textures are stored bottom-up; the negative height flips the picture.
+            Raylib.DrawTexturePro(
+                target.Texture,
+                new Rectangle(0f, 0f, DesignWidth, -DesignHeight),
+                new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)),
+                Vector2.Zero,
+                0f,
+                Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+
+            frames++;
+            if (frames == 1 && traceStartup)
+            {
+                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine($"startup: first frame presented {ms:F0} ms after the process started");
+            }
+
+            if (frames >= maxFrames)
+            {
+                break;
+            }
+        }
+
+        return frames;
+    }
+
+    private static void ToggleFullscreenOnKey()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void FeedInput(Letterbox box)
+    {
+        var input = host.Input;
+        var mouse = Raylib.GetMousePosition();
+        var (x, y) = box.ToDesign(mouse.X, mouse.Y);
+        input.PointerMoved(x, y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerDown(x, y);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.PointerUp(x, y);
+        }
+
+        // The character queue keeps every key typed since the last frame, even quick ones.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.Typed(c);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.KeyBackspace();
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            input.KeyEnter();
+        }
+    }
+
+    private void SaveScreenshot(RenderTexture2D target, string file)
+    {
+        var path = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(path);
+        if (dir != null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Info($"Screenshot written to {path}");
+            }
+            else
+            {
+                log.Error($"Could not write the screenshot to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Holdout.Engine;
+using Holdout.Scenes;
+
+namespace Holdout.Desktop;
+
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            return UsageError(error);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var scenes = GameScenes.All;
+        var start = CommandLine.StartScene(options.Scene, scenes);
+        if (start == null)
+        {
+            Console.Error.WriteLine("holdout: the game has no scenes to show");
+            return 1;
+        }
+
+        if (!scenes.Any(s => s.Name == start))
+        {
+            return UsageError($"no scene '{start}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
+        }
+
+        var dataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"holdout: cannot use the data folder {dataPath}: {ex.Message}");
+            return 1;
+        }
+
+        using var log = new FileLog(Path.Combine(dataPath, "holdout.log"));
+        var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
+        var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
+        var services = new HostServices(preferences, new SystemClock(), new SeededRandom(Environment.TickCount), log, platform, dataPath);
+        var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
+        var window = new GameWindow(host, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        try
+        {
+            return window.Run(start, options);
+        }
+#pragma warning disable CA1031 // the last word before dying goes to the log file, where a player can find it
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            log.Error($"The game stopped: {ex}");
+            return 1;
+        }
+    }
+
+    private static int UsageError(string error)
+    {
+        Console.Error.WriteLine($"holdout: {error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+}

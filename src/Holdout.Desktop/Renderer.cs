@@ -1,0 +1,201 @@
+using System.Numerics;
+using Holdout.Engine;
+using Raylib_cs;
+using EngineColor = Holdout.Engine.Color;
+using EngineImage = Holdout.Engine.Image;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Draws the object tree in design pixels. It only reads the tree: roots in order, children after
+/// their parent (so later ones lie on top), hidden objects and everything under them skipped.
+/// An object's scale, rotation and animator pose apply to it and its whole subtree.
+/// </summary>
+internal sealed class Renderer(GameHost host, TextureCache textures, TextRenderer text)
+{
+    // rlgl keeps 32 matrices; deeper transformed subtrees draw without their own transform.
+    private const int MaxMatrixDepth = 30;
+
+    private int matrixDepth;
+
+    public void Draw()
+    {
+        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
+        matrixDepth = 0;
+        if (host.Scenes.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                DrawObject(roots[i], screen, 1f);
+            }
+        }
+
+        var kept = host.PersistentRoots;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            DrawObject(kept[i], screen, 1f);
+        }
+    }
+
+    private void DrawObject(GameObject o, RectF parentRect, float alpha)
+    {
+        if (!o.activeSelf)
+        {
+            return;
+        }
+
+        var r = o.ResolveIn(parentRect);
+        var components = o.Components;
+        Animator? animator = null;
+        Button? button = null;
+        var hasText = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Animator a:
+                    animator = a;
+                    break;
+                case Button b:
+                    button = b;
+                    break;
+                case TextLabel:
+                    hasText = true;
+                    break;
+            }
+        }
+
+        var dx = 0f;
+        var dy = 0f;
+        var scale = o.localScale;
+        if (animator is { enabled: true })
+        {
+            var pose = animator.pose;
+            alpha *= pose.alpha;
+            dx = pose.dx;
+            dy = pose.dy;
+            scale *= pose.scale;
+        }
+
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var push = (dx != 0f || dy != 0f || scale != 1f || o.rotation != 0f) && matrixDepth < MaxMatrixDepth;
+        if (push)
+        {
+            // Offset, then turn and scale about the rectangle's centre; positive degrees turn counter-clockwise.
+            matrixDepth++;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.CenterX + dx, r.CenterY + dy, 0f);
+            Rlgl.Rotatef(-o.rotation, 0f, 0f, 1f);
+            Rlgl.Scalef(scale, scale, 1f);
+            Rlgl.Translatef(-r.CenterX, -r.CenterY, 0f);
+        }
+
+        var tint = ButtonTint(button);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EngineImage { enabled: true } image)
+            {
+                DrawImage(image, r, alpha, tint);
+            }
+        }
+
+        if (hasText)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is TextLabel { enabled: true } label)
+                {
+                    text.Draw(label, r, alpha);
+                }
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawObject(children[i], r, alpha);
+        }
+
+        if (push)
+        {
+            Rlgl.PopMatrix();
+            matrixDepth--;
+        }
+    }
+
+    private static EngineColor ButtonTint(Button? button)
+    {
+        if (button is not { enabled: true })
+        {
+            return EngineColor.White;
+        }
+
+        if (!button.interactable)
+        {
+            return button.disabledTint;
+        }
+
+        if (button.IsPressed)
+        {
+            return button.pressedTint;
+        }
+
+        return button.IsHovered ? button.hoverTint : EngineColor.White;
+    }
+
+    private void DrawImage(EngineImage image, RectF r, float alpha, EngineColor tint)
+    {
+        var fill = image.fillAmount;
+        if (fill <= 0f || r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = Multiply(image.color, tint);
+        if (image.sprite is { } sprite)
+        {
+            if (textures.Get(sprite.name) is not { } tex)
+            {
+                return;
+            }
+
+            float tw = tex.Width, th = tex.Height;
+            var dst = r;
+            if (image.preserveAspect)
+            {
+                var k = MathF.Min(r.Width / tw, r.Height / th);
+                dst = new RectF(r.CenterX - (tw * k / 2f), r.CenterY - (th * k / 2f), tw * k, th * k);
+            }
+
+            // A partly filled picture shows its left part, cut at the same place in source and destination.
+            var src = new Rectangle(0f, 0f, tw * fill, th);
+            var dest = new Rectangle(dst.X, dst.Y, dst.Width * fill, dst.Height);
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, ToRaylib(color, alpha));
+            return;
+        }
+
+        var roundness = Math.Clamp(image.roundness, 0f, 1f);
+        var panel = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+        if (color.a > 0f)
+        {
+            Raylib.DrawRectangleRounded(panel, roundness, 0, ToRaylib(color, alpha));
+        }
+
+        if (image.outline is { } outline)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 0, 2f, ToRaylib(Multiply(outline, tint), alpha));
+        }
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+
+    public static Raylib_cs.Color ToRaylib(EngineColor c, float alpha) =>
+        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
+
+    private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
+}

@@ -1,0 +1,58 @@
+using Holdout.Desktop;
+using Holdout.Engine;
+
+namespace Holdout.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_flag_in_both_spellings()
+    {
+        Assert.True(CommandLine.TryParse(
+            ["--data-dir", "/tmp/d", "--scene=04_Level", "--frames", "120", "--screenshot=/tmp/s.PNG", "--platform", "Android"],
+            out var o,
+            out _));
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Scene = "04_Level", Frames = 120, Screenshot = "/tmp/s.PNG", Platform = PlatformKind.Android }, o);
+    }
+
+    [Fact]
+    public void Nothing_given_means_desktop_until_closed()
+    {
+        Assert.True(CommandLine.TryParse([], out var o, out _));
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.True(CommandLine.TryParse(["--help"], out o, out _));
+        Assert.True(o.Help);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("-x", "unknown option")]
+    [InlineData("04_Level", "unknown option '04_Level'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--frames 0", "at least 1, not '0'")]
+    [InlineData("--frames -5", "at least 1")]
+    [InlineData("--frames 1.5", "not '1.5'")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--platform ios", "desktop or android, not 'ios'")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--help=yes", "--help takes no value")]
+    public void Rejects_bad_flags_and_values_saying_what_was_wrong(string line, string expected)
+    {
+        Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData(null, new[] { "03_Menu", "00_Splash", "04_Level" }, "00_Splash")]
+    [InlineData(null, new[] { "04_Level", "05_Map" }, "04_Level")]
+    [InlineData("05_Map", new[] { "00_Splash", "05_Map" }, "05_Map")]
+    [InlineData(null, new string[0], null)]
+    public void Starts_in_the_asked_scene_else_the_splash_else_the_first(string? asked, string[] names, string? expected)
+    {
+        var scenes = names.Select(n => new SceneDefinition(n, _ => { })).ToList();
+        Assert.Equal(expected, CommandLine.StartScene(asked, scenes));
+    }
+}
