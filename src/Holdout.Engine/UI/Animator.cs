@@ -16,7 +16,7 @@ public sealed class Animator : Component
     /// <summary>How many times a state was played, for the harness.</summary>
     public int playCount { get; private set; }
 
-    public Pose pose { get; private set; } = new();
+    public Pose pose { get; private set; } = new(1f);
 
     public Animator AddState(string name, AnimationClip c)
     {

@@ -59,8 +59,9 @@ public static class LevelScene
     private static void BuildTopBar(LevelContext ctx)
     {
         ctx.TopBar = Ui.Panel(ctx.Canvas, "TopBar", Anchor.Top, new RectF(0, 8, 1256, 52), Palette.Panel, 0.4f, Palette.PanelEdge);
-        Ui.Picture(ctx.TopBar, "ClockIcon", Anchor.Right, new RectF(-168, 0, 30, 30), Sprites.Picture("clock"));
-        ctx.Manager.timeTxt = Ui.Label(ctx.TopBar, "Clock", Anchor.Right, new RectF(-14, 0, 150, 40), "", 22f, TextAlign.Left, Palette.Text, bold: true);
+        Ui.Picture(ctx.TopBar, "ClockIcon", Anchor.Right, new RectF(-206, 0, 30, 30), Sprites.Picture("clock"));
+        ctx.Manager.timeTxt = Ui.Label(ctx.TopBar, "Clock", Anchor.Right, new RectF(-12, 0, 188, 40), "", 19f, TextAlign.Left, Palette.Text, bold: true);
+        ctx.Manager.timeTxt.wrap = false;
     }
 
     private static void BuildHouse(LevelContext ctx)
