@@ -1,8 +1,12 @@
+using System.Collections;
 using Holdout.Engine;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
 public sealed partial class Level1Manager : Component
 {
+    /// <summary>How long the dimmed level stays up before the splash takes over.</summary>
+    public const float LeaveDelay = 0.4f;
+
     public static Level1Manager? instance;
 
     public GameObject? loseWindow;
@@ -11,6 +15,11 @@ public sealed partial class Level1Manager : Component
     public GameObject? night;
     public TextLabel? timeTxt;
     public GameObject? dimBlack;
+
+    /// <summary>The community channel's address, given by the scene setup.</summary>
+    public string communityAddress = "";
+
+    private bool leaving;
 
     protected override void Awake() => instance = this;
 
@@ -37,6 +46,7 @@ public sealed partial class Level1Manager : Component
         shown?.SetActive(true);
     }
 
+    /// <summary>The time of day as a time span writes itself: hh:mm:ss, then .fffffff when there is a fraction.</summary>
     private void SetTime()
     {
         if (timeTxt != null)
@@ -45,8 +55,74 @@ public sealed partial class Level1Manager : Component
         }
     }
 
-    /// <summary>The character died: the lose window comes up and stays.</summary>
-    public void LoseGame() => loseWindow?.SetActive(true);
-
     public void CloseToolTips() => CloseAllEvent();
+
+    /// <summary>Back to the splash, keeping the game (save) or forgetting it; the splash then picks the way on.</summary>
+    public void BackToMenu(bool save)
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        if (save)
+        {
+            FileManager.instance?.Save();
+        }
+        else
+        {
+            ForgetGame();
+        }
+
+        Leave();
+    }
+
+    /// <summary>Forgets the game and starts over from the splash.</summary>
+    public void ResetGame()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        ForgetGame();
+        Leave();
+    }
+
+    /// <summary>The character died: the save goes and the lose window comes up and stays. Reminders stay scheduled.</summary>
+    public void LoseGame()
+    {
+        FileManager.instance?.DeleteData();
+        loseWindow?.SetActive(true);
+    }
+
+    public void ExitGame() => Host.Platform.Quit();
+
+    public void DiscordChannel() => Host.Platform.OpenUrl(communityAddress);
+
+    private static void ForgetGame()
+    {
+        FileManager.instance?.DeleteData();
+        Notifications.instance?.DeleteAllNotifications();
+    }
+
+    private void Leave()
+    {
+        // One way out: a second press during the wait would only queue the same switch again.
+        leaving = true;
+        dimBlack?.SetActive(true);
+        StartCoroutine(LeaveLevel());
+    }
+
+    private IEnumerator LeaveLevel()
+    {
+        yield return Wait.Seconds(LeaveDelay);
+        SceneLoader.Splash(Host);
+        if (!Host.Scenes.HasPendingLoad)
+        {
+            // The switch was refused (and logged): give the level back rather than leave it dimmed for good.
+            dimBlack?.SetActive(false);
+            leaving = false;
+        }
+    }
 }
