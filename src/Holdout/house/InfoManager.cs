@@ -21,19 +21,87 @@ public sealed class InfoManager : Component
         }
     }
 
-    public void SetInfoToilet() => throw new NotImplementedException();
+    public void SetInfoToilet()
+    {
+        var room = House.instance!.bathroom;
+        var t = room.toilet;
+        Show(room.toiletImg, "Toilet", t.lvl,
+            "Toilet affects " + t.attribute + " by " + NumberText.General(t.rate) + "/second for "
+            + NumberText.General(t.consumeRate) + " seconds, consuming 1 " + t.resource);
+    }
 
-    public void SetInfoShower() => throw new NotImplementedException();
+    public void SetInfoShower()
+    {
+        var room = House.instance!.bathroom;
+        var s = room.shower;
 
-    public void SetInfoBed() => throw new NotImplementedException();
+        // Unlike the toilet's line, this one has no comma before "consuming".
+        Show(room.showerImg, "Shower", s.lvl,
+            "Shower affects " + s.attribute + " by " + NumberText.General(s.rate) + "/second for "
+            + NumberText.General(s.consumeRate) + " seconds consuming 1 " + s.resource);
+    }
 
-    public void SetInfoStove() => throw new NotImplementedException();
+    public void SetInfoBed()
+    {
+        var room = House.instance!.bedroom;
+        var b = room.bed;
+        Show(room.bedImg, "Bed", b.lvl, "Bed affects " + b.attribute + " by " + NumberText.General(b.rate) + "/second");
+    }
 
-    public void SetInfoFridge() => throw new NotImplementedException();
+    public void SetInfoStove()
+    {
+        var room = House.instance!.kitchen;
+        var s = room.stove;
+        Show(room.stoveImg, "Stove", s.lvl,
+            "Stove can produce meal using " + NumberText.General(s.foodCost) + " " + s.resources + " every "
+            + NumberText.Minutes(s.mealTime) + " minutes that satisfies Hunger by " + NumberText.General(s.mealVal));
+    }
 
-    public void SetInfoSoil() => throw new NotImplementedException();
+    public void SetInfoFridge()
+    {
+        var room = House.instance!.kitchen;
+        var f = room.fridge;
+        Show(room.fridgeImg, "Fridge", f.lvl,
+            "Fridge can store " + f.resource + " up to " + NumberText.General(f.foodLimit) + " and "
+            + NumberText.General(f.mealLimit) + " meals");
+    }
 
-    public void SetInfoWorkbench() => throw new NotImplementedException();
+    public void SetInfoSoil()
+    {
+        var room = House.instance!.garden;
+        var s = room.soil;
+        Show(room.soilImg, "Soil", s.lvl,
+            "Soil can produce " + NumberText.General(s.foodVal) + " " + s.resourceProduce + " for "
+            + NumberText.Minutes(s.farmTime) + " minutes, using " + NumberText.General(s.waterNeed) + " " + s.resourceNeed);
+    }
 
-    public void SetInfoMaterialStorage() => throw new NotImplementedException();
+    public void SetInfoWorkbench()
+    {
+        var room = House.instance!.workshop;
+        var w = room.workbench;
+        Show(room.workbenchImg, "Workbench", w.lvl,
+            "Workbench can produce " + NumberText.General(w.buildingMaterialVal) + " " + w.resource + " every "
+            + NumberText.Minutes(w.workTime) + " minutes, affecting " + w.attribute + " by " + NumberText.General(w.rate));
+    }
+
+    public void SetInfoMaterialStorage()
+    {
+        var room = House.instance!.workshop;
+        var m = room.materialStorage;
+        Show(room.materialStorageImg, "MaterialStorage", m.lvl,
+            "MaterialStorage can store up to " + NumberText.General(m.capacity) + " " + m.resource);
+    }
+
+    /// <summary>Hides the panel (its close button).</summary>
+    public void CloseInfo() => infoObject.SetActive(false);
+
+    private void Show(Sprite? picture, string title, int lvl, string description)
+    {
+        infoImg.sprite = picture;
+        infoTitle.text = title;
+        infoLevel.text = "Level " + NumberText.Whole(lvl);
+        infoDescription.text = description;
+        infoObject.SetActive(true);
+        Level1Manager.CloseAllEvent();
+    }
 }

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 
-/// <summary>Opens the eight appliances' upgrade windows.</summary>
+/// <summary>Opens the eight appliances' upgrade windows; opening one closes the tooltips.</summary>
 public sealed class UpgradeManager : Component
 {
     public static UpgradeManager? instance;
@@ -24,19 +24,38 @@ public sealed class UpgradeManager : Component
         }
     }
 
-    public void UpgradeShowerWindow() => throw new NotImplementedException();
+    public void UpgradeShowerWindow() => Open(upgShower);
 
-    public void UpgradeToiletWindow() => throw new NotImplementedException();
+    public void UpgradeToiletWindow() => Open(upgToilet);
 
-    public void UpgradeBedWindow() => throw new NotImplementedException();
+    public void UpgradeBedWindow() => Open(upgBed);
 
-    public void UpgradeFridgeWindow() => throw new NotImplementedException();
+    public void UpgradeFridgeWindow() => Open(upgFridge);
 
-    public void UpgradeStoveWindow() => throw new NotImplementedException();
+    public void UpgradeStoveWindow() => Open(upgStove);
 
-    public void UpgradeSoilWindow() => throw new NotImplementedException();
+    public void UpgradeSoilWindow() => Open(upgSoil);
 
-    public void UpgradeWorkbencheWindow() => throw new NotImplementedException();
+    public void UpgradeWorkbencheWindow() => Open(upgWorkbench);
 
-    public void UpgradeMaterialStorage() => throw new NotImplementedException();
+    public void UpgradeMaterialStorage() => Open(upgMaterialStorage);
+
+    /// <summary>Hides every upgrade window and closes the tooltips.</summary>
+    public void CloseWindows()
+    {
+        foreach (var w in Windows())
+        {
+            w?.SetActive(false);
+        }
+
+        Level1Manager.CloseAllEvent();
+    }
+
+    private static void Open(GameObject window)
+    {
+        window.SetActive(true);
+        Level1Manager.CloseAllEvent();
+    }
+
+    private GameObject?[] Windows() => [upgShower, upgToilet, upgBed, upgFridge, upgStove, upgSoil, upgWorkbench, upgMaterialStorage];
 }

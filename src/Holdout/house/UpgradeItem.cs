@@ -1,0 +1,252 @@
+using Holdout.Engine;
+
+/// <summary>
+/// One appliance's upgrade window: this level and the next side by side, the price in building
+/// material, and an upgrade button that is usable only while the house holds that much.
+/// </summary>
+public sealed class UpgradeItem : Component
+{
+    /// <summary>One of Toilet, Shower, Bed, Fridge, Stove, Soil, Workbench, MaterialStorage; also the first word of both descriptions.</summary>
+    public string itemName = "";
+    public TextLabel currentLvlText = null!;
+    public TextLabel currentLvlInfo = null!;
+    public TextLabel nextLvlText = null!;
+    public TextLabel nextLvlInfo = null!;
+    public TextLabel upgradeCostText = null!;
+
+    /// <summary>Carries the image (its colour) and the button; its first child carries the caption.</summary>
+    public GameObject upgradeButton = null!;
+
+    public Color enoughColor = Color.Green;
+    public Color notEnoughColor = Color.Red;
+    public Color topLevelColor = new(0.45f, 0.45f, 0.5f, 1f);
+
+    private int cost;
+
+    // Set when the window was opened for an appliance that has no next level.
+    private bool topLevel;
+
+    /// <summary>The price of the next upgrade, as the window was last filled.</summary>
+    public int Cost => cost;
+
+    protected override void OnEnable() => GetItemInfo();
+
+    protected override void Update(float dt) => CheckUpgrade();
+
+    public void GetItemInfo()
+    {
+        var house = House.instance!;
+        switch (itemName)
+        {
+            case "Toilet":
+                Toilet(house.bathroom.toilet);
+                break;
+            case "Shower":
+                Shower(house.bathroom.shower);
+                break;
+            case "Bed":
+                Bed(house.bedroom.bed);
+                break;
+            case "Fridge":
+                Fridge(house.kitchen.fridge);
+                break;
+            case "Stove":
+                Stove(house.kitchen.stove);
+                break;
+            case "Soil":
+                Soil(house.garden.soil);
+                break;
+            case "Workbench":
+                Workbench(house.workshop.workbench);
+                break;
+            case "MaterialStorage":
+                MaterialStorage(house.workshop.materialStorage);
+                break;
+        }
+    }
+
+    public void Toilet(Bathroom.Toilet item)
+    {
+        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
+        {
+            var next = new Bathroom.Toilet { lvl = item.lvl + 1, rate = Tables.ToiletRates[item.lvl + 1] };
+            return AffectsText(item.attribute, next.rate);
+        });
+    }
+
+    public void Shower(Bathroom.Shower item)
+    {
+        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
+        {
+            var next = new Bathroom.Shower { lvl = item.lvl + 1, rate = Tables.ShowerRates[item.lvl + 1] };
+            return AffectsText(item.attribute, next.rate);
+        });
+    }
+
+    public void Bed(Bedroom.Bed item)
+    {
+        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
+        {
+            var next = new Bedroom.Bed { lvl = item.lvl + 1, rate = Tables.BedRates[item.lvl + 1] };
+            return AffectsText(item.attribute, next.rate);
+        });
+    }
+
+    public void Fridge(Kitchen.Fridge item)
+    {
+        Fill(item.lvl, item.upg, FridgeText(item, item), () =>
+        {
+            var t = Tables;
+            var next = new Kitchen.Fridge
+            {
+                lvl = item.lvl + 1,
+                foodLimit = t.FridgeFoodLimit[item.lvl + 1],
+                mealLimit = t.FridgeMealLimit[item.lvl + 1],
+            };
+            return FridgeText(next, item);
+        });
+    }
+
+    public void Stove(Kitchen.Stove item)
+    {
+        Fill(item.lvl, item.upg, StoveText(item), () =>
+        {
+            var t = Tables;
+            var next = new Kitchen.Stove
+            {
+                lvl = item.lvl + 1,
+                foodCost = t.StoveFoodCost[item.lvl + 1],
+                mealTime = t.StoveMealTime[item.lvl + 1],
+                mealVal = t.StoveMeal[item.lvl + 1],
+            };
+            return StoveText(next);
+        });
+    }
+
+    public void Soil(Garden.Soil item)
+    {
+        Fill(item.lvl, item.upg, SoilText(item, item), () =>
+        {
+            var t = Tables;
+            var next = new Garden.Soil
+            {
+                lvl = item.lvl + 1,
+                foodVal = t.SoilFoodVal[item.lvl + 1],
+                farmTime = t.SoilFarmTime[item.lvl + 1],
+                waterNeed = t.SoilWaterNeed[item.lvl + 1],
+            };
+            return SoilText(next, item);
+        });
+    }
+
+    public void Workbench(Workshop.Workbench item)
+    {
+        Fill(item.lvl, item.upg, WorkbenchText(item, item), () =>
+        {
+            var t = Tables;
+            var next = new Workshop.Workbench
+            {
+                lvl = item.lvl + 1,
+                buildingMaterialVal = t.WorkbenchVal[item.lvl + 1],
+                workTime = t.WorkbenchWorkTime[item.lvl + 1],
+                rate = t.WorkbenchRates[item.lvl + 1],
+            };
+            return WorkbenchText(next, item);
+        });
+    }
+
+    public void MaterialStorage(Workshop.MaterialStorage item)
+    {
+        Fill(item.lvl, item.upg, StorageText(item.capacity, item.resource), () =>
+        {
+            var next = new Workshop.MaterialStorage { lvl = item.lvl + 1, capacity = Tables.MaterialStorageCapacity[item.lvl + 1] };
+            return StorageText(next.capacity, item.resource);
+        });
+    }
+
+    /// <summary>Green "Upgrade" while the building material covers the price, red "Not enough" otherwise.</summary>
+    public void CheckUpgrade()
+    {
+        var button = upgradeButton.GetComponent<Button>();
+        var image = upgradeButton.GetComponent<Image>();
+        var caption = upgradeButton.childCount > 0 ? upgradeButton.GetChild(0).GetComponent<TextLabel>() : null;
+
+        string text;
+        Color color;
+        bool usable;
+        if (topLevel)
+        {
+            (text, color, usable) = ("Top level", topLevelColor, false);
+        }
+        else
+        {
+            var resources = ResourceManager.instance;
+            var enough = resources != null && resources.EnoughResource(resources.buildingMaterial, cost, true);
+            (text, color, usable) = enough ? ("Upgrade", enoughColor, true) : ("Not enough", notEnoughColor, false);
+        }
+
+        if (caption != null)
+        {
+            caption.text = text;
+        }
+
+        if (image != null)
+        {
+            image.color = color;
+        }
+
+        if (button != null)
+        {
+            button.interactable = usable;
+        }
+    }
+
+    private static ValuesLibrary Tables => ValuesLibrary.instance!;
+
+    private void Fill(int lvl, List<int>? upg, string currentInfo, Func<string> nextInfo)
+    {
+        currentLvlText.text = "Level " + NumberText.Whole(lvl);
+
+        // The tooltips never open a window at the top level; should one be opened anyway, it shows the
+        // level and offers nothing rather than reading past the end of the price list and the tables.
+        topLevel = upg == null || lvl + 1 >= upg.Count;
+        if (topLevel)
+        {
+            nextLvlText.text = "Top level";
+            currentLvlInfo.text = currentInfo;
+            nextLvlInfo.text = "";
+            upgradeCostText.text = "Fully upgraded";
+            return;
+        }
+
+        nextLvlText.text = "Level " + NumberText.Whole(lvl + 1);
+        currentLvlInfo.text = currentInfo;
+        nextLvlInfo.text = nextInfo();
+        upgradeCostText.text = "Upgrade costs " + NumberText.Whole(upg![lvl + 1]) + " (building materials)";
+        cost = upg[lvl + 1];
+    }
+
+    private string AffectsText(Attribute attribute, float rate) =>
+        itemName + " affects " + attribute + " by " + NumberText.General(rate) + "/second";
+
+    private string FridgeText(Kitchen.Fridge values, Kitchen.Fridge kinds) =>
+        itemName + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
+        + NumberText.General(values.mealLimit) + " meals";
+
+    // The stove's line has always had two spaces before "by"; the window keeps it as written.
+    private string StoveText(Kitchen.Stove values) =>
+        itemName + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
+        + NumberText.Minutes(values.mealTime) + " minutes that satisfies Hunger  by " + NumberText.General(values.mealVal);
+
+    private string SoilText(Garden.Soil values, Garden.Soil kinds) =>
+        itemName + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
+        + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.General(values.waterNeed) + " " + kinds.resourceNeed;
+
+    private string WorkbenchText(Workshop.Workbench values, Workshop.Workbench kinds) =>
+        itemName + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource
+        + " after working for " + NumberText.Minutes(values.workTime) + " minutes and affects " + kinds.attribute
+        + " by " + NumberText.General(values.rate);
+
+    private string StorageText(float capacity, Resource resource) =>
+        itemName + " can store up to " + NumberText.General(capacity) + " " + resource;
+}
