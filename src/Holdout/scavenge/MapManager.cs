@@ -1,0 +1,108 @@
+using System.Text;
+using Holdout.Engine;
+
+/// <summary>The map panel: pick a location, read what a trip there brings back and how long it takes.</summary>
+public sealed class MapManager : Component
+{
+    public static MapManager? instance;
+
+    public GameObject map = null!;
+    public TextLabel title = null!;
+    public TextLabel description = null!;
+    public Image image = null!;
+    public Button startScavengeButton = null!;
+    public Button stopScavengeButton = null!;
+
+    /// <summary>Offers the rewarded video that finishes the running trip.</summary>
+    public Button boostScavengeButton = null!;
+
+    /// <summary>Shown while no location is selected.</summary>
+    public Sprite? emptyImage;
+
+    /// <summary>Every location of the map; a saved trip finds its location here by title.</summary>
+    public MapElement[] onMapElements = [];
+
+    public MapElement? currentMapElement;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void TriggerMap(bool show)
+    {
+        map.SetActive(show);
+        Level1Manager.CloseAllEvent();
+        ResetValues();
+    }
+
+    /// <summary>Selects a destination and fills the panel with its resources and duration.</summary>
+    public void SetInfo(MapElement me)
+    {
+        currentMapElement = me;
+        startScavengeButton.gameObject.SetActive(true);
+        title.text = me.title;
+        image.sprite = me.image;
+
+        var text = new StringBuilder(me.description);
+        text.Append("\n\nResources:");
+        foreach (var entry in me.resources)
+        {
+            text.Append(ResourceScavengeText(entry.resource, entry.min, entry.max));
+        }
+
+        text.Append("\n\nTime:\n");
+        if (me.timeToFinish >= 60f)
+        {
+            text.Append(NumberText.TwoDecimals(me.timeToFinish / 60f)).Append(" minutes");
+        }
+        else
+        {
+            text.Append(NumberText.General(me.timeToFinish)).Append(" seconds");
+        }
+
+        description.text = text.ToString();
+    }
+
+    /// <summary>A marker that is not a destination (the house itself): no resources, no start button.</summary>
+    public void SetInfoHouse(MapElement me)
+    {
+        currentMapElement = me;
+        title.text = me.title;
+        image.sprite = me.image;
+        description.text = me.description;
+        startScavengeButton.gameObject.SetActive(false);
+    }
+
+    /// <summary>The location whose title matches; the last one wins when titles repeat.</summary>
+    public MapElement? FindByTitle(string? meName)
+    {
+        MapElement? found = null;
+        foreach (var me in onMapElements)
+        {
+            if (string.Equals(me.title, meName, StringComparison.Ordinal))
+            {
+                found = me;
+            }
+        }
+
+        return found;
+    }
+
+    private void ResetValues()
+    {
+        currentMapElement = null;
+        title.text = "";
+        description.text = "";
+        image.sprite = emptyImage;
+        startScavengeButton.gameObject.SetActive(false);
+    }
+
+    private static string ResourceScavengeText(Resource rs, int min, int max) =>
+        "\n" + rs + "(" + NumberText.Whole(min) + "-" + NumberText.Whole(max) + ")";
+}

@@ -1,0 +1,213 @@
+using Holdout.Engine;
+
+/// <summary>
+/// The scavenging trip: sends the character away for the location's time, runs the countdown,
+/// then draws a random amount of each listed resource and lists what came back.
+/// </summary>
+public sealed class ScavengeManager : Component
+{
+    public static ScavengeManager? instance;
+
+    /// <summary>The location of the running trip; null when none runs.</summary>
+    public MapElement? mapElement;
+
+    /// <summary>Energy modifier (per second) for the whole trip.</summary>
+    public float rate;
+
+    /// <summary>Seconds left of the running trip; the save keeps this.</summary>
+    public float timeLeft;
+
+    public TimeSpan timeSpan;
+    public bool scavenging;
+
+    /// <summary>The countdown, shown only during a trip.</summary>
+    public TextLabel timer = null!;
+    public GameObject scavengeResultWindow = null!;
+    public TextLabel scavengeResultText = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!scavenging)
+        {
+            return;
+        }
+
+        timeLeft -= dt;
+
+        // The last frame usually overshoots below zero; the label shows 00:00.0 then, not a minus sign.
+        timeSpan = ToTimeSpan(Math.Max(timeLeft, 0f));
+        timer.text = CountdownText(timeSpan);
+        if (!(timeLeft > 0f))
+        {
+            scavenging = false;
+            timeLeft = 0f;
+            FinishScavenge();
+        }
+    }
+
+    /// <summary>Starts a trip to the location selected on the map; ignored while the character is busy.</summary>
+    public void StartScavenge()
+    {
+        var character = Character.instance!;
+        if (!character.statusScript.isIdle())
+        {
+            return;
+        }
+
+        var selected = MapManager.instance!.currentMapElement;
+        if (selected == null)
+        {
+            return;
+        }
+
+        mapElement = selected;
+        Begin(selected.timeToFinish);
+    }
+
+    /// <summary>Resumes a saved trip with <paramref name="t"/> seconds left to the location titled <paramref name="meName"/>.</summary>
+    public void StartScavenge(float t, string meName)
+    {
+        var found = MapManager.instance!.FindByTitle(meName);
+        if (found == null)
+        {
+            Host.Log.Info("No map location is titled '" + meName + "'; the saved trip is dropped");
+            return;
+        }
+
+        mapElement = found;
+        Begin(t);
+    }
+
+    /// <summary>Abandons the trip: nothing is collected.</summary>
+    public void StopScavenge()
+    {
+        Character.instance!.statusScript.ChangeStatus(Status_Character.Idle);
+        var map = MapManager.instance!;
+        map.stopScavengeButton.gameObject.SetActive(false);
+        map.boostScavengeButton.gameObject.SetActive(false);
+        timer.gameObject.SetActive(false);
+        mapElement?.scavengeInProgessImage?.SetActive(false);
+        Character.instance.modifierRates.energyRate = 0f;
+        mapElement = null;
+        scavenging = false;
+        Level1Manager.CharacterColliderEvent(false);
+    }
+
+    /// <summary>Ends the running trip with its yield (the countdown, or a watched video).</summary>
+    public void FinishScavenge()
+    {
+        // A reward can arrive for a trip that is no longer running; there is nothing to finish then.
+        if (mapElement == null)
+        {
+            return;
+        }
+
+        Finish(hideBoost: true);
+    }
+
+    /// <summary>Ends a trip that ran out while the game was closed.</summary>
+    public void FinishScavenge(string meName)
+    {
+        var found = MapManager.instance!.FindByTitle(meName);
+        if (found == null)
+        {
+            Host.Log.Info("No map location is titled '" + meName + "'; the finished trip brings nothing");
+            return;
+        }
+
+        mapElement = found;
+        Finish(hideBoost: false);
+    }
+
+    /// <summary>(mm:ss.t): whole hours are dropped, t is the first digit of the milliseconds.</summary>
+    public static string CountdownText(TimeSpan left)
+    {
+        var minutes = left.Minutes < 10 ? "0" + NumberText.Whole(left.Minutes) : NumberText.Whole(left.Minutes);
+        var seconds = left.Seconds < 10 ? "0" + NumberText.Whole(left.Seconds) : NumberText.Whole(left.Seconds);
+        var tenths = NumberText.Whole(left.Milliseconds)[0];
+        return "(" + minutes + ":" + seconds + "." + tenths + ")";
+    }
+
+    /// <summary>Seconds as a time span rounded to whole milliseconds (halves away from zero).</summary>
+    public static TimeSpan ToTimeSpan(float seconds) =>
+        TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero));
+
+    private void Begin(float seconds)
+    {
+        var character = Character.instance!;
+        character.statusScript.ChangeStatus(Status_Character.Scavenging);
+        var map = MapManager.instance!;
+        map.stopScavengeButton.gameObject.SetActive(true);
+        map.boostScavengeButton.gameObject.SetActive(true);
+        timeLeft = seconds;
+        scavenging = true;
+        timer.gameObject.SetActive(true);
+        mapElement!.scavengeInProgessImage?.SetActive(true);
+        character.modifierRates.energyRate = rate;
+        Level1Manager.CharacterColliderEvent(true);
+    }
+
+    private void Finish(bool hideBoost)
+    {
+        scavengeResultText.text = "";
+        scavengeResultWindow.SetActive(true);
+        CollectFromScavenge(mapElement!);
+        var character = Character.instance!;
+        character.statusScript.ChangeStatus(Status_Character.Idle);
+        var map = MapManager.instance!;
+        map.stopScavengeButton.gameObject.SetActive(false);
+        if (hideBoost)
+        {
+            map.boostScavengeButton.gameObject.SetActive(false);
+        }
+
+        timer.gameObject.SetActive(false);
+        mapElement!.scavengeInProgessImage?.SetActive(false);
+        character.modifierRates.energyRate = 0f;
+        mapElement = null;
+
+        // Finished early by a reward, the countdown must not run on to a second finish.
+        scavenging = false;
+        Level1Manager.CharacterColliderEvent(false);
+    }
+
+    private void CollectFromScavenge(MapElement me)
+    {
+        var resources = ResourceManager.instance!;
+        foreach (var entry in me.resources)
+        {
+            // Electricity is listed on the map for flavour but never brought back.
+            if (entry.resource is not (Resource.Water or Resource.Food or Resource.BuildingMaterial))
+            {
+                continue;
+            }
+
+            var amount = Host.Random.Range(entry.min, entry.max + 1);
+            switch (entry.resource)
+            {
+                case Resource.Water:
+                    resources.AddResource(ref resources.water, amount);
+                    break;
+                case Resource.Food:
+                    resources.AddResource(ref resources.food, amount);
+                    break;
+                default:
+                    resources.AddResource(ref resources.buildingMaterial, amount);
+                    break;
+            }
+
+            scavengeResultText.text += NumberText.Whole(amount) + " - " + entry.resource + "\n";
+            Host.Log.Info("Gained " + NumberText.Whole(amount) + " " + entry);
+        }
+    }
+}
