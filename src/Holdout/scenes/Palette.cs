@@ -32,4 +32,12 @@ public static class Palette
     public static readonly Color LivingRoom = Color.Rgb(230, 180, 170);
     public static readonly Color Workshop = Color.Rgb(200, 190, 170);
     public static readonly Color Garden = Color.Rgb(170, 220, 150);
+
+    /// <summary>The level's windows: a near-opaque panel, a warm edge, and the map board's frame.</summary>
+    public static readonly Color Window = Color.Rgb(30, 32, 48, 248);
+    public static readonly Color WindowEdge = Color.Rgb(255, 214, 150, 70);
+    public static readonly Color Highlight = Color.Rgb(255, 196, 86, 40);
+    public static readonly Color Community = Color.Rgb(112, 100, 214);
+    public static readonly Color MapPin = Color.Rgb(255, 248, 232, 240);
+    public static readonly Color MapPinEdge = Color.Rgb(90, 62, 40, 220);
 }

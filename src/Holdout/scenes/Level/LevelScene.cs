@@ -149,6 +149,7 @@ public static class LevelScene
         Ui.Picture(panel, "Icon", Anchor.Top, new RectF(0, 24, 72, 72), Sprites.Picture("skull"));
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 104, 480, 44), "Your survivor is gone", 32f, TextAlign.Center, Palette.Text, bold: true);
         Ui.Label(panel, "Text", Anchor.Top, new RectF(0, 152, 460, 60), "Health ran out. The house falls quiet.", 20f, TextAlign.Center, Palette.TextDim);
+        PauseMenuSetup.BuildLoseButtons(ctx, panel);
         ctx.Manager.loseWindow = lose;
         lose.SetActive(false);
     }

@@ -5,5 +5,9 @@ public static class PanelsSetup
 {
     public static void Build(LevelContext ctx)
     {
+        InfoPanelSetup.Build(ctx);
+        UpgradeWindowsSetup.Build(ctx);
+        MapPanelSetup.Build(ctx);
+        PauseMenuSetup.Build(ctx);
     }
 }

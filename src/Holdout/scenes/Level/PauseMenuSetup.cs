@@ -1,0 +1,83 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>
+/// The level manager's buttons: the menu button in the top bar and its pause panel (leave with or
+/// without saving, reset, community, quit), the lose window's buttons, the dimming shown while
+/// the level is left, and a tap on the bare house closing the tooltips.
+/// </summary>
+public static class PauseMenuSetup
+{
+    private const float ButtonWidth = 360f;
+    private const float ButtonHeight = 50f;
+    private const float ButtonGap = 12f;
+
+    public static void Build(LevelContext ctx)
+    {
+        var manager = ctx.Manager;
+        manager.communityAddress = LinksSettings.CommunityAddress;
+
+        FramedWindow? pause = null;
+        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, 480, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        var confirm = BuildConfirm(ctx);
+
+        (string name, string caption, Color color, Action click)[] buttons =
+        [
+            ("SaveAndLeave", "Save and leave", Palette.ButtonBlue, () => manager.BackToMenu(true)),
+            ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm.Ask(
+                "Leave without saving?", "Your survivor and the house are lost; the next visit starts a new game.", "Leave", () => manager.BackToMenu(false))),
+            ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm.Ask(
+                "Start over?", "This deletes your survivor and the house for good.", "Reset", manager.ResetGame)),
+            ("Community", "Community", Palette.Community, manager.DiscordChannel),
+            ("Quit", "Quit", Palette.ButtonGrey, manager.ExitGame),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, color, click) = buttons[i];
+            var top = WindowFrame.HeaderHeight + 22 + (i * (ButtonHeight + ButtonGap));
+            Ui.Button(pause.Panel, name, Anchor.Top, new RectF(0, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
+        }
+
+        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-210, 0, 40, 40), Sprites.Picture("menu"), () =>
+        {
+            Level1Manager.CloseAllEvent();
+            pause.Overlay.SetActive(true);
+        });
+
+        // A tap on the house where no appliance stands closes the open tooltips.
+        if (ctx.Canvas.Find("House") is { } house && house.GetComponent<Button>() == null)
+        {
+            var tapAway = house.AddComponent<Button>();
+            tapAway.hoverTint = Color.White;
+            tapAway.pressedTint = Color.White;
+            tapAway.AddListener(manager.CloseToolTips);
+        }
+
+        // Above everything else of the level, the lose window included, and it swallows taps.
+        var dim = Ui.Panel(ctx.Canvas, "DimBlack", Anchor.Stretch, default, Color.Rgb(6, 6, 12, 235), 0f);
+        Ui.Label(dim, "Text", Anchor.Center, new RectF(0, 0, 400, 40), "Leaving…", 26f, TextAlign.Center, Palette.TextDim, bold: true);
+        dim.SetActive(false);
+        manager.dimBlack = dim;
+    }
+
+    /// <summary>The lose window's way out: a new game, or quit.</summary>
+    public static void BuildLoseButtons(LevelContext ctx, GameObject losePanel)
+    {
+        var manager = ctx.Manager;
+        Ui.Button(losePanel, "NewGame", Anchor.Bottom, new RectF(-95, -24, 170, 50), "New game", Palette.ButtonGreen, manager.ResetGame, 21f);
+        Ui.Button(losePanel, "Quit", Anchor.Bottom, new RectF(95, -24, 170, 50), "Quit", Palette.ButtonGrey, manager.ExitGame, 21f);
+    }
+
+    private static ConfirmWindow BuildConfirm(LevelContext ctx)
+    {
+        ConfirmWindow? confirm = null;
+        var window = WindowFrame.Build(ctx.Windows, "Confirm", 500, 290, "", Sprites.Picture("skull"), () => confirm!.Cancel());
+        var text = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 18, 440, 80), "", 20f, TextAlign.Center, Palette.TextDim);
+        confirm = new ConfirmWindow(window, text);
+        var yes = Ui.Button(window.Panel, "Yes", Anchor.Bottom, new RectF(-100, -24, 180, 50), "", Palette.ButtonRed, confirm.Accept, 21f);
+        Ui.Button(window.Panel, "Cancel", Anchor.Bottom, new RectF(100, -24, 180, 50), "Cancel", Palette.ButtonGrey, confirm.Cancel, 21f);
+        confirm.YesCaption = yes.gameObject.GetChild(0).GetComponent<TextLabel>()!;
+        return confirm;
+    }
+}

@@ -1,0 +1,89 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>
+/// The eight upgrade windows. The upgrade button upgrades the appliance, lets its room re-derive
+/// its values at once (so the stove's food cost and the task durations follow the new level),
+/// and closes the window, whose texts are stale from then on; it is refilled when next opened.
+/// </summary>
+public static class UpgradeWindowsSetup
+{
+    private const float Width = 780f;
+    private const float Height = 430f;
+    private const float CardWidth = 320f;
+    private const float CardHeight = 196f;
+
+    private static readonly (string itemName, string title, string picture, Action<House> upgrade)[] Windows =
+    [
+        ("Shower", "Shower", "shower", h => { h.bathroom.UpgradeShower(); h.bathroom.SetValues(); }),
+        ("Toilet", "Toilet", "toilet", h => { h.bathroom.UpgradeToilet(); h.bathroom.SetValues(); }),
+        ("Bed", "Bed", "bed", h => { h.bedroom.UpgradeBed(); h.bedroom.SetValues(); }),
+        ("Fridge", "Fridge", "fridge", h => { h.kitchen.UpgradeFridge(); h.kitchen.SetValues(); }),
+        ("Stove", "Stove", "stove", h => { h.kitchen.UpgradeStove(); h.kitchen.SetValues(); }),
+        ("Soil", "Garden soil", "soil", h => { h.garden.UpgradeSoil(); h.garden.SetValues(); }),
+        ("Workbench", "Workbench", "workbench", h => { h.workshop.UpgradeWorkbench(); h.workshop.SetValues(); }),
+        ("MaterialStorage", "Material storage", "material_storage", h => { h.workshop.UpgradeMaterialStorage(); h.workshop.SetValues(); }),
+    ];
+
+    public static UpgradeManager Build(LevelContext ctx)
+    {
+        var manager = ctx.Windows.AddComponent<UpgradeManager>();
+        var built = new Dictionary<string, GameObject>();
+        foreach (var (itemName, title, picture, upgrade) in Windows)
+        {
+            built[itemName] = BuildWindow(ctx, manager, itemName, title, picture, upgrade);
+        }
+
+        manager.upgShower = built["Shower"];
+        manager.upgToilet = built["Toilet"];
+        manager.upgBed = built["Bed"];
+        manager.upgFridge = built["Fridge"];
+        manager.upgStove = built["Stove"];
+        manager.upgSoil = built["Soil"];
+        manager.upgWorkbench = built["Workbench"];
+        manager.upgMaterialStorage = built["MaterialStorage"];
+        return manager;
+    }
+
+    private static GameObject BuildWindow(LevelContext ctx, UpgradeManager manager, string itemName, string title, string picture, Action<House> upgrade)
+    {
+        var window = WindowFrame.Build(ctx.Windows, "Upgrade" + itemName, Width, Height, "Upgrade " + title, Sprites.Picture(picture), manager.CloseWindows);
+        var panel = window.Panel;
+        var item = window.Overlay.AddComponent<UpgradeItem>();
+        item.itemName = itemName;
+        item.enoughColor = Palette.ButtonGreen;
+        item.notEnoughColor = Palette.ButtonRed;
+        item.topLevelColor = Palette.ButtonGrey;
+
+        const float top = WindowFrame.HeaderHeight + 20;
+        (item.currentLvlText, item.currentLvlInfo) = Card(panel, "Current", new RectF(24, top, CardWidth, CardHeight), "NOW", Palette.PanelLight, Palette.PanelEdge, Palette.Text);
+        (item.nextLvlText, item.nextLvlInfo) = Card(panel, "Next", new RectF(-24, top, CardWidth, CardHeight), "AFTER UPGRADE", Palette.Highlight, Palette.Accent, Palette.Accent, Anchor.TopRight);
+
+        var arrowBack = Ui.Panel(panel, "Arrow", Anchor.Top, new RectF(0, top + (CardHeight / 2) - 34, 68, 68), Palette.PanelLight, 1f, Palette.PanelEdge);
+        var arrow = Ui.Picture(arrowBack, "Icon", Anchor.Stretch, new RectF(14, 14, 14, 14), Sprites.Picture("upgrade"));
+        arrow.gameObject.rotation = -90f;
+
+        var costRow = Ui.Panel(panel, "Cost", Anchor.BottomLeft, new RectF(24, -24, 430, 52), Palette.PanelLight, 0.5f);
+        Ui.Picture(costRow, "Icon", Anchor.Left, new RectF(12, 0, 34, 34), Sprites.Picture("building_material"));
+        item.upgradeCostText = Ui.Label(costRow, "Text", Anchor.Stretch, new RectF(56, 0, 12, 0), "", 19f, TextAlign.Left, Palette.Text);
+
+        var button = Ui.Button(panel, "UpgradeButton", Anchor.BottomRight, new RectF(-24, -24, 240, 52), "Upgrade", Palette.ButtonGreen, fontSize: 22f);
+        button.AddListener(() =>
+        {
+            upgrade(House.instance!);
+            window.Overlay.SetActive(false);
+        });
+        item.upgradeButton = button.gameObject;
+        return window.Overlay;
+    }
+
+    private static (TextLabel level, TextLabel info) Card(GameObject panel, string name, RectF rect, string caption, Color fill, Color edge, Color levelColor, Anchor anchor = Anchor.TopLeft)
+    {
+        var card = Ui.Panel(panel, name, anchor, rect, fill, 0.1f, edge);
+        Ui.Label(card, "Caption", Anchor.TopLeft, new RectF(18, 12, rect.Width - 36, 20), caption, 15f, TextAlign.Left, Palette.TextDim, bold: true);
+        var level = Ui.Label(card, "Level", Anchor.TopLeft, new RectF(18, 34, rect.Width - 36, 34), "", 26f, TextAlign.Left, levelColor, bold: true);
+        var info = Ui.Label(card, "Info", Anchor.TopLeft, new RectF(18, 76, rect.Width - 36, rect.Height - 90), "", 18f, TextAlign.TopLeft, Palette.Text);
+        return (level, info);
+    }
+}
