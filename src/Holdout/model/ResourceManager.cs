@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 
 /// <summary>The house's four resources and their labels; the one place resources are taken and given.</summary>
@@ -16,6 +17,8 @@ public sealed class ResourceManager : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void Start() => UpdateValues();
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -24,11 +27,73 @@ public sealed class ResourceManager : Component
         }
     }
 
-    public bool EnoughResource(Resource_Class res, int amount, bool upgrade) => throw new NotImplementedException();
+    /// <summary>Whether <paramref name="amount"/> is at hand; a shortage flashes the label unless an upgrade window is only asking.</summary>
+    public bool EnoughResource(Resource_Class res, int amount, bool upgrade)
+    {
+        if (res.amount >= amount)
+        {
+            return true;
+        }
 
-    public void UseResource(ref Resource_Class res, int amount) => throw new NotImplementedException();
+        if (!upgrade)
+        {
+            NotEnough(res.name.ToString());
+        }
 
-    public void AddResource(ref Resource_Class res, int amount) => throw new NotImplementedException();
+        return false;
+    }
 
-    public void IncreaseLimit(ref Resource_Class res, int limit) => throw new NotImplementedException();
+    /// <summary>Takes without a floor: callers that care ask <see cref="EnoughResource"/> first.</summary>
+    public void UseResource(ref Resource_Class res, int amount)
+    {
+        res.amount -= amount;
+        UpdateValues();
+    }
+
+    public void AddResource(ref Resource_Class res, int amount)
+    {
+        res.amount += amount;
+        if (res.amount >= res.limit)
+        {
+            res.amount = res.limit;
+        }
+
+        UpdateValues();
+    }
+
+    /// <summary>Sets a new limit; what is held stays, even above it, until the next addition.</summary>
+    public void IncreaseLimit(ref Resource_Class res, int limit)
+    {
+        res.limit = limit;
+        UpdateValues();
+    }
+
+    private void NotEnough(string res)
+    {
+        var label = res switch
+        {
+            nameof(Resource.Electricity) => electricityPercentage,
+            nameof(Resource.Food) => foodPercentage,
+            nameof(Resource.Water) => waterPercentage,
+            nameof(Resource.BuildingMaterial) => buildingMaterialPercentage,
+            _ => null,
+        };
+        label?.GetComponent<Animator>()?.Play("Busy");
+    }
+
+    private void UpdateValues()
+    {
+        Show(electricityPercentage, electricity);
+        Show(waterPercentage, water);
+        Show(foodPercentage, food);
+        Show(buildingMaterialPercentage, buildingMaterial);
+    }
+
+    private static void Show(TextLabel? label, Resource_Class res)
+    {
+        if (label != null)
+        {
+            label.text = res.amount.ToString(CultureInfo.InvariantCulture) + "/" + res.limit.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 }
