@@ -1,0 +1,51 @@
+using Holdout.Engine;
+
+/// <summary>
+/// The upgrade that all eight appliances share: the record's own step up, 10 experience, paying
+/// the price of the level just reached, and marking the tooltip once the top level is reached.
+/// </summary>
+public static class ApplianceUpgrade
+{
+    public const int Experience = 10;
+
+    /// <summary>
+    /// True when no further level exists. A missing cost list, or a level already past the end of
+    /// it (a hand-edited save), counts as the top too, so nobody reads a price that is not there.
+    /// </summary>
+    public static bool IsTopLevel(List<int>? upg, int lvl) => upg == null || upg.Count <= lvl + 1;
+
+    /// <summary>
+    /// Upgrades one appliance. <paramref name="lvl"/> is the record's own level field, so the step
+    /// taken by <paramref name="upgradeRecord"/> is seen here. An appliance at its top level is left
+    /// as it is; the windows never offer that upgrade, and its tables have no next entry.
+    /// </summary>
+    /// <returns>Whether the upgrade happened.</returns>
+    public static bool Apply(List<int>? upg, ref int lvl, GameObject applianceObject, Action upgradeRecord)
+    {
+        if (IsTopLevel(upg, lvl))
+        {
+            MarkIfTopLevel(applianceObject, upg, lvl);
+            return false;
+        }
+
+        upgradeRecord();
+        Level1Manager.GainExperienceEvent(Experience);
+        var rm = ResourceManager.instance!;
+        rm.UseResource(ref rm.buildingMaterial, upg![lvl]);
+        MarkIfTopLevel(applianceObject, upg, lvl);
+        return true;
+    }
+
+    /// <summary>Marks the appliance's tooltip as full level when the record is at its top; rooms call it from SetValues too.</summary>
+    public static void MarkIfTopLevel(GameObject applianceObject, List<int>? upg, int lvl)
+    {
+        if (IsTopLevel(upg, lvl))
+        {
+            applianceObject.GetComponent<ToolTip>()?.MaxLevel();
+        }
+    }
+
+    /// <summary>The task timer of an appliance: it sits on the appliance object's first child.</summary>
+    public static ProgressBar? TimerOf(GameObject applianceObject) =>
+        applianceObject.childCount > 0 ? applianceObject.GetChild(0).GetComponent<ProgressBar>() : null;
+}

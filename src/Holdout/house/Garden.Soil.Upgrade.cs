@@ -1,0 +1,15 @@
+public partial class Garden
+{
+    public sealed partial class Soil
+    {
+        /// <summary>One level up: quicker growth and a bigger harvest.</summary>
+        public void Upgrade()
+        {
+            lvl++;
+            var v = ValuesLibrary.instance!;
+            farmTime = v.SoilFarmTime[lvl];
+            foodVal = v.SoilFoodVal[lvl];
+            waterNeed = v.SoilWaterNeed[lvl];
+        }
+    }
+}

@@ -1,0 +1,15 @@
+public partial class Workshop
+{
+    public sealed partial class Workbench
+    {
+        /// <summary>One level up: more material per work, less time and less effort.</summary>
+        public void Upgrade()
+        {
+            lvl++;
+            var v = ValuesLibrary.instance!;
+            buildingMaterialVal = v.WorkbenchVal[lvl];
+            workTime = v.WorkbenchWorkTime[lvl];
+            rate = v.WorkbenchRates[lvl];
+        }
+    }
+}
