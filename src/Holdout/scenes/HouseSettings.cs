@@ -1,0 +1,173 @@
+namespace Holdout.Scenes;
+
+/// <summary>
+/// The house's tunable values: the appliances' per-level tables, their upgrade prices and starting
+/// records, and the four resources' starting amounts and limits.
+/// <para>
+/// How the numbers were chosen. A player who looks in every quarter of an hour finds bladder up
+/// about 16, hunger about 14, hygiene about 9 and energy down about 11 (the base rates in
+/// <see cref="LevelSettings"/>); one visit to the toilet, one shower, one meal or a short sleep
+/// undoes more than a quarter's drift, so a few taps keep the character healthy. Every upgrade
+/// makes a task both stronger and shorter, by about a fifth, so the next visit is felt. Building
+/// material comes from the workbench (4 a run at first, a minute of work) and from scavenging; the
+/// first upgrades cost 10 to 15, two or three runs, and each later one roughly doubles. The storage
+/// caps what can be saved up, so the dearer upgrades wait for a bigger storage.
+/// </para>
+/// <para>Each table has one entry per level, from 0 up to the top level that the cost list allows.</para>
+/// </summary>
+public static class HouseSettings
+{
+    // Upgrade prices in building material: entry k is the price of reaching level k (entry 0 is never paid).
+    public static readonly int[] ToiletUpgrades = [0, 10, 20, 35, 55];
+    public static readonly int[] ShowerUpgrades = [0, 10, 20, 35, 55];
+    public static readonly int[] BedUpgrades = [0, 12, 24, 38, 58];
+    public static readonly int[] FridgeUpgrades = [0, 15, 30, 50];
+    public static readonly int[] StoveUpgrades = [0, 12, 25, 40, 60];
+    public static readonly int[] SoilUpgrades = [0, 12, 25, 40, 60];
+    public static readonly int[] WorkbenchUpgrades = [0, 15, 30, 50, 80];
+
+    // Each price fits in the storage of the level before it, so the storage is always affordable.
+    public static readonly int[] MaterialStorageUpgrades = [0, 20, 35, 55, 85];
+
+    // Bathroom. A visit takes 45 bladder at first (-1.5 for 30 s), 72 at the top in 18 s.
+    public static readonly float[] ToiletRates = [-1.5f, -2f, -2.6f, -3.2f, -4f];
+    public static readonly float[] ToiletConsumeRates = [30f, 25f, 22f, 20f, 18f];
+
+    // A shower takes 48 hygiene at first (-1.2 for 40 s), 66 at the top in 22 s.
+    public static readonly float[] ShowerRates = [-1.2f, -1.5f, -1.9f, -2.4f, -3f];
+    public static readonly float[] ShowerConsumeRates = [40f, 35f, 30f, 26f, 22f];
+
+    // Bedroom: energy per second of sleep; a full night is about 8 minutes at first, 3 at the top.
+    public static readonly float[] BedRates = [0.15f, 0.2f, 0.27f, 0.35f, 0.45f];
+
+    // Kitchen. The fridge never opens more than its 8 meal slots.
+    public static readonly float[] FridgeFoodLimit = [15f, 25f, 40f, 60f];
+    public static readonly float[] FridgeMealLimit = [2f, 3f, 5f, 8f];
+    public static readonly float[] StoveFoodCost = [3f, 3f, 4f, 4f, 5f];
+    public static readonly float[] StoveMeal = [30f, 38f, 46f, 55f, 65f];
+    public static readonly float[] StoveMealTime = [60f, 50f, 42f, 35f, 30f];
+
+    // Garden: one planting takes water twice (planting and harvest) and yields food.
+    public static readonly float[] SoilFarmTime = [300f, 260f, 220f, 180f, 150f];
+    public static readonly float[] SoilFoodVal = [4f, 6f, 8f, 10f, 13f];
+    public static readonly float[] SoilWaterNeed = [1f, 1f, 1f, 2f, 2f];
+
+    // Workshop: material per run (fractions are dropped when paid out), minutes of work, energy spent.
+    public static readonly float[] WorkbenchVal = [4f, 5.5f, 7f, 9f, 12f];
+    public static readonly float[] WorkbenchWorkTime = [60f, 55f, 50f, 45f, 40f];
+    public static readonly float[] WorkbenchRates = [-0.2f, -0.18f, -0.16f, -0.13f, -0.1f];
+    public static readonly float[] MaterialStorageCapacity = [25f, 40f, 60f, 90f, 130f];
+
+    /// <summary>Copies the tables into the level's library, so a game never changes these defaults.</summary>
+    public static void FillTables(ValuesLibrary v)
+    {
+        v.ShowerRates = [.. ShowerRates];
+        v.ShowerConsumeRates = [.. ShowerConsumeRates];
+        v.ToiletRates = [.. ToiletRates];
+        v.ToiletConsumeRates = [.. ToiletConsumeRates];
+        v.BedRates = [.. BedRates];
+        v.FridgeFoodLimit = [.. FridgeFoodLimit];
+        v.FridgeMealLimit = [.. FridgeMealLimit];
+        v.StoveFoodCost = [.. StoveFoodCost];
+        v.StoveMeal = [.. StoveMeal];
+        v.StoveMealTime = [.. StoveMealTime];
+        v.WorkbenchVal = [.. WorkbenchVal];
+        v.WorkbenchWorkTime = [.. WorkbenchWorkTime];
+        v.WorkbenchRates = [.. WorkbenchRates];
+        v.MaterialStorageCapacity = [.. MaterialStorageCapacity];
+        v.SoilFarmTime = [.. SoilFarmTime];
+        v.SoilFoodVal = [.. SoilFoodVal];
+        v.SoilWaterNeed = [.. SoilWaterNeed];
+    }
+
+    // Starting records: every appliance at level 0, its values already those of level 0 (the rooms
+    // derive them again at scene start), and the kinds the info and upgrade texts name.
+    public static Bathroom.Toilet StartingToilet() => new()
+    {
+        lvl = 0,
+        upg = [.. ToiletUpgrades],
+        attribute = Attribute.Bladder,
+        rate = ToiletRates[0],
+        resource = Resource.Water,
+        consumeRate = ToiletConsumeRates[0],
+    };
+
+    public static Bathroom.Shower StartingShower() => new()
+    {
+        lvl = 0,
+        upg = [.. ShowerUpgrades],
+        attribute = Attribute.Hygiene,
+        rate = ShowerRates[0],
+        resource = Resource.Water,
+        consumeRate = ShowerConsumeRates[0],
+    };
+
+    public static Bedroom.Bed StartingBed() => new()
+    {
+        lvl = 0,
+        upg = [.. BedUpgrades],
+        attribute = Attribute.Energy,
+        rate = BedRates[0],
+    };
+
+    public static Kitchen.Fridge StartingFridge() => new()
+    {
+        lvl = 0,
+        upg = [.. FridgeUpgrades],
+        resource = Resource.Food,
+        foodLimit = FridgeFoodLimit[0],
+        mealLimit = FridgeMealLimit[0],
+        meals = [],
+    };
+
+    public static Kitchen.Stove StartingStove() => new()
+    {
+        lvl = 0,
+        upg = [.. StoveUpgrades],
+        resources = Resource.Food,
+        mealVal = StoveMeal[0],
+        mealTime = StoveMealTime[0],
+        foodCost = StoveFoodCost[0],
+    };
+
+    public static Garden.Soil StartingSoil() => new()
+    {
+        lvl = 0,
+        upg = [.. SoilUpgrades],
+        resourceProduce = Resource.Food,
+        farmTime = SoilFarmTime[0],
+        foodVal = SoilFoodVal[0],
+        resourceNeed = Resource.Water,
+        waterNeed = SoilWaterNeed[0],
+    };
+
+    public static Workshop.Workbench StartingWorkbench() => new()
+    {
+        lvl = 0,
+        upg = [.. WorkbenchUpgrades],
+        resource = Resource.BuildingMaterial,
+        buildingMaterialVal = WorkbenchVal[0],
+        workTime = WorkbenchWorkTime[0],
+        attribute = Attribute.Energy,
+        rate = WorkbenchRates[0],
+    };
+
+    public static Workshop.MaterialStorage StartingMaterialStorage() => new()
+    {
+        lvl = 0,
+        upg = [.. MaterialStorageUpgrades],
+        resource = Resource.BuildingMaterial,
+        capacity = MaterialStorageCapacity[0],
+    };
+
+    // Resources. Water comes only from scavenging, so the house starts with a good stock; the
+    // Food limit is the fridge's and the material limit the storage's, at their starting levels.
+    public static Resource_Class StartingElectricity() => new() { name = Resource.Electricity, amount = 12, limit = 30 };
+
+    public static Resource_Class StartingWater() => new() { name = Resource.Water, amount = 16, limit = 30 };
+
+    public static Resource_Class StartingFood() => new() { name = Resource.Food, amount = 10, limit = (int)FridgeFoodLimit[StartingFridge().lvl] };
+
+    public static Resource_Class StartingBuildingMaterial() =>
+        new() { name = Resource.BuildingMaterial, amount = 6, limit = (int)MaterialStorageCapacity[StartingMaterialStorage().lvl] };
+}
