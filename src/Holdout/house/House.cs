@@ -12,7 +12,14 @@ public sealed class House : Component
     public Garden garden = null!;
     public Workshop workshop = null!;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        if (livingRoom == null && FindLivingRoom() is { } found)
+        {
+            livingRoom = found;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -20,5 +27,20 @@ public sealed class House : Component
         {
             instance = null;
         }
+    }
+
+    /// <summary>The living room is built with the map, apart from the other rooms: look it up in the scene.</summary>
+    private LivingRoom? FindLivingRoom()
+    {
+        foreach (var root in gameObject.scene?.Roots ?? [])
+        {
+            var found = root.GetComponentInChildren<LivingRoom>(includeInactive: true);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }

@@ -4,8 +4,30 @@ public sealed partial class ProgressBar
     public void Finish()
     {
         gameObject.GetChild(0).SetActive(false);
+        var house = House.instance;
+        var rm = ResourceManager.instance;
         switch (itemName)
         {
+            case "Stove":
+                house!.kitchen.FinishedCooking();
+                break;
+            case "Workbench":
+                house!.workshop.StopUsingWorkbench();
+                rm!.AddResource(ref rm.buildingMaterial, (int)house.workshop.workbench.buildingMaterialVal);
+                break;
+            case "Soil":
+                house!.garden.HarvetPlant();
+                break;
+            case "Toilet":
+                house!.bathroom.StopUsingToilet();
+
+                // The second water of a visit is taken even when none is left.
+                rm!.UseResource(ref rm.water, 1);
+                break;
+            case "Shower":
+                house!.bathroom.StopUsingShower();
+                rm!.UseResource(ref rm.water, 1);
+                break;
             default:
                 Host.Log.Info("Enter an item name for the progress bar");
                 break;
