@@ -1,0 +1,186 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.House;
+
+public class BathroomTests
+{
+    private static Bathroom Bath => global::House.instance!.bathroom;
+
+    private static ResourceManager Res => ResourceManager.instance!;
+
+    private static Harness Level(int water)
+    {
+        var h = TestGame.Start();
+        Res.water.amount = water;
+        return h;
+    }
+
+    private static void Use(string appliance)
+    {
+        if (appliance == "Toilet")
+        {
+            Bath.UseToilet();
+        }
+        else
+        {
+            Bath.UseShower();
+        }
+    }
+
+    private static void Stop(string appliance)
+    {
+        if (appliance == "Toilet")
+        {
+            Bath.StopUsingToilet();
+        }
+        else
+        {
+            Bath.StopUsingShower();
+        }
+    }
+
+    private static float Length(string appliance) => appliance == "Toilet" ? Bath.toilet.consumeRate : Bath.shower.consumeRate;
+
+    // Water held before, after the start, and after the task ends by itself or is stopped halfway.
+    [Theory]
+    [InlineData("Toilet", 5, 4, 3, 4)]
+    [InlineData("Shower", 5, 5, 4, 5)]
+    [InlineData("Toilet", 1, 0, -1, 0)]
+    [InlineData("Shower", 1, 1, 0, 1)]
+    public void WaterIsTakenAtTheStartAndTheEndButNotWhenStoppedEarly(string appliance, int before, int afterStart, int afterFinish, int afterStop)
+    {
+        using (var h = Level(before))
+        {
+            Use(appliance);
+            Assert.Equal(afterStart, Res.water.amount);
+            h.Run(Length(appliance) + 0.1f);
+            Assert.Equal(afterFinish, Res.water.amount);
+            Assert.True(Character.instance!.statusScript.isIdle());
+        }
+
+        using (var h = Level(before))
+        {
+            Use(appliance);
+            h.Run(Length(appliance) / 2);
+            Stop(appliance);
+            h.Run(Length(appliance));
+            Assert.Equal(afterStop, Res.water.amount);
+        }
+    }
+
+    [Fact]
+    public void ResumingAShowerNeverTestsWaterAndResumingAToiletNeedsOneAtHand()
+    {
+        using (var h = Level(0))
+        {
+            Bath.UseShower(10f);
+            Assert.Equal(Status_Character.Showering, Character.instance!.statusScript.status);
+            Assert.Equal(0, Res.water.amount);
+            h.Run(Length("Shower") - 10f + 0.1f);
+            Assert.Equal(-1, Res.water.amount);
+        }
+
+        using (var h = Level(0))
+        {
+            Bath.UseToilet(5f);
+            Assert.True(Character.instance!.statusScript.isIdle());
+            Assert.False(Bath.toilet.progress!.onGoing);
+            Assert.Equal(1, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
+        }
+
+        using (var h = Level(1))
+        {
+            // A resumed visit takes no Water at its start, only its usual one at the end.
+            Bath.UseToilet(5f);
+            Assert.Equal(Status_Character.Pooping, Character.instance!.statusScript.status);
+            Assert.Equal(1, Res.water.amount);
+            Assert.Equal(5f, Bath.toilet.progress!.timeVar);
+            h.Run(Length("Toilet") - 5f + 0.1f);
+            Assert.Equal(0, Res.water.amount);
+        }
+    }
+
+    [Theory]
+    [InlineData("Toilet")]
+    [InlineData("Shower")]
+    public void WithoutWaterNothingStartsAndTheWaterLabelShakes(string appliance)
+    {
+        using var h = Level(0);
+        Use(appliance);
+        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.Equal(0f, Character.instance.modifierRates.bladderRate);
+        Assert.Equal(0f, Character.instance.modifierRates.hygieneRate);
+        Assert.Equal(0, Res.water.amount);
+        Assert.Equal(1, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
+    }
+
+    [Theory]
+    [InlineData("Toilet")]
+    [InlineData("Shower")]
+    public void ABusyCharacterIsRefusedBeforeAnyWaterTest(string appliance)
+    {
+        using var h = Level(0);
+        Character.instance!.statusScript.ChangeStatus(Status_Character.Sleeping);
+        Use(appliance);
+        Assert.Equal(Status_Character.Sleeping, Character.instance.statusScript.status);
+        Assert.Equal(1, h.Get<Animator>("Canvas/Side/Card/StatusBack/StatusText").playCount);
+        Assert.Equal(0, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
+    }
+
+    [Fact]
+    public void AVisitMovesBladderAtTheToiletsRateAndTheShowerMovesHygiene()
+    {
+        using var h = Level(5);
+        var c = Character.instance!;
+        c.rates = new AttributeRates_Class(0.05f, 0, 0, 0, 0);
+        c.character.bladder = 70;
+        c.character.hygiene = 70;
+
+        Bath.UseToilet();
+        Assert.Equal(Bath.toilet.rate, c.modifierRates.bladderRate);
+        Assert.Equal("Pooping", h.Text("Canvas/Side/Card/StatusBack/StatusText"));
+        h.Run(10f);
+        Assert.Equal(70f + (10f * Bath.toilet.rate), c.character.bladder, 1);
+        Bath.StopUsingToilet();
+        Assert.Equal(0f, c.modifierRates.bladderRate);
+        Assert.Equal("Idle", h.Text("Canvas/Side/Card/StatusBack/StatusText"));
+
+        Bath.UseShower();
+        Assert.Equal("Showering", h.Text("Canvas/Side/Card/StatusBack/StatusText"));
+        h.Run(10f);
+        Assert.Equal(70f + (10f * Bath.shower.rate), c.character.hygiene, 1);
+        Assert.Equal(0f, c.modifierRates.bladderRate);
+    }
+
+    [Fact]
+    public void SetValuesGivesEachTimerItsLevelsDurationAndMarksATopLevelAppliance()
+    {
+        using var h = TestGame.Start();
+        var v = ValuesLibrary.instance!;
+        Assert.Equal(v.ToiletConsumeRates[0], Bath.toilet.progress!.timeAmount);
+        Assert.Equal(v.ShowerConsumeRates[0], Bath.shower.progress!.timeAmount);
+        Assert.Equal("Toilet", Bath.toilet.progress.itemName);
+        Assert.Equal("Shower", Bath.shower.progress.itemName);
+
+        Bath.toilet.lvl = 2;
+        Bath.shower.upg = [0];
+        Bath.SetValues();
+        Assert.Equal(v.ToiletConsumeRates[2], Bath.toilet.progress.timeAmount);
+        Assert.Equal(v.ToiletRates[2], Bath.toilet.rate);
+        Assert.False(Bath.toiletObject.GetComponent<ToolTip>()!.fullLevel);
+        Assert.True(Bath.showerObject.GetComponent<ToolTip>()!.fullLevel);
+    }
+
+    [Fact]
+    public void RestoredRecordsGetTheirTimersBack()
+    {
+        using var h = TestGame.Start();
+        var timer = Bath.toilet.progress;
+        Bath.toilet = new Bathroom.Toilet { lvl = 1, upg = [0, 1, 2] };
+        Bath.shower = new Bathroom.Shower { upg = [0, 1] };
+        Bath.SetProgressBar();
+        Assert.Same(timer, Bath.toilet.progress);
+        Assert.NotNull(Bath.shower.progress);
+    }
+}
