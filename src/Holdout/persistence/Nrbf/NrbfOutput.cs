@@ -1,0 +1,58 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Holdout.Persistence.Nrbf;
+
+/// <summary>A growing little-endian byte buffer with the stream's primitive encodings.</summary>
+internal sealed class NrbfOutput
+{
+    private byte[] _buffer;
+    private int _length;
+
+    public NrbfOutput(int capacity) => _buffer = new byte[capacity];
+
+    public int Length => _length;
+
+    public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
+
+    public byte[] ToArray() => WrittenSpan.ToArray();
+
+    public void Byte(byte value) => Reserve(1)[0] = value;
+
+    public void Int32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
+
+    public void Int64(long value) => BinaryPrimitives.WriteInt64LittleEndian(Reserve(8), value);
+
+    public void Single(float value) => BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), value);
+
+    public void Boolean(bool value) => Byte(value ? (byte)1 : (byte)0);
+
+    public void Bytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Reserve(bytes.Length));
+
+    /// <summary>UTF-8 bytes after their count as a 7-bit varint, the stream's only string form.</summary>
+    public void String(string value)
+    {
+        var count = Encoding.UTF8.GetByteCount(value);
+        var n = (uint)count;
+        while (n >= 0x80)
+        {
+            Byte((byte)(n | 0x80));
+            n >>= 7;
+        }
+
+        Byte((byte)n);
+        Encoding.UTF8.GetBytes(value, Reserve(count));
+    }
+
+    private Span<byte> Reserve(int count)
+    {
+        if (_length + count > _buffer.Length)
+        {
+            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + count));
+        }
+
+        var span = _buffer.AsSpan(_length, count);
+        _length += count;
+        return span;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Holdout.Engine;
+using Holdout.Persistence.Nrbf;
+
+namespace Holdout.Persistence;
+
+/// <summary>
+/// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.
+/// <list type="bullet">
+/// <item><see cref="Write"/> gives the file's bytes; <see cref="WriteAtomically"/> replaces the file so
+/// that a crash at any moment leaves the old save or the new one.</item>
+/// <item><see cref="Read(string)"/> and its overloads never throw: a missing, empty, short, corrupt,
+/// oversized or hostile file comes back as one error message.</item>
+/// <item><see cref="KeepAside"/> moves an unreadable file out of the way under a dated name, so it is
+/// never overwritten or deleted without a trace.</item>
+/// </list>
+/// </summary>
+public static class SaveFile
+{
+    public const string FileName = "data.dat";
+
+    /// <summary>A real save is a few kilobytes; anything past this is not read at all.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    public static byte[] Write(Data data) => NrbfSaveWriter.Write(data);
+
+    public static void WriteAtomically(string path, Data data) => AtomicFile.Write(path, Write(data));
+
+    public static SaveFileReadResult Read(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return file.Length > MaxBytes ? TooLarge() : Read(file);
+        }
+        catch (FileNotFoundException)
+        {
+            return SaveFileReadResult.Failure($"There is no save file at {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SaveFileReadResult.Failure($"The save file could not be opened: {e.Message}");
+        }
+    }
+
+    public static SaveFileReadResult Read(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        byte[] bytes;
+        try
+        {
+            bytes = ReadBounded(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return SaveFileReadResult.Failure($"The save file could not be read: {e.Message}");
+        }
+
+        return bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
+    }
+
+    public static SaveFileReadResult Read(ReadOnlySpan<byte> bytes) =>
+        bytes.Length > MaxBytes ? TooLarge() : Decode(bytes.ToArray());
+
+    /// <summary>
+    /// Renames the file at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss" (with "-2", "-3", ...
+    /// when that name is taken) and returns the new path. Throws <see cref="IOException"/> when it cannot be moved.
+    /// </summary>
+    public static string KeepAside(string path, IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        var stem = path + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 1; ; n++)
+        {
+            var target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            File.Move(path, target);
+            return target;
+        }
+    }
+
+    private static SaveFileReadResult TooLarge() =>
+        SaveFileReadResult.Failure($"The save file is larger than {MaxBytes / 1024} KiB; it is not a saved game.");
+
+    // Reads at most one byte past the cap, so a huge or endless stream costs no more than that.
+    private static byte[] ReadBounded(Stream stream)
+    {
+        if (stream.CanSeek)
+        {
+            var remaining = Math.Max(0, stream.Length - stream.Position);
+            var exact = new byte[Math.Min(remaining, MaxBytes + 1)];
+            stream.ReadExactly(exact);
+            return exact;
+        }
+
+        var buffer = new byte[16 * 1024];
+        var length = 0;
+        int read;
+        do
+        {
+            if (length == buffer.Length)
+            {
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBytes + 1));
+            }
+
+            read = stream.Read(buffer, length, buffer.Length - length);
+            length += read;
+        }
+        while (read > 0 && length <= MaxBytes);
+
+        return buffer.AsSpan(0, length).ToArray();
+    }
+
+    private static SaveFileReadResult Decode(byte[] bytes)
+    {
+        if (bytes.Length == 0)
+        {
+            return SaveFileReadResult.Failure("The save file is empty.");
+        }
+
+        if (!System.Formats.Nrbf.NrbfDecoder.StartsWithPayloadHeader(bytes))
+        {
+            return SaveFileReadResult.Failure("The save file does not start like a saved game.");
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return SaveFileReadResult.Success(NrbfSaveReader.Read(stream));
+        }
+        // The decoder and the record getters throw many kinds of exception on a bad file, and a bad
+        // reference only fails when its member is read: the game only needs to know it is unreadable.
+        catch (Exception e)
+        {
+            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game ({e.GetType().Name}: {e.Message})");
+        }
+    }
+}

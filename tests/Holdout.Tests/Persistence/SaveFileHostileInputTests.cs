@@ -1,0 +1,251 @@
+using Holdout.Persistence;
+using Holdout.Persistence.Nrbf;
+
+namespace Holdout.Tests.Persistence;
+
+/// <summary>Damaged and malicious files: each one ends in an error result, never an exception, in bounded time and memory.</summary>
+public class SaveFileHostileInputTests
+{
+    private const long AllocationBound = 64L << 20;
+
+    private static readonly byte[] RealSave = SaveFile.Write(SaveStates.Busy());
+
+    [Fact]
+    public void A_save_cut_short_at_any_length_is_an_error()
+    {
+        for (var length = 0; length < RealSave.Length; length++)
+        {
+            var read = SaveFile.Read(RealSave.AsSpan(0, length));
+            Assert.False(read.Ok, $"a save cut at {length} of {RealSave.Length} bytes read as a game");
+            Assert.False(string.IsNullOrWhiteSpace(read.Error));
+        }
+    }
+
+    [Fact]
+    public void Random_byte_flips_never_throw_and_anything_read_saves_again()
+    {
+        var random = new Random(20260314);
+        var readAnyway = 0;
+        for (var round = 0; round < 3000; round++)
+        {
+            var bytes = (byte[])RealSave.Clone();
+            for (var flips = random.Next(1, 4); flips > 0; flips--)
+            {
+                bytes[random.Next(bytes.Length)] ^= (byte)random.Next(1, 256);
+            }
+
+            var read = ReadMeasured(bytes);
+            if (read.Ok)
+            {
+                readAnyway++;
+                SaveFile.Write(read.Data);
+            }
+        }
+
+        // Most flips land in float payloads and still read; the rest must have been refused cleanly.
+        Assert.InRange(readAnyway, 1, 2999);
+    }
+
+    /// <summary>A real save with one change, and a word the error must name.</summary>
+    public static TheoryData<string, byte[], string> Patched => new()
+    {
+        { "wrong root class", Replace(RealSave, "\u0004Data*"u8, "\u0004Date*"u8), "Date" },
+        { "unknown class", Replace(RealSave, "Character_Class"u8, "Character_Clasz"u8, all: true), "Character_Clasz" },
+        { "unknown enum class", Replace(RealSave, "Status_Character"u8, "Status_Charactez"u8, all: true), "Status_Charactez" },
+        { "missing member", Replace(RealSave, "\u0007mealVal"u8, "\u0007mealVaL"u8), "no member mealVal" },
+        { "Single member written as Int32", ReplaceDefinition(SaveLayout.Meal, d => d[^5] = NrbfRecord.Int32), "mealVal should be Single" },
+        { "DateTime member written as Int64", ReplaceDefinition(SaveLayout.Root, d => d[^5] = 9), "leaveTime should be DateTime" },
+        { "list of Int32 where the meal list belongs", Replace(RealSave, "List`1[[Kitchen+Meal, Holdout,"u8, "List`1[[System.Int32, Holdout,"u8, all: true), "Data.meals" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patched))]
+    public void A_file_that_is_not_quite_the_save_layout_is_an_error_that_says_why(string change, byte[] bytes, string named)
+    {
+        var read = ReadMeasured(bytes);
+
+        Assert.False(read.Ok, change);
+        Assert.Contains(named, read.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Another_class_as_the_root_is_an_error()
+    {
+        var read = SaveFile.Read(ReferenceSerializer.Serialize(SaveStates.Game().character!));
+
+        Assert.False(read.Ok);
+        Assert.Contains("Character_Class", read.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Values_the_game_does_not_know_are_errors()
+    {
+        var status = SaveStates.Game();
+        status.characterStatus = (Status_Character)42;
+        var size = SaveStates.Game();
+        ListFields<int>.Size(size.shower!.upg!) = 100;
+
+        Assert.False(SaveFile.Read(SaveFile.Write(status)).Ok);
+        Assert.False(SaveFile.Read(SaveFile.Write(size)).Ok);
+    }
+
+    [Fact]
+    public void Thirty_two_bytes_claiming_two_billion_entries_are_refused_without_allocating_them()
+    {
+        var output = new NrbfOutput(32);
+        Header(output);
+        output.Byte(16); // an array of objects
+        output.Int32(1);
+        output.Int32(2_000_000_000);
+        output.Byte(NrbfRecord.ObjectNullMultiple);
+        output.Int32(2_000_000_000);
+        output.Byte(NrbfRecord.MessageEnd);
+        Assert.Equal(32, output.Length);
+
+        Assert.False(ReadMeasured(output.ToArray()).Ok);
+    }
+
+    [Fact]
+    public void A_meal_array_or_item_list_declaring_two_billion_entries_is_refused_without_allocating_them()
+    {
+        var save = SaveStates.Game();
+        save.fridge!.meals = new Kitchen.Meal[300];
+        var bytes = SaveFile.Write(save);
+
+        // The fridge's 300 empty slots are one null run: make both the length and the run two billion.
+        var meals = Replace(bytes, [.. Le(1), .. Le(300), NrbfRecord.TypeClass], [.. Le(1), .. Le(2_000_000_000), NrbfRecord.TypeClass]);
+        meals = Replace(meals, [NrbfRecord.ObjectNullMultiple, .. Le(300)], [NrbfRecord.ObjectNullMultiple, .. Le(2_000_000_000)]);
+
+        // The character's five-level table declares two billion Int32 instead.
+        var items = Replace(bytes, [.. Le(5), NrbfRecord.Int32, .. Le(100)], [.. Le(2_000_000_000), NrbfRecord.Int32, .. Le(100)]);
+
+        Assert.False(ReadMeasured(meals).Ok);
+        Assert.False(ReadMeasured(items).Ok);
+    }
+
+    [Fact]
+    public void Deeply_nested_records_are_an_error_not_a_stack_overflow()
+    {
+        const int depth = 100_000;
+        var output = new NrbfOutput(1 << 20);
+        Header(output);
+        output.Byte(NrbfRecord.ClassWithMembersAndTypes);
+        output.Int32(1);
+        output.String("Data");
+        output.Int32(1);
+        output.String("character");
+        output.Byte(NrbfRecord.TypeClass);
+        output.String("Data");
+        output.Int32(SaveLayout.GameLibraryId);
+        output.Int32(SaveLayout.GameLibraryId);
+        for (var id = 3; id < depth; id++)
+        {
+            output.Byte(NrbfRecord.ClassWithId);
+            output.Int32(id);
+            output.Int32(1);
+        }
+
+        output.Byte(NrbfRecord.ObjectNull);
+        output.Byte(NrbfRecord.MessageEnd);
+
+        Assert.False(ReadMeasured(output.ToArray()).Ok);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_refused_before_decoding()
+    {
+        var huge = new byte[SaveFile.MaxBytes + 1];
+        RealSave.CopyTo(huge, 0);
+
+        Assert.False(SaveFile.Read(huge).Ok);
+        Assert.False(SaveFile.Read(new OneByteAtATimeStream(huge)).Ok);
+        Assert.True(SaveFile.Read(new OneByteAtATimeStream(RealSave)).Ok);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a save at all")]
+    [InlineData("\0\u0001\0\0\0\u00ff\u00ff\u00ff\u00ff\u0001\0\0\0\0\0\0\0\u000b")]
+    public void Empty_and_foreign_files_are_errors(string text)
+    {
+        Assert.False(SaveFile.Read(System.Text.Encoding.Latin1.GetBytes(text)).Ok);
+    }
+
+    private static SaveFileReadResult ReadMeasured(byte[] bytes)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = SaveFile.Read(bytes);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < AllocationBound, $"reading {bytes.Length} bytes allocated {allocated} bytes");
+        return read;
+    }
+
+    private static void Header(NrbfOutput output)
+    {
+        output.Byte(NrbfRecord.SerializedStreamHeader);
+        output.Int32(1);
+        output.Int32(-1);
+        output.Int32(1);
+        output.Int32(0);
+    }
+
+    private static byte[] Le(int value) => BitConverter.GetBytes(value);
+
+    private static byte[] ReplaceDefinition(SaveLayout layout, Action<byte[]> change)
+    {
+        var definition = (byte[])layout.Definition.Clone();
+        change(definition);
+        return Replace(RealSave, layout.Definition, definition);
+    }
+
+    private static byte[] Replace(byte[] bytes, ReadOnlySpan<byte> find, ReadOnlySpan<byte> with, bool all = false)
+    {
+        var at = bytes.AsSpan().IndexOf(find);
+        Assert.True(at >= 0, "the pattern to patch is not in the save");
+        do
+        {
+            bytes = [.. bytes.AsSpan(0, at), .. with, .. bytes.AsSpan(at + find.Length)];
+            var next = bytes.AsSpan(at + with.Length).IndexOf(find);
+            at = next < 0 ? -1 : at + with.Length + next;
+        }
+        while (all && at >= 0);
+
+        return bytes;
+    }
+
+    private sealed class OneByteAtATimeStream(byte[] bytes) : Stream
+    {
+        private int _at;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => _at; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            if (_at == bytes.Length || count == 0)
+            {
+                return 0;
+            }
+
+            buffer[offset] = bytes[_at++];
+            return 1;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}
