@@ -18,6 +18,7 @@ public static class Palette
     public static readonly Color ButtonGreen = Color.Rgb(64, 170, 96);
     public static readonly Color ButtonRed = Color.Rgb(200, 76, 76);
     public static readonly Color ButtonGrey = Color.Rgb(96, 100, 120);
+    public static readonly Color StopChip = Color.Rgb(40, 42, 60);
     public static readonly Color Shade = Color.Rgb(8, 8, 16, 170);
 
     /// <summary>Need gauge tints by band.</summary>

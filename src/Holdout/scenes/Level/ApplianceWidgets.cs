@@ -21,7 +21,7 @@ public sealed record ApplianceParts(GameObject Object, Image Picture, ToolTip To
 /// own first child is the bar, shown only while the task runs. The panel sits in the level's
 /// tooltip layer so that no room draws over it; its markers are covers over the actions they
 /// block (a lock over Upgrade, a cover over Use and Boost) and the Stop button itself, which is
-/// shown only while the appliance is in use.
+/// shown only while the appliance is in use, in Use's place.
 /// </summary>
 public static class ApplianceWidgets
 {
@@ -72,7 +72,9 @@ public static class ApplianceWidgets
             ("Info", "Info", "info", actions.Info, Palette.ButtonBlue),
             ("Upgrade", "Upgrade", "upgrade", actions.Upgrade, Palette.ButtonGrey),
         ];
-        var shown = buttons.Count(b => b.action != null);
+        // Stop takes Use's place while the task runs, so it needs no place of its own.
+        var stopOverUse = actions.Use != null && actions.Stop != null;
+        var shown = buttons.Count(b => b.action != null) - (stopOverUse ? 1 : 0);
         var width = Math.Max(200f, (shown * (ButtonSize + ButtonGap)) + ButtonGap + 8);
         const float height = 118f;
 
@@ -97,8 +99,19 @@ public static class ApplianceWidgets
                 continue;
             }
 
-            var bx = left + (i++ * (ButtonSize + ButtonGap));
-            var slot = Ui.Group(row, key + "Slot", Anchor.TopLeft, new RectF(bx, 0, ButtonSize, ButtonSize + 24));
+            GameObject slot;
+            if (key == "Stop" && stopOverUse)
+            {
+                // An opaque chip over the Use slot, so Use and its caption do not show through.
+                slot = Ui.Panel(row, key + "Slot", Anchor.TopLeft, new RectF(left - 4, -4, ButtonSize + 8, ButtonSize + 28), Palette.StopChip, 0.3f, Palette.ButtonRed.WithAlpha(0.8f));
+                slot = Ui.Group(slot, "Inner", Anchor.TopLeft, new RectF(4, 4, ButtonSize, ButtonSize + 24));
+            }
+            else
+            {
+                var bx = left + (i++ * (ButtonSize + ButtonGap));
+                slot = Ui.Group(row, key + "Slot", Anchor.TopLeft, new RectF(bx, 0, ButtonSize, ButtonSize + 24));
+            }
+
             var button = Ui.Panel(slot, key, Anchor.Top, new RectF(0, 0, ButtonSize, ButtonSize), color, 0.5f);
             button.AddComponent<Button>().AddListener(action);
             Ui.Picture(button, "Icon", Anchor.Stretch, new RectF(10, 10, 10, 10), Sprites.Picture(icon));
@@ -110,7 +123,7 @@ public static class ApplianceWidgets
                     break;
                 case "Stop":
                     // Stop appears only while the appliance is in use: it is the in-use marker.
-                    tip.usingObject = slot;
+                    tip.usingObject = stopOverUse ? slot.parent! : slot;
                     break;
                 case "Boost":
                     boostCover = Cover(slot, "CantBoost", "cant_boost");

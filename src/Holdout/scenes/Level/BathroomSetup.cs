@@ -12,6 +12,13 @@ public static class BathroomSetup
         bathroom.toilet = HouseSettings.StartingToilet();
         bathroom.shower = HouseSettings.StartingShower();
 
+        // The shower's stall: frosted glass on a tray, drawn behind the appliances.
+        var area = ctx.Rooms[Room.Bathroom];
+        Ui.Panel(area, "ShowerStall", Anchor.TopLeft, new RectF(168, 26, 128, 212), Color.Rgb(230, 246, 255, 70), 0.08f, Color.Rgb(255, 255, 255, 120))
+            .GetComponent<Image>()!.raycastTarget = false;
+        Ui.Panel(area, "ShowerTray", Anchor.TopLeft, new RectF(162, 230, 140, 12), Color.Rgb(238, 242, 248), 0.5f, Color.Rgb(150, 170, 190))
+            .GetComponent<Image>()!.raycastTarget = false;
+
         var toilet = ApplianceWidgets.Build(
             ctx,
             Room.Bathroom,
@@ -33,7 +40,7 @@ public static class BathroomSetup
             Room.Bathroom,
             "Shower",
             "Shower",
-            new RectF(176, 46, 112, 188),
+            new RectF(176, 40, 112, 186),
             Sprites.Picture("shower"),
             new ApplianceActions(
                 Use: bathroom.UseShower,
