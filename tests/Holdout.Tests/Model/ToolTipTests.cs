@@ -1,0 +1,98 @@
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.Model;
+
+public class ToolTipTests
+{
+    private const string ToiletTip = "Canvas/Tooltips/ToiletTip";
+    private const string ShowerTip = "Canvas/Tooltips/ShowerTip";
+
+    private static Bathroom Bath => global::House.instance!.bathroom;
+
+    private static ToolTip TipOf(Holdout.Engine.GameObject appliance) => appliance.GetComponent<ToolTip>()!;
+
+    private static (bool inUse, bool noUpgrade) Markers(Harness h) =>
+        (h.Object(ToiletTip + "/Actions/StopSlot").activeSelf, h.Object(ToiletTip + "/Actions/UpgradeSlot/NoUpgrade").activeSelf);
+
+    [Fact]
+    public void TappingAnApplianceOpensItsTooltipAndClosesTheOthers()
+    {
+        using var h = TestGame.Start();
+        Assert.False(h.Shown(ToiletTip));
+        h.Click("Canvas/House/Bathroom/Appliances/Shower");
+        Assert.True(h.Shown(ShowerTip));
+        h.Click("Canvas/House/Bathroom/Appliances/Toilet");
+        Assert.True(h.Shown(ToiletTip));
+        Assert.False(h.Shown(ShowerTip));
+    }
+
+    [Fact]
+    public void TheMarkersFollowATaskFromUseToStop()
+    {
+        using var h = TestGame.Start();
+        h.Click("Canvas/House/Bathroom/Appliances/Toilet");
+        Assert.Equal((false, false), Markers(h));
+
+        h.Click(ToiletTip + "/Actions/UseSlot/Use");
+        Assert.False(h.Shown(ToiletTip)); // a task start closes every tooltip
+        Assert.Equal((true, true), Markers(h));
+
+        h.Click("Canvas/House/Bathroom/Appliances/Toilet");
+        h.Click(ToiletTip + "/Actions/StopSlot/Inner/Stop");
+        Assert.Equal((false, false), Markers(h));
+        Assert.True(Character.instance!.statusScript.isIdle());
+    }
+
+    [Fact]
+    public void AtTheTopLevelTheNoUpgradeMarkerStaysThroughAndAfterATask()
+    {
+        using var h = TestGame.Start();
+        TipOf(Bath.toiletObject).MaxLevel();
+        h.Step();
+        Assert.Equal((false, true), Markers(h));
+        Bath.UseToilet();
+        Assert.Equal((true, true), Markers(h));
+        Bath.StopUsingToilet();
+        h.Step();
+        Assert.Equal((false, true), Markers(h));
+    }
+
+    [Fact]
+    public void TheBoostCoverIsShownExactlyWhileNoTaskRuns()
+    {
+        using var h = TestGame.Start();
+        var o = h.Object("Canvas").AddChild("Appliance");
+        var tip = o.AddComponent<ToolTip>();
+        tip.toolTip = o.AddChild("Panel");
+        tip.usingObject = o.AddChild("InUse");
+        tip.noUpgradeObject = o.AddChild("NoUpgrade");
+        tip.cantUseObject = o.AddChild("CantUse");
+        tip.cantBoostObject = o.AddChild("CantBoost");
+
+        tip.Using(true);
+        Assert.False(tip.cantBoostObject.activeSelf);
+        tip.Using(false);
+        Assert.True(tip.cantBoostObject.activeSelf);
+        Assert.False(tip.usingObject.activeSelf);
+
+        tip.CanUse(false);
+        Assert.True(tip.cantUseObject.activeSelf);
+        tip.CanUse(true);
+        Assert.False(tip.cantUseObject.activeSelf);
+    }
+
+    [Fact]
+    public void ADisabledTooltipKeepsItsPanelWhenAllAreClosed()
+    {
+        using var h = TestGame.Start();
+        var tip = TipOf(Bath.showerObject);
+        tip.ShowToolTip();
+        tip.enabled = false;
+        Level1Manager.CloseAllEvent();
+        Assert.True(h.Shown(ShowerTip));
+
+        tip.enabled = true;
+        Level1Manager.CloseAllEvent();
+        Assert.False(h.Shown(ShowerTip));
+    }
+}
