@@ -67,7 +67,7 @@ public static class MapPanelSetup
         marker.AddComponent<Button>();
         Ui.Picture(marker, "Picture", Anchor.Stretch, new RectF(12, 12, 12, 12), Sprites.Picture(place.Picture));
 
-        var tag = Ui.Panel(marker, "Tag", Anchor.Bottom, new RectF(0, 30, 132, 26), Palette.Panel, 0.5f);
+        var tag = Ui.Panel(marker, "Tag", Anchor.Bottom, new RectF(0, 33, 132, 26), Palette.Panel, 0.5f);
         Ui.Label(tag, "Text", Anchor.Stretch, default, place.Title, 15f, TextAlign.Center, Palette.Text, bold: true);
 
         var me = marker.AddComponent<MapElement>();
@@ -115,6 +115,9 @@ public static class MapPanelSetup
 
         // The boost offers a rewarded video; the ad window is wired in when ads come in.
         map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, null);
+        var boostCaption = map.boostScavengeButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
+        boostCaption.color = Palette.Ink;
+        boostCaption.shadow = false;
     }
 
     private static Button IconButton(GameObject panel, string name, RectF rect, string caption, string icon, Color color, Action? onClick)
@@ -148,7 +151,7 @@ public static class MapPanelSetup
 
     private static void BuildResultWindow(LevelContext ctx, ScavengeManager scavenge)
     {
-        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 360, "Back from the trip", Sprites.Picture("star"), () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
+        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 360, "Back from the trip", Sprites.Picture("house"), () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
         var panel = window.Panel;
         Ui.Label(panel, "Caption", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 14, 400, 26), "Your survivor brought home:", 19f, TextAlign.Center, Palette.TextDim);
         var list = Ui.Panel(panel, "List", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 48, 400, 150), Palette.PanelLight, 0.1f);

@@ -19,7 +19,7 @@ public static class PauseMenuSetup
         manager.communityAddress = LinksSettings.CommunityAddress;
 
         FramedWindow? pause = null;
-        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, 480, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, 430, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
         var confirm = BuildConfirm(ctx);
 
         (string name, string caption, Color color, Action click)[] buttons =
@@ -39,7 +39,7 @@ public static class PauseMenuSetup
             Ui.Button(pause.Panel, name, Anchor.Top, new RectF(0, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
         }
 
-        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-210, 0, 40, 40), Sprites.Picture("menu"), () =>
+        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-252, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
             Level1Manager.CloseAllEvent();
             pause.Overlay.SetActive(true);
