@@ -1,0 +1,108 @@
+using Holdout.Engine;
+
+namespace Holdout.Tests.House;
+
+public class InfoPanelTests
+{
+    private const string Panel = "Canvas/Windows/InfoPanel";
+
+    [Theory]
+    [InlineData("Toilet", "Toilet affects Bladder by -2.5/second for 30 seconds, consuming 1 Water")]
+    [InlineData("Shower", "Shower affects Hygiene by -1.5/second for 45 seconds consuming 1 Water")]
+    [InlineData("Bed", "Bed affects Energy by 0.5/second")]
+    [InlineData("Stove", "Stove can produce meal using 2 Food every 0.8 minutes that satisfies Hunger by 20")]
+    [InlineData("Fridge", "Fridge can store Food up to 20 and 2 meals")]
+    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water")]
+    [InlineData("Workbench", "Workbench can produce 2 BuildingMaterial every 2.0 minutes, affecting Energy by -0.4")]
+    [InlineData("MaterialStorage", "MaterialStorage can store up to 50 BuildingMaterial")]
+    public void ThePanelTellsWhatTheApplianceDoesAtItsLevel(string title, string description)
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        var picture = new Sprite("pictures/" + title);
+        var fill = Fill(house, title, picture);
+        var closed = 0;
+        void Count() => closed++;
+        Level1Manager.CloseAll += Count;
+        try
+        {
+            fill(InfoManager.instance!);
+            Assert.Equal(1, closed);
+        }
+        finally
+        {
+            Level1Manager.CloseAll -= Count;
+        }
+
+        Assert.True(h.Shown(Panel));
+        Assert.Equal(title, h.Text(Panel + "/Panel/Title"));
+        Assert.Equal("Level 1", h.Text(Panel + "/Panel/LevelBadge/Level"));
+        Assert.Equal(description, h.Text(Panel + "/Panel/Description"));
+        Assert.Same(picture, h.Get<Image>(Panel + "/Panel/PictureBack/Picture").sprite);
+    }
+
+    [Theory]
+    [InlineData(150f, 100f, "2.5", "1.7")]
+    [InlineData(59.9f, 3f, "1.0", "0.1")]
+    public void DurationsInMinutesShowOneDecimal(float mealTime, float farmTime, string stoveMinutes, string soilMinutes)
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        house.kitchen.stove.mealTime = mealTime;
+        house.garden.soil.farmTime = farmTime;
+
+        InfoManager.instance!.SetInfoStove();
+        Assert.Contains(" every " + stoveMinutes + " minutes ", h.Text(Panel + "/Panel/Description"));
+        InfoManager.instance.SetInfoSoil();
+        Assert.Contains(" for " + soilMinutes + " minutes,", h.Text(Panel + "/Panel/Description"));
+    }
+
+    [Fact]
+    public void ThePanelKeepsTheLastContentsUntilFilledAgainAndItsButtonsCloseIt()
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        house.bathroom.toilet.lvl = 2;
+        InfoManager.instance!.SetInfoToilet();
+        Assert.Equal("Level 2", h.Text(Panel + "/Panel/LevelBadge/Level"));
+        h.Click(Panel + "/Panel/Close");
+        Assert.False(h.Shown(Panel));
+
+        InfoManager.instance.SetInfoBed();
+        Assert.Equal("Level 1", h.Text(Panel + "/Panel/LevelBadge/Level"));
+        h.Click(Panel + "/Panel/Ok");
+        Assert.False(h.Shown(Panel));
+        Assert.Equal("Bed", h.Text(Panel + "/Panel/Title"));
+    }
+
+    private static Action<InfoManager> Fill(global::House house, string title, Sprite picture)
+    {
+        switch (title)
+        {
+            case "Toilet":
+                house.bathroom.toiletImg = picture;
+                return m => m.SetInfoToilet();
+            case "Shower":
+                house.bathroom.showerImg = picture;
+                return m => m.SetInfoShower();
+            case "Bed":
+                house.bedroom.bedImg = picture;
+                return m => m.SetInfoBed();
+            case "Stove":
+                house.kitchen.stoveImg = picture;
+                return m => m.SetInfoStove();
+            case "Fridge":
+                house.kitchen.fridgeImg = picture;
+                return m => m.SetInfoFridge();
+            case "Soil":
+                house.garden.soilImg = picture;
+                return m => m.SetInfoSoil();
+            case "Workbench":
+                house.workshop.workbenchImg = picture;
+                return m => m.SetInfoWorkbench();
+            default:
+                house.workshop.materialStorageImg = picture;
+                return m => m.SetInfoMaterialStorage();
+        }
+    }
+}

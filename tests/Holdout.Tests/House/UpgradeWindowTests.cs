@@ -1,0 +1,129 @@
+using Holdout.Engine;
+
+namespace Holdout.Tests.House;
+
+public class UpgradeWindowTests
+{
+    private const string Windows = "Canvas/Windows/";
+
+    private static readonly Dictionary<string, Action<UpgradeManager>> Open = new()
+    {
+        ["Toilet"] = m => m.UpgradeToiletWindow(),
+        ["Shower"] = m => m.UpgradeShowerWindow(),
+        ["Bed"] = m => m.UpgradeBedWindow(),
+        ["Fridge"] = m => m.UpgradeFridgeWindow(),
+        ["Stove"] = m => m.UpgradeStoveWindow(),
+        ["Soil"] = m => m.UpgradeSoilWindow(),
+        ["Workbench"] = m => m.UpgradeWorkbencheWindow(),
+        ["MaterialStorage"] = m => m.UpgradeMaterialStorage(),
+    };
+
+    [Theory]
+    [InlineData("Toilet", "Toilet affects Bladder by -2.5/second", "Toilet affects Bladder by -4/second")]
+    [InlineData("Shower", "Shower affects Hygiene by -1.5/second", "Shower affects Hygiene by -2.25/second")]
+    [InlineData("Bed", "Bed affects Energy by 0.5/second", "Bed affects Energy by 0.6666667/second")]
+    [InlineData("Fridge", "Fridge can store Food up to 20 and 2 meals", "Fridge can store Food up to 35 and 4 meals")]
+    [InlineData(
+        "Stove",
+        "Stove produces meal using 2 Food every 0.8 minutes that satisfies Hunger  by 20",
+        "Stove produces meal using 3 Food every 2.5 minutes that satisfies Hunger  by 25.5")]
+    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water", "Soil can produce 4.5 Food for 1.7 minutes, using 2 Water")]
+    [InlineData(
+        "Workbench",
+        "Workbench can produce 2 BuildingMaterial after working for 2.0 minutes and affects Energy by -0.4",
+        "Workbench can produce 3 BuildingMaterial after working for 2.5 minutes and affects Energy by -0.35")]
+    [InlineData("MaterialStorage", "MaterialStorage can store up to 50 BuildingMaterial", "MaterialStorage can store up to 80 BuildingMaterial")]
+    public void AWindowShowsThisLevelTheNextAndThePriceAndClosesTheTooltips(string item, string current, string next)
+    {
+        using var h = TestGame.Start();
+        HouseFixture.Fill(h);
+        var closed = 0;
+        void Count() => closed++;
+        Level1Manager.CloseAll += Count;
+        try
+        {
+            Open[item](UpgradeManager.instance!);
+            Assert.Equal(1, closed);
+        }
+        finally
+        {
+            Level1Manager.CloseAll -= Count;
+        }
+
+        var w = Windows + "Upgrade" + item;
+        Assert.True(h.Shown(w));
+        Assert.Equal("Level 1", h.Text(w + "/Panel/Current/Level"));
+        Assert.Equal(current, h.Text(w + "/Panel/Current/Info"));
+        Assert.Equal("Level 2", h.Text(w + "/Panel/Next/Level"));
+        Assert.Equal(next, h.Text(w + "/Panel/Next/Info"));
+        Assert.Equal("Upgrade costs 25 (building materials)", h.Text(w + "/Panel/Cost/Text"));
+        Assert.Equal(25, h.Get<UpgradeItem>(w).Cost);
+    }
+
+    [Fact]
+    public void TheKindsInTheNextLevelsTextComeFromTheRecord()
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        house.garden.soil.resourceProduce = Resource.Water;
+        house.garden.soil.resourceNeed = Resource.Electricity;
+
+        UpgradeManager.instance!.UpgradeSoilWindow();
+
+        Assert.Equal("Soil can produce 4.5 Water for 1.7 minutes, using 2 Electricity", h.Text(Windows + "UpgradeSoil/Panel/Next/Info"));
+    }
+
+    [Fact]
+    public void AnUnknownItemNameLeavesTheWindowAsItIs()
+    {
+        using var h = TestGame.Start();
+        HouseFixture.Fill(h);
+        var item = h.Get<UpgradeItem>(Windows + "UpgradeToilet");
+        item.itemName = "Sofa";
+
+        UpgradeManager.instance!.UpgradeToiletWindow();
+
+        Assert.Equal("", h.Text(Windows + "UpgradeToilet/Panel/Current/Level"));
+        Assert.Equal(0, item.Cost);
+    }
+
+    [Fact]
+    public void AWindowOpenedAtTheTopLevelOffersNothing()
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        house.bathroom.toilet.lvl = 3;
+
+        UpgradeManager.instance!.UpgradeToiletWindow();
+        h.Step();
+
+        var w = Windows + "UpgradeToilet/Panel/";
+        Assert.Equal("Level 3", h.Text(w + "Current/Level"));
+        Assert.Equal("Toilet affects Bladder by -2.5/second", h.Text(w + "Current/Info"));
+        Assert.Equal("Top level", h.Text(w + "Next/Level"));
+        Assert.Equal("Top level", h.Text(w + "UpgradeButton/Text"));
+        Assert.False(h.Get<Button>(w + "UpgradeButton").interactable);
+    }
+
+    [Fact]
+    public void TheCloseButtonHidesTheWindowAndClosesTheTooltips()
+    {
+        using var h = TestGame.Start();
+        HouseFixture.Fill(h);
+        UpgradeManager.instance!.UpgradeStoveWindow();
+        var closed = 0;
+        void Count() => closed++;
+        Level1Manager.CloseAll += Count;
+        try
+        {
+            h.Click(Windows + "UpgradeStove/Panel/Close");
+        }
+        finally
+        {
+            Level1Manager.CloseAll -= Count;
+        }
+
+        Assert.False(h.Shown(Windows + "UpgradeStove"));
+        Assert.Equal(1, closed);
+    }
+}

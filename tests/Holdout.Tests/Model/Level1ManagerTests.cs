@@ -1,0 +1,182 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Model;
+
+public class Level1ManagerTests
+{
+    private const string Pause = "Canvas/Windows/Pause/Panel/";
+
+    /// <summary>The level plus a bare splash to land on (or none), so leaving is seen without the front end.</summary>
+    private static Harness Level(bool withSplash = true, DateTime? start = null)
+    {
+        var level = GameScenes.All.Where(s => s.Name != SceneLoader.SplashScene);
+        SceneDefinition[] scenes = withSplash
+            ? [new(SceneLoader.SplashScene, b => b.Root("SplashStub")), .. level]
+            : [.. level];
+        return new Harness(scenes, start: start).Load(GameScenes.LevelName);
+    }
+
+    [Theory]
+    [InlineData(4, 59, "Night")]
+    [InlineData(5, 0, "Day")]
+    [InlineData(17, 59, "Day")]
+    [InlineData(18, 0, "Evening")]
+    [InlineData(19, 59, "Evening")]
+    [InlineData(20, 0, "Night")]
+    [InlineData(0, 0, "Night")]
+    public void ExactlyTheBackdropOfTheHourIsShown(int hour, int minute, string shown)
+    {
+        using var h = Level(start: new DateTime(2026, 3, 10, hour, minute, 30));
+        foreach (var part in new[] { "Day", "Evening", "Night" })
+        {
+            Assert.Equal(part == shown, h.Shown("Canvas/Backdrop/" + part));
+        }
+    }
+
+    [Fact]
+    public void TheBackdropIsChosenOncePerVisit()
+    {
+        using var h = Level(start: new DateTime(2026, 3, 10, 17, 59, 59));
+        h.Run(2f);
+        Assert.True(h.Shown("Canvas/Backdrop/Day"));
+        Assert.False(h.Shown("Canvas/Backdrop/Evening"));
+    }
+
+    [Theory]
+    [InlineData(0L, "09:05:07")]
+    [InlineData(1_234_567L, "09:05:07.1234567")]
+    [InlineData(5_000_000L, "09:05:07.5000000")]
+    public void TheClockShowsTheTimeOfDayWithItsFractionWhenThereIsOne(long ticks, string text)
+    {
+        using var h = Level();
+        h.Clock.Set(new DateTime(2026, 3, 10, 9, 5, 7).AddTicks(ticks));
+        h.Step(1, dt: 0f);
+        Assert.Equal(text, h.Text("Canvas/TopBar/Clock"));
+
+        h.Step();
+        Assert.NotEqual(text, h.Text("Canvas/TopBar/Clock"));
+    }
+
+    public static TheoryData<string, Action<Level1Manager>> Leaving => new()
+    {
+        { "save and leave", m => m.BackToMenu(true) },
+        { "leave without saving", m => m.BackToMenu(false) },
+        { "reset", m => m.ResetGame() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaving))]
+    public void LeavingDimsTheLevelAndSwitchesToTheSplashAfterFourTenths(string way, Action<Level1Manager> leave)
+    {
+        using var h = Level();
+        Assert.False(h.Shown("Canvas/DimBlack"), way);
+
+        leave(Level1Manager.instance!);
+        Assert.True(h.Shown("Canvas/DimBlack"));
+        h.Run(0.35f);
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+
+        h.Run(0.1f);
+        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void ARefusedSwitchIsLoggedOnceAndGivesTheLevelBack()
+    {
+        using var h = Level(withSplash: false);
+        h.Click("Canvas/TopBar/Menu").Click(Pause + "SaveAndLeave");
+        h.Run(0.5f);
+
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        var error = Assert.Single(h.Log.Errors);
+        Assert.StartsWith("ScenaLoader/Splash at 04_Level : ", error);
+        Assert.False(h.Shown("Canvas/DimBlack"));
+    }
+
+    [Fact]
+    public void DyingShowsTheLoseWindowAndTouchesNoPreference()
+    {
+        using var h = Level();
+        h.Prefs.SetString("charactername", "Ada");
+
+        Level1Manager.instance!.LoseGame();
+
+        Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+        Assert.Equal("Ada", h.Prefs.GetString("charactername"));
+        h.Run(1f);
+        Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+    }
+
+    [Fact]
+    public void TheLoseWindowOffersANewGameAndQuit()
+    {
+        using var h = Level();
+        Level1Manager.instance!.LoseGame();
+
+        h.Click("Canvas/Windows/LoseWindow/Panel/Quit");
+        Assert.True(h.Platform.QuitAsked);
+
+        h.Click("Canvas/Windows/LoseWindow/Panel/NewGame");
+        h.Run(0.5f);
+        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+    }
+
+    [Fact]
+    public void TheMenuButtonOpensThePausePanelWhoseButtonsReachTheManager()
+    {
+        using var h = Level();
+        Assert.False(h.Shown("Canvas/Windows/Pause"));
+        h.Click("Canvas/TopBar/Menu");
+        Assert.True(h.Shown("Canvas/Windows/Pause"));
+
+        h.Click(Pause + "Community");
+        Assert.Equal([LinksSettings.CommunityAddress], h.Platform.OpenedUrls);
+        h.Click(Pause + "Quit");
+        Assert.True(h.Platform.QuitAsked);
+
+        h.Click(Pause + "Close");
+        Assert.False(h.Shown("Canvas/Windows/Pause"));
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("LeaveWithoutSaving")]
+    [InlineData("ResetGame")]
+    public void ThrowingTheGameAwayAsksFirst(string button)
+    {
+        using var h = Level();
+        h.Click("Canvas/TopBar/Menu").Click(Pause + button);
+        Assert.True(h.Shown("Canvas/Windows/Confirm"));
+        Assert.False(h.Shown("Canvas/DimBlack"));
+
+        h.Click("Canvas/Windows/Confirm/Panel/Cancel").Run(1f);
+        Assert.False(h.Shown("Canvas/Windows/Confirm"));
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+
+        h.Click(Pause + button).Click("Canvas/Windows/Confirm/Panel/Yes");
+        Assert.True(h.Shown("Canvas/DimBlack"));
+        h.Run(0.5f);
+        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+    }
+
+    [Fact]
+    public void TappingTheBareHouseClosesTheTooltips()
+    {
+        using var h = Level();
+        var closed = 0;
+        void Count() => closed++;
+        Level1Manager.CloseAll += Count;
+        try
+        {
+            h.Click("Canvas/House");
+            Assert.Equal(1, closed);
+        }
+        finally
+        {
+            Level1Manager.CloseAll -= Count;
+        }
+    }
+}

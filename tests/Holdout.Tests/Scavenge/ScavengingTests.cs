@@ -1,0 +1,263 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Scavenge;
+
+public class ScavengingTests
+{
+    private const string Map = "Canvas/Windows/Map";
+    private const string Panel = Map + "/Panel/";
+    private const string Board = Panel + "BoardFrame/Board/";
+    private const string Result = "Canvas/Windows/ScavengeResult";
+
+    private static Harness OpenMap()
+    {
+        var h = TestGame.Start();
+        h.Click("Canvas/House/LivingRoom/Appliances/Map");
+        return h;
+    }
+
+    private static MapElement Place(Harness h, string title) => h.Get<MapElement>(Board + title);
+
+    /// <summary>Makes a place yield nothing countable, so a trip can end without touching the resources.</summary>
+    private static MapElement Barren(Harness h, string title, float seconds)
+    {
+        var me = Place(h, title);
+        me.resources = [new(Resource.Electricity, 1, 4)];
+        me.timeToFinish = seconds;
+        return me;
+    }
+
+    private static Status_Character Status => Character.instance!.statusScript.status;
+
+    [Fact]
+    public void TheLivingRoomsMapOpensEmptyAndClosesTheTooltips()
+    {
+        var closed = 0;
+        void Count() => closed++;
+        using var h = TestGame.Start();
+        Level1Manager.CloseAll += Count;
+        try
+        {
+            h.Click("Canvas/House/LivingRoom/Appliances/Map");
+        }
+        finally
+        {
+            Level1Manager.CloseAll -= Count;
+        }
+
+        Assert.Equal(1, closed);
+        Assert.True(h.Shown(Map));
+        Assert.False(h.Shown(Panel + "Start"));
+        Assert.Equal("", h.Text(Panel + "Place/Title"));
+        Assert.Same(MapManager.instance!.emptyImage, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
+        Assert.Equal(MapSettings.Locations.Count, MapManager.instance.onMapElements.Length);
+    }
+
+    [Theory]
+    [InlineData(45f, "45 seconds")]
+    [InlineData(7.5f, "7.5 seconds")]
+    [InlineData(59.5f, "59.5 seconds")]
+    [InlineData(60f, "1.00 minutes")]
+    [InlineData(90f, "1.50 minutes")]
+    [InlineData(600f, "10.00 minutes")]
+    public void APlaceListsItsYieldsAndItsDuration(float seconds, string duration)
+    {
+        using var h = OpenMap();
+        var me = Place(h, "Forest");
+        me.description = "Pines.";
+        me.resources = [new(Resource.Water, 2, 5), new(Resource.Electricity, 1, 1)];
+        me.timeToFinish = seconds;
+
+        h.Click(Board + "Forest");
+
+        Assert.Same(me, MapManager.instance!.currentMapElement);
+        Assert.True(h.Shown(Panel + "Start"));
+        Assert.Equal("Forest", h.Text(Panel + "Place/Title"));
+        Assert.Same(me.image, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
+        Assert.Equal("Pines.\n\nResources:\nWater(2-5)\nElectricity(1-1)\n\nTime:\n" + duration, h.Text(Panel + "Place/Description"));
+    }
+
+    [Fact]
+    public void TheHouseMarkerIsNoDestinationAndClosingTheMapClearsTheChoice()
+    {
+        using var h = OpenMap();
+        h.Click(Board + "Forest").Click(Board + "Home");
+        Assert.Equal("Home", h.Text(Panel + "Place/Title"));
+        Assert.Equal(MapSettings.Home.Description, h.Text(Panel + "Place/Description"));
+        Assert.False(h.Shown(Panel + "Start"));
+
+        h.Click(Board + "Lake").Click(Panel + "Close");
+        Assert.False(h.Shown(Map));
+        Assert.Null(MapManager.instance!.currentMapElement);
+        Assert.Equal("", h.Text(Panel + "Place/Description"));
+    }
+
+    [Fact]
+    public void StartingSendsTheCharacterAwayAndTheCountdownRuns()
+    {
+        using var h = OpenMap();
+        var busy = new List<bool>();
+        void Collider(bool b) => busy.Add(b);
+        Level1Manager.CharColliderBusy += Collider;
+        try
+        {
+            h.Click(Board + "Forest").Click(Panel + "Start");
+            Assert.Equal([true], busy);
+        }
+        finally
+        {
+            Level1Manager.CharColliderBusy -= Collider;
+        }
+
+        Assert.Equal(Status_Character.Scavenging, Status);
+        Assert.Equal(MapSettings.TripEnergyRate, Character.instance!.modifierRates.energyRate);
+        Assert.True(h.Shown(Panel + "Stop"));
+        Assert.True(h.Shown(Panel + "Boost"));
+        Assert.True(h.Shown(Panel + "Timer"));
+        Assert.True(h.Shown(Board + "Forest/Trip"));
+        Assert.False(h.Shown(Board + "Lake/Trip"));
+
+        h.Step(1, dt: 0.5f);
+        Assert.Equal("(00:44.5)", h.Text(Panel + "Timer"));
+        Assert.Equal(44.5f, ScavengeManager.instance!.timeLeft, 3);
+    }
+
+    [Theory]
+    [InlineData(3700.0, "(01:40.0)")]
+    [InlineData(249.5, "(04:09.5)")]
+    [InlineData(0.537, "(00:00.5)")]
+    [InlineData(0.057, "(00:00.5)")]
+    [InlineData(0.007, "(00:00.7)")]
+    [InlineData(0.0, "(00:00.0)")]
+    [InlineData(59.9996, "(01:00.0)")]
+    [InlineData(600.0, "(10:00.0)")]
+    public void TheCountdownDropsHoursAndShowsTheLeadingDigitOfTheMilliseconds(double seconds, string text)
+    {
+        Assert.Equal(text, ScavengeManager.CountdownText(ScavengeManager.ToTimeSpan((float)seconds)));
+    }
+
+    [Fact]
+    public void TheTripEndsInTheFrameThatReachesZeroAndElectricityNeverComesBack()
+    {
+        using var h = OpenMap();
+        Barren(h, "Lake", 1f);
+        h.Click(Board + "Lake").Click(Panel + "Start");
+
+        h.Step(1, dt: 0.5f);
+        Assert.True(ScavengeManager.instance!.scavenging);
+        h.Step(1, dt: 0.5f);
+
+        Assert.False(ScavengeManager.instance.scavenging);
+        Assert.Equal(0f, ScavengeManager.instance.timeLeft);
+        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.Equal(Status_Character.Idle, Status);
+        Assert.Equal(0f, Character.instance!.modifierRates.energyRate);
+        Assert.True(h.Shown(Result));
+        Assert.Equal("", h.Text(Result + "/Panel/List/Text"));
+        Assert.DoesNotContain(h.Log.Infos, l => l.StartsWith("Gained", StringComparison.Ordinal));
+        foreach (var hidden in new[] { Panel + "Stop", Panel + "Boost", Panel + "Timer", Board + "Lake/Trip" })
+        {
+            Assert.False(h.Shown(hidden), hidden);
+        }
+
+        h.Click(Result + "/Panel/Collect");
+        Assert.False(h.Shown(Result));
+    }
+
+    [Theory]
+    [InlineData(Status_Character.Sleeping)]
+    [InlineData(Status_Character.Working)]
+    [InlineData(Status_Character.Cooking)]
+    public void StartingWhileTheCharacterIsBusyChangesNothing(Status_Character busy)
+    {
+        using var h = OpenMap();
+        Character.instance!.statusScript.ChangeStatus(busy);
+        h.Click(Board + "Forest").Click(Panel + "Start");
+
+        Assert.Equal(busy, Status);
+        Assert.False(ScavengeManager.instance!.scavenging);
+        Assert.False(h.Shown(Panel + "Timer"));
+        Assert.Equal(0f, Character.instance.modifierRates.energyRate);
+    }
+
+    [Fact]
+    public void StartingAgainDuringATripKeepsTheRunningOne()
+    {
+        using var h = OpenMap();
+        h.Click(Board + "Forest").Click(Panel + "Start").Step(1, dt: 5f);
+        h.Click(Board + "Hospital").Click(Panel + "Start");
+
+        Assert.Same(Place(h, "Forest"), ScavengeManager.instance!.mapElement);
+        Assert.Equal(40f, ScavengeManager.instance.timeLeft, 3);
+        Assert.False(h.Shown(Board + "Hospital/Trip"));
+    }
+
+    [Fact]
+    public void StoppingAbandonsTheTripAndANewOneCanStartAtOnce()
+    {
+        using var h = OpenMap();
+        Barren(h, "Forest", 2f);
+        h.Click(Board + "Forest").Click(Panel + "Start").Step(1, dt: 1f);
+        h.Click(Panel + "Stop");
+
+        Assert.Equal(Status_Character.Idle, Status);
+        Assert.False(ScavengeManager.instance!.scavenging);
+        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.False(h.Shown(Panel + "Stop"));
+        Assert.False(h.Shown(Board + "Forest/Trip"));
+        h.Run(3f);
+        Assert.False(h.Shown(Result));
+
+        h.Click(Panel + "Start");
+        Assert.Equal(2f, ScavengeManager.instance.timeLeft);
+        Assert.Equal(Status_Character.Scavenging, Status);
+    }
+
+    [Fact]
+    public void AResumedTripFindsItsPlaceByTitleAndTheLaterOfTwoWins()
+    {
+        using var h = TestGame.Start();
+        Place(h, "Lake").title = "Forest";
+
+        ScavengeManager.instance!.StartScavenge(12.5f, "Forest");
+
+        Assert.Same(Place(h, "Lake"), ScavengeManager.instance.mapElement);
+        Assert.Equal(12.5f, ScavengeManager.instance.timeLeft);
+        Assert.Equal(Status_Character.Scavenging, Status);
+        Assert.True(h.Object(Board + "Lake/Trip").activeSelf);
+        Assert.False(h.Object(Board + "Forest/Trip").activeSelf);
+    }
+
+    [Fact]
+    public void ATripThatRanOutWhileAwayShowsItsResultAndLeavesTheCharacterIdle()
+    {
+        using var h = TestGame.Start();
+        Barren(h, "Junkyard", 240f);
+
+        ScavengeManager.instance!.FinishScavenge("Junkyard");
+
+        Assert.True(h.Shown(Result));
+        Assert.Equal(Status_Character.Idle, Status);
+        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.False(h.Object(Board + "Junkyard/Trip").activeSelf);
+    }
+
+    [Fact]
+    public void ATitleNoPlaceHasAndAFinishWithoutATripAreIgnored()
+    {
+        using var h = TestGame.Start();
+        var trip = ScavengeManager.instance!;
+
+        trip.StartScavenge(30f, "Atlantis");
+        trip.FinishScavenge("Atlantis");
+        trip.FinishScavenge();
+        h.Step(3);
+
+        Assert.False(trip.scavenging);
+        Assert.Equal(Status_Character.Idle, Status);
+        Assert.False(h.Shown(Result));
+        Assert.Equal(2, h.Log.Infos.Count(l => l.Contains("'Atlantis'", StringComparison.Ordinal)));
+    }
+}
