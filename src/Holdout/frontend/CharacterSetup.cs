@@ -1,0 +1,76 @@
+using System.Collections;
+using Holdout.Engine;
+
+/// <summary>
+/// Character creation: an entry page (name and sex), then a summary page from which the player
+/// starts the game or the tutorial. The choice is stored when the entry page is left.
+/// </summary>
+public sealed class CharacterSetup : Component
+{
+    private string gender = "m";
+
+    /// <summary>Element 0: the entry page; element 1: the summary page.</summary>
+    public GameObject[] pages = [];
+    public TextLabel nameField = null!;
+    public Button nextButton = null!;
+
+    /// <summary>Element 0: the male picture; element 1: the female picture.</summary>
+    public Image[] genderImgs = [];
+    public TextLabel chosenName = null!;
+    public Image chosenGender = null!;
+    public string communityUrl = "";
+
+    protected override void Start()
+    {
+        Splash.Fade(Host, "Hide");
+        pages[0].SetActive(true);
+        pages[1].SetActive(false);
+        ChooseGender(0);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (pages[0].activeSelf)
+        {
+            nextButton.interactable = nameField.text.Length > 0;
+        }
+    }
+
+    public void ChooseGender(int g)
+    {
+        var male = g == 0;
+        genderImgs[0].color = Color.White.WithAlpha(male ? 1f : 0.2f);
+        genderImgs[1].color = Color.White.WithAlpha(male ? 0.2f : 1f);
+        gender = male ? "m" : "f";
+    }
+
+    public void SetName()
+    {
+        Host.Preferences.SetString("sex", gender);
+        Host.Preferences.SetString("charactername", nameField.text);
+        chosenName.text = nameField.text;
+        chosenGender.sprite = genderImgs[gender == "m" ? 0 : 1].sprite;
+        pages[0].SetActive(false);
+        pages[1].SetActive(true);
+    }
+
+    public void StartGame() => StartCoroutine(Game());
+
+    public void StartTutorial() => StartCoroutine(Tutorial());
+
+    public void DiscordChannel() => Host.Platform.OpenUrl(communityUrl);
+
+    private IEnumerator Game()
+    {
+        Splash.Fade(Host, "Show");
+        yield return Wait.Seconds(1f);
+        SceneLoader.Level(Host);
+    }
+
+    private IEnumerator Tutorial()
+    {
+        Splash.Fade(Host, "Show");
+        yield return Wait.Seconds(1f);
+        SceneLoader.Tutorial(Host);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Holdout.Engine;
+
+/// <summary>
+/// The intro's text slides, advanced by a tap anywhere. A hint comes up when the player lingers;
+/// after the last slide the character creation scene follows.
+/// </summary>
+public sealed class Intro : Component
+{
+    public TextLabel[] slides = [];
+    public TextLabel? skipText;
+
+    private bool canSlide;
+    private int id;
+
+    protected override void Start() => StartCoroutine(FirstSlide());
+
+    protected override void Update(float dt)
+    {
+        if (canSlide && Host.Input.pointerWentDown)
+        {
+            ShowNextSlide();
+        }
+    }
+
+    public void ShowNextSlide()
+    {
+        if (!canSlide)
+        {
+            return;
+        }
+
+        // At or past the last slide (an intro without slides goes straight on).
+        if (id >= slides.Length - 1)
+        {
+            StartCoroutine(GoToCharacterScene());
+            return;
+        }
+
+        // Drops the current slide's pending hint, so it cannot pop up over the next one.
+        StopAllCoroutines();
+        StartCoroutine(ShowSlide());
+    }
+
+    private IEnumerator FirstSlide()
+    {
+        id = 0;
+        foreach (var slide in slides)
+        {
+            Play(slide, "Hidden");
+        }
+
+        if (slides.Length > 0)
+        {
+            Play(slides[0], "Appear");
+        }
+
+        yield return Wait.Seconds(1f);
+        canSlide = true;
+        yield return Wait.Seconds(5f);
+        skipText?.gameObject.SetActive(true);
+    }
+
+    private IEnumerator ShowSlide()
+    {
+        Host.Log.Info("NEXT");
+        skipText?.gameObject.SetActive(false);
+        canSlide = false;
+        id++;
+        Play(slides[id - 1], "Hide");
+        yield return Wait.Seconds(0.2f);
+        Play(slides[id], "Show");
+        yield return Wait.Seconds(1f);
+        canSlide = true;
+        yield return Wait.Seconds(10f);
+        skipText?.gameObject.SetActive(true);
+    }
+
+    private IEnumerator GoToCharacterScene()
+    {
+        canSlide = false;
+        if (id < slides.Length)
+        {
+            Play(slides[id], "Finish");
+        }
+
+        yield return Wait.Seconds(1f);
+        SceneLoader.Next(Host);
+    }
+
+    private static void Play(TextLabel slide, string state) => slide.GetComponent<Animator>()?.Play(state);
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using Holdout.Engine;
+
+/// <summary>
+/// The main menu: start or continue, delete the save, create a new character, the tutorial, the
+/// community channel and quitting, over a backdrop that follows the time of day.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    /// <summary>Its first child carries the caption, "Load Game" or "Start Game".</summary>
+    public Button startGameButton = null!;
+    public Button deleteSaveButton = null!;
+    public GameObject day = null!;
+    public GameObject evening = null!;
+    public GameObject night = null!;
+    public GameObject mainMenu = null!;
+    public GameObject newCharacterWindow = null!;
+    public GameObject loadingWindow = null!;
+    public TextLabel version = null!;
+    public Template? fileObject;
+    public TextLabel nameField = null!;
+    public Button createCharacter = null!;
+    private string sex = "m";
+    public Image maleFace = null!;
+    public Image femaleFace = null!;
+    public string communityUrl = "";
+
+    protected override void Start() => StartUp();
+
+    protected override void Update(float dt) => NameChanged();
+
+    /// <summary>Day from 05:00 to 17:59, evening from 18:00 to 19:59, night from 20:00 to 04:59.</summary>
+    public void SetWeather()
+    {
+        var hour = Host.Clock.Now.Hour;
+        day.SetActive(false);
+        evening.SetActive(false);
+        night.SetActive(false);
+        var shown = hour is >= 5 and <= 17 ? day : hour is 18 or 19 ? evening : night;
+        shown.SetActive(true);
+    }
+
+    public void StartGame() => OpenLevel();
+
+    public void OpenLevel()
+    {
+        loadingWindow.SetActive(true);
+        mainMenu.SetActive(false);
+        newCharacterWindow.SetActive(false);
+        StartCoroutine(OpenLeveDelay());
+    }
+
+    public void DeleteSave()
+    {
+        FileManager.instance?.DeleteData();
+        Notifications.instance?.DeleteAllNotifications();
+        StartUp();
+    }
+
+    public void ExitGame() => Host.Platform.Quit();
+
+    public void CommunityForum() => Host.Platform.OpenUrl(communityUrl);
+
+    public void Tutorial() => SceneLoader.Tutorial(Host);
+
+    public void NameChanged() => createCharacter.interactable = nameField.text.Length > 0;
+
+    public void Male()
+    {
+        sex = "m";
+        femaleFace.color = Color.White.WithAlpha(0.5f);
+        maleFace.color = Color.White;
+    }
+
+    public void Female()
+    {
+        sex = "f";
+        maleFace.color = Color.White.WithAlpha(0.5f);
+        femaleFace.color = Color.White;
+    }
+
+    public void CreateCharacter()
+    {
+        Host.Preferences.SetString("sex", sex);
+        Host.Preferences.SetString("charactername", nameField.text);
+        OpenLevel();
+    }
+
+    private void StartUp()
+    {
+        SetWeather();
+        version.text = "pre-alpha v" + Host.Platform.Version;
+        mainMenu.SetActive(true);
+        newCharacterWindow.SetActive(false);
+        loadingWindow.SetActive(false);
+        if (FileManager.instance == null && fileObject != null)
+        {
+            var o = Host.Instantiate(fileObject);
+            o.name = "FileManager";
+            Host.DontDestroyOnLoad(o);
+        }
+
+        var saved = FileManager.instance != null && File.Exists(FileManager.instance.dataLocation);
+        deleteSaveButton.interactable = saved;
+        var caption = startGameButton.gameObject.childCount > 0
+            ? startGameButton.gameObject.GetChild(0).GetComponent<TextLabel>()
+            : null;
+        if (caption != null)
+        {
+            caption.text = saved ? "Load Game" : "Start Game";
+        }
+    }
+
+    private IEnumerator OpenLeveDelay()
+    {
+        yield return Wait.Seconds(0.4f);
+        FileManager.instance?.Load();
+        SceneLoader.Level(Host);
+    }
+}

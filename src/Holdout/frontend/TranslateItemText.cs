@@ -1,0 +1,35 @@
+using Holdout.Engine;
+
+/// <summary>Holds a label's text in the three languages and puts the stored language's one on the label of its object.</summary>
+public sealed class TranslateItemText : Component
+{
+    public string en = "";
+    public string sp = "";
+    public string ru = "";
+
+    public void SetPhrase()
+    {
+        var text = LocalizationManager.GetLanguage(Host.Preferences) switch
+        {
+            Language.spanish => sp,
+            Language.russian => ru,
+            _ => en,
+        };
+        Put(text);
+    }
+
+    public void TestEnglish() => Put(en);
+
+    public void TestSpanish() => Put(sp);
+
+    public void TestRussian() => Put(ru);
+
+    private void Put(string text)
+    {
+        var label = GetComponent<TextLabel>();
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

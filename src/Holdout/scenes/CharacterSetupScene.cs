@@ -1,0 +1,71 @@
+using Holdout.Engine;
+using static Holdout.Scenes.FrontEndTexts;
+
+namespace Holdout.Scenes;
+
+/// <summary>
+/// Builds "02_CharacterSetup": the entry page (the name on an on-screen keyboard, the choice of
+/// man or woman) and the summary page that starts the game or the tutorial.
+/// </summary>
+public static class CharacterSetupScene
+{
+    public const string Name = "02_CharacterSetup";
+
+    public static void Build(SceneBuilder b)
+    {
+        var language = LocalizationManager.GetLanguage(b.Host.Preferences);
+        var canvas = b.Root("Canvas");
+        FrontEndUi.Backdrop(canvas, "Backdrop", "evening");
+        Ui.Panel(canvas, "Shade", Anchor.Stretch, default, Color.Rgb(10, 8, 24, 110), 0f).GetComponent<Image>()!.raycastTarget = false;
+
+        var setup = canvas.AddComponent<CharacterSetup>();
+        setup.communityUrl = LinksSettings.CommunityAddress;
+        var entry = Ui.Group(canvas, "EntryPage", Anchor.Stretch, default);
+        var summary = Ui.Group(canvas, "SummaryPage", Anchor.Stretch, default);
+        setup.pages = [entry, summary];
+
+        // Entry page: the name on the left, the look on the right.
+        FrontEndUi.Label(entry, "Title", Anchor.Top, new RectF(0, 22, 1200, 56), CreateTitle, 44f, TextAlign.Center, Palette.Text, bold: true).shadow = true;
+        var nameCard = FrontEndUi.Card(entry, "NameCard", Anchor.TopLeft, new RectF(40, 96, 780, 600));
+        FrontEndUi.Label(nameCard, "Prompt", Anchor.TopLeft, new RectF(28, 16, 400, 36), NamePrompt, 24f, TextAlign.Left, Palette.TextDim, bold: true);
+        var nameField = FrontEndUi.NameField(nameCard, Anchor.Top, new RectF(0, 58, 724, 76));
+        setup.nameField = nameField;
+
+        var lookCard = FrontEndUi.Card(entry, "LookCard", Anchor.TopRight, new RectF(-40, 96, 380, 480));
+        FrontEndUi.Label(lookCard, "Prompt", Anchor.Top, new RectF(0, 16, 340, 36), ChooseLook, 24f, TextAlign.Center, Palette.TextDim, bold: true);
+        var male = Face(lookCard, "Male", -88, "character_m", FrontEndTexts.Male, () => setup.ChooseGender(0));
+        var female = Face(lookCard, "Female", 88, "character_f", FrontEndTexts.Female, () => setup.ChooseGender(1));
+        setup.genderImgs = [male, female];
+
+        var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 596, 380, 100), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 32f);
+        setup.nextButton = next;
+
+        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 152, 724, 424), nameField, language, () => next.Click());
+
+        // Summary page.
+        var card = FrontEndUi.Card(summary, "Card", Anchor.Center, new RectF(0, 0, 720, 600));
+        FrontEndUi.Label(card, "Title", Anchor.Top, new RectF(0, 24, 660, 50), SummaryTitle, 38f, TextAlign.Center, Palette.Text, bold: true);
+        var portrait = Ui.Panel(card, "PortraitBack", Anchor.Top, new RectF(0, 88, 190, 190), Palette.PanelLight, 0.5f);
+        setup.chosenGender = Ui.Picture(portrait, "ChosenGender", Anchor.Stretch, new RectF(14, 14, 14, 14), Sprites.Picture("character_m"));
+        setup.chosenName = Ui.Label(card, "ChosenName", Anchor.Top, new RectF(0, 290, 660, 60), "", 44f, TextAlign.Center, Palette.Accent, bold: true);
+        setup.chosenName.wrap = false;
+        FrontEndUi.Label(card, "Text", Anchor.Top, new RectF(0, 356, 600, 64), SummaryText, 23f, TextAlign.Center, Palette.TextDim);
+        FrontEndUi.Button(card, "StartGame", Anchor.Top, new RectF(-150, 440, 280, 76), StartGame, Palette.ButtonGreen, setup.StartGame, 28f);
+        FrontEndUi.Button(card, "StartTutorial", Anchor.Top, new RectF(150, 440, 280, 76), FrontEndTexts.Tutorial, Palette.ButtonBlue, setup.StartTutorial, 28f);
+        FrontEndUi.Button(card, "Community", Anchor.Bottom, new RectF(0, -20, 240, 44), Community, Palette.ButtonGrey, setup.DiscordChannel, 18f);
+        summary.SetActive(false);
+
+        canvas.AddComponent<TranslateOnStart>();
+        FrontEndUi.FadeImage(b);
+    }
+
+    /// <summary>A choosable picture with its caption; the tint marks the choice.</summary>
+    private static Image Face(GameObject parent, string name, float x, string picture, Phrase caption, Action choose)
+    {
+        var back = Ui.Panel(parent, name, Anchor.Top, new RectF(x, 70, 160, 300), Palette.PanelLight, 0.15f);
+        back.AddComponent<Button>().AddListener(choose);
+        var img = Ui.Picture(back, "Face", Anchor.Top, new RectF(0, 14, 140, 220), Sprites.Picture(picture));
+        FrontEndUi.Label(back, "Caption", Anchor.Bottom, new RectF(0, -14, 150, 36), caption, 22f, TextAlign.Center, Palette.Text, bold: true);
+        return img;
+    }
+}

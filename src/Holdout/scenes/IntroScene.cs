@@ -1,0 +1,47 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes;
+
+/// <summary>Builds "01_Intro": the story told in slides over the night sky, advanced by a tap anywhere.</summary>
+public static class IntroScene
+{
+    public const string Name = "01_Intro";
+
+    public static void Build(SceneBuilder b) => Build(b, FrontEndTexts.IntroSlides);
+
+    /// <summary>Builds the intro with the given slides (a picture above each text).</summary>
+    public static void Build(SceneBuilder b, IReadOnlyList<(FrontEndTexts.Phrase text, string picture)> slides)
+    {
+        var canvas = b.Root("Canvas");
+        FrontEndUi.Backdrop(canvas, "Backdrop", "menu");
+        Ui.Panel(canvas, "Shade", Anchor.Stretch, default, Color.Rgb(8, 8, 20, 120), 0f).GetComponent<Image>()!.raycastTarget = false;
+
+        var intro = canvas.AddComponent<Intro>();
+        var holder = Ui.Group(canvas, "Slides", Anchor.Center, new RectF(0, -30, 980, 470));
+        var labels = new TextLabel[slides.Count];
+        for (var i = 0; i < slides.Count; i++)
+        {
+            var (text, picture) = slides[i];
+            var slide = FrontEndUi.Label(holder, "Slide" + i, Anchor.Stretch, default, text, 36f, TextAlign.Bottom, Palette.Text);
+            slide.shadow = true;
+            Ui.Picture(slide.gameObject, "Picture", Anchor.Top, new RectF(0, 20, 190, 190), Sprites.Picture(picture));
+            slide.gameObject.AddComponent<Animator>()
+                .AddState("Hidden", AnimationClip.Still(0f))
+                .AddState("Appear", AnimationClip.Slide(0f, 40f, 1f))
+                .AddState("Show", AnimationClip.Slide(120f, 0f, 0.6f))
+                .AddState("Hide", AnimationClip.Slide(-120f, 0f, 0.35f, outward: true))
+                .AddState("Finish", AnimationClip.Slide(0f, -50f, 0.9f, outward: true));
+            labels[i] = slide;
+        }
+
+        intro.slides = labels;
+        var hint = FrontEndUi.Label(canvas, "SkipText", Anchor.Bottom, new RectF(0, -44, 800, 40), FrontEndTexts.TapToContinue, 24f, TextAlign.Center, Palette.Accent);
+        hint.shadow = true;
+        FrontEndUi.Breathe(hint.gameObject);
+        hint.gameObject.SetActive(false);
+        intro.skipText = hint;
+
+        canvas.AddComponent<TranslateOnStart>();
+        FrontEndUi.FadeImage(b, hideOnStart: true);
+    }
+}
