@@ -51,4 +51,57 @@ public sealed class VirtualKeyboard : Component
     }
 
     public void SubmitName() => Host.Log.Info("DONE");
+
+    protected override void Update(float dt)
+    {
+        var input = Host.Input;
+        foreach (var codepoint in input.typedChars)
+        {
+            if (Offers(codepoint, out var ch))
+            {
+                InputChar(ch);
+            }
+        }
+
+        if (input.backspacePressed)
+        {
+            Delete();
+        }
+
+        if (input.enterPressed)
+        {
+            enterKey?.Click();
+        }
+    }
+
+    // Typing is held to what the keys offer (their letters in either case, and the space), so a
+    // physical keyboard cannot put characters into the name that the font or the keys do not have.
+    private bool Offers(int codepoint, out string ch)
+    {
+        ch = "";
+        if (codepoint == ' ')
+        {
+            ch = " ";
+            return true;
+        }
+
+        // Every key's character is a single char of the basic plane.
+        if (codepoint is < 0 or > 0xFFFF or (>= 0xD800 and <= 0xDFFF))
+        {
+            return false;
+        }
+
+        var typed = ((char)codepoint).ToString();
+        foreach (var key in buttons)
+        {
+            if (key.name.Length == 1 && string.Equals(key.name, typed, StringComparison.OrdinalIgnoreCase))
+            {
+                // Keep the case as typed: Shift on the physical keyboard gives a capital.
+                ch = typed;
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -25,22 +25,22 @@ public static class CharacterSetupScene
         setup.pages = [entry, summary];
 
         // Entry page: the name on the left, the look on the right.
-        FrontEndUi.Label(entry, "Title", Anchor.Top, new RectF(0, 22, 1200, 56), CreateTitle, 44f, TextAlign.Center, Palette.Text, bold: true).shadow = true;
-        var nameCard = FrontEndUi.Card(entry, "NameCard", Anchor.TopLeft, new RectF(40, 96, 780, 600));
+        FrontEndUi.Label(entry, "Title", Anchor.Top, new RectF(0, 52, 1200, 56), CreateTitle, 44f, TextAlign.Center, Palette.Text, bold: true).shadow = true;
+        var nameCard = FrontEndUi.Card(entry, "NameCard", Anchor.TopLeft, new RectF(40, 130, 780, 480));
         FrontEndUi.Label(nameCard, "Prompt", Anchor.TopLeft, new RectF(28, 16, 400, 36), NamePrompt, 24f, TextAlign.Left, Palette.TextDim, bold: true);
-        var nameField = FrontEndUi.NameField(nameCard, Anchor.Top, new RectF(0, 58, 724, 76));
+        var nameField = FrontEndUi.NameField(nameCard, Anchor.Top, new RectF(0, 58, 724, 76), TypeName);
         setup.nameField = nameField;
 
-        var lookCard = FrontEndUi.Card(entry, "LookCard", Anchor.TopRight, new RectF(-40, 96, 380, 480));
+        var lookCard = FrontEndUi.Card(entry, "LookCard", Anchor.TopRight, new RectF(-40, 130, 380, 400));
         FrontEndUi.Label(lookCard, "Prompt", Anchor.Top, new RectF(0, 16, 340, 36), ChooseLook, 24f, TextAlign.Center, Palette.TextDim, bold: true);
         var male = Face(lookCard, "Male", -88, "character_m", FrontEndTexts.Male, () => setup.ChooseGender(0));
         var female = Face(lookCard, "Female", 88, "character_f", FrontEndTexts.Female, () => setup.ChooseGender(1));
         setup.genderImgs = [male, female];
 
-        var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 596, 380, 100), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 32f);
+        var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 546, 380, 64), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 30f);
         setup.nextButton = next;
 
-        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 152, 724, 424), nameField, language, () => next.Click());
+        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 310), nameField, language, () => next.Click());
 
         // Summary page.
         var card = FrontEndUi.Card(summary, "Card", Anchor.Center, new RectF(0, 0, 720, 600));
@@ -62,9 +62,9 @@ public static class CharacterSetupScene
     /// <summary>A choosable picture with its caption; the tint marks the choice.</summary>
     private static Image Face(GameObject parent, string name, float x, string picture, Phrase caption, Action choose)
     {
-        var back = Ui.Panel(parent, name, Anchor.Top, new RectF(x, 70, 160, 300), Palette.PanelLight, 0.15f);
+        var back = Ui.Panel(parent, name, Anchor.Top, new RectF(x, 64, 160, 312), Palette.PanelLight, 0.15f);
         back.AddComponent<Button>().AddListener(choose);
-        var img = Ui.Picture(back, "Face", Anchor.Top, new RectF(0, 14, 140, 220), Sprites.Picture(picture));
+        var img = Ui.Picture(back, "Face", Anchor.Top, new RectF(0, 24, 150, 220), Sprites.Picture(picture));
         FrontEndUi.Label(back, "Caption", Anchor.Bottom, new RectF(0, -14, 150, 36), caption, 22f, TextAlign.Center, Palette.Text, bold: true);
         return img;
     }

@@ -24,7 +24,7 @@ public static class FrontEndTexts
             "A month ago the power grid failed. The town emptied, the shops were stripped bare and the roads went quiet.",
             "Hace un mes se cayó la red eléctrica. El pueblo se vació, las tiendas quedaron saqueadas y las carreteras enmudecieron.",
             "Месяц назад отключилась электросеть. Город опустел, магазины разграбили, а дороги затихли."),
-            "moon"),
+            "electricity"),
         (new(
             "But one house is still standing. Six rooms, and whatever you can keep running: batteries, a water tank, a garden bed and a workbench.",
             "Pero una casa sigue en pie. Seis habitaciones y lo que consigas mantener en marcha: baterías, un depósito de agua, un huerto y un banco de trabajo.",
@@ -54,6 +54,7 @@ public static class FrontEndTexts
 
     public static readonly Phrase CreateTitle = new("Create your survivor", "Crea a tu superviviente", "Создай персонажа");
     public static readonly Phrase NamePrompt = new("Name", "Nombre", "Имя");
+    public static readonly Phrase TypeName = new("Type a name", "Escribe un nombre", "Введи имя");
     public static readonly Phrase ChooseLook = new("Choose your character", "Elige tu personaje", "Выбери персонажа");
     public static readonly Phrase Male = new("Man", "Hombre", "Мужчина");
     public static readonly Phrase Female = new("Woman", "Mujer", "Женщина");

@@ -7,12 +7,10 @@ namespace Holdout.Scenes;
 public static class FrontEndUi
 {
     /// <summary>Star sizes and opacities, so the sky has big and small ones; the positions come from <see cref="StarsPosition"/>.</summary>
-    private static readonly (float size, float alpha, float period)[] StarLooks =
+    private static readonly (float size, float period)[] StarLooks =
     [
-        (30, 0.95f, 2.6f), (18, 0.7f, 1.9f), (24, 0.85f, 3.1f), (14, 0.6f, 2.2f), (36, 0.9f, 3.6f),
-        (20, 0.75f, 2.0f), (16, 0.65f, 2.8f), (26, 0.8f, 3.3f), (12, 0.55f, 1.7f), (22, 0.8f, 2.4f),
-        (32, 0.9f, 3.0f), (15, 0.6f, 2.1f), (19, 0.7f, 2.7f), (28, 0.85f, 3.4f), (13, 0.55f, 1.8f),
-        (21, 0.75f, 2.5f), (17, 0.65f, 2.9f), (25, 0.8f, 3.2f),
+        (30, 2.6f), (20, 1.9f), (26, 3.1f), (18, 2.2f), (34, 3.6f), (22, 2.0f), (19, 2.8f), (28, 3.3f), (18, 1.7f),
+        (24, 2.4f), (32, 3.0f), (18, 2.1f), (21, 2.7f), (29, 3.4f), (18, 1.8f), (23, 2.5f), (20, 2.9f), (27, 3.2f),
     ];
 
     public static GameObject Backdrop(GameObject parent, string name, string picture)
@@ -50,9 +48,9 @@ public static class FrontEndUi
         layer.AddComponent<StarsPosition>();
         for (var i = 0; i < count; i++)
         {
-            var (size, alpha, period) = StarLooks[i % StarLooks.Length];
+            var (size, period) = StarLooks[i % StarLooks.Length];
             var star = Ui.Picture(layer, "Star" + i, Anchor.TopLeft, new RectF(0, 0, size, size), Sprites.Picture("star"));
-            star.color = Color.White.WithAlpha(alpha * opacity);
+            star.color = Color.White.WithAlpha(opacity);
             star.gameObject.AddComponent<Animator>().AddState("Twinkle", Twinkle(period));
             star.gameObject.AddComponent<AutoPlay>().state = "Twinkle";
         }
@@ -72,7 +70,7 @@ public static class FrontEndUi
     /// <summary>A slow breathing of opacity, for hints that wait for the player.</summary>
     public static void Breathe(GameObject o)
     {
-        o.AddComponent<Animator>().AddState("Breathe", new AnimationClip(2.4f, t => new Pose(0.55f + (0.45f * MathF.Cos(t * MathF.PI * 2f)), 0f, 0f, 1f), loop: true));
+        o.AddComponent<Animator>().AddState("Breathe", new AnimationClip(2.4f, t => new Pose(0.75f + (0.25f * MathF.Cos(t * MathF.PI * 2f)), 0f, 0f, 1f), loop: true));
         o.AddComponent<AutoPlay>().state = "Breathe";
     }
 
@@ -108,17 +106,21 @@ public static class FrontEndUi
 
     /// <summary>A rounded panel with a soft edge, the front end's card.</summary>
     public static GameObject Card(GameObject parent, string name, Anchor anchor, RectF rect) =>
-        Ui.Panel(parent, name, anchor, rect, Palette.Panel, 0.08f, Palette.PanelEdge);
+        Ui.Panel(parent, name, anchor, rect, Palette.Panel.WithAlpha(0.92f), 0.08f, Palette.PanelEdge);
 
-    /// <summary>The name being typed, big, on a light strip.</summary>
-    public static TextLabel NameField(GameObject parent, Anchor anchor, RectF rect)
+    /// <summary>The name being typed, big, on a light strip, with a greyed prompt while it is empty.</summary>
+    public static TextLabel NameField(GameObject parent, Anchor anchor, RectF rect, Phrase prompt)
     {
-        var strip = Ui.Panel(parent, "NameStrip", anchor, rect, Color.Rgb(250, 246, 236, 235), 0.4f);
+        var strip = Ui.Panel(parent, "NameStrip", anchor, rect, Color.Rgb(250, 246, 236, 240), 0.4f);
+        var empty = Label(strip, "Prompt", Anchor.Stretch, new RectF(24, 0, 24, 0), prompt, 30f, TextAlign.Center, Color.Rgb(150, 146, 160));
         var field = Ui.Label(strip, "NameField", Anchor.Stretch, new RectF(24, 0, 24, 0), "", 38f, TextAlign.Center, Palette.Ink, bold: true);
         field.wrap = false;
+        var hint = strip.AddComponent<EmptyHint>();
+        hint.field = field;
+        hint.hint = empty.gameObject;
         return field;
     }
 
     private static AnimationClip Twinkle(float period) =>
-        new(period, t => new Pose(0.6f + (0.4f * MathF.Cos(t * MathF.PI * 2f)), 0f, 0f, 0.9f + (0.15f * MathF.Cos(t * MathF.PI * 2f))), loop: true);
+        new(period, t => new Pose(0.9f + (0.1f * MathF.Cos(t * MathF.PI * 2f)), 0f, 0f, 0.85f + (0.2f * MathF.Cos(t * MathF.PI * 2f))), loop: true);
 }

@@ -22,7 +22,7 @@ public static class KeyboardSetup
     };
 
     /// <summary>
-    /// Builds the keyboard in <paramref name="rect"/> under <paramref name="parent"/>, typing into
+    /// Builds the keyboard at the top of <paramref name="rect"/> under <paramref name="parent"/>, typing into
     /// <paramref name="nameField"/>. <paramref name="onDone"/> runs after the done key's log line (and on Enter).
     /// </summary>
     public static VirtualKeyboard Build(GameObject parent, Anchor anchor, RectF rect, TextLabel nameField, Language language, Action? onDone)
@@ -34,8 +34,11 @@ public static class KeyboardSetup
         var rows = Rows(language);
         var widest = rows.Max(r => r.Length);
         var pad = 12f;
-        var key = MathF.Min(64f, (rect.Width - (2 * pad) - ((widest - 1) * Gap)) / widest);
+        var key = MathF.Min(70f, (rect.Width - (2 * pad) - ((widest - 1) * Gap)) / widest);
         var rowHeight = MathF.Min(key, (rect.Height - (2 * pad) - (3 * Gap)) / 4f);
+
+        // The panel takes only the height the four rows need.
+        board.rect = rect with { Height = (2 * pad) + (4 * rowHeight) + (3 * Gap) };
         var keys = new List<GameObject>();
 
         for (var r = 0; r < rows.Length; r++)

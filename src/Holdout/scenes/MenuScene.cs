@@ -21,11 +21,11 @@ public static class MenuScene
         menu.day = FrontEndUi.Backdrop(sky, "Day", "day");
         menu.evening = FrontEndUi.Backdrop(sky, "Evening", "evening");
         menu.night = FrontEndUi.Backdrop(sky, "Night", "night");
-        FrontEndUi.Stars(canvas, 14, 0.55f);
+        FrontEndUi.Stars(canvas, 14);
 
         // The brand on the left: the logo in front of a slowly turning sun.
         var brand = Ui.Group(canvas, "Brand", Anchor.Left, new RectF(60, -20, 560, 520));
-        FrontEndUi.Turning(brand, "Sun", Anchor.Top, new RectF(0, 0, 340, 340), "sun", 0.8f, 0.5f);
+        FrontEndUi.Turning(brand, "Sun", Anchor.Top, new RectF(0, 0, 340, 340), "sun", 0.8f, 1f);
         Ui.Picture(brand, "Logo", Anchor.Top, new RectF(0, 70, 200, 200), Sprites.Picture("splash_logo"));
         var title = Ui.Label(brand, "Title", Anchor.Top, new RectF(0, 330, 560, 90), "HOLDOUT", 80f, TextAlign.Center, Palette.Text, bold: true);
         title.shadow = true;
@@ -74,7 +74,7 @@ public static class MenuScene
         var card = FrontEndUi.Card(window, "Card", Anchor.Center, new RectF(0, 0, 1160, 640));
         Ui.Label(card, "Title", Anchor.Top, new RectF(0, 18, 800, 48), "New Character", 36f, TextAlign.Center, Palette.Text, bold: true);
 
-        var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76));
+        var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76), FrontEndTexts.TypeName);
         menu.nameField = nameField;
         KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 430), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), () => menu.createCharacter.Click());
 

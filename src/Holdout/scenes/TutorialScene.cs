@@ -48,20 +48,20 @@ public static class TutorialScene
         }
 
         FrontEndUi.Label(window, "Title", Anchor.Top, new RectF(0, 170, 1040, 50), page.Title, 38f, TextAlign.Center, Palette.Accent, bold: true);
-        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 300), page.Body, 23f, TextAlign.Top, Palette.Text);
+        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 300), page.Body, 26f, TextAlign.Top, Palette.Text);
         Ui.Label(window, "Page", Anchor.Bottom, new RectF(0, -92, 200, 30), $"{index + 1} / {count}", 20f, TextAlign.Center, Palette.TextDim, bold: true);
 
         // The bottom bar: back (not on the first page), menu, start, next (not on the last).
         if (index > 0)
         {
-            FrontEndUi.Button(window, "Previous", Anchor.BottomLeft, new RectF(28, -24, 200, 64), FrontEndTexts.Previous, Palette.ButtonGrey, tutorial.Previous, 24f);
+            FrontEndUi.Button(window, "Previous", Anchor.BottomLeft, new RectF(28, -24, 200, 64), FrontEndTexts.Previous, Palette.ButtonBlue, tutorial.Previous, 24f);
         }
 
-        FrontEndUi.Button(window, "Menu", Anchor.Bottom, new RectF(-150, -24, 260, 64), MainMenu, Palette.ButtonBlue, tutorial.Menu, 24f);
+        FrontEndUi.Button(window, "Menu", Anchor.Bottom, new RectF(-150, -24, 260, 64), MainMenu, Palette.ButtonGrey, tutorial.Menu, 24f);
         FrontEndUi.Button(window, "StartGame", Anchor.Bottom, new RectF(150, -24, 260, 64), StartGame, Palette.ButtonGreen, tutorial.StartGame, 24f);
         if (index < count - 1)
         {
-            FrontEndUi.Button(window, "Next", Anchor.BottomRight, new RectF(-28, -24, 200, 64), FrontEndTexts.Next, Palette.Accent.WithAlpha(1f), tutorial.Next, 24f);
+            FrontEndUi.Button(window, "Next", Anchor.BottomRight, new RectF(-28, -24, 200, 64), FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 24f);
         }
         else
         {
