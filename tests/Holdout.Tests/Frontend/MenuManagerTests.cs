@@ -1,0 +1,117 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.Frontend;
+
+public class MenuManagerTests
+{
+    private static Harness Menu(bool withSave = false, DateTime? at = null) =>
+        TestGame.Start("03_Menu", start: at, before: h =>
+        {
+            if (withSave)
+            {
+                File.WriteAllBytes(h.DataPath + "/data.dat", [1, 2, 3]);
+            }
+        });
+
+    [Theory]
+    [InlineData(false, "Start Game")]
+    [InlineData(true, "Load Game")]
+    public void TheStartLabelAndTheDeleteButtonFollowTheSaveFile(bool withSave, string caption)
+    {
+        using var h = Menu(withSave);
+
+        Assert.Equal(caption, h.Text("Canvas/MainMenu/StartGame/Text"));
+        Assert.Equal(withSave, h.Get<Button>("Canvas/MainMenu/DeleteSave").interactable);
+        Assert.True(h.Shown("Canvas/MainMenu"));
+        Assert.False(h.Shown("Canvas/NewCharacterWindow"));
+        Assert.False(h.Shown("Canvas/LoadingWindow"));
+        Assert.Equal("pre-alpha v" + h.Platform.Version, h.Text("Canvas/Version"));
+    }
+
+    [Fact]
+    public void TheMenuMakesTheSurvivingObjectWhenNoneExists()
+    {
+        using var h = Menu();
+
+        Assert.NotNull(FileManager.instance);
+        Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
+    }
+
+    [Theory]
+    [InlineData(4, 59, "Night")]
+    [InlineData(5, 0, "Day")]
+    [InlineData(17, 59, "Day")]
+    [InlineData(18, 0, "Evening")]
+    [InlineData(19, 59, "Evening")]
+    [InlineData(20, 0, "Night")]
+    [InlineData(0, 0, "Night")]
+    public void ExactlyOneBackdropShowsForTheHour(int hour, int minute, string shown)
+    {
+        using var h = Menu(at: new DateTime(2026, 3, 1, hour, minute, 0, DateTimeKind.Local));
+
+        foreach (var name in new[] { "Day", "Evening", "Night" })
+        {
+            Assert.Equal(name == shown, h.Shown("Canvas/Backdrop/" + name));
+        }
+    }
+
+    [Fact]
+    public void CreateIsInteractableOnlyWhileTheNameHoldsACharacter()
+    {
+        using var h = Menu();
+        h.Click("Canvas/MainMenu/NewCharacter").Step();
+        var create = h.Get<Button>("Canvas/NewCharacterWindow/Card/CreateCharacter");
+        Assert.False(create.interactable);
+
+        h.Click("Canvas/NewCharacterWindow/Card/Keyboard/a");
+        Assert.False(create.interactable);
+        h.Step();
+        Assert.True(create.interactable);
+
+        h.Click("Canvas/NewCharacterWindow/Card/Keyboard/Delete").Step();
+        Assert.False(create.interactable);
+    }
+
+    [Theory]
+    [InlineData(null, "m", 0.5f, 1f)]
+    [InlineData("Female", "f", 1f, 0.5f)]
+    [InlineData("Male", "m", 0.5f, 1f)]
+    public void CreateCharacterStoresTheChoiceAndOpensTheLoadingWindow(string? face, string sex, float femaleAlpha, float maleAlpha)
+    {
+        using var h = Menu();
+        h.Click("Canvas/MainMenu/NewCharacter").Step();
+        if (face != null)
+        {
+            h.Click("Canvas/NewCharacterWindow/Card/Faces/" + face);
+        }
+
+        foreach (var key in new[] { "Space", "i", "d", "a", "Space" })
+        {
+            h.Click("Canvas/NewCharacterWindow/Card/Keyboard/" + key);
+        }
+
+        h.Step().Click("Canvas/NewCharacterWindow/Card/CreateCharacter");
+
+        Assert.Equal(sex, h.Prefs.GetString("sex"));
+        Assert.Equal(" ida ", h.Prefs.GetString("charactername"));
+        Assert.Equal(femaleAlpha, h.Get<Image>("Canvas/NewCharacterWindow/Card/Faces/Female/Face").color.a);
+        Assert.Equal(maleAlpha, h.Get<Image>("Canvas/NewCharacterWindow/Card/Faces/Male/Face").color.a);
+        Assert.True(h.Shown("Canvas/LoadingWindow"));
+        Assert.False(h.Shown("Canvas/MainMenu"));
+        Assert.False(h.Shown("Canvas/NewCharacterWindow"));
+    }
+
+    [Fact]
+    public void TutorialCommunityAndExitDoWhatTheySay()
+    {
+        using var h = Menu();
+
+        h.Click("Canvas/MainMenu/Community").Click("Canvas/MainMenu/Exit");
+        Assert.Equal([Holdout.Scenes.LinksSettings.CommunityAddress], h.Platform.OpenedUrls);
+        Assert.True(h.Platform.QuitAsked);
+
+        h.Click("Canvas/MainMenu/Tutorial").Step();
+        Assert.Equal("Tutorial", h.ActiveScene);
+    }
+}

@@ -1,0 +1,67 @@
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.Frontend;
+
+public class TutorialManagerTests
+{
+    private static int Shown(Harness h, TutorialManager t) =>
+        Assert.Single(Enumerable.Range(0, t.windows.Length), i => h.Shown("Canvas/Window" + i));
+
+    [Fact]
+    public void PagesOneWindowAtATimeAndNextThenPreviousComesBack()
+    {
+        using var h = TestGame.Start("Tutorial");
+        var t = h.Get<TutorialManager>("Canvas");
+        Assert.Equal(0, Shown(h, t));
+
+        h.Click("Canvas/Window0/Next");
+        Assert.Equal((1, 1), (t.id, Shown(h, t)));
+        h.Click("Canvas/Window1/Previous");
+        Assert.Equal((0, 0), (t.id, Shown(h, t)));
+    }
+
+    [Fact]
+    public void PressesBeyondEitherEndChangeNothing()
+    {
+        using var h = TestGame.Start("Tutorial");
+        var t = h.Get<TutorialManager>("Canvas");
+
+        t.Previous();
+        Assert.Equal((0, 0), (t.id, Shown(h, t)));
+
+        for (var i = 0; i < t.windows.Length + 2; i++)
+        {
+            t.Next();
+        }
+
+        Assert.Equal(t.windows.Length - 1, t.id);
+        Assert.Equal(t.id, Shown(h, t));
+    }
+
+    [Fact]
+    public void EveryWindowHasItsPicturesAndTheWayOut()
+    {
+        using var h = TestGame.Start("Tutorial");
+        var t = h.Get<TutorialManager>("Canvas");
+        for (var i = 0; i < t.windows.Length; i++)
+        {
+            var w = t.windows[i];
+            Assert.NotNull(w.Find("Pictures/Picture0"));
+            Assert.NotNull(w.Find("Menu"));
+            Assert.NotNull(w.Find("StartGame"));
+            Assert.Equal(i > 0, w.Find("Previous") != null);
+            Assert.Equal(i < t.windows.Length - 1, w.Find("Next") != null);
+        }
+    }
+
+    [Theory]
+    [InlineData("Menu", "03_Menu")]
+    [InlineData("StartGame", "04_Level")]
+    public void TheWayOutSwitchesAtOnce(string button, string scene)
+    {
+        using var h = TestGame.Start("Tutorial");
+        h.Click("Canvas/Window0/" + button).Step();
+
+        Assert.Equal(scene, h.ActiveScene);
+    }
+}
