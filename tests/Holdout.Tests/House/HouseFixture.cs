@@ -24,7 +24,9 @@ public static class HouseFixture
         house.workshop.materialStorage = new() { lvl = 1, upg = Prices(), resource = Resource.BuildingMaterial, capacity = 50 };
 
         tables.ToiletRates = [-1f, -2.5f, -4f, -6f];
+        tables.ToiletConsumeRates = [40, 30, 25, 20];
         tables.ShowerRates = [-1f, -1.5f, -2.25f, -3f];
+        tables.ShowerConsumeRates = [50, 45, 40, 30];
         tables.BedRates = [0.3f, 0.5f, 2f / 3f, 1f];
         tables.FridgeFoodLimit = [10, 20, 35, 50];
         tables.FridgeMealLimit = [1, 2, 4, 8];

@@ -61,6 +61,65 @@ public class UpgradeWindowTests
     }
 
     [Fact]
+    public void TheButtonFollowsTheBuildingMaterialFrameByFrame()
+    {
+        using var h = TestGame.Start();
+        HouseFixture.Fill(h);
+        var material = ResourceManager.instance!.buildingMaterial;
+        material.limit = 100;
+        material.amount = 24;
+        UpgradeManager.instance!.UpgradeToiletWindow();
+        var button = Windows + "UpgradeToilet/Panel/UpgradeButton";
+
+        h.Step();
+        Assert.Equal("Not enough", h.Text(button + "/Text"));
+        Assert.Equal(Scenes.Palette.ButtonRed, h.Get<Image>(button).color);
+        Assert.False(h.Get<Button>(button).interactable);
+        Assert.Equal(0, h.Get<Animator>("Canvas/TopBar/Resources/BuildingMaterial/Value").playCount);
+
+        material.amount = 25;
+        h.Step();
+        Assert.Equal("Upgrade", h.Text(button + "/Text"));
+        Assert.Equal(Scenes.Palette.ButtonGreen, h.Get<Image>(button).color);
+        Assert.True(h.Get<Button>(button).interactable);
+    }
+
+    [Fact]
+    public void UpgradingTakesThePriceAppliesTheNewLevelAtOnceAndClosesTheWindow()
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill(h);
+        var material = ResourceManager.instance!.buildingMaterial;
+        material.limit = 100;
+        material.amount = 90;
+        var toilet = house.bathroom.toilet;
+        const string w = Windows + "UpgradeToilet";
+
+        UpgradeManager.instance!.UpgradeToiletWindow();
+        h.Step().Click(w + "/Panel/UpgradeButton");
+
+        Assert.False(h.Shown(w));
+        Assert.Equal(2, toilet.lvl);
+        Assert.Equal(65, material.amount);
+        Assert.Equal(-4f, toilet.rate);
+        Assert.Equal(25f, toilet.progress!.timeAmount);
+
+        UpgradeManager.instance.UpgradeToiletWindow();
+        Assert.Equal("Level 2", h.Text(w + "/Panel/Current/Level"));
+        Assert.Equal("Upgrade costs 60 (building materials)", h.Text(w + "/Panel/Cost/Text"));
+        h.Step().Click(w + "/Panel/UpgradeButton");
+        Assert.Equal(3, toilet.lvl);
+        Assert.Equal(5, material.amount);
+
+        // At the top the window offers nothing more, whatever the material.
+        material.amount = 100;
+        UpgradeManager.instance.UpgradeToiletWindow();
+        h.Step();
+        Assert.Equal("Top level", h.Text(w + "/Panel/Next/Level"));
+        Assert.False(h.Get<Button>(w + "/Panel/UpgradeButton").interactable);
+    }
+
+    [Fact]
     public void TheKindsInTheNextLevelsTextComeFromTheRecord()
     {
         using var h = TestGame.Start();

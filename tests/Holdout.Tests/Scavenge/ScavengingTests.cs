@@ -166,6 +166,71 @@ public class ScavengingTests
         Assert.False(h.Shown(Result));
     }
 
+    [Fact]
+    public void AFinishedTripDrawsEachEntryWithinItsRangeAndCreditsIt()
+    {
+        using var h = OpenMap();
+        var rm = ResourceManager.instance!;
+        rm.water = new() { name = Resource.Water, amount = 0, limit = 1000 };
+        rm.food = new() { name = Resource.Food, amount = 0, limit = 1000 };
+        rm.buildingMaterial = new() { name = Resource.BuildingMaterial, amount = 0, limit = 1000 };
+        var me = Place(h, "Forest");
+        me.timeToFinish = 1f;
+        me.resources =
+        [
+            new(Resource.Water, 2, 5),
+            new(Resource.Electricity, 1, 9),
+            new(Resource.Food, 3, 3),
+            new(Resource.Water, 0, 1),
+            new(Resource.BuildingMaterial, 1, 4),
+        ];
+
+        var electricity = rm.electricity.amount;
+        var seen = new HashSet<int>();
+        for (var trip = 0; trip < 40; trip++)
+        {
+            var before = (rm.water.amount, rm.food.amount, rm.buildingMaterial.amount);
+            h.Click(Board + "Forest").Click(Panel + "Start").Step(1, dt: 1f);
+
+            var lines = h.Text(Result + "/Panel/List/Text").Split('\n');
+            Assert.Equal(5, lines.Length);
+            Assert.Equal("", lines[4]);
+            var amounts = lines[..4].Select(l => int.Parse(l.Split(" - ")[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(["Water", "Food", "Water", "BuildingMaterial"], lines[..4].Select(l => l.Split(" - ")[1]));
+            Assert.InRange(amounts[0], 2, 5);
+            Assert.Equal(3, amounts[1]);
+            Assert.InRange(amounts[2], 0, 1);
+            Assert.InRange(amounts[3], 1, 4);
+            Assert.Equal(before.Item1 + amounts[0] + amounts[2], rm.water.amount);
+            Assert.Equal(before.Item2 + 3, rm.food.amount);
+            Assert.Equal(before.Item3 + amounts[3], rm.buildingMaterial.amount);
+            Assert.Equal(electricity, rm.electricity.amount);
+            seen.Add(amounts[0]);
+            h.Click(Result + "/Panel/Collect");
+        }
+
+        // Both ends of the range come up, so the upper bound is inclusive.
+        Assert.Equal([2, 3, 4, 5], seen.Order());
+        Assert.Contains("Gained 3 Food(3-3)", h.Log.Infos);
+    }
+
+    [Fact]
+    public void TheResultListsTheAmountDrawnEvenWhenTheCapKeepsSomeOut()
+    {
+        using var h = OpenMap();
+        var rm = ResourceManager.instance!;
+        rm.water = new() { name = Resource.Water, amount = 18, limit = 20 };
+        var me = Place(h, "Lake");
+        me.timeToFinish = 1f;
+        me.resources = [new(Resource.Water, 5, 5)];
+
+        h.Click(Board + "Lake").Click(Panel + "Start").Step(1, dt: 1f);
+
+        Assert.Equal("5 - Water\n", h.Text(Result + "/Panel/List/Text"));
+        Assert.Equal(20, rm.water.amount);
+        Assert.Equal("20/20", h.Text("Canvas/TopBar/Resources/Water/Value"));
+    }
+
     [Theory]
     [InlineData(Status_Character.Sleeping)]
     [InlineData(Status_Character.Working)]
