@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Holdout.Host;
+
+namespace Holdout.Tests.Host;
+
+public sealed class HttpConnectivityProbeTests : IDisposable
+{
+    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
+
+    private readonly HttpListener server = new();
+    private readonly int port = FreePort();
+
+    public HttpConnectivityProbeTests()
+    {
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public void Dispose() => server.Close();
+
+    private Uri At(string path) => new($"http://127.0.0.1:{port}/{path}");
+
+    private async Task Serve()
+    {
+        while (server.IsListening)
+        {
+            HttpListenerContext ctx;
+            try
+            {
+                ctx = await server.GetContextAsync();
+            }
+            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            var path = ctx.Request.Url!.AbsolutePath;
+            ctx.Response.StatusCode = path switch
+            {
+                "/ok" => 204,
+                "/page" => 200,
+                "/moved" => 302,
+                "/missing" => 404,
+                _ => 500,
+            };
+            if (path == "/moved")
+            {
+                ctx.Response.RedirectLocation = "/ok";
+            }
+
+            ctx.Response.Close();
+        }
+    }
+
+    private static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var p = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return p;
+    }
+
+    [Theory]
+    [InlineData("ok", true)]
+    [InlineData("page", true)]
+    [InlineData("moved", true)]
+    [InlineData("missing", false)]
+    [InlineData("broken", false)]
+    public void OnlyASuccessfulAnswerCountsAsOnline(string path, bool online)
+    {
+        using var probe = new HttpConnectivityProbe(At(path), Short);
+        Assert.Equal(online, probe.Check());
+    }
+
+    [Fact]
+    public void NoServerOrAnUnknownNameIsOffline()
+    {
+        using var closed = new HttpConnectivityProbe(new Uri($"http://127.0.0.1:{FreePort()}/"), Short);
+        using var unknown = new HttpConnectivityProbe(new Uri("http://no-such-host.invalid/"), Short);
+        Assert.False(closed.Check());
+        Assert.False(unknown.Check());
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersIsOfflineWithinTwoSecondsWhateverTheTimeOutAsked()
+    {
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var address = new Uri($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/");
+            using var probe = new HttpConnectivityProbe(address, TimeSpan.FromMinutes(1));
+            var clock = Stopwatch.StartNew();
+
+            Assert.False(probe.Check());
+            Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3));
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
+}
