@@ -37,6 +37,7 @@ public static class LevelScene
         HouseSetup.Build(ctx);
         PanelsSetup.Build(ctx);
         BuildLoseWindow(ctx);
+        AdsSetup.Build(ctx);
     }
 
     private static void BuildBackdrop(LevelContext ctx)

@@ -1,0 +1,207 @@
+using Holdout.Engine;
+
+/// <summary>
+/// The rewarded-video offer: a boost button opens it for a running task, a video watched to the end
+/// reloads the level, and at the next start of the level the task is finished at once. The pending
+/// reward and the task's name wait in the preferences, so a restart of the app keeps them.
+/// </summary>
+public sealed class AdManager : Component
+{
+    public const string Placement = "rewardedVideo";
+    public const string TaskKey = "adtask";
+    public const string PendingKey = "finishad";
+
+    public const string OnlyOnAndroidText = "Only available on Android";
+    public const string CanPlayText = "You can instantly finish the task by watching a video ad skipping all the efforts.";
+    public const string NoAdText = "No ads available at the moment, come back in a bit!";
+    public const string NoInternetText = "No internet connection!";
+    public const string RewardText = "Yurrika!\nTask is done.";
+
+    public static AdManager? instance;
+
+    public GameObject adWindow = null!;
+    public GameObject adResultWindow = null!;
+    public TextLabel adPlayText = null!;
+    public TextLabel adResultText = null!;
+
+    /// <summary>Plays the video; its label is the text of its first child.</summary>
+    public Button playVideoButton = null!;
+
+    /// <summary>The task being rewarded while the reward is applied; "" otherwise.</summary>
+    public string taskName = "";
+
+    /// <summary>Whether the device was online when the level started; not looked at again until the next start.</summary>
+    public bool internetReady;
+
+    private IRewardedVideo? video;
+    private TextLabel? playLabel;
+
+    protected override void Awake()
+    {
+        instance = this;
+        video = Host.Services.Get<IRewardedVideo>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        // Off Android the offer is closed whatever the network says, so the level does not wait on it.
+        internetReady = IsAndroid && CheckForInternetConnection();
+
+        var prefs = Host.Preferences;
+        if (prefs.GetInt(PendingKey) == 1)
+        {
+            // Cleared before the finish runs: a finish that fails must not be granted again on every start.
+            prefs.SetInt(PendingKey, 0);
+            taskName = prefs.GetString(TaskKey);
+            HandleReward();
+        }
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!IsAndroid)
+        {
+            SetOffer(OnlyOnAndroidText, false, "Unavailable");
+        }
+        else if (!internetReady)
+        {
+            SetOffer(NoInternetText, false, "Unavailable");
+        }
+        else if (VideoReady)
+        {
+            SetOffer(CanPlayText, true, "Play ad");
+        }
+        else
+        {
+            SetOffer(NoAdText, false, "No ad");
+        }
+    }
+
+    /// <summary>Opens the offer for the task named <paramref name="tName"/> (a boost button's task).</summary>
+    public void ShowAdWindow(string tName)
+    {
+        Level1Manager.CloseAllEvent();
+        Host.Preferences.SetString(TaskKey, tName);
+        adWindow.SetActive(true);
+    }
+
+    /// <summary>Plays the video when the offer allows it; otherwise nothing happens.</summary>
+    public void ShowRewardedAd()
+    {
+        // The same test as the play button's: a video is never shown while the offer says it cannot be.
+        if (IsAndroid && internetReady && VideoReady)
+        {
+            video!.Show(Placement, HandleShowResult);
+        }
+    }
+
+    private bool IsAndroid => Host.Platform.Kind == PlatformKind.Android;
+
+    private bool VideoReady => video != null && video.IsReady(Placement);
+
+    private void SetOffer(string text, bool interactable, string label)
+    {
+        adPlayText.text = text;
+        playVideoButton.interactable = interactable;
+        playLabel ??= playVideoButton.gameObject.GetChild(0).GetComponent<TextLabel>();
+        if (playLabel != null)
+        {
+            playLabel.text = label;
+        }
+    }
+
+    private void HandleShowResult(ShowResult result)
+    {
+        if (result != ShowResult.Finished)
+        {
+            // Skipped or failed: no reward, nothing written, the offer stays open.
+            return;
+        }
+
+        Host.Log.Info("The ad was successfully shown.");
+        Host.Preferences.SetInt(PendingKey, 1);
+        SceneLoader.Level(Host);
+    }
+
+    private void HandleReward()
+    {
+        adResultWindow.SetActive(true);
+        adWindow.SetActive(false);
+        adResultText.text = RewardText;
+
+        switch (taskName)
+        {
+            case "Stove":
+                FinishStove();
+                break;
+            case "Workbench":
+                FinishWorkbench();
+                break;
+            case "Soil":
+                FinishSoil();
+                break;
+            case "Scavenge":
+                // It finishes nothing when no trip is running.
+                ScavengeManager.instance?.FinishScavenge();
+                break;
+            default:
+                break;
+        }
+
+        taskName = "";
+    }
+
+    // A task can have ended on its own while the video played (the restore delivers it then);
+    // finishing it again would hand out its yield twice and knock the character out of whatever
+    // it does now, so a finish only applies to a task that is still running.
+    private static void FinishStove()
+    {
+        var kitchen = House.instance?.kitchen;
+        if (kitchen?.stove.progress is { onGoing: true })
+        {
+            kitchen.StopCooking();
+            kitchen.FinishedCooking();
+        }
+    }
+
+    private static void FinishWorkbench()
+    {
+        var workshop = House.instance?.workshop;
+        var resources = ResourceManager.instance;
+        if (workshop?.workbench.progress is { onGoing: true } && resources != null)
+        {
+            workshop.StopUsingWorkbench();
+            resources.AddResource(ref resources.buildingMaterial, (int)workshop.workbench.buildingMaterialVal);
+        }
+    }
+
+    private static void FinishSoil()
+    {
+        var garden = House.instance?.garden;
+        if (garden?.soil.progress is { onGoing: true })
+        {
+            garden.StopUsingSoil();
+            garden.HarvetPlant();
+        }
+    }
+
+    private bool CheckForInternetConnection()
+    {
+        var probe = Host.Services.Get<IConnectivityProbe>();
+        if (probe != null && probe.Check())
+        {
+            return true;
+        }
+
+        Host.Log.Error("NO INTERNET");
+        return false;
+    }
+}

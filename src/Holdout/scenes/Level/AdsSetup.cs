@@ -1,0 +1,71 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>
+/// The rewarded-video offer and its confirmation, and the boost buttons that open the offer: the
+/// stove, the soil, the workbench and the map, each with the task name whose finish it earns.
+/// </summary>
+public static class AdsSetup
+{
+    public const string StoveTask = "Stove";
+    public const string SoilTask = "Soil";
+    public const string WorkbenchTask = "Workbench";
+    public const string ScavengeTask = "Scavenge";
+
+    public static void Build(LevelContext ctx)
+    {
+        // The manager's own object is the scene's last root and is never hidden: it ticks even
+        // while both windows are closed, and it starts after the rooms have reconnected their timers.
+        var manager = ctx.Builder.Root("AdManager").AddComponent<AdManager>();
+        BuildOfferWindow(ctx, manager);
+        BuildResultWindow(ctx, manager);
+        BindBoosts(ctx);
+    }
+
+    private static void BuildOfferWindow(LevelContext ctx, AdManager manager)
+    {
+        var frame = WindowFrame.Build(ctx.Windows, "AdWindow", 580, 420, "Boost", Sprites.Picture("boost"), () => AdManager.instance?.adWindow.SetActive(false));
+        var panel = frame.Panel;
+        var badge = Ui.Panel(panel, "Badge", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 18, 96, 96), Palette.Accent.WithAlpha(0.9f), 1f);
+        Ui.Picture(badge, "Icon", Anchor.Stretch, new RectF(20, 20, 20, 20), Sprites.Picture("hourglass"));
+        manager.adPlayText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 128, 500, 96), "", 21f, TextAlign.Center, Palette.Text);
+        manager.playVideoButton = Ui.Button(panel, "Play", Anchor.Bottom, new RectF(0, -26, 240, 58), "", Palette.ButtonGreen, () => AdManager.instance?.ShowRewardedAd(), 22f);
+        manager.adWindow = frame.Overlay;
+    }
+
+    private static void BuildResultWindow(LevelContext ctx, AdManager manager)
+    {
+        var frame = WindowFrame.Build(ctx.Windows, "AdResultWindow", 480, 380, "Boost", Sprites.Picture("boost"), () => AdManager.instance?.adResultWindow.SetActive(false));
+        var panel = frame.Panel;
+        Ui.Picture(panel, "Icon", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 18, 100, 100), Sprites.Picture("trophy"));
+        manager.adResultText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 128, 420, 76), "", 26f, TextAlign.Center, Palette.Text, bold: true);
+        Ui.Button(panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, 54), "Great!", Palette.ButtonGreen, () => AdManager.instance?.adResultWindow.SetActive(false), 22f);
+        manager.adResultWindow = frame.Overlay;
+    }
+
+    private static void BindBoosts(LevelContext ctx)
+    {
+        var house = ctx.Canvas.GetComponentInChildren<House>(includeInactive: true);
+        BindBoost(house?.kitchen?.stoveObject, StoveTask);
+        BindBoost(house?.garden?.soilObject, SoilTask);
+        BindBoost(house?.workshop?.workbenchObject, WorkbenchTask);
+
+        var map = ctx.Windows.GetComponent<MapManager>();
+        map?.boostScavengeButton?.AddListener(() => AdManager.instance?.ShowAdWindow(ScavengeTask));
+    }
+
+    /// <summary>Wires the Boost action of an appliance's tooltip to the offer for <paramref name="task"/>.</summary>
+    private static void BindBoost(GameObject? appliance, string task)
+    {
+        if (appliance == null)
+        {
+            return;
+        }
+
+        var panel = appliance.GetComponent<ToolTip>()?.toolTip;
+        var boost = panel?.FindDeep("Boost")?.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"The tooltip of '{appliance.Path}' has no Boost button for the '{task}' offer");
+        boost.AddListener(() => AdManager.instance?.ShowAdWindow(task));
+    }
+}

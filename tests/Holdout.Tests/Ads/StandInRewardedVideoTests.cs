@@ -1,0 +1,105 @@
+using Holdout.Ads;
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Ads;
+
+public class StandInRewardedVideoTests
+{
+    private const string PlayButton = "Canvas/Windows/AdWindow/Panel/Play";
+
+    /// <summary>Hears the app's pause and resume, on an object that outlives the level.</summary>
+    private sealed class PauseEar : Component
+    {
+        public List<bool> Heard { get; } = [];
+
+        protected override void OnApplicationPause(bool pause) => Heard.Add(pause);
+    }
+
+    private static (Harness h, StandInRewardedVideo video, List<bool> pauses) Level()
+    {
+        var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        var video = new StandInRewardedVideo(h.Host);
+        h.Services.With<IRewardedVideo>(video);
+
+        // Stands in for the restore: the trip is running again whenever the level is entered.
+        h.Host.Scenes.activeSceneChanged += (_, _) => ScavengeManager.instance!.StartScavenge(100f, "Forest");
+        h.Load(GameScenes.LevelName).Step();
+        var ear = h.Host.Instantiate(new Template("Ear", o => o.AddComponent<PauseEar>()));
+        h.Host.DontDestroyOnLoad(ear);
+        AdManager.instance!.ShowAdWindow("Scavenge");
+        h.Step().Click(PlayButton);
+        return (h, video, ear.GetComponent<PauseEar>()!.Heard);
+    }
+
+    [Fact]
+    public void TheAdCoversTheGameForFiveSecondsWithTheAppPausedThenPays()
+    {
+        var (h, video, pauses) = Level();
+        using var _ = h;
+
+        Assert.True(h.Shown("StandInAd"));
+        Assert.Equal([true], pauses);
+        Assert.Equal("Reward in 5\u2026", h.Text("StandInAd/Countdown/Text"));
+        Assert.False(video.IsReady(AdManager.Placement));
+
+        // Nothing under the advertisement can be pressed.
+        var play = h.Object(PlayButton).WorldRect;
+        Assert.NotSame(h.Get<Button>(PlayButton), h.Host.HitTest(play.CenterX, play.CenterY));
+
+        h.Run(3.1f);
+        Assert.Equal("Reward in 2\u2026", h.Text("StandInAd/Countdown/Text"));
+        Assert.True(ScavengeManager.instance!.mapElement != null);
+
+        h.Run(2f);
+        Assert.Null(h.Host.Find("StandInAd"));
+        Assert.Equal([true, false], pauses);
+        Assert.Null(ScavengeManager.instance!.mapElement);
+        Assert.True(h.Shown("Canvas/Windows/AdResultWindow"));
+        Assert.True(video.IsReady(AdManager.Placement));
+    }
+
+    [Fact]
+    public void SkippingEndsTheAdAndResumesTheAppWithoutAReward()
+    {
+        var (h, video, pauses) = Level();
+        using var _ = h;
+        h.Run(1f);
+
+        // The advertisement stays over the game across a switch of scene.
+        SceneLoader.Level(h.Host);
+        h.Step();
+        Assert.True(h.Shown("StandInAd"));
+
+        h.Click("StandInAd/Skip");
+        h.Run(6f);
+
+        Assert.Null(h.Host.Find("StandInAd"));
+        Assert.Equal([true, false], pauses);
+        Assert.False(h.Prefs.HasKey(AdManager.PendingKey));
+        Assert.NotNull(ScavengeManager.instance!.mapElement);
+        Assert.True(video.IsReady(AdManager.Placement));
+    }
+
+    [Fact]
+    public void AVideoFailsWhenNothingCanShowIt()
+    {
+        using var h = new Harness(GameScenes.All, PlatformKind.Android);
+        var video = new StandInRewardedVideo(h.Host);
+        var results = new List<ShowResult>();
+
+        Assert.False(video.IsReady(AdManager.Placement));
+        video.Show(AdManager.Placement, results.Add);
+        Assert.Equal([ShowResult.Failed], results);
+
+        h.Load(GameScenes.LevelName);
+        video.Show(AdManager.Placement, results.Add);
+        video.Show(AdManager.Placement, results.Add);
+        Assert.Equal([ShowResult.Failed, ShowResult.Failed], results);
+        Assert.True(video.IsPlaying);
+
+        h.Run(StandInRewardedVideo.DefaultSeconds + 0.1f);
+        Assert.Equal([ShowResult.Failed, ShowResult.Failed, ShowResult.Finished], results);
+    }
+}
