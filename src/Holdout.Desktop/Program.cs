@@ -1,4 +1,6 @@
+using Holdout.Ads;
 using Holdout.Engine;
+using Holdout.Host;
 using Holdout.Scenes;
 
 namespace Holdout.Desktop;
@@ -47,6 +49,15 @@ internal static class Program
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
         var services = new HostServices(preferences, new SystemClock(), new SeededRandom(Environment.TickCount), log, platform, dataPath);
         var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
+
+        // Trying the phone's road on a desktop: our own advertisement and a real connection test.
+        using var probe = options.Platform == PlatformKind.Android ? new HttpConnectivityProbe(new Uri(LinksSettings.ConnectivityProbeUrl)) : null;
+        if (probe != null)
+        {
+            services.With<IRewardedVideo>(new StandInRewardedVideo(host));
+            services.With<IConnectivityProbe>(probe);
+        }
+
         var window = new GameWindow(host, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"));
         try
         {
