@@ -1,16 +1,26 @@
 using Holdout.Engine;
+using Holdout.Persistence;
 
-/// <summary>Owns the save file "data.dat"; lives on the object that survives scene switches.</summary>
+/// <summary>
+/// Owns the save file "data.dat"; lives on the object that survives scene switches. The level is
+/// saved when the app is paused or quits in it, and read on the way back into it.
+/// </summary>
 public sealed class FileManager : Component
 {
     public static FileManager? instance;
 
     public string dataLocation = "";
 
+    /// <summary>
+    /// Set when a save could not be read and was moved aside; the level shows the player a notice
+    /// once and clears it. Kept in memory only: the next start has nothing to tell.
+    /// </summary>
+    public bool saveWasUnreadable;
+
     protected override void Awake()
     {
         instance = this;
-        dataLocation = Host.DataPath + "/data.dat";
+        dataLocation = Host.DataPath + "/" + SaveFile.FileName;
     }
 
     protected override void OnDestroy()
@@ -21,9 +31,202 @@ public sealed class FileManager : Component
         }
     }
 
-    public bool Save() => throw new NotImplementedException();
+    /// <summary>
+    /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so
+    /// that a crash at any moment leaves the old save or the new one. False when it could not be written.
+    /// </summary>
+    public bool Save()
+    {
+        if (Character.instance == null || House.instance == null || ResourceManager.instance == null)
+        {
+            return false;
+        }
 
-    public void Load() => throw new NotImplementedException();
+        var data = Capture();
+        if (Host.Platform.Kind == PlatformKind.Android && Notifications.instance != null)
+        {
+            ReminderSchedule.Add(Notifications.instance, data, Host.Log);
+            Notifications.instance.ScheduleNotifications();
+        }
 
-    public void DeleteData() => throw new NotImplementedException();
+        data.leaveTime = Host.Clock.Now;
+        try
+        {
+            SaveFile.WriteAtomically(dataLocation, data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"The game could not be saved to {dataLocation}: {e.Message}");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Cancels the reminders, then reads the save, if there is one, and catches it up to now. A save
+    /// that cannot be read is moved aside under a dated name, never deleted, and the game starts anew.
+    /// </summary>
+    public void Load()
+    {
+        Notifications.instance?.DeleteAllNotifications();
+        if (!File.Exists(dataLocation))
+        {
+            return;
+        }
+
+        var result = SaveFile.Read(dataLocation);
+        var error = result.Ok ? MissingPart(result.Data) : result.Error;
+        if (error == null)
+        {
+            LoadDataSetter.instance?.CacheTheData(result.Data!);
+            return;
+        }
+
+        KeepAside(error);
+    }
+
+    /// <summary>Deletes the save and, with it, every stored preference; without a save nothing changes.</summary>
+    public void DeleteData()
+    {
+        if (!File.Exists(dataLocation))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(dataLocation);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"The save at {dataLocation} could not be deleted: {e.Message}");
+            return;
+        }
+
+        Host.Preferences.DeleteAll();
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (!InLevel())
+        {
+            return;
+        }
+
+        if (pause)
+        {
+            Save();
+        }
+        else
+        {
+            // Back from the background: the level starts again from the caught-up save.
+            Load();
+            SceneLoader.Level(Host);
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (InLevel())
+        {
+            Save();
+        }
+    }
+
+    private bool InLevel() => SceneLoader.CurrentScene(Host) == SceneLoader.LevelScene;
+
+    // The records are the live ones, not copies; the times and one-shot results are captured by
+    // the timers' state, with explicit zeros and nulls where no task runs.
+    private static Data Capture()
+    {
+        var ch = Character.instance!;
+        var rm = ResourceManager.instance!;
+        var house = House.instance!;
+        var status = ch.statusScript.status;
+        var d = new Data
+        {
+            character = ch.character,
+            characterStatus = status,
+            rates = ch.rates,
+            modRates = ch.modifierRates,
+            electricity = rm.electricity,
+            food = rm.food,
+            water = rm.water,
+            buildingMaterial = rm.buildingMaterial,
+        };
+
+        var bathroom = house.bathroom;
+        d.shower = bathroom.shower;
+        var showering = status == Status_Character.Showering;
+        d.currentShoweringTime = showering ? Elapsed(bathroom.shower.progress) : 0f;
+        d.totalShoweringTime = showering ? Total(bathroom.shower.progress) : 0f;
+        d.toilet = bathroom.toilet;
+        var pooping = status == Status_Character.Pooping;
+        d.currentPoopingTime = pooping ? Elapsed(bathroom.toilet.progress) : 0f;
+        d.totalPoopingTime = pooping ? Total(bathroom.toilet.progress) : 0f;
+
+        d.bed = house.bedroom.bed;
+        var stove = house.kitchen.stove;
+        d.stove = stove;
+        d.fridge = house.kitchen.fridge;
+        d.meals = [];
+        d.isCooking = Running(stove.progress);
+        d.cookingMeal = d.isCooking ? new Kitchen.Meal { lvl = stove.lvl + 1, mealVal = stove.mealVal } : null;
+        d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;
+        d.totalCookingTime = d.isCooking ? Total(stove.progress) : 0f;
+
+        var soil = house.garden.soil;
+        d.soil = soil;
+        d.isFarming = Running(soil.progress);
+        d.plant = d.isFarming ? new Garden.Plant { foodVal = soil.foodVal } : null;
+        d.currentFarmingTime = d.isFarming ? Elapsed(soil.progress) : 0f;
+        d.totalFarmingTime = d.isFarming ? Total(soil.progress) : 0f;
+
+        var workbench = house.workshop.workbench;
+        d.workbench = workbench;
+        d.isWorking = Running(workbench.progress);
+        d.currentWorkTime = d.isWorking ? Elapsed(workbench.progress) : 0f;
+        d.totalWorkTime = d.isWorking ? Total(workbench.progress) : 0f;
+        d.workbenchVal = d.isWorking ? workbench.buildingMaterialVal : 0f;
+        d.materialStorage = house.workshop.materialStorage;
+
+        var trip = ScavengeManager.instance;
+        d.isScavenging = status == Status_Character.Scavenging;
+        d.finishedScavenge = false;
+        d.mapElementName = d.isScavenging ? trip?.mapElement?.title : null;
+        d.currentScavengeTime = d.isScavenging && trip != null ? trip.timeLeft : 0f;
+        d.totalScavengeTime = d.isScavenging ? trip?.mapElement?.timeToFinish ?? 0f : 0f;
+
+        d.roomName = null;
+        d.charPosX = 0f;
+        d.charPosY = 0f;
+        return d;
+    }
+
+    private static bool Running(ProgressBar? timer) => timer is { onGoing: true };
+
+    private static float Elapsed(ProgressBar? timer) => timer?.timeVar ?? 0f;
+
+    private static float Total(ProgressBar? timer) => timer?.timeAmount ?? 0f;
+
+    // The catch-up works on the character and its rates; a file that decodes but lacks them is no save.
+    private static string? MissingPart(Data data) =>
+        data.character == null ? "The save file holds no character."
+        : data.rates == null || data.modRates == null ? "The save file holds no need rates."
+        : null;
+
+    private void KeepAside(string error)
+    {
+        saveWasUnreadable = true;
+        try
+        {
+            var kept = SaveFile.KeepAside(dataLocation, Host.Clock);
+            Host.Log.Error($"The saved game could not be read and was kept as {kept}; a new game starts. {error}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"The saved game could not be read, nor moved aside ({e.Message}); a new game starts. {error}");
+        }
+    }
 }

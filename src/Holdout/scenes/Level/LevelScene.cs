@@ -38,6 +38,7 @@ public static class LevelScene
         PanelsSetup.Build(ctx);
         BuildLoseWindow(ctx);
         AdsSetup.Build(ctx);
+        PersistenceSetup.Build(ctx);
     }
 
     private static void BuildBackdrop(LevelContext ctx)

@@ -1,0 +1,139 @@
+using Holdout.Engine;
+
+/// <summary>
+/// Puts a caught-up save into the level: the saved records replace the scene's, running tasks
+/// restart from their elapsed time and tasks that ended while the game was closed deliver their
+/// result. Runs when the level has become active, before the rooms' own start-up, so the rooms then
+/// derive their values from the restored records.
+/// </summary>
+public sealed class InGameElementsApplier : Component
+{
+    public static InGameElementsApplier? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static House House => House.instance!;
+
+    /// <summary>The saved resource records become the house's own; the labels refresh when the resources start.</summary>
+    public void SetResources(Data data)
+    {
+        var rm = ResourceManager.instance!;
+
+        // A record missing from a foreign file leaves the scene's own in place rather than a hole.
+        rm.electricity = data.electricity ?? rm.electricity;
+        rm.food = data.food ?? rm.food;
+        rm.water = data.water ?? rm.water;
+        rm.buildingMaterial = data.buildingMaterial ?? rm.buildingMaterial;
+    }
+
+    /// <summary>
+    /// The saved appliance records replace the rooms' and the fridge gets the saved meals. The saved
+    /// records carry no timer; the steps below and each room's start-up reconnect them.
+    /// </summary>
+    public void SetRooms(Data data)
+    {
+        var h = House;
+        h.bathroom.toilet = data.toilet ?? h.bathroom.toilet;
+        h.bathroom.shower = data.shower ?? h.bathroom.shower;
+        h.bedroom.bed = data.bed ?? h.bedroom.bed;
+        h.kitchen.stove = data.stove ?? h.kitchen.stove;
+        h.kitchen.fridge = data.fridge ?? h.kitchen.fridge;
+        h.workshop.workbench = data.workbench ?? h.workshop.workbench;
+        h.workshop.materialStorage = data.materialStorage ?? h.workshop.materialStorage;
+        h.garden.soil = data.soil ?? h.garden.soil;
+    }
+
+    /// <summary>A cooking run still going restarts without charging food; one that ended puts its meal in the fridge, once.</summary>
+    public void SetCookingMeal(Data data)
+    {
+        var kitchen = House.kitchen;
+        if (data.isCooking)
+        {
+            kitchen.SetStoveProgress();
+            kitchen.CookMeal(data.currentCookingTime);
+        }
+    }
+
+    /// <summary>A work run still going restarts; one that ended credits its building material, once.</summary>
+    public void SetWorkingState(Data data)
+    {
+        var workshop = House.workshop;
+        workshop.SetProgressBars();
+        if (data.isWorking)
+        {
+            workshop.SetValues();
+            workshop.UseWorkbench(data.currentWorkTime);
+        }
+        else if (data.workbenchVal > 0f)
+        {
+            var rm = ResourceManager.instance!;
+            rm.AddResource(ref rm.buildingMaterial, LoadDataSetter.Truncate(data.workbenchVal));
+            data.workbenchVal = 0f;
+            workshop.StopUsingWorkbench();
+        }
+    }
+
+    /// <summary>A growing still going restarts without charging water; one that ended credits its food, once.</summary>
+    public void SetFarmingState(Data data)
+    {
+        if (data.isFarming)
+        {
+            var garden = House.garden;
+            garden.SetProgressBars();
+            garden.UseSoil(data.currentFarmingTime);
+        }
+        else if (data.plant != null)
+        {
+            var rm = ResourceManager.instance!;
+            rm.AddResource(ref rm.food, LoadDataSetter.Truncate(data.plant.foodVal));
+            data.plant = null;
+        }
+    }
+
+    /// <summary>A toilet or shower use still going restarts; one that ended while away leaves no trace.</summary>
+    public void SetBathroomUsage(Data data)
+    {
+        var bathroom = House.bathroom;
+        if (data.characterStatus == Status_Character.Pooping)
+        {
+            bathroom.SetProgressBar();
+            bathroom.UseToilet(data.currentPoopingTime);
+        }
+        else if (data.characterStatus == Status_Character.Showering)
+        {
+            bathroom.SetProgressBar();
+            bathroom.UseShower(data.currentShoweringTime);
+        }
+    }
+
+    /// <summary>A sleep resumes as an ordinary use of the bed, so only when nothing else made the character busy.</summary>
+    public void SetBedroomUsage(Data data)
+    {
+        if (data.characterStatus == Status_Character.Sleeping)
+        {
+            House.bedroom.UseBed();
+        }
+    }
+
+    /// <summary>A trip still going resumes with its seconds left; one that ended while away is finished now, with a fresh draw.</summary>
+    public void SetScavengeProcess(Data data)
+    {
+        var trips = ScavengeManager.instance!;
+        if (data.isScavenging)
+        {
+            trips.StartScavenge(data.currentScavengeTime, data.mapElementName ?? "");
+        }
+        else if (data.finishedScavenge)
+        {
+            trips.FinishScavenge(data.mapElementName ?? "");
+        }
+    }
+}

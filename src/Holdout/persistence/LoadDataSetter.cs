@@ -1,0 +1,325 @@
+using Holdout.Engine;
+
+/// <summary>
+/// Brings a save read from disk forward to the present in one step, then hands it to the level when
+/// the level scene becomes active. The time away is never simulated frame by frame: every need and
+/// task moves by a closed formula over the seconds away, so a year away costs what a second does.
+/// Lives on the object that survives scene switches, so it still listens when the level is entered.
+/// </summary>
+public sealed class LoadDataSetter : Component
+{
+    // The danger levels of the need gauges: energy below 10, the other needs above 80.
+    private const float EnergyDanger = 10f;
+    private const float NeedDanger = 80f;
+
+    public static LoadDataSetter? instance;
+
+    public Data? dataSaved;
+    public Character_Class? character;
+    public AttributeRates_Class? rates;
+    public AttributeRates_Class? modRates;
+    public DateTime leaveTime;
+
+    /// <summary>Set when the time away left health at or below 0; the level's needs then end the game on its first frame.</summary>
+    public bool died;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => Host.Scenes.activeSceneChanged += EnteredGame;
+
+    protected override void OnDisable() => Host.Scenes.activeSceneChanged -= EnteredGame;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Keeps the record just read and catches it up to the present at once.</summary>
+    public void CacheTheData(Data data)
+    {
+        dataSaved = data;
+        character = data.character;
+        rates = data.rates;
+        modRates = data.modRates;
+        leaveTime = data.leaveTime;
+        CalculateValuesAfterTime();
+    }
+
+    /// <summary>Puts the cached record into the level: the character first, then the house.</summary>
+    public void SetDataToLevel()
+    {
+        var data = dataSaved!;
+        var c = Character.instance!;
+
+        // A record from an unreadable-but-decodable file may lack these; the level keeps its own then.
+        c.character = data.character ?? c.character;
+        c.rates = data.rates ?? c.rates;
+
+        var applier = InGameElementsApplier.instance!;
+        applier.SetResources(data);
+        applier.SetRooms(data);
+        applier.SetCookingMeal(data);
+        applier.SetWorkingState(data);
+        applier.SetFarmingState(data);
+        applier.SetBathroomUsage(data);
+        applier.SetBedroomUsage(data);
+        applier.SetScavengeProcess(data);
+    }
+
+    /// <summary>Seconds toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
+    internal static int Truncate(float seconds) => (int)seconds;
+
+    /// <summary>Whole seconds from <paramref name="from"/> to <paramref name="to"/>, toward zero, saturating.</summary>
+    internal static int SecondsBetween(DateTime from, DateTime to) => (int)(to - from).TotalSeconds;
+
+    private void EnteredGame(Scene? s1, Scene s2)
+    {
+        if (s2.name == SceneLoader.LevelScene)
+        {
+            AssignFields();
+        }
+    }
+
+    private void AssignFields()
+    {
+        var files = FileManager.instance;
+        if (files == null || !File.Exists(files.dataLocation))
+        {
+            return;
+        }
+
+        // Entering the level with a save that was never read (a start straight into the level)
+        // reads it now: otherwise the next save would replace it with a fresh game.
+        if (dataSaved == null)
+        {
+            files.Load();
+        }
+
+        if (dataSaved != null && Character.instance != null && InGameElementsApplier.instance != null)
+        {
+            SetDataToLevel();
+        }
+    }
+
+    private void CalculateValuesAfterTime()
+    {
+        var d = dataSaved!;
+        var c = character!;
+        var s = SecondsBetween(leaveTime, Host.Clock.Now);
+
+        DecreaseAttribute(ref c.hunger, c.hunger, rates!.hungerRate, Attribute.Hunger, s);
+        ProcessFarming(d.plant, d.currentFarmingTime, d.totalFarmingTime, s);
+
+        switch (d.characterStatus)
+        {
+            case Status_Character.Idle:
+                EnergyBase(s);
+                BladderBase(s);
+                HygieneBase(s);
+                break;
+            case Status_Character.Showering:
+                ProcessBathroomUsage(d.currentShoweringTime, d.totalShoweringTime, s, 1);
+                EnergyBase(s);
+                BladderBase(s);
+                break;
+            case Status_Character.Pooping:
+                ProcessBathroomUsage(d.currentPoopingTime, d.totalPoopingTime, s, 0);
+                EnergyBase(s);
+                HygieneBase(s);
+                break;
+            case Status_Character.Working:
+                ProcessWorkingState(d.currentWorkTime, d.totalWorkTime, s);
+                BladderBase(s);
+                HygieneBase(s);
+                break;
+            case Status_Character.Sleeping:
+                // A sleep never ends by itself: energy simply stops at 100.
+                DecreaseAttributeModified(ref c.energy, c.energy, rates.energyRate, modRates!.energyRate, Attribute.Energy, s, 0);
+                BladderBase(s);
+                HygieneBase(s);
+                break;
+            case Status_Character.Cooking:
+                ProcessCookedMeal(d.cookingMeal, d.currentCookingTime, d.totalCookingTime, s);
+                EnergyBase(s);
+                BladderBase(s);
+                HygieneBase(s);
+                break;
+            case Status_Character.Scavenging:
+                ProcessScavenge(d.currentScavengeTime, d.totalScavengeTime, s);
+                BladderBase(s);
+                HygieneBase(s);
+                break;
+            default:
+                // Eating, or a status this version does not know: only hunger and the garden moved.
+                break;
+        }
+    }
+
+    private void EnergyBase(int s) => DecreaseAttribute(ref character!.energy, character.energy, rates!.energyRate, Attribute.Energy, s);
+
+    private void BladderBase(int s) => DecreaseAttribute(ref character!.bladder, character.bladder, rates!.bladderRate, Attribute.Bladder, s);
+
+    private void HygieneBase(int s) => DecreaseAttribute(ref character!.hygiene, character.hygiene, rates!.hygieneRate, Attribute.Hygiene, s);
+
+    private void DecreaseHealth(float healthVal, float healthRate, int seconds)
+    {
+        character!.health = healthVal - (seconds * healthRate);
+        if (!(character.health > 0f))
+        {
+            died = true;
+        }
+    }
+
+    /// <summary>A need at its base rate for <paramref name="seconds"/>; every second past its danger level costs health.</summary>
+    private void DecreaseAttribute(ref float charAtt, float attVal, float attRate, Attribute attType, int seconds)
+    {
+        var o = seconds - TimeToDanger(attVal, attRate, attType);
+        if (o > 0f)
+        {
+            DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
+        }
+
+        charAtt = Clamp(attVal + (seconds * attRate));
+    }
+
+    /// <summary>A need first at base plus modifier rate (the task's time), then at base rate for the rest.</summary>
+    private void DecreaseAttributeModified(ref float charAtt, float attVal, float attRate, float modAttRate, Attribute attType, int secondsModified, int secondsNormal)
+    {
+        var rate = attRate + modAttRate;
+        var o = secondsModified - TimeToDanger(attVal, rate, attType);
+        if (o > 0f)
+        {
+            DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
+        }
+
+        var v = Clamp(attVal + (secondsModified * rate));
+        charAtt = v;
+        if (secondsNormal >= 1)
+        {
+            DecreaseAttribute(ref charAtt, v, attRate, attType, secondsNormal);
+        }
+    }
+
+    /// <summary>
+    /// Seconds until the need reaches its danger level: the distance over the rate's size, whichever
+    /// way the rate moves it, so a need already past the level gives a negative time.
+    /// </summary>
+    private static float TimeToDanger(float attVal, float attRate, Attribute attType)
+    {
+        var distance = attType == Attribute.Energy ? attVal - EnergyDanger : NeedDanger - attVal;
+
+        // A need that does not move is in danger the whole time or never; dividing by 0 would
+        // charge a need already past its level for an endless overrun and kill at once.
+        if (attRate == 0f)
+        {
+            return distance < 0f ? 0f : float.PositiveInfinity;
+        }
+
+        return distance / MathF.Abs(attRate);
+    }
+
+    private static float Clamp(float v) => !(v > 0f) ? 0f : v < 100f ? v : 100f;
+
+    /// <summary>Item 0 is the toilet (bladder), 1 the shower (hygiene).</summary>
+    private void ProcessBathroomUsage(float currentTime, float totalTime, int seconds, int item)
+    {
+        var d = dataSaved!;
+        var c = character!;
+        var rem = totalTime - currentTime;
+        ref var need = ref item == 0 ? ref c.bladder : ref c.hygiene;
+        var rate = item == 0 ? rates!.bladderRate : rates!.hygieneRate;
+        var modRate = item == 0 ? modRates!.bladderRate : modRates!.hygieneRate;
+        var kind = item == 0 ? Attribute.Bladder : Attribute.Hygiene;
+
+        if (rem < seconds)
+        {
+            // Ended while away; its elapsed and total times stay as they were.
+            d.characterStatus = Status_Character.Idle;
+            DecreaseAttributeModified(ref need, need, rate, modRate, kind, Truncate(rem), Truncate(seconds - rem));
+            return;
+        }
+
+        DecreaseAttributeModified(ref need, need, rate, modRate, kind, seconds, 0);
+        if (item == 0)
+        {
+            d.currentPoopingTime += seconds;
+        }
+        else
+        {
+            d.currentShoweringTime += seconds;
+        }
+    }
+
+    private void ProcessWorkingState(float currentWorkTime, float totalWorkTime, int seconds)
+    {
+        var d = dataSaved!;
+        var c = character!;
+        var rem = totalWorkTime - currentWorkTime;
+        if (rem < seconds)
+        {
+            // workbenchVal stays, so the restore credits the building material.
+            DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, Truncate(rem), Truncate(seconds - rem));
+            d.isWorking = false;
+            d.currentWorkTime = 0f;
+            return;
+        }
+
+        d.currentWorkTime = currentWorkTime + seconds;
+        DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, seconds, 0);
+    }
+
+    /// <summary>A finished cooking run keeps its meal in the record, for the restore to put in the fridge.</summary>
+    private void ProcessCookedMeal(Kitchen.Meal? meal, float currentCookingTime, float totalCookingTime, int seconds)
+    {
+        _ = meal;
+        var d = dataSaved!;
+        if (totalCookingTime - currentCookingTime < seconds)
+        {
+            d.isCooking = false;
+            d.currentCookingTime = 0f;
+        }
+        else
+        {
+            d.currentCookingTime += seconds;
+        }
+    }
+
+    /// <summary>A finished growing keeps its plant in the record, for the restore to credit its food.</summary>
+    private void ProcessFarming(Garden.Plant? plant, float currentFarmingTime, float totalFarmingTime, int seconds)
+    {
+        _ = plant;
+        var d = dataSaved!;
+        if (totalFarmingTime - currentFarmingTime < seconds)
+        {
+            d.isFarming = false;
+            d.currentFarmingTime = 0f;
+        }
+        else
+        {
+            d.currentFarmingTime += seconds;
+        }
+    }
+
+    /// <summary><paramref name="currentScavengeTime"/> is the trip's seconds left, not elapsed.</summary>
+    private void ProcessScavenge(float currentScavengeTime, float totalScavengeTime, int seconds)
+    {
+        _ = totalScavengeTime;
+        var d = dataSaved!;
+        var c = character!;
+        if (seconds > currentScavengeTime)
+        {
+            DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, Truncate(currentScavengeTime), Truncate(seconds - currentScavengeTime));
+            d.isScavenging = false;
+            d.finishedScavenge = true;
+            d.currentScavengeTime = 0f;
+            return;
+        }
+
+        d.finishedScavenge = false;
+        d.currentScavengeTime = currentScavengeTime - seconds;
+        DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, seconds, 0);
+    }
+}

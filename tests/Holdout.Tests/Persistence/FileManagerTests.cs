@@ -1,0 +1,188 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Persistence;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Persistence;
+
+public class FileManagerTests
+{
+    private static Data Saved() => SaveFile.Read(FileManager.instance!.dataLocation).Data!;
+
+    [Fact]
+    public void PausingOrQuittingSavesOnlyInTheLevel()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var path = FileManager.instance!.dataLocation;
+            h.Run(2f);
+
+            h.Host.Pause(true);
+            Assert.Equal(h.Clock.Now, Saved().leaveTime);
+            Assert.Equal(DateTimeKind.Local, Saved().leaveTime.Kind);
+
+            File.Delete(path);
+            h.Host.NotifyQuit();
+            Assert.True(File.Exists(path));
+
+        }
+    }
+
+    [Fact]
+    public void PausingOrQuittingElsewhereWritesNothing()
+    {
+        var elsewhere = new SceneDefinition(SceneLoader.MenuScene, b => b.Root("Menu"));
+        using var h = new Harness([.. GameScenes.All, elsewhere]);
+        h.Load(SceneLoader.MenuScene);
+        h.Host.DontDestroyOnLoad(h.Host.Instantiate(SaveGame.Persistent));
+
+        h.Host.Pause(true);
+        h.Host.Pause(false);
+        h.Host.NotifyQuit();
+        h.Step();
+
+        Assert.False(File.Exists(FileManager.instance!.dataLocation));
+        Assert.Equal(SceneLoader.MenuScene, h.ActiveScene);
+    }
+
+    [Fact]
+    public void AnIdleSaveHoldsTheLiveRecordsAndZeroesForEveryTask()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            FileManager.instance!.Save();
+            var d = Saved();
+
+            Assert.Equal(Status_Character.Idle, d.characterStatus);
+            Assert.Equal(
+                (0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f),
+                (d.currentPoopingTime, d.totalPoopingTime, d.currentShoweringTime, d.totalShoweringTime, d.currentCookingTime, d.totalCookingTime,
+                    d.currentFarmingTime, d.totalFarmingTime, d.currentWorkTime, d.totalWorkTime, d.workbenchVal, d.currentScavengeTime, d.totalScavengeTime));
+            Assert.False(d.isCooking || d.isFarming || d.isWorking || d.isScavenging || d.finishedScavenge);
+            Assert.Null(d.cookingMeal);
+            Assert.Null(d.plant);
+            Assert.Null(d.mapElementName);
+            Assert.Equal(((string?)null, 0f, 0f), (d.roomName, d.charPosX, d.charPosY));
+            Assert.Equal(Character.instance!.character.energy, d.character!.energy);
+            Assert.Equal(ResourceManager.instance!.water.amount, d.water!.amount);
+            Assert.Equal(global::House.instance!.bathroom.toilet.lvl, d.toilet!.lvl);
+        }
+    }
+
+    [Fact]
+    public void ARunningToiletAndATripAreSavedWithTheirTimes()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            global::House.instance!.bathroom.UseToilet();
+            h.Run(1.5f);
+            FileManager.instance!.Save();
+            var toilet = global::House.instance.bathroom.toilet.progress!;
+            var d = Saved();
+            Assert.Equal(Status_Character.Pooping, d.characterStatus);
+            Assert.Equal((toilet.timeVar, toilet.timeAmount), (d.currentPoopingTime, d.totalPoopingTime));
+            Assert.InRange(d.currentPoopingTime, 1.4f, 1.6f);
+
+            global::House.instance.bathroom.StopUsingToilet();
+            var place = MapSettings.Locations[0];
+            ScavengeManager.instance!.StartScavenge(30f, place.Title);
+            h.Run(10f);
+            FileManager.instance.Save();
+            d = Saved();
+
+            // The seconds still left, not those gone by.
+            Assert.Equal((Status_Character.Scavenging, true, place.Title), (d.characterStatus, d.isScavenging, d.mapElementName));
+            Assert.InRange(d.currentScavengeTime, 19.9f, 20.1f);
+            Assert.Equal(place.TimeToFinish, d.totalScavengeTime);
+        }
+    }
+
+    [Fact]
+    public void DeletingRemovesTheSaveAndEveryPreferenceButOnlyWhenThereIsASave()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            h.Prefs.SetString("language", "russian");
+            h.Prefs.SetString("sex", "f");
+
+            files.DeleteData();
+            Assert.True(h.Prefs.HasKey("language"));
+
+            files.Save();
+            files.DeleteData();
+            Assert.False(File.Exists(files.dataLocation));
+            Assert.False(h.Prefs.HasKey("language") || h.Prefs.HasKey("sex"));
+        }
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0 })]
+    [InlineData(new byte[] { (byte)'n', (byte)'o', (byte)'t', (byte)' ', (byte)'a', (byte)' ', (byte)'s', (byte)'a', (byte)'v', (byte)'e' })]
+    public void AnUnreadableSaveIsKeptAsideAndThePlayerToldOnce(byte[] contents)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            File.WriteAllBytes(files.dataLocation, contents);
+
+            files.Load();
+            h.EnterLevel();
+
+            var kept = Assert.Single(Directory.GetFiles(h.DataPath, "data.dat.bad-*"));
+            Assert.Equal(contents, File.ReadAllBytes(kept));
+            Assert.False(File.Exists(files.dataLocation));
+            var error = Assert.Single(h.Log.Errors);
+            Assert.Contains(Path.GetFileName(kept), error, StringComparison.Ordinal);
+            Assert.True(h.Shown("Canvas/SaveNotice/Banner"));
+
+            // The game goes on as a new one; the notice goes after a while and is not shown again.
+            h.Run(SaveNotice.ShownSeconds + 0.1f);
+            Assert.False(h.Shown("Canvas/SaveNotice/Banner"));
+            h.EnterLevel();
+            Assert.False(h.Shown("Canvas/SaveNotice/Banner"));
+            Assert.True(files.Save());
+            Assert.True(SaveFile.Read(files.dataLocation).Ok);
+        }
+    }
+
+    [Fact]
+    public void ARecordWithoutACharacterIsNoSave()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now, d => d.character = null));
+
+            files.Load();
+
+            Assert.Null(SaveGame.Setter.dataSaved);
+            Assert.Single(Directory.GetFiles(h.DataPath, "data.dat.bad-*"));
+            Assert.Single(h.Log.Errors);
+        }
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsLoggedAndTheGameGoesOn()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            Directory.CreateDirectory(files.dataLocation);
+
+            Assert.False(files.Save());
+            h.Host.Pause(true);
+
+            Assert.Equal(2, h.Log.Errors.Count());
+            h.Step();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Persistence;
+
+/// <summary>
+/// The game with its object that survives scene switches, as the splash makes it, and a scheduler
+/// that records what the reminders asked for. Records with round rates keep the catch-up sums exact.
+/// </summary>
+public static class SaveGame
+{
+    public static readonly Template Persistent = new("FileManager", o =>
+    {
+        o.AddComponent<FileManager>();
+        o.AddComponent<LoadDataSetter>();
+        o.AddComponent<Notifications>();
+    });
+
+    /// <summary>Boots into the level with the persistent object alive, as after the splash.</summary>
+    public static (Harness h, RecordingScheduler scheduler) Start(PlatformKind platform = PlatformKind.Desktop, Action<Harness>? before = null)
+    {
+        var scheduler = new RecordingScheduler();
+        var h = new Harness(GameScenes.All, platform, configure: s =>
+        {
+            if (platform == PlatformKind.Android)
+            {
+                s.With<INotificationScheduler>(scheduler);
+            }
+        });
+        h.Load(GameScenes.LevelName);
+        h.Host.DontDestroyOnLoad(h.Host.Instantiate(Persistent));
+        before?.Invoke(h);
+        return (h, scheduler);
+    }
+
+    /// <summary>Enters the level again, as the splash does after reading the save.</summary>
+    public static void EnterLevel(this Harness h) => h.Host.LoadNow(GameScenes.LevelName);
+
+    public static LoadDataSetter Setter => LoadDataSetter.instance!;
+
+    /// <summary>
+    /// An idle character with every need in its normal band, on rates that are powers of two, so the
+    /// expected values below are exact in 32-bit floats.
+    /// </summary>
+    public static Data Record(DateTime leaveTime, Action<Data>? change = null)
+    {
+        var d = new Data
+        {
+            character = new Character_Class
+            {
+                name = "Ann",
+                sex = "f",
+                lvl = 2,
+                expLvl = [30, 70],
+                health = 100f,
+                energy = 50f,
+                hunger = 20f,
+                bladder = 50f,
+                hygiene = 50f,
+            },
+            characterStatus = Status_Character.Idle,
+            rates = new AttributeRates_Class(0.5f, -0.25f, 0.5f, 0.25f, 0.125f),
+            modRates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f),
+            leaveTime = leaveTime,
+        };
+        change?.Invoke(d);
+        return d;
+    }
+}
