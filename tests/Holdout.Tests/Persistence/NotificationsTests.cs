@@ -1,0 +1,157 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Persistence;
+
+namespace Holdout.Tests.Persistence;
+
+/// <summary>
+/// The reminders a save leaves. The record's needs are energy 50, hunger 20, bladder 50, hygiene 50
+/// on rates energy -0.25, hunger 0.5, bladder 0.25, hygiene 0.125 per second.
+/// </summary>
+public class NotificationsTests
+{
+    private static List<string> log = [];
+
+    private static List<Notifications.Reminder> Reminders(Action<Data> change)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var n = Notifications.instance!;
+            ReminderSchedule.Add(n, SaveGame.Record(h.Clock.Now, change), h.Log);
+            log = [.. h.Log.Infos];
+            return [.. n.notifications];
+        }
+    }
+
+    private static string Rows(IEnumerable<Notifications.Reminder> reminders) =>
+        string.Join(" ", reminders.Select(r => $"{r.title}:{(int)r.delay.TotalSeconds}"));
+
+    [Theory]
+    // Energy 40 above 10 at 0.25; hunger 60 below 80 at 0.5, plus 1; bladder 30 at 0.25, plus 1; hygiene 30 at 0.125, plus 1.
+    [InlineData(Status_Character.Idle, "TiredAfter:160 Hunger:121 Bladder:121 Hygiene:241")]
+    // Energy from 50 to 100 at -0.25 + 1.25 per second; no tiredness while asleep.
+    [InlineData(Status_Character.Sleeping, "Rested:50 Hunger:121 Bladder:121 Hygiene:241")]
+    // 20 s of the shower left; no hygiene reminder while showering.
+    [InlineData(Status_Character.Showering, "Shower:20 TiredAfter:160 Hunger:121 Bladder:121")]
+    [InlineData(Status_Character.Pooping, "Toilet:20 TiredAfter:160 Hunger:121 Hygiene:241")]
+    // 20 s of work left; energy after it 50 - 0.25 x 20 - 10 = 35 above 10, then at the base 0.25 alone.
+    [InlineData(Status_Character.Working, "Work:20 TiredAfter:140 Hunger:121 Bladder:121 Hygiene:241")]
+    // 30 s left of the trip, plus 1.
+    [InlineData(Status_Character.Scavenging, "TiredAfter:160 Hunger:121 Bladder:121 Hygiene:241 Scavenge:31")]
+    public void EachStatusGetsItsRowsInOrder(Status_Character status, string rows)
+    {
+        var reminders = Reminders(d =>
+        {
+            d.characterStatus = status;
+            d.modRates!.energyRate = status == Status_Character.Sleeping ? 1.25f : 0f;
+            (d.currentShoweringTime, d.totalShoweringTime) = status == Status_Character.Showering ? (40f, 60f) : (0f, 0f);
+            (d.currentPoopingTime, d.totalPoopingTime) = status == Status_Character.Pooping ? (40f, 60f) : (0f, 0f);
+            (d.isWorking, d.currentWorkTime, d.totalWorkTime) = status == Status_Character.Working ? (true, 40f, 60f) : (false, 0f, 0f);
+            (d.mapElementName, d.currentScavengeTime) = status == Status_Character.Scavenging ? ("Lake", 30f) : (null, 0f);
+        });
+
+        Assert.Equal(rows, Rows(reminders));
+        Assert.Equal(Enumerable.Range(0, reminders.Count), reminders.Select(r => r.id));
+        Assert.Equal(status == Status_Character.Showering, log.Contains("SHOWER 20"));
+    }
+
+    [Fact]
+    public void AppliancesComeFirstAndTheTripNamesItsPlace()
+    {
+        var reminders = Reminders(d =>
+        {
+            d.characterStatus = Status_Character.Scavenging;
+            (d.mapElementName, d.currentScavengeTime) = ("Lake", 30.9f);
+            (d.isWorking, d.currentWorkTime, d.totalWorkTime) = (true, 10f, 70.5f);
+            (d.isFarming, d.currentFarmingTime, d.totalFarmingTime) = (true, 5f, 50f);
+            (d.isCooking, d.currentCookingTime, d.totalCookingTime) = (true, 1f, 31f);
+        });
+
+        // Every delay is truncated toward zero (60.5 -> 60, 31.9 -> 31).
+        Assert.Equal("Work:60 Garden:45 Meal:30 TiredAfter:160 Hunger:121 Bladder:121 Hygiene:241 Scavenge:31", Rows(reminders));
+        var trip = reminders[^1];
+        Assert.Equal(("Your character finished scavenging the Lake", "Scavenge done"), (trip.message, trip.ticker));
+        Assert.All(reminders, r => Assert.True(r.sound && r.vibrate && r.light));
+        Assert.Contains("SOIL 45", log);
+    }
+
+    [Theory]
+    [InlineData(10f, 80f, 80f, 80f, "")]
+    [InlineData(10.5f, 79.5f, 80f, 80f, "TiredAfter:2 Hunger:2")]
+    [InlineData(9f, 90f, 100f, 81f, "")]
+    public void ANeedAtOrPastItsReminderLevelGetsNone(float energy, float hunger, float bladder, float hygiene, string rows)
+    {
+        var reminders = Reminders(d => (d.character!.energy, d.character.hunger, d.character.bladder, d.character.hygiene) = (energy, hunger, bladder, hygiene));
+
+        Assert.Equal(rows, Rows(reminders));
+    }
+
+    [Fact]
+    public void OnAndroidASaveSchedulesEveryReminderWithTheBell()
+    {
+        var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
+        using (h)
+        {
+            FileManager.instance!.Save();
+
+            Assert.Equal(
+                Notifications.instance!.notifications.Select(n => (n.delay, n.title, n.message)),
+                scheduler.Scheduled.Select(s => (s.delay, s.title, s.message)));
+            Assert.Contains(scheduler.Scheduled, s => s.title == "Hunger");
+            Assert.All(scheduler.Scheduled, s => Assert.Equal((new Color(0f, 0.6f, 1f, 1f), Notifications.BellIcon), (s.color, s.icon)));
+
+            // A second save without a read sends the first save's reminders again.
+            var first = scheduler.Scheduled.Count;
+            FileManager.instance.Save();
+            Assert.Equal(first * 2, Notifications.instance.notifications.Count);
+            Assert.Equal(first + (first * 2), scheduler.Scheduled.Count);
+        }
+    }
+
+    [Fact]
+    public void OnTheDesktopNoReminderIsBuiltAndTheSaveIsWrittenAllTheSame()
+    {
+        var (h, _) = SaveGame.Start(PlatformKind.Desktop);
+        using (h)
+        {
+            Assert.True(FileManager.instance!.Save());
+
+            Assert.Empty(Notifications.instance!.notifications);
+            Assert.True(SaveFile.Read(FileManager.instance.dataLocation).Ok);
+        }
+    }
+
+    [Fact]
+    public void ReadingCancelsEveryReminderEvenWithoutASave()
+    {
+        var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
+        using (h)
+        {
+            Notifications.instance!.AddNotification("Hunger", "body", "ticker", 5);
+            Notifications.instance.ScheduleNotifications();
+
+            FileManager.instance!.Load();
+
+            Assert.Equal(1, scheduler.Cancels);
+            Assert.Empty(Notifications.instance.notifications);
+        }
+    }
+
+    [Fact]
+    public void TheLogStandInWritesEachReminderWithItsDelayAndTexts()
+    {
+        var log = new MemoryLog();
+        var scheduler = new LogNotificationScheduler(log);
+
+        scheduler.Schedule(TimeSpan.FromSeconds(121), "Hunger", "Your character feeling hungry and needs to eat a meal", Notifications.BellColor, Notifications.BellIcon);
+        scheduler.CancelAll();
+
+        Assert.Equal(
+            [
+                "Notification 0 in 00:02:01: \"Hunger\" - \"Your character feeling hungry and needs to eat a meal\" (icon icon_bell, colour 0 0.6 1 1)",
+                "Notifications cancelled",
+            ],
+            log.Infos);
+    }
+}
