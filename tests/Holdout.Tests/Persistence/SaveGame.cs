@@ -10,12 +10,7 @@ namespace Holdout.Tests.Persistence;
 /// </summary>
 public static class SaveGame
 {
-    public static readonly Template Persistent = new("FileManager", o =>
-    {
-        o.AddComponent<FileManager>();
-        o.AddComponent<LoadDataSetter>();
-        o.AddComponent<Notifications>();
-    });
+    public static Template Persistent => PersistentObject.Template;
 
     /// <summary>Boots into the level with the persistent object alive, as after the splash.</summary>
     public static (Harness h, RecordingScheduler scheduler) Start(PlatformKind platform = PlatformKind.Desktop, Action<Harness>? before = null)
