@@ -5,6 +5,9 @@ namespace Holdout.Desktop;
 
 internal static class CommandLine
 {
+    /// <summary>A century either way: far past any time away worth trying, and safe from the calendar's ends.</summary>
+    public const long MaxClockOffsetSeconds = 100L * 366 * 24 * 3600;
+
     public const string Usage = """
         Usage: Holdout.Desktop [options]
           --data-dir DIR       keep the save, preferences and log in DIR
@@ -13,6 +16,8 @@ internal static class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE (.png) before quitting
           --platform KIND      the platform the game believes it runs on: desktop (default) or android
+          --clock-offset SECS  shift the game's wall clock by SECS seconds (may be negative), to try
+                               the time away without waiting for it
           --help               show this text
         """;
 
@@ -44,7 +49,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--platform"))
+            if (arg is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--platform" or "--clock-offset"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -93,6 +98,16 @@ internal static class CommandLine
                     }
 
                     options = options with { Screenshot = value };
+                    break;
+                case "--clock-offset":
+                    if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var offset)
+                        || Math.Abs(offset) > MaxClockOffsetSeconds)
+                    {
+                        error = $"--clock-offset wants whole seconds, at most {MaxClockOffsetSeconds} either way, not '{value}'";
+                        return false;
+                    }
+
+                    options = options with { ClockOffsetSeconds = offset };
                     break;
                 default:
                     PlatformKind kind;

@@ -16,5 +16,8 @@ internal sealed record DesktopOptions
 
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
 
+    /// <summary>Seconds added to the wall clock the game sees; 0 leaves it alone.</summary>
+    public long ClockOffsetSeconds { get; init; }
+
     public bool Help { get; init; }
 }

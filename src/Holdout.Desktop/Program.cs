@@ -47,7 +47,14 @@ internal static class Program
         using var log = new FileLog(Path.Combine(dataPath, "holdout.log"));
         var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
-        var services = new HostServices(preferences, new SystemClock(), new SeededRandom(Environment.TickCount), log, platform, dataPath);
+        IClock clock = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
+        var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
+        if (options.Platform == PlatformKind.Android)
+        {
+            // No phone to show them: each reminder becomes a log line, so the whole path still runs.
+            services.With<INotificationScheduler>(new LogNotificationScheduler(log));
+        }
+
         var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
 
         // Trying the phone's road on a desktop: our own advertisement and a real connection test.

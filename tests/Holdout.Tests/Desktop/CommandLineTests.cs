@@ -15,6 +15,16 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Scene = "04_Level", Frames = 120, Screenshot = "/tmp/s.PNG", Platform = PlatformKind.Android }, o);
     }
 
+    [Theory]
+    [InlineData("--clock-offset 3600", 3600L)]
+    [InlineData("--clock-offset=-86400", -86400L)]
+    [InlineData("--clock-offset -60", -60L)]
+    public void Reads_a_clock_offset_either_way(string line, long seconds)
+    {
+        Assert.True(CommandLine.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.Equal(seconds, o.ClockOffsetSeconds);
+    }
+
     [Fact]
     public void Nothing_given_means_desktop_until_closed()
     {
@@ -39,6 +49,9 @@ public class CommandLineTests
     [InlineData("--platform ios", "desktop or android, not 'ios'")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--clock-offset 1.5", "whole seconds")]
+    [InlineData("--clock-offset 3200000000", "not '3200000000'")]
+    [InlineData("--clock-offset=-3200000000", "not '-3200000000'")]
     public void Rejects_bad_flags_and_values_saying_what_was_wrong(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
