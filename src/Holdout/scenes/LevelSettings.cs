@@ -7,11 +7,11 @@ namespace Holdout.Scenes;
 public static class LevelSettings
 {
     /// <summary>
-    /// Base drift per second. Left alone, hunger reaches its danger band in a little over an hour
-    /// and health then drains for about half an hour more, so a character survives hours of neglect
-    /// only if the player looks in; one minute of play moves each need by a visible fraction.
+    /// Base drift per second. Left alone, bladder reaches its danger band after about an hour and
+    /// a half and health then drains for an hour or more, so a neglected character lives about
+    /// three hours; one minute of play still moves each need by a visible fraction.
     /// </summary>
-    public static AttributeRates_Class BaseRates() => new(hlth: 0.05f, enrg: -0.012f, hngr: 0.015f, bld: 0.018f, hyg: 0.01f);
+    public static AttributeRates_Class BaseRates() => new(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
 
     public static Character_Class StartingCharacter() => new()
     {
