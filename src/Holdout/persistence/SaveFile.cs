@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Holdout.Engine;
 using Holdout.Persistence.Nrbf;
 
@@ -59,8 +60,7 @@ public static class SaveFile
         return bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
     }
 
-    public static SaveFileReadResult Read(ReadOnlySpan<byte> bytes) =>
-        bytes.Length > MaxBytes ? TooLarge() : Decode(bytes.ToArray());
+    public static SaveFileReadResult Read(ReadOnlyMemory<byte> bytes) => bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
 
     /// <summary>
     /// Renames the file at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss" (with "-2", "-3", ...
@@ -115,21 +115,23 @@ public static class SaveFile
         return buffer.AsSpan(0, length).ToArray();
     }
 
-    private static SaveFileReadResult Decode(byte[] bytes)
+    private static SaveFileReadResult Decode(ReadOnlyMemory<byte> bytes)
     {
         if (bytes.Length == 0)
         {
             return SaveFileReadResult.Failure("The save file is empty.");
         }
 
-        if (!System.Formats.Nrbf.NrbfDecoder.StartsWithPayloadHeader(bytes))
+        if (!System.Formats.Nrbf.NrbfDecoder.StartsWithPayloadHeader(bytes.Span))
         {
             return SaveFileReadResult.Failure("The save file does not start like a saved game.");
         }
 
         try
         {
-            using var stream = new MemoryStream(bytes, writable: false);
+            using var stream = MemoryMarshal.TryGetArray(bytes, out var segment)
+                ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
+                : new MemoryStream(bytes.ToArray(), writable: false);
             return SaveFileReadResult.Success(NrbfSaveReader.Read(stream));
         }
         // The decoder and the record getters throw many kinds of exception on a bad file, and a bad

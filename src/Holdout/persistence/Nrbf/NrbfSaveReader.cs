@@ -23,7 +23,8 @@ internal sealed class NrbfSaveReader
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 16 },
     };
 
-    private readonly Dictionary<SerializationRecordId, object> _objects = [];
+    // Sized for a busy game's save, about fifty objects, so it never grows.
+    private readonly Dictionary<SerializationRecordId, object> _objects = new(64);
     private readonly HashSet<SerializationRecordId> _listArrays = [];
 
     private NrbfSaveReader()
@@ -355,10 +356,18 @@ internal sealed class NrbfSaveReader
             ? length
             : throw new InvalidDataException($"An array of {Name(owner)} declares {length} items, more than a save can hold.");
 
-    private static object? Raw(ClassRecord owner, string member) =>
-        owner.HasMember(member)
-            ? owner.GetRawValue(member)
-            : throw new InvalidDataException($"{Name(owner)} has no member {member}.");
+    private static object? Raw(ClassRecord owner, string member)
+    {
+        try
+        {
+            return owner.GetRawValue(member);
+        }
+        catch (KeyNotFoundException) when (!owner.HasMember(member))
+        {
+            // Asking first would cost a second lookup for every member of every good save.
+            throw new InvalidDataException($"{Name(owner)} has no member {member}.");
+        }
+    }
 
     private static int Int(ClassRecord owner, string member) =>
         Raw(owner, member) is int value ? value : throw WrongType(owner, member, "Int32");

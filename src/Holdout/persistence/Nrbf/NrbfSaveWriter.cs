@@ -17,10 +17,11 @@ internal sealed class NrbfSaveWriter
     // Stands in for the library name, the last object the reference writer numbers before the root's members.
     private static readonly object LibraryMarker = new();
 
-    private readonly NrbfOutput _out = new(4096);
-    private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SaveLayout, int> _firstRecord = [];
-    private readonly Queue<(object Value, int Id)> _pending = new();
+    private readonly NrbfOutput _out = new(8192);
+    // Sized for a busy game's save, about fifty objects and twenty classes, so they never grow.
+    private readonly Dictionary<object, int> _ids = new(64, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SaveLayout, int> _firstRecord = new(32, ReferenceEqualityComparer.Instance);
+    private readonly Queue<(object Value, int Id)> _pending = new(64);
 
     // The reference writer's id counter advances on every lookup, also for objects it has seen
     // before, except when the same object is looked up twice in a row.
