@@ -38,7 +38,7 @@ public static class SaveFile
         {
             return SaveFileReadResult.Failure($"There is no save file at {path}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return SaveFileReadResult.Failure($"The save file could not be opened: {e.Message}");
         }

@@ -71,6 +71,7 @@ public sealed class SaveFileDiskTests : IDisposable
 
         Assert.Contains("larger", SaveFile.Read(SavePath).Error, StringComparison.Ordinal);
         Assert.False(SaveFile.Read(_folder).Ok);
+        Assert.False(SaveFile.Read("").Ok);
     }
 
     [Fact]

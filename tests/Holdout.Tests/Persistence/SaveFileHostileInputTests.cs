@@ -119,7 +119,9 @@ public class SaveFileHostileInputTests
         // The character's five-level table declares two billion Int32 instead.
         var items = Replace(bytes, [.. Le(5), NrbfRecord.Int32, .. Le(100)], [.. Le(2_000_000_000), NrbfRecord.Int32, .. Le(100)]);
 
-        Assert.False(ReadMeasured(meals).Ok);
+        var readMeals = ReadMeasured(meals);
+        Assert.False(readMeals.Ok);
+        Assert.Contains("2000000000", readMeals.Error, StringComparison.Ordinal);
         Assert.False(ReadMeasured(items).Ok);
     }
 
@@ -129,6 +131,9 @@ public class SaveFileHostileInputTests
         const int depth = 100_000;
         var output = new NrbfOutput(1 << 20);
         Header(output);
+        output.Byte(NrbfRecord.BinaryLibrary);
+        output.Int32(SaveLayout.GameLibraryId);
+        output.String("Holdout");
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
         output.String("Data");
@@ -148,7 +153,10 @@ public class SaveFileHostileInputTests
         output.Byte(NrbfRecord.ObjectNull);
         output.Byte(NrbfRecord.MessageEnd);
 
-        Assert.False(ReadMeasured(output.ToArray()).Ok);
+        // The decoder takes the depth without recursing; the mapper refuses the first record that is not a character.
+        var read = ReadMeasured(output.ToArray());
+        Assert.False(read.Ok);
+        Assert.Contains("Data.character", read.Error, StringComparison.Ordinal);
     }
 
     [Fact]
