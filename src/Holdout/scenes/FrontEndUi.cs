@@ -105,8 +105,8 @@ public static class FrontEndUi
     }
 
     /// <summary>A rounded panel with a soft edge, the front end's card.</summary>
-    public static GameObject Card(GameObject parent, string name, Anchor anchor, RectF rect) =>
-        Ui.Panel(parent, name, anchor, rect, Palette.Panel.WithAlpha(0.92f), 0.08f, Palette.PanelEdge);
+    public static GameObject Card(GameObject parent, string name, Anchor anchor, RectF rect, float opacity = 0.92f) =>
+        Ui.Panel(parent, name, anchor, rect, Palette.Panel.WithAlpha(opacity), 0.08f, Palette.PanelEdge);
 
     /// <summary>The name being typed, big, on a light strip, with a greyed prompt while it is empty.</summary>
     public static TextLabel NameField(GameObject parent, Anchor anchor, RectF rect, Phrase prompt)

@@ -71,7 +71,7 @@ public static class MenuScene
     {
         var window = Ui.Panel(canvas, "NewCharacterWindow", Anchor.Stretch, default, Palette.Shade, 0f);
         menu.newCharacterWindow = window;
-        var card = FrontEndUi.Card(window, "Card", Anchor.Center, new RectF(0, 0, 1160, 640));
+        var card = FrontEndUi.Card(window, "Card", Anchor.Center, new RectF(0, 0, 1160, 610), opacity: 1f);
         Ui.Label(card, "Title", Anchor.Top, new RectF(0, 18, 800, 48), "New Character", 36f, TextAlign.Center, Palette.Text, bold: true);
 
         var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76), FrontEndTexts.TypeName);
