@@ -98,9 +98,20 @@ public sealed class LoadDataSetter : Component
             files.Load();
         }
 
-        if (dataSaved != null && Character.instance != null && InGameElementsApplier.instance != null)
+        if (dataSaved == null || Character.instance == null || InGameElementsApplier.instance == null)
+        {
+            return;
+        }
+
+        try
         {
             SetDataToLevel();
+        }
+#pragma warning disable CA1031 // as the host does for a failing component: a save the level cannot take must not stop the game at every start
+        catch (Exception e) when (!Host.RethrowComponentErrors)
+#pragma warning restore CA1031
+        {
+            Host.Log.Error($"The saved game could not be put into the level: {e}");
         }
     }
 
