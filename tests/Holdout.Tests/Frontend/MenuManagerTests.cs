@@ -114,4 +114,51 @@ public class MenuManagerTests
         h.Click("Canvas/MainMenu/Tutorial").Step();
         Assert.Equal("Tutorial", h.ActiveScene);
     }
+
+    [Fact]
+    public void DeleteSaveForgetsTheGameAndRefreshesTheMenuAtOnce()
+    {
+        using var h = Menu(withSave: true);
+        h.Prefs.SetString("charactername", "Ida");
+        h.Click("Canvas/MainMenu/NewCharacter");
+
+        h.Click("Canvas/NewCharacterWindow/Card/Back").Click("Canvas/MainMenu/DeleteSave");
+
+        Assert.False(File.Exists(FileManager.instance!.dataLocation));
+        Assert.False(h.Prefs.HasKey("charactername"));
+        Assert.Equal("Start Game", h.Text("Canvas/MainMenu/StartGame/Text"));
+        Assert.False(h.Get<Button>("Canvas/MainMenu/DeleteSave").interactable);
+        Assert.True(h.Shown("Canvas/MainMenu"));
+        Assert.Equal("03_Menu", h.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    public void StartShowsTheLoadingWindowAndEntersTheLevelAfterFourTenths(bool withSave)
+    {
+        using var h = Menu();
+        if (withSave)
+        {
+            // A real save, made in the level and brought back to the menu.
+            SceneLoader.Level(h.Host);
+            h.Step();
+            ResourceManager.instance!.water.amount = 2;
+            Assert.True(FileManager.instance!.Save());
+            SceneLoader.Menu(h.Host);
+            h.Step();
+        }
+
+        Assert.Equal(withSave ? "Load Game" : "Start Game", h.Text("Canvas/MainMenu/StartGame/Text"));
+        h.Click("Canvas/MainMenu/StartGame");
+        Assert.True(h.Shown("Canvas/LoadingWindow"));
+        h.Run(0.35f);
+        Assert.Equal("03_Menu", h.ActiveScene);
+        h.Run(0.1f);
+
+        Assert.Equal("04_Level", h.ActiveScene);
+        if (withSave)
+        {
+            Assert.Equal(2, ResourceManager.instance!.water.amount);
+        }
+    }
 }
