@@ -25,6 +25,12 @@ public sealed class MenuManager : Component
     public Image femaleFace = null!;
     public string communityUrl = "";
 
+    /// <summary>
+    /// Opens the new-character panel; interactable only without a save, because entering the level
+    /// reads the save, and a new name over the old saved character would mix two characters.
+    /// </summary>
+    public Button? newCharacterButton;
+
     protected override void Start() => StartUp();
 
     protected override void Update(float dt) => NameChanged();
@@ -102,6 +108,11 @@ public sealed class MenuManager : Component
 
         var saved = FileManager.instance != null && File.Exists(FileManager.instance.dataLocation);
         deleteSaveButton.interactable = saved;
+        if (newCharacterButton != null)
+        {
+            newCharacterButton.interactable = !saved;
+        }
+
         var caption = startGameButton.gameObject.childCount > 0
             ? startGameButton.gameObject.GetChild(0).GetComponent<TextLabel>()
             : null;

@@ -56,7 +56,7 @@ public static class MenuScene
         }
 
         menu.startGameButton = Add("StartGame", "Start Game", Palette.ButtonGreen, menu.StartGame);
-        Add("NewCharacter", "New Character", Palette.ButtonBlue, () =>
+        menu.newCharacterButton = Add("NewCharacter", "New Character", Palette.ButtonBlue, () =>
         {
             menu.mainMenu.SetActive(false);
             menu.newCharacterWindow.SetActive(true);

@@ -23,6 +23,7 @@ public class MenuManagerTests
 
         Assert.Equal(caption, h.Text("Canvas/MainMenu/StartGame/Text"));
         Assert.Equal(withSave, h.Get<Button>("Canvas/MainMenu/DeleteSave").interactable);
+        Assert.Equal(!withSave, h.Get<Button>("Canvas/MainMenu/NewCharacter").interactable);
         Assert.True(h.Shown("Canvas/MainMenu"));
         Assert.False(h.Shown("Canvas/NewCharacterWindow"));
         Assert.False(h.Shown("Canvas/LoadingWindow"));
@@ -120,14 +121,14 @@ public class MenuManagerTests
     {
         using var h = Menu(withSave: true);
         h.Prefs.SetString("charactername", "Ida");
-        h.Click("Canvas/MainMenu/NewCharacter");
 
-        h.Click("Canvas/NewCharacterWindow/Card/Back").Click("Canvas/MainMenu/DeleteSave");
+        h.Click("Canvas/MainMenu/DeleteSave");
 
         Assert.False(File.Exists(FileManager.instance!.dataLocation));
         Assert.False(h.Prefs.HasKey("charactername"));
         Assert.Equal("Start Game", h.Text("Canvas/MainMenu/StartGame/Text"));
         Assert.False(h.Get<Button>("Canvas/MainMenu/DeleteSave").interactable);
+        Assert.True(h.Get<Button>("Canvas/MainMenu/NewCharacter").interactable);
         Assert.True(h.Shown("Canvas/MainMenu"));
         Assert.Equal("03_Menu", h.ActiveScene);
     }
