@@ -233,7 +233,7 @@ public sealed class UpgradeItem : Component
         itemName + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
         + NumberText.General(values.mealLimit) + " meals";
 
-    // The stove's line has always had two spaces before "by"; the window keeps it as written.
+    // The stove's upgrade line has two spaces before "by" (the info panel's has one); keep them.
     private string StoveText(Kitchen.Stove values) =>
         itemName + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
         + NumberText.Minutes(values.mealTime) + " minutes that satisfies Hunger  by " + NumberText.General(values.mealVal);

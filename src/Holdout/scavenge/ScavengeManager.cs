@@ -46,7 +46,15 @@ public sealed class ScavengeManager : Component
 
         // The last frame usually overshoots below zero; the label shows 00:00.0 then, not a minus sign.
         timeSpan = ToTimeSpan(Math.Max(timeLeft, 0f));
-        timer.text = CountdownText(timeSpan);
+
+        // The text changes ten times a second, the frames come faster: keep the label's string until then.
+        Span<char> text = stackalloc char[CountdownLength];
+        WriteCountdown(timeSpan, text);
+        if (!timer.text.AsSpan().SequenceEqual(text))
+        {
+            timer.text = new string(text);
+        }
+
         if (!(timeLeft > 0f))
         {
             scavenging = false;
@@ -132,15 +140,36 @@ public sealed class ScavengeManager : Component
     /// <summary>(mm:ss.t): whole hours are dropped, t is the first digit of the milliseconds.</summary>
     public static string CountdownText(TimeSpan left)
     {
-        var minutes = left.Minutes < 10 ? "0" + NumberText.Whole(left.Minutes) : NumberText.Whole(left.Minutes);
-        var seconds = left.Seconds < 10 ? "0" + NumberText.Whole(left.Seconds) : NumberText.Whole(left.Seconds);
-        var tenths = NumberText.Whole(left.Milliseconds)[0];
-        return "(" + minutes + ":" + seconds + "." + tenths + ")";
+        Span<char> text = stackalloc char[CountdownLength];
+        WriteCountdown(left, text);
+        return new string(text);
     }
 
     /// <summary>Seconds as a time span rounded to whole milliseconds (halves away from zero).</summary>
     public static TimeSpan ToTimeSpan(float seconds) =>
         TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero));
+
+    private const int CountdownLength = 9;
+
+    private static void WriteCountdown(TimeSpan left, Span<char> text)
+    {
+        // The leading digit of the milliseconds, not a rounded tenth: 537 and 57 ms both show 5.
+        var ms = left.Milliseconds;
+        while (ms >= 10)
+        {
+            ms /= 10;
+        }
+
+        text[0] = '(';
+        text[1] = (char)('0' + (left.Minutes / 10));
+        text[2] = (char)('0' + (left.Minutes % 10));
+        text[3] = ':';
+        text[4] = (char)('0' + (left.Seconds / 10));
+        text[5] = (char)('0' + (left.Seconds % 10));
+        text[6] = '.';
+        text[7] = (char)('0' + ms);
+        text[8] = ')';
+    }
 
     private void Begin(float seconds)
     {

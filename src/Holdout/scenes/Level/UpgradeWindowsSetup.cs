@@ -83,7 +83,7 @@ public static class UpgradeWindowsSetup
         var card = Ui.Panel(panel, name, anchor, rect, fill, 0.1f, edge);
         Ui.Label(card, "Caption", Anchor.TopLeft, new RectF(18, 12, rect.Width - 36, 20), caption, 15f, TextAlign.Left, Palette.TextDim, bold: true);
         var level = Ui.Label(card, "Level", Anchor.TopLeft, new RectF(18, 34, rect.Width - 36, 34), "", 26f, TextAlign.Left, levelColor, bold: true);
-        var info = Ui.Label(card, "Info", Anchor.TopLeft, new RectF(18, 76, rect.Width - 36, rect.Height - 90), "", 18f, TextAlign.TopLeft, Palette.Text);
+        var info = Ui.Label(card, "Info", Anchor.TopLeft, new RectF(18, 76, rect.Width - 36, rect.Height - 90), "", 20f, TextAlign.TopLeft, Palette.Text);
         return (level, info);
     }
 }
