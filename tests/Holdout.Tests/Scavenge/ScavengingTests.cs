@@ -53,6 +53,10 @@ public class ScavengingTests
         Assert.Equal("", h.Text(Panel + "Place/Title"));
         Assert.Same(MapManager.instance!.emptyImage, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
         Assert.Equal(MapSettings.Locations.Count, MapManager.instance.onMapElements.Length);
+
+        var living = h.Get<LivingRoom>("Canvas/House/LivingRoom/Appliances/Map");
+        Assert.Same(living, global::House.instance!.livingRoom);
+        Assert.Same(h.Object("Canvas/House/LivingRoom/Appliances/Map"), living.mapObject);
     }
 
     [Theory]
