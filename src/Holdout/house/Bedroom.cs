@@ -1,19 +1,57 @@
 using Holdout.Engine;
 
-/// <summary>The bed: sleep until woken.</summary>
+/// <summary>
+/// The bed. Sleep has no timer and costs nothing: energy moves at the bed's rate on top of the
+/// base drift for as long as the player lets the character sleep, and only waking ends it.
+/// </summary>
 public sealed partial class Bedroom : Component
 {
     public GameObject bedObject = null!;
     public Sprite? bedImg;
     public Bed bed = new();
 
-    public void SetValues() => throw new NotImplementedException();
+    private static Character Char => Character.instance!;
 
-    public void UseBed() => throw new NotImplementedException();
+    private ToolTip Tip => bedObject.GetComponent<ToolTip>()!;
 
-    public void StopUsingBed() => throw new NotImplementedException();
+    protected override void Start() => SetValues();
+
+    public void SetValues()
+    {
+        bed.rate = ValuesLibrary.instance!.BedRates[bed.lvl];
+        if (ApplianceUpgrade.IsTopLevel(bed.upg, bed.lvl))
+        {
+            Tip.fullLevel = true;
+        }
+    }
+
+    /// <summary>Puts the idle character to bed; a saved sleep is resumed through here too.</summary>
+    public void UseBed()
+    {
+        if (!Char.statusScript.isIdle())
+        {
+            Level1Manager.CharacterBusyEvent();
+            return;
+        }
+
+        Char.modifierRates.energyRate = bed.rate;
+        Tip.Using(true);
+        Char.statusScript.ChangeStatus(Status_Character.Sleeping);
+        Level1Manager.CharacterColliderEvent(true);
+        Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>Wakes the character. No test: called while awake it still leaves the character idle.</summary>
+    public void StopUsingBed()
+    {
+        Char.modifierRates.energyRate = 0f;
+        Char.statusScript.ChangeStatus(Status_Character.Idle);
+        Level1Manager.CharacterColliderEvent(false);
+        Tip.Using(false);
+        Level1Manager.CloseAllEvent();
+    }
 
     public void ShowInfoBed() => InfoManager.instance?.SetInfoBed();
 
-    public void UpgradeBed() => throw new NotImplementedException();
+    public void UpgradeBed() => ApplianceUpgrade.Apply(bed.upg, ref bed.lvl, bedObject, bed.Upgrade);
 }

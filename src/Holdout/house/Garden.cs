@@ -1,6 +1,10 @@
 using Holdout.Engine;
 
-/// <summary>The soil: plant, grow, harvest.</summary>
+/// <summary>
+/// The soil turns Water into Food over time. Planting wants an idle character but does not keep
+/// it: the character is free while the plant grows. Water is used at planting and again at the
+/// harvest, when the Food comes in.
+/// </summary>
 public sealed partial class Garden : Component
 {
     public GameObject soilObject = null!;
@@ -8,19 +12,84 @@ public sealed partial class Garden : Component
     public Sprite? soilImg2;
     public Soil soil = new();
 
-    public void SetValues() => throw new NotImplementedException();
+    private static ResourceManager Resources => ResourceManager.instance!;
 
-    public void SetProgressBars() => throw new NotImplementedException();
+    private ToolTip Tip => soilObject.GetComponent<ToolTip>()!;
 
-    public void UseSoil() => throw new NotImplementedException();
+    private Image Picture => soilObject.GetComponent<Image>()!;
 
-    public void UseSoil(float startTime) => throw new NotImplementedException();
+    protected override void Start() => SetValues();
 
-    public void StopUsingSoil() => throw new NotImplementedException();
+    public void SetValues()
+    {
+        var v = ValuesLibrary.instance!;
+        soil.farmTime = v.SoilFarmTime[soil.lvl];
+        soil.foodVal = v.SoilFoodVal[soil.lvl];
+        soil.waterNeed = v.SoilWaterNeed[soil.lvl];
+        if (ApplianceUpgrade.IsTopLevel(soil.upg, soil.lvl))
+        {
+            Tip.fullLevel = true;
+        }
 
-    public void HarvetPlant() => throw new NotImplementedException();
+        soil.progress ??= ApplianceUpgrade.TimerOf(soilObject);
+        soil.progress!.timeAmount = soil.farmTime;
+    }
+
+    /// <summary>Restored records come without their timer: take it from the soil again.</summary>
+    public void SetProgressBars() => soil.progress = ApplianceUpgrade.TimerOf(soilObject);
+
+    /// <summary>Plants. Neither the character's status nor its rates change.</summary>
+    public void UseSoil()
+    {
+        if (!Character.instance!.statusScript.isIdle())
+        {
+            Level1Manager.CharacterBusyEvent();
+            return;
+        }
+
+        var rm = Resources;
+        var water = (int)soil.waterNeed;
+        if (!rm.EnoughResource(rm.water, water, false))
+        {
+            return;
+        }
+
+        Tip.Using(true);
+        rm.UseResource(ref rm.water, water);
+        soil.progress!.StartTimer();
+        Picture.sprite = soilImg2;
+        Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>Resumes a saved growth: its Water was paid before the game was closed.</summary>
+    public void UseSoil(float startTime)
+    {
+        Tip.Using(true);
+        soil.progress!.StartTimer(startTime);
+        Picture.sprite = soilImg2;
+        Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>Pulls the plant up early: no Food, and the Water spent stays spent.</summary>
+    public void StopUsingSoil()
+    {
+        Tip.Using(false);
+        Picture.sprite = soilImg;
+        soil.progress!.EndTimer();
+        Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>The plant is grown. The harvest's Water is taken whether or not any is left.</summary>
+    public void HarvetPlant()
+    {
+        Tip.Using(false);
+        Picture.sprite = soilImg;
+        var rm = Resources;
+        rm.AddResource(ref rm.food, (int)soil.foodVal);
+        rm.UseResource(ref rm.water, (int)soil.waterNeed);
+    }
 
     public void ShowInfoSoil() => InfoManager.instance?.SetInfoSoil();
 
-    public void UpgradeSoil() => throw new NotImplementedException();
+    public void UpgradeSoil() => ApplianceUpgrade.Apply(soil.upg, ref soil.lvl, soilObject, soil.Upgrade);
 }

@@ -1,6 +1,10 @@
 using Holdout.Engine;
 
-/// <summary>The fridge and the stove.</summary>
+/// <summary>
+/// The fridge and the stove. Cooking takes its Food up front, keeps the character busy for the
+/// stove's time and puts one meal into the fridge when it is done. The fridge's level sets the
+/// Food limit and its meal slots; while every open slot is full the stove shows that it cannot cook.
+/// </summary>
 public sealed partial class Kitchen : Component
 {
     public GameObject fridgeObject = null!;
@@ -10,25 +14,111 @@ public sealed partial class Kitchen : Component
     public Fridge fridge = new();
     public Stove stove = new();
 
-    public void SetValues() => throw new NotImplementedException();
+    private static Character Char => Character.instance!;
 
-    public void SetStoveProgress() => throw new NotImplementedException();
+    private static ResourceManager Resources => ResourceManager.instance!;
 
-    public void CookMeal() => throw new NotImplementedException();
+    private ToolTip StoveTip => stoveObject.GetComponent<ToolTip>()!;
 
-    public void CookMeal(float startTime) => throw new NotImplementedException();
+    protected override void OnEnable() => Level1Manager.StoveCheck += CheckStoveUsage;
 
-    public void StopCooking() => throw new NotImplementedException();
+    protected override void OnDisable() => Level1Manager.StoveCheck -= CheckStoveUsage;
 
-    public void FinishedCooking() => throw new NotImplementedException();
+    protected override void Start() => SetValues();
 
-    public void CheckStoveUsage() => throw new NotImplementedException();
+    public void SetValues()
+    {
+        var v = ValuesLibrary.instance!;
+        fridge.foodLimit = v.FridgeFoodLimit[fridge.lvl];
+        fridge.mealLimit = v.FridgeMealLimit[fridge.lvl];
+        var rm = Resources;
+        rm.IncreaseLimit(ref rm.food, (int)fridge.foodLimit);
+        if (ApplianceUpgrade.IsTopLevel(fridge.upg, fridge.lvl))
+        {
+            fridgeObject.GetComponent<ToolTip>()!.fullLevel = true;
+        }
 
-    public void OpenFridge() => throw new NotImplementedException();
+        stove.mealVal = v.StoveMeal[stove.lvl];
+        stove.mealTime = v.StoveMealTime[stove.lvl];
+        stove.foodCost = v.StoveFoodCost[stove.lvl];
+        stove.progress ??= ApplianceUpgrade.TimerOf(stoveObject);
+        stove.progress!.timeAmount = stove.mealTime;
+        if (ApplianceUpgrade.IsTopLevel(stove.upg, stove.lvl))
+        {
+            StoveTip.fullLevel = true;
+        }
+
+        CheckStoveUsage();
+    }
+
+    /// <summary>Restored records come without their timer: take it from the stove again.</summary>
+    public void SetStoveProgress() => stove.progress = ApplianceUpgrade.TimerOf(stoveObject);
+
+    public void CookMeal()
+    {
+        // A full fridge, a stove already on and a busy character are all the same "not now".
+        if (!FridgeStorage.instance!.FreeSpace() || stove.progress!.onGoing || !Char.statusScript.isIdle())
+        {
+            Level1Manager.CharacterBusyEvent();
+            return;
+        }
+
+        var rm = Resources;
+        var cost = (int)stove.foodCost;
+        if (!rm.EnoughResource(rm.food, cost, false))
+        {
+            return;
+        }
+
+        StoveTip.Using(true);
+        Char.statusScript.ChangeStatus(Status_Character.Cooking);
+        rm.UseResource(ref rm.food, cost);
+        stove.progress.StartTimer();
+        Level1Manager.CloseAllEvent();
+        Level1Manager.CharacterColliderEvent(true);
+    }
+
+    /// <summary>Resumes a saved cooking: its Food was paid before the game was closed.</summary>
+    public void CookMeal(float startTime)
+    {
+        StoveTip.Using(true);
+        Char.statusScript.ChangeStatus(Status_Character.Cooking);
+        stove.progress!.StartTimer(startTime);
+        Level1Manager.CloseAllEvent();
+        Level1Manager.CharacterColliderEvent(true);
+    }
+
+    /// <summary>Abandons the cooking: the Food spent is gone and no meal comes of it.</summary>
+    public void StopCooking()
+    {
+        StoveTip.Using(false);
+        stove.progress!.EndTimer();
+        Char.statusScript.ChangeStatus(Status_Character.Idle);
+        Level1Manager.CharacterColliderEvent(false);
+        Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>The meal is ready. The timer has already ended itself when it calls this.</summary>
+    public void FinishedCooking()
+    {
+        StoveTip.Using(false);
+        FridgeStorage.instance!.AddMeal();
+        Char.statusScript.ChangeStatus(Status_Character.Idle);
+        Level1Manager.CharacterColliderEvent(false);
+    }
+
+    /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
+    public void CheckStoveUsage() => StoveTip.CanUse(FridgeStorage.instance!.FreeSpace());
+
+    public void OpenFridge()
+    {
+        InfoManager.instance?.SetInfoFridge();
+        Level1Manager.CloseAllEvent();
+    }
 
     public void ShowInfoStove() => InfoManager.instance?.SetInfoStove();
 
-    public void UpgradeFridge() => throw new NotImplementedException();
+    public void UpgradeFridge() => ApplianceUpgrade.Apply(fridge.upg, ref fridge.lvl, fridgeObject, fridge.Upgrade);
 
-    public void UpgradeStove() => throw new NotImplementedException();
+    public void UpgradeStove() => ApplianceUpgrade.Apply(stove.upg, ref stove.lvl, stoveObject, stove.Upgrade);
 }

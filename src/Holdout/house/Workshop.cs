@@ -1,6 +1,10 @@
 using Holdout.Engine;
 
-/// <summary>The workbench and the material storage.</summary>
+/// <summary>
+/// The workbench and the material storage. Work keeps the character busy for the workbench's
+/// time, moving its energy at the bench's rate, and yields building material when it completes;
+/// the storage's level sets how much building material the house can hold.
+/// </summary>
 public sealed partial class Workshop : Component
 {
     public GameObject workbenchObject = null!;
@@ -10,21 +14,75 @@ public sealed partial class Workshop : Component
     public Workbench workbench = new();
     public MaterialStorage materialStorage = new();
 
-    public void SetValues() => throw new NotImplementedException();
+    private static Character Char => Character.instance!;
 
-    public void SetProgressBars() => throw new NotImplementedException();
+    private ToolTip BenchTip => workbenchObject.GetComponent<ToolTip>()!;
 
-    public void UseWorkbench() => throw new NotImplementedException();
+    protected override void Start() => SetValues();
 
-    public void UseWorkbench(float startTime) => throw new NotImplementedException();
+    /// <summary>
+    /// Re-derives both appliances' values. The building material limit is left alone: only the
+    /// storage's upgrade sets it, and the save carries it between games.
+    /// </summary>
+    public void SetValues()
+    {
+        var v = ValuesLibrary.instance!;
+        workbench.buildingMaterialVal = v.WorkbenchVal[workbench.lvl];
+        workbench.workTime = v.WorkbenchWorkTime[workbench.lvl];
+        workbench.rate = v.WorkbenchRates[workbench.lvl];
+        ApplianceUpgrade.MarkIfTopLevel(workbenchObject, workbench.upg, workbench.lvl);
 
-    public void StopUsingWorkbench() => throw new NotImplementedException();
+        materialStorage.capacity = v.MaterialStorageCapacity[materialStorage.lvl];
+        ApplianceUpgrade.MarkIfTopLevel(materialStorageObject, materialStorage.upg, materialStorage.lvl);
+
+        workbench.progress ??= ApplianceUpgrade.TimerOf(workbenchObject);
+        workbench.progress!.timeAmount = workbench.workTime;
+    }
+
+    /// <summary>Restored records come without their timer: take it from the workbench again.</summary>
+    public void SetProgressBars() => workbench.progress = ApplianceUpgrade.TimerOf(workbenchObject);
+
+    public void UseWorkbench()
+    {
+        if (!Char.statusScript.isIdle())
+        {
+            Level1Manager.CharacterBusyEvent();
+            return;
+        }
+
+        StartWork(0f);
+    }
+
+    /// <summary>Resumes a saved work without asking whether the character is free.</summary>
+    public void UseWorkbench(float startTime) => StartWork(startTime);
+
+    /// <summary>Ends the work. The yield is paid by whoever completed it (timer or ad), never by a stop.</summary>
+    public void StopUsingWorkbench()
+    {
+        Char.modifierRates.energyRate = 0f;
+        Char.statusScript.ChangeStatus(Status_Character.Idle);
+        BenchTip.Using(false);
+        Level1Manager.CharacterColliderEvent(false);
+        workbench.progress!.EndTimer();
+        Level1Manager.CloseAllEvent();
+    }
 
     public void ShowInfoWorkbench() => InfoManager.instance?.SetInfoWorkbench();
 
     public void ShowInfoMaterialStorage() => InfoManager.instance?.SetInfoMaterialStorage();
 
-    public void UpgradeWorkbench() => throw new NotImplementedException();
+    public void UpgradeWorkbench() => ApplianceUpgrade.Apply(workbench.upg, ref workbench.lvl, workbenchObject, workbench.Upgrade);
 
-    public void UpgradeMaterialStorage() => throw new NotImplementedException();
+    public void UpgradeMaterialStorage() =>
+        ApplianceUpgrade.Apply(materialStorage.upg, ref materialStorage.lvl, materialStorageObject, materialStorage.Upgrade);
+
+    private void StartWork(float startTime)
+    {
+        Char.modifierRates.energyRate = workbench.rate;
+        BenchTip.Using(true);
+        Char.statusScript.ChangeStatus(Status_Character.Working);
+        workbench.progress!.StartTimer(startTime);
+        Level1Manager.CharacterColliderEvent(true);
+        Level1Manager.CloseAllEvent();
+    }
 }

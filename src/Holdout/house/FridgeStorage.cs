@@ -1,0 +1,180 @@
+using System.Globalization;
+using Holdout.Engine;
+
+/// <summary>
+/// The fridge's meals and their panel: eight slots, as many open as the fridge's level allows,
+/// slot k always showing meals[k]. The player picks a meal to eat it or throw it away; every
+/// change tells the stove to check whether it can cook again.
+/// </summary>
+public sealed class FridgeStorage : Component
+{
+    public const int SlotCount = 8;
+
+    public static FridgeStorage? instance;
+
+    public List<Kitchen.Meal> meals = [];
+    public int currentId;
+
+    /// <summary>A meal's picture; its children are the level marks, all hidden.</summary>
+    public Template mealPrefab = null!;
+
+    /// <summary>The eight slots. Each has an image (the selection tint) and one child of its own; a meal's picture is child 1.</summary>
+    public GameObject rootMeals = null!;
+    public TextLabel mealLimit = null!;
+    public TextLabel mealInfo = null!;
+
+    /// <summary>Eat and discard: offered only while a meal is selected.</summary>
+    public GameObject[] buttons = [];
+
+    /// <summary>One cover per slot, in slot order, over the slots the fridge's level keeps closed.</summary>
+    public GameObject[] closedSlots = [];
+
+    private static readonly Color SelectedTint = new(0f, 1f, 0f, 1f);
+
+    private static Kitchen.Fridge Fridge => House.instance!.kitchen.fridge;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Opens the panel with nothing selected.</summary>
+    public void ShowStorage()
+    {
+        Level1Manager.CloseAllEvent();
+        MealSelected(false);
+        ToggleClosedSlots();
+        mealLimit.text = "Fridge can store " + General(Fridge.mealLimit) + " meals";
+        gameObject.GetChild(0).SetActive(true);
+    }
+
+    /// <summary>A meal fresh from the stove, at the stove's level and value as they are now.</summary>
+    public void AddMeal()
+    {
+        var stove = House.instance!.kitchen.stove;
+        AddMeal(new Kitchen.Meal { lvl = stove.lvl + 1, mealVal = stove.mealVal });
+    }
+
+    /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
+    public void AddMeal(Kitchen.Meal m)
+    {
+        var slot = rootMeals.GetChild(meals.Count);
+        var picture = Host.Instantiate(mealPrefab, slot);
+        picture.localScale = 1f;
+        picture.anchor = Anchor.Stretch;
+        picture.rect = default;
+
+        // One mark per level; a meal from a save of a higher level than the picture has marks
+        // for shows them all rather than failing.
+        var marks = Math.Min(m.lvl, picture.childCount);
+        for (var i = 0; i < marks; i++)
+        {
+            picture.GetChild(i).SetActive(true);
+        }
+
+        meals.Add(m);
+        Level1Manager.StoveCheckEvent();
+    }
+
+    public void SelectMeal(int mId)
+    {
+        if (mId < 0 || mId >= meals.Count)
+        {
+            MealSelected(false);
+            return;
+        }
+
+        currentId = mId;
+        MealSelected(true);
+    }
+
+    public void EatMeal()
+    {
+        if (!HasSelectedMeal())
+        {
+            return;
+        }
+
+        // No bound here: the needs simulation brings a negative hunger back to 0 on its next frame.
+        Character.instance!.character.hunger -= meals[currentId].mealVal;
+        RemoveSelected();
+    }
+
+    public void DiscardMeal()
+    {
+        if (HasSelectedMeal())
+        {
+            RemoveSelected();
+        }
+    }
+
+    /// <summary>Whether an open slot is free. The limit is compared as a number, so 2.5 acts as 3.</summary>
+    public bool FreeSpace() => Fridge.mealLimit > meals.Count;
+
+    // The eat and discard buttons are only shown with a meal selected, but a stale index must never
+    // reach into the list.
+    private bool HasSelectedMeal() => currentId >= 0 && currentId < meals.Count;
+
+    private void RemoveSelected()
+    {
+        meals.RemoveAt(currentId);
+        DeleteUIElement();
+        Level1Manager.StoveCheckEvent();
+    }
+
+    private void MealSelected(bool selected)
+    {
+        foreach (var b in buttons)
+        {
+            b.SetActive(selected);
+        }
+
+        for (var i = 0; i < SlotCount; i++)
+        {
+            rootMeals.GetChild(i).GetComponent<Image>()!.color = Color.White;
+        }
+
+        if (!selected)
+        {
+            mealInfo.text = "";
+            return;
+        }
+
+        mealInfo.text = "Meal satisfies Hunger by " + General(meals[currentId].mealVal);
+        rootMeals.GetChild(currentId).GetComponent<Image>()!.color = SelectedTint;
+    }
+
+    private void ToggleClosedSlots()
+    {
+        foreach (var cover in closedSlots)
+        {
+            cover.SetActive(true);
+        }
+
+        for (var j = 0; j < closedSlots.Length && j < Fridge.mealLimit; j++)
+        {
+            closedSlots[j].SetActive(false);
+        }
+    }
+
+    /// <summary>Removes the eaten meal's picture and moves every later one down a slot, so slot k shows meals[k] again.</summary>
+    private void DeleteUIElement()
+    {
+        rootMeals.GetChild(currentId).GetChild(1).Destroy();
+
+        // meals already lost the entry, so meals.Count is the index of the last slot that held a picture.
+        for (var k = currentId + 1; k <= meals.Count; k++)
+        {
+            rootMeals.GetChild(k).GetChild(1).SetParent(rootMeals.GetChild(k - 1));
+        }
+
+        MealSelected(false);
+    }
+
+    private static string General(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
+}
