@@ -1,10 +1,33 @@
+using Holdout.Engine;
+
 namespace Holdout.Scenes.Level;
 
-/// <summary>The bedroom: its room component now, its appliances to come.</summary>
+/// <summary>The bedroom: the bed against the back wall.</summary>
 public static class BedroomSetup
 {
     public static void Build(LevelContext ctx, House house)
     {
-        house.bedroom = HouseSetup.RoomObject(ctx, Room.Bedroom).AddComponent<Bedroom>();
+        var bedroom = HouseSetup.RoomObject(ctx, Room.Bedroom).AddComponent<Bedroom>();
+        house.bedroom = bedroom;
+        bedroom.bed = HouseSettings.StartingBed();
+
+        var rect = new RectF(68, 52, 180, 180);
+        RoomDecor.Shadow(ctx, Room.Bedroom, rect);
+        var bed = ApplianceWidgets.Build(
+            ctx,
+            Room.Bedroom,
+            "Bed",
+            "Bed",
+            rect,
+            Sprites.Picture("bed"),
+            new ApplianceActions(
+                Use: bedroom.UseBed,
+                Stop: bedroom.StopUsingBed,
+                Info: bedroom.ShowInfoBed,
+                Upgrade: () => UpgradeManager.instance?.UpgradeBedWindow(),
+                UseCaption: "Sleep",
+                StopCaption: "Wake"));
+        bedroom.bedObject = bed.Object;
+        bedroom.bedImg = bed.Picture.sprite;
     }
 }

@@ -1,10 +1,35 @@
+using Holdout.Engine;
+
 namespace Holdout.Scenes.Level;
 
-/// <summary>The garden: its room component now, its appliances to come.</summary>
+/// <summary>The garden: one raised bed in the middle of the plot.</summary>
 public static class GardenSetup
 {
     public static void Build(LevelContext ctx, House house)
     {
-        house.garden = HouseSetup.RoomObject(ctx, Room.Garden).AddComponent<Garden>();
+        var garden = HouseSetup.RoomObject(ctx, Room.Garden).AddComponent<Garden>();
+        house.garden = garden;
+        garden.soil = HouseSettings.StartingSoil();
+        garden.soilImg = Sprites.Picture("soil");
+        garden.soilImg2 = Sprites.Picture("soil_growing");
+
+        var rect = new RectF(78, 60, 160, 160);
+        RoomDecor.Shadow(ctx, Room.Garden, rect);
+        var soil = ApplianceWidgets.Build(
+            ctx,
+            Room.Garden,
+            "Soil",
+            "Garden bed",
+            rect,
+            garden.soilImg,
+            new ApplianceActions(
+                Use: garden.UseSoil,
+                Stop: garden.StopUsingSoil,
+                Info: garden.ShowInfoSoil,
+                Upgrade: () => UpgradeManager.instance?.UpgradeSoilWindow(),
+                Boost: RoomDecor.NotWiredYet,
+                UseCaption: "Plant"),
+            timerItemName: "Soil");
+        garden.soilObject = soil.Object;
     }
 }

@@ -1,10 +1,55 @@
+using Holdout.Engine;
+
 namespace Holdout.Scenes.Level;
 
-/// <summary>The kitchen: its room component now, its appliances to come.</summary>
+/// <summary>The kitchen: the fridge in the corner and the stove beside it; the fridge's panel above the house.</summary>
 public static class KitchenSetup
 {
     public static void Build(LevelContext ctx, House house)
     {
-        house.kitchen = HouseSetup.RoomObject(ctx, Room.Kitchen).AddComponent<Kitchen>();
+        var kitchen = HouseSetup.RoomObject(ctx, Room.Kitchen).AddComponent<Kitchen>();
+        house.kitchen = kitchen;
+        kitchen.fridge = HouseSettings.StartingFridge();
+        kitchen.stove = HouseSettings.StartingStove();
+        var storage = FridgeSetup.Build(ctx);
+
+        var fridgeRect = new RectF(22, 50, 132, 172);
+        RoomDecor.Shadow(ctx, Room.Kitchen, fridgeRect);
+        var fridge = ApplianceWidgets.Build(
+            ctx,
+            Room.Kitchen,
+            "Fridge",
+            "Fridge",
+            fridgeRect,
+            Sprites.Picture("fridge"),
+            new ApplianceActions(
+                Use: storage.ShowStorage,
+                Info: kitchen.OpenFridge,
+                Upgrade: () => UpgradeManager.instance?.UpgradeFridgeWindow(),
+                UseCaption: "Open"));
+        kitchen.fridgeObject = fridge.Object;
+        kitchen.fridgeImg = fridge.Picture.sprite;
+
+        var stoveRect = new RectF(172, 96, 124, 124);
+        RoomDecor.Shadow(ctx, Room.Kitchen, stoveRect);
+        var stove = ApplianceWidgets.Build(
+            ctx,
+            Room.Kitchen,
+            "Stove",
+            "Stove",
+            stoveRect,
+            Sprites.Picture("stove"),
+            new ApplianceActions(
+                Use: kitchen.CookMeal,
+                Stop: kitchen.StopCooking,
+                Info: kitchen.ShowInfoStove,
+                Upgrade: () => UpgradeManager.instance?.UpgradeStoveWindow(),
+
+                // Finishing a task at once is wired by the rewarded-ad setup.
+                Boost: RoomDecor.NotWiredYet,
+                UseCaption: "Cook"),
+            timerItemName: "Stove");
+        kitchen.stoveObject = stove.Object;
+        kitchen.stoveImg = stove.Picture.sprite;
     }
 }

@@ -1,10 +1,51 @@
+using Holdout.Engine;
+
 namespace Holdout.Scenes.Level;
 
-/// <summary>The workshop: its room component now, its appliances to come.</summary>
+/// <summary>The workshop: the workbench and, beside it, the crate where building material is kept.</summary>
 public static class WorkshopSetup
 {
     public static void Build(LevelContext ctx, House house)
     {
-        house.workshop = HouseSetup.RoomObject(ctx, Room.Workshop).AddComponent<Workshop>();
+        var workshop = HouseSetup.RoomObject(ctx, Room.Workshop).AddComponent<Workshop>();
+        house.workshop = workshop;
+        workshop.workbench = HouseSettings.StartingWorkbench();
+        workshop.materialStorage = HouseSettings.StartingMaterialStorage();
+
+        var benchRect = new RectF(20, 74, 146, 146);
+        RoomDecor.Shadow(ctx, Room.Workshop, benchRect);
+        var bench = ApplianceWidgets.Build(
+            ctx,
+            Room.Workshop,
+            "Workbench",
+            "Workbench",
+            benchRect,
+            Sprites.Picture("workbench"),
+            new ApplianceActions(
+                Use: workshop.UseWorkbench,
+                Stop: workshop.StopUsingWorkbench,
+                Info: workshop.ShowInfoWorkbench,
+                Upgrade: () => UpgradeManager.instance?.UpgradeWorkbencheWindow(),
+                Boost: RoomDecor.NotWiredYet,
+                UseCaption: "Work"),
+            timerItemName: "Workbench");
+        workshop.workbenchObject = bench.Object;
+        workshop.workbenchImg = bench.Picture.sprite;
+
+        var storageRect = new RectF(186, 104, 112, 112);
+        RoomDecor.Shadow(ctx, Room.Workshop, storageRect);
+        var storage = ApplianceWidgets.Build(
+            ctx,
+            Room.Workshop,
+            "MaterialStorage",
+            "Material storage",
+            storageRect,
+            Sprites.Picture("material_storage"),
+            new ApplianceActions(
+                Use: null,
+                Info: workshop.ShowInfoMaterialStorage,
+                Upgrade: () => UpgradeManager.instance?.UpgradeMaterialStorage()));
+        workshop.materialStorageObject = storage.Object;
+        workshop.materialStorageImg = storage.Picture.sprite;
     }
 }

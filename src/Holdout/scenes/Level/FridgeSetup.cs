@@ -1,0 +1,90 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>
+/// The fridge's panel: eight meal slots in two rows, covers over the slots the fridge's level
+/// keeps closed, the capacity line, the chosen meal's description with its eat and discard
+/// buttons, and a close button.
+/// </summary>
+public static class FridgeSetup
+{
+    private const float Width = 620f;
+    private const float Height = 520f;
+    private const float SlotSize = 112f;
+    private const float SlotGap = 18f;
+    private const float GridTop = 118f;
+    private const int Columns = 4;
+
+    private static readonly Color SlotInside = Color.Rgb(62, 80, 108);
+    private static readonly Color WindowColor = Color.Rgb(30, 32, 48, 248);
+    private static readonly Color CoverColor = Color.Rgb(22, 24, 36, 235);
+
+    public static FridgeStorage Build(LevelContext ctx)
+    {
+        var holder = Ui.Group(ctx.Windows, "FridgeStorage", Anchor.Stretch, default);
+        var storage = holder.AddComponent<FridgeStorage>();
+        storage.mealPrefab = MealTemplate(HouseSettings.StoveUpgrades.Length);
+
+        // The panel is the holder's first child: showing the storage shows it.
+        var overlay = Ui.Panel(holder, "Panel", Anchor.Stretch, default, Palette.Shade, 0f);
+        var window = Ui.Panel(overlay, "Window", Anchor.Center, new RectF(0, 0, Width, Height), WindowColor, 0.06f, Palette.PanelEdge);
+
+        var iconBack = Ui.Panel(window, "IconBack", Anchor.TopLeft, new RectF(22, 16, 50, 50), Palette.PanelLight, 1f);
+        Ui.Picture(iconBack, "Icon", Anchor.Stretch, new RectF(7, 7, 7, 7), Sprites.Picture("fridge"));
+        Ui.Label(window, "Title", Anchor.TopLeft, new RectF(84, 14, 300, 34), "Fridge", 28f, TextAlign.Left, Palette.Text, bold: true);
+        storage.mealLimit = Ui.Label(window, "Capacity", Anchor.TopLeft, new RectF(84, 46, 360, 24), "", 17f, TextAlign.Left, Palette.TextDim);
+        Ui.Panel(window, "Divider", Anchor.Top, new RectF(0, 82, Width - 44, 2), Palette.PanelEdge, 0f);
+        Ui.Button(window, "Close", Anchor.TopRight, new RectF(-18, 18, 42, 42), "×", Palette.ButtonRed, () => overlay.SetActive(false), 28f);
+
+        var gridWidth = (Columns * SlotSize) + ((Columns - 1) * SlotGap);
+        var gridLeft = (Width - gridWidth) / 2f;
+        var gridRect = new RectF(gridLeft, GridTop, gridWidth, (2 * SlotSize) + SlotGap);
+        storage.rootMeals = window.AddChild("Meals", Anchor.TopLeft, gridRect);
+        var covers = window.AddChild("Covers", Anchor.TopLeft, gridRect);
+        storage.closedSlots = new GameObject[FridgeStorage.SlotCount];
+        for (var k = 0; k < FridgeStorage.SlotCount; k++)
+        {
+            var at = new RectF(k % Columns * (SlotSize + SlotGap), k / Columns * (SlotSize + SlotGap), SlotSize, SlotSize);
+            var index = k;
+
+            // The slot's own tint is its frame (white, or green when chosen); its one child is the inside.
+            var slot = Ui.Panel(storage.rootMeals, "Slot" + k, Anchor.TopLeft, at, Color.White, 0.2f);
+            slot.AddComponent<Button>().AddListener(() => storage.SelectMeal(index));
+            var inside = Ui.Panel(slot, "Inside", Anchor.Stretch, new RectF(4, 4, 4, 4), SlotInside, 0.18f);
+            inside.GetComponent<Image>()!.raycastTarget = false;
+
+            var cover = Ui.Panel(covers, "Closed" + k, Anchor.TopLeft, at, CoverColor, 0.2f, Palette.PanelEdge);
+            Ui.Picture(cover, "Lock", Anchor.Center, new RectF(0, -10, 44, 44), Sprites.Picture("lock"));
+            Ui.Label(cover, "Text", Anchor.Bottom, new RectF(0, -8, SlotSize, 22), "Upgrade", 14f, TextAlign.Center, Palette.TextDim);
+            storage.closedSlots[k] = cover;
+        }
+
+        var infoTop = GridTop + (2 * SlotSize) + SlotGap + 22f;
+        storage.mealInfo = Ui.Label(window, "MealInfo", Anchor.Top, new RectF(0, infoTop, Width - 60, 30), "", 21f, TextAlign.Center, Palette.Accent, bold: true);
+        Ui.Label(window, "Hint", Anchor.Bottom, new RectF(0, -18, Width - 60, 22), "Tap a meal to eat it or throw it away.", 15f, TextAlign.Center, Palette.TextDim);
+
+        var buttonsTop = infoTop + 44f;
+        var eat = Ui.Button(window, "Eat", Anchor.Top, new RectF(-92, buttonsTop, 168, 50), "Eat", Palette.ButtonGreen, storage.EatMeal, 22f);
+        var discard = Ui.Button(window, "Discard", Anchor.Top, new RectF(92, buttonsTop, 168, 50), "Discard", Palette.ButtonRed, storage.DiscardMeal, 22f);
+        storage.buttons = [eat.gameObject, discard.gameObject];
+        eat.gameObject.SetActive(false);
+        discard.gameObject.SetActive(false);
+
+        overlay.SetActive(false);
+        return storage;
+    }
+
+    /// <summary>A meal's picture with one star per level in its corner, all hidden until the meal is placed.</summary>
+    private static Template MealTemplate(int marks) => new("Meal", o =>
+    {
+        var img = o.AddComponent<Image>();
+        img.sprite = Sprites.Picture("meal");
+        img.raycastTarget = false;
+        for (var i = 0; i < marks; i++)
+        {
+            var mark = Ui.Picture(o, "Mark" + i, Anchor.TopLeft, new RectF(8 + (i * 19), 8, 20, 20), Sprites.Picture("meal_mark"));
+            mark.gameObject.SetActive(false);
+        }
+    });
+}

@@ -1,0 +1,24 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+
+namespace Holdout.Tests.House;
+
+/// <summary>What the player touches in the house, by the paths the level scene builds.</summary>
+internal static class HouseUi
+{
+    public const string StatusText = "Canvas/Side/Card/StatusBack/StatusText";
+
+    /// <summary>Taps an appliance to open its tooltip, then one of its actions (Use, Stop, Info, Upgrade, Boost).</summary>
+    public static void Press(this Harness h, Room room, string appliance, string action)
+    {
+        h.Click($"Canvas/House/{room}/Appliances/{appliance}");
+        h.Click($"Canvas/Tooltips/{appliance}Tip/Actions/{action}Slot/{action}");
+    }
+
+    /// <summary>How often the status text shook: each time the character was asked while busy.</summary>
+    public static int BusyShakes(this Harness h) => h.Get<Animator>(StatusText).playCount;
+
+    /// <summary>How often a resource's label flashed because too little was held.</summary>
+    public static int ShortFlashes(this Harness h, Resource resource) =>
+        h.Get<Animator>($"Canvas/TopBar/Resources/{resource}/Value").playCount;
+}
