@@ -63,6 +63,13 @@ public sealed class FridgeStorage : Component
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
     public void AddMeal(Kitchen.Meal m)
     {
+        // Only a damaged save can bring more meals than the fridge has slots; there is nowhere to put them.
+        if (meals.Count >= rootMeals.childCount)
+        {
+            Host.Log.Error("The fridge has no slot left for a meal; it was left out");
+            return;
+        }
+
         var slot = rootMeals.GetChild(meals.Count);
         var picture = Host.Instantiate(mealPrefab, slot);
         picture.localScale = 1f;

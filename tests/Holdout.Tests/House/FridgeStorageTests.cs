@@ -172,4 +172,18 @@ public class FridgeStorageTests
         Assert.Equal(marks, MarksIn(0));
         Assert.True(marks >= global::House.instance!.kitchen.stove.upg!.Count);
     }
+
+    [Fact]
+    public void MealsBeyondTheEighthSlotAreLeftOutAndLogged()
+    {
+        using var h = Level(8f, 1, 2, 3, 4, 5, 1, 2, 3, 4);
+        Assert.Equal(8, Fridge.meals.Count);
+        Assert.Equal([1, 2, 3, 4, 5, 1, 2, 3], Enumerable.Range(0, 8).Select(MarksIn));
+        Assert.Single(h.Log.Errors);
+
+        Fridge.SelectMeal(7);
+        Fridge.DiscardMeal();
+        Assert.Equal(-1, MarksIn(7));
+        Assert.True(Fridge.FreeSpace());
+    }
 }

@@ -12,7 +12,9 @@ internal static class HouseUi
     public static void Press(this Harness h, Room room, string appliance, string action)
     {
         h.Click($"Canvas/House/{room}/Appliances/{appliance}");
-        h.Click($"Canvas/Tooltips/{appliance}Tip/Actions/{action}Slot/{action}");
+        var button = h.Object($"Canvas/Tooltips/{appliance}Tip/Actions").FindDeep(action)
+            ?? throw new InvalidOperationException($"{appliance} offers no {action}");
+        h.Click(button.Path);
     }
 
     /// <summary>How often the status text shook: each time the character was asked while busy.</summary>
