@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Engine;
 
 /// <summary>
@@ -49,7 +48,7 @@ public sealed class FridgeStorage : Component
         Level1Manager.CloseAllEvent();
         MealSelected(false);
         ToggleClosedSlots();
-        mealLimit.text = "Fridge can store " + General(Fridge.mealLimit) + " meals";
+        mealLimit.text = "Fridge can store " + NumberText.General(Fridge.mealLimit) + " meals";
         gameObject.GetChild(0).SetActive(true);
     }
 
@@ -152,7 +151,7 @@ public sealed class FridgeStorage : Component
             return;
         }
 
-        mealInfo.text = "Meal satisfies Hunger by " + General(meals[currentId].mealVal);
+        mealInfo.text = "Meal satisfies Hunger by " + NumberText.General(meals[currentId].mealVal);
         rootMeals.GetChild(currentId).GetComponent<Image>()!.color = SelectedTint;
     }
 
@@ -182,6 +181,4 @@ public sealed class FridgeStorage : Component
 
         MealSelected(false);
     }
-
-    private static string General(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 }

@@ -5,7 +5,7 @@ namespace Holdout.Tests.House;
 
 public class FridgeStorageTests
 {
-    private const string Window = "Canvas/Windows/FridgeStorage/Panel/Window";
+    private const string Window = "Canvas/Windows/FridgeStorage/FridgeWindow/Panel";
 
     private static FridgeStorage Fridge => FridgeStorage.instance!;
 
@@ -42,7 +42,7 @@ public class FridgeStorageTests
         h.Click("Canvas/House/Kitchen/Appliances/Fridge");
         Fridge.ShowStorage();
 
-        Assert.True(h.Shown("Canvas/Windows/FridgeStorage/Panel"));
+        Assert.True(h.Shown("Canvas/Windows/FridgeStorage/FridgeWindow"));
         Assert.False(h.Shown("Canvas/Tooltips/FridgeTip"));
         Assert.Equal(line, h.Text(Window + "/Capacity"));
         Assert.Equal(Enumerable.Range(0, 8).Select(k => k >= open), Fridge.closedSlots.Select(c => c.activeSelf));

@@ -224,15 +224,15 @@ public class KitchenTests
         Assert.False(h.Shown("Canvas/House/Kitchen/Appliances/Stove/Timer/Bar"));
 
         h.Press(Room.Kitchen, "Fridge", "Use");
-        Assert.True(h.Shown("Canvas/Windows/FridgeStorage/Panel"));
-        Assert.Equal(2, h.Object("Canvas/Windows/FridgeStorage/Panel/Window/Meals/Slot0").childCount);
-        h.Click("Canvas/Windows/FridgeStorage/Panel/Window/Meals/Slot0");
-        h.Click("Canvas/Windows/FridgeStorage/Panel/Window/Eat");
+        Assert.True(h.Shown("Canvas/Windows/FridgeStorage/FridgeWindow"));
+        Assert.Equal(2, h.Object("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0").childCount);
+        h.Click("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0");
+        h.Click("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Eat");
         Assert.Equal(60f - ValuesLibrary.instance!.StoveMeal[0], Char.character.hunger, 3);
         Assert.Empty(Fridge.meals);
-        Assert.Equal(1, h.Object("Canvas/Windows/FridgeStorage/Panel/Window/Meals/Slot0").childCount);
+        Assert.Equal(1, h.Object("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0").childCount);
 
-        h.Click("Canvas/Windows/FridgeStorage/Panel/Window/Close");
-        Assert.False(h.Shown("Canvas/Windows/FridgeStorage/Panel"));
+        h.Click("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Close");
+        Assert.False(h.Shown("Canvas/Windows/FridgeStorage/FridgeWindow"));
     }
 }

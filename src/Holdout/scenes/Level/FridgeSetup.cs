@@ -13,11 +13,10 @@ public static class FridgeSetup
     private const float Height = 520f;
     private const float SlotSize = 112f;
     private const float SlotGap = 18f;
-    private const float GridTop = 118f;
+    private const float GridTop = 122f;
     private const int Columns = 4;
 
     private static readonly Color SlotInside = Color.Rgb(62, 80, 108);
-    private static readonly Color WindowColor = Color.Rgb(30, 32, 48, 248);
     private static readonly Color CoverColor = Color.Rgb(22, 24, 36, 235);
 
     public static FridgeStorage Build(LevelContext ctx)
@@ -26,16 +25,10 @@ public static class FridgeSetup
         var storage = holder.AddComponent<FridgeStorage>();
         storage.mealPrefab = MealTemplate(HouseSettings.StoveUpgrades.Length);
 
-        // The panel is the holder's first child: showing the storage shows it.
-        var overlay = Ui.Panel(holder, "Panel", Anchor.Stretch, default, Palette.Shade, 0f);
-        var window = Ui.Panel(overlay, "Window", Anchor.Center, new RectF(0, 0, Width, Height), WindowColor, 0.06f, Palette.PanelEdge);
-
-        var iconBack = Ui.Panel(window, "IconBack", Anchor.TopLeft, new RectF(22, 16, 50, 50), Palette.PanelLight, 1f);
-        Ui.Picture(iconBack, "Icon", Anchor.Stretch, new RectF(7, 7, 7, 7), Sprites.Picture("fridge"));
-        Ui.Label(window, "Title", Anchor.TopLeft, new RectF(84, 14, 300, 34), "Fridge", 28f, TextAlign.Left, Palette.Text, bold: true);
-        storage.mealLimit = Ui.Label(window, "Capacity", Anchor.TopLeft, new RectF(84, 46, 360, 24), "", 17f, TextAlign.Left, Palette.TextDim);
-        Ui.Panel(window, "Divider", Anchor.Top, new RectF(0, 82, Width - 44, 2), Palette.PanelEdge, 0f);
-        Ui.Button(window, "Close", Anchor.TopRight, new RectF(-18, 18, 42, 42), "×", Palette.ButtonRed, () => overlay.SetActive(false), 28f);
+        // The window is the holder's first child: showing the storage shows it.
+        var frame = WindowFrame.Build(holder, "FridgeWindow", Width, Height, "Fridge", Sprites.Picture("fridge"), () => holder.GetChild(0).SetActive(false));
+        var window = frame.Panel;
+        storage.mealLimit = Ui.Label(window, "Capacity", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 10, Width - 60, 26), "", 18f, TextAlign.Center, Palette.TextDim);
 
         var gridWidth = (Columns * SlotSize) + ((Columns - 1) * SlotGap);
         var gridLeft = (Width - gridWidth) / 2f;
@@ -71,7 +64,6 @@ public static class FridgeSetup
         eat.gameObject.SetActive(false);
         discard.gameObject.SetActive(false);
 
-        overlay.SetActive(false);
         return storage;
     }
 

@@ -44,9 +44,7 @@ public static class KitchenSetup
                 Stop: kitchen.StopCooking,
                 Info: kitchen.ShowInfoStove,
                 Upgrade: () => UpgradeManager.instance?.UpgradeStoveWindow(),
-
-                // Finishing a task at once is wired by the rewarded-ad setup.
-                Boost: RoomDecor.NotWiredYet,
+                Boost: RoomDecor.BoostOfferedByAds,
                 UseCaption: "Cook"),
             timerItemName: "Stove");
         kitchen.stoveObject = stove.Object;
