@@ -18,6 +18,16 @@ public class Level1ManagerTests
         return new Harness(scenes, start: start).Load(GameScenes.LevelName);
     }
 
+    /// <summary>The whole game, entered through the splash so the save keeper is there.</summary>
+    private static Harness FromSplashToLevel()
+    {
+        var h = TestGame.Start(SceneLoader.SplashScene);
+        h.Host.Scenes.LoadScene(GameScenes.LevelName);
+        h.Step();
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        return h;
+    }
+
     [Theory]
     [InlineData(4, 59, "Night")]
     [InlineData(5, 0, "Day")]
@@ -84,6 +94,51 @@ public class Level1ManagerTests
     }
 
     [Fact]
+    public void SavingAndLeavingLeavesTheSaveBehindForTheSplash()
+    {
+        using var h = FromSplashToLevel();
+        var saveFile = Path.Combine(h.DataPath, "data.dat");
+
+        Level1Manager.instance!.BackToMenu(true);
+
+        Assert.True(File.Exists(saveFile));
+        h.Run(0.5f);
+        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void LeavingWithoutSavingStartsANewGameFromTheSplash()
+    {
+        using var h = FromSplashToLevel();
+        var saveFile = Path.Combine(h.DataPath, "data.dat");
+        FileManager.instance!.Save();
+
+        Level1Manager.instance!.BackToMenu(false);
+
+        Assert.False(File.Exists(saveFile));
+        h.Run(0.5f);
+        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        h.Run(4.5f);
+        Assert.Equal(SceneLoader.IntroScene, h.ActiveScene);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Fact]
+    public void ResettingForgetsTheSave()
+    {
+        using var h = FromSplashToLevel();
+        FileManager.instance!.Save();
+        var saveFile = Path.Combine(h.DataPath, "data.dat");
+        Assert.True(File.Exists(saveFile));
+
+        Level1Manager.instance!.ResetGame();
+        Assert.False(File.Exists(saveFile));
+        h.Run(5f);
+        Assert.Equal(SceneLoader.IntroScene, h.ActiveScene);
+    }
+
+    [Fact]
     public void ARefusedSwitchIsLoggedOnceAndGivesTheLevelBack()
     {
         using var h = Level(withSplash: false);
@@ -97,9 +152,9 @@ public class Level1ManagerTests
     }
 
     [Fact]
-    public void DyingShowsTheLoseWindowAndTouchesNoPreference()
+    public void DyingWithoutASaveShowsTheLoseWindowAndDeletesNothing()
     {
-        using var h = Level();
+        using var h = FromSplashToLevel();
         h.Prefs.SetString("charactername", "Ada");
 
         Level1Manager.instance!.LoseGame();
@@ -107,6 +162,19 @@ public class Level1ManagerTests
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
         Assert.Equal("Ada", h.Prefs.GetString("charactername"));
         h.Run(1f);
+        Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+    }
+
+    [Fact]
+    public void DyingDeletesTheSave()
+    {
+        using var h = FromSplashToLevel();
+        FileManager.instance!.Save();
+
+        Level1Manager.instance!.LoseGame();
+
+        Assert.False(File.Exists(Path.Combine(h.DataPath, "data.dat")));
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
     }
 
