@@ -170,7 +170,7 @@ public sealed class FileManager : Component
         var stove = house.kitchen.stove;
         d.stove = stove;
         d.fridge = house.kitchen.fridge;
-        d.meals = [];
+        d.meals = FridgeStorage.instance?.meals ?? [];
         d.isCooking = Running(stove.progress);
         d.cookingMeal = d.isCooking ? new Kitchen.Meal { lvl = stove.lvl + 1, mealVal = stove.mealVal } : null;
         d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;

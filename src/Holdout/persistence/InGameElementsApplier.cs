@@ -46,6 +46,15 @@ public sealed class InGameElementsApplier : Component
         h.bedroom.bed = data.bed ?? h.bedroom.bed;
         h.kitchen.stove = data.stove ?? h.kitchen.stove;
         h.kitchen.fridge = data.fridge ?? h.kitchen.fridge;
+        if (data.meals != null)
+        {
+            // A copy: the fridge's own list may be this very list when the same record is applied again.
+            foreach (var m in data.meals.ToArray())
+            {
+                FridgeStorage.instance!.AddMeal(m);
+            }
+        }
+
         h.workshop.workbench = data.workbench ?? h.workshop.workbench;
         h.workshop.materialStorage = data.materialStorage ?? h.workshop.materialStorage;
         h.garden.soil = data.soil ?? h.garden.soil;
@@ -59,6 +68,11 @@ public sealed class InGameElementsApplier : Component
         {
             kitchen.SetStoveProgress();
             kitchen.CookMeal(data.currentCookingTime);
+        }
+        else if (data.cookingMeal != null)
+        {
+            FridgeStorage.instance!.AddMeal(data.cookingMeal);
+            data.cookingMeal = null;
         }
     }
 
