@@ -213,6 +213,30 @@ public class CatchUpTests
         Assert.Equal((true, -60f), (d.isFarming, d.currentFarmingTime));
     }
 
+    [Fact]
+    public void HealthCanEndBelowZeroAndTheLevelThenEndsTheGame()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            // Health 50, hunger 90 for 100 s: (100 + 20) s over at 0.5 each.
+            var files = FileManager.instance!;
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => (d.character!.health, d.character.hunger) = (50f, 90f)));
+            files.Load();
+            Assert.Equal(-10f, SaveGame.Setter.character!.health);
+            Assert.True(SaveGame.Setter.died);
+
+            h.EnterLevel();
+            Assert.Equal(-10f, Character.instance!.character.health);
+            Assert.False(h.Shown("LoseWindow"));
+            h.Step();
+
+            Assert.True(h.Shown("LoseWindow"));
+            Assert.False(Character.instance!.running);
+            Assert.False(File.Exists(files.dataLocation));
+        }
+    }
+
     [Theory]
     [InlineData(315_360_000d, true)] // ten years
     [InlineData(double.MaxValue, true)] // a leave time in year 1: the seconds saturate

@@ -1,0 +1,202 @@
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Persistence;
+
+/// <summary>
+/// Coming back to the level after time away, the way the game does it: save as on pausing, move
+/// the clock, read the save as the splash does, and enter the level.
+/// </summary>
+public class RestoreTests
+{
+    private const float LongAway = 10_000f;
+
+    private static global::House House => global::House.instance!;
+
+    private static ResourceManager Resources => ResourceManager.instance!;
+
+    private static Status_Character Status => Character.instance!.statusScript.status;
+
+    private static void AwayAndBack(Harness h, float seconds)
+    {
+        FileManager.instance!.Save();
+        h.MoveClock(TimeSpan.FromSeconds(seconds));
+        FileManager.instance.Load();
+        h.EnterLevel();
+    }
+
+    private static bool Running(ProgressBar? timer) => timer is { onGoing: true };
+
+    [Fact]
+    public void TheSavedRecordsBecomeTheLevelsOwnAndTheNeedsHaveMoved()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            Resources.water.amount = 7;
+            FridgeStorage.instance!.AddMeal(new Kitchen.Meal { lvl = 2, mealVal = 30f });
+            var c = Character.instance!;
+            var energy = c.character.energy;
+            var rate = c.rates.energyRate;
+
+            AwayAndBack(h, 3600f);
+
+            var d = SaveGame.Setter.dataSaved!;
+            Assert.Same(d.character, Character.instance!.character);
+            Assert.Same(d.rates, Character.instance.rates);
+            Assert.NotSame(d.modRates, Character.instance.modifierRates);
+            Assert.Same(d.water, Resources.water);
+            Assert.Same(d.toilet, House.bathroom.toilet);
+            Assert.Same(d.stove, House.kitchen.stove);
+            Assert.Same(d.soil, House.garden.soil);
+            Assert.Same(d.workbench, House.workshop.workbench);
+            Assert.Equal(7, Resources.water.amount);
+            Assert.Equal((2, 30f), (FridgeStorage.instance!.meals.Single().lvl, FridgeStorage.instance.meals.Single().mealVal));
+            Assert.Equal(Math.Clamp(energy + (3600 * rate), 0f, 100f), Character.instance.character.energy);
+            Assert.Equal(Status_Character.Idle, Status);
+
+            // The rooms reconnected every timer when they started.
+            Assert.All(
+                [House.bathroom.toilet.progress, House.bathroom.shower.progress, House.kitchen.stove.progress, House.garden.soil.progress, House.workshop.workbench.progress],
+                Assert.NotNull);
+        }
+    }
+
+    [Fact]
+    public void CookingGoesOnWithoutChargingAgainAndAMealCookedWhileAwayIsInTheFridgeOnce()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            House.kitchen.CookMeal();
+            h.Run(1f);
+            var food = Resources.food.amount;
+
+            AwayAndBack(h, 5f);
+            Assert.True(Running(House.kitchen.stove.progress));
+            Assert.InRange(House.kitchen.stove.progress!.timeVar, 5.9f, 6.1f);
+            Assert.Equal((Status_Character.Cooking, food), (Status, Resources.food.amount));
+
+            var level = House.kitchen.stove.lvl;
+            AwayAndBack(h, LongAway);
+            Assert.False(Running(House.kitchen.stove.progress));
+            Assert.Equal(level + 1, FridgeStorage.instance!.meals.Single().lvl);
+            Assert.Equal(Status_Character.Idle, Status);
+
+            // Applied again, the record's meal has been used up: the fridge holds what was saved, without it.
+            h.EnterLevel();
+            Assert.Empty(FridgeStorage.instance!.meals);
+        }
+    }
+
+    [Fact]
+    public void WorkAndGrowingThatEndedWhileAwayCreditOnceAndChargeNothing()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            House.garden.UseSoil();
+            House.workshop.UseWorkbench();
+            h.Step();
+            Resources.food.amount = 0;
+            Resources.buildingMaterial.amount = 0;
+            var water = Resources.water.amount;
+            var material = (int)House.workshop.workbench.buildingMaterialVal;
+            var food = (int)House.garden.soil.foodVal;
+
+            AwayAndBack(h, LongAway);
+
+            Assert.Equal((material, food, water), (Resources.buildingMaterial.amount, Resources.food.amount, Resources.water.amount));
+            Assert.Equal((Status_Character.Idle, 0f), (Status, Character.instance!.modifierRates.energyRate));
+            Assert.False(Running(House.workshop.workbench.progress) || Running(House.garden.soil.progress));
+
+            h.EnterLevel();
+            Assert.Equal((material, food), (Resources.buildingMaterial.amount, Resources.food.amount));
+        }
+    }
+
+    [Theory]
+    [InlineData(5f, 16, Status_Character.Pooping)]
+    [InlineData(5f, 0, Status_Character.Idle)] // no water left: the visit is not resumed
+    [InlineData(LongAway, 16, Status_Character.Idle)] // ended while away: nothing resumed, charged or credited
+    public void AToiletVisitResumesOnlyWhileItRunsAndWaterIsLeft(float away, int water, Status_Character after)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            House.bathroom.UseToilet();
+            h.Step();
+            Resources.water.amount = water;
+
+            AwayAndBack(h, away);
+
+            Assert.Equal(after, Status);
+            Assert.Equal(after == Status_Character.Pooping, Running(House.bathroom.toilet.progress));
+            Assert.Equal(water, Resources.water.amount);
+        }
+    }
+
+    [Fact]
+    public void AVisitWithExactlyTheTimeAwayLeftEndsOnTheFirstFrame()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            House.bathroom.UseToilet();
+            var timer = House.bathroom.toilet.progress!;
+            timer.timeVar = timer.timeAmount - 20f;
+            var water = Resources.water.amount;
+
+            AwayAndBack(h, 20f);
+            Assert.Equal(Status_Character.Pooping, Status);
+
+            h.Step();
+            Assert.Equal(Status_Character.Idle, Status);
+            Assert.Equal(water - 1, Resources.water.amount);
+        }
+    }
+
+    [Fact]
+    public void ASleepResumesOnlyWhenNoOtherResumedTaskKeepsTheCharacterBusy()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            House.bedroom.UseBed();
+            AwayAndBack(h, 60f);
+            Assert.Equal(Status_Character.Sleeping, Status);
+
+            // A record asleep with the stove on: the cooking resumes first, and the bed then refuses.
+            var d = SaveGame.Setter.dataSaved!;
+            (d.isCooking, d.currentCookingTime) = (true, 1f);
+            h.EnterLevel();
+            Assert.Equal(Status_Character.Cooking, Status);
+        }
+    }
+
+    [Fact]
+    public void ATripResumesWithItsSecondsLeftAndOneThatEndedIsFinishedAtEachEntry()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var place = MapSettings.Locations[0].Title;
+            ScavengeManager.instance!.StartScavenge(30f, place);
+            h.Run(2f);
+
+            AwayAndBack(h, 10f);
+            var trips = ScavengeManager.instance!;
+            Assert.True(trips.scavenging);
+            Assert.InRange(trips.timeLeft, 17.9f, 18.1f);
+            Assert.Equal((Status_Character.Scavenging, place), (Status, trips.mapElement!.title));
+
+            AwayAndBack(h, 100f);
+            Assert.False(ScavengeManager.instance!.scavenging);
+            Assert.True(ScavengeManager.instance.scavengeResultWindow.activeSelf);
+            Assert.Equal(Status_Character.Idle, Status);
+
+            h.EnterLevel();
+            Assert.True(ScavengeManager.instance!.scavengeResultWindow.activeSelf);
+        }
+    }
+}
