@@ -1,4 +1,3 @@
-using Holdout.Engine.Testing;
 
 namespace Holdout.Tests.House;
 
@@ -8,10 +7,10 @@ namespace Holdout.Tests.House;
 /// </summary>
 public static class HouseFixture
 {
-    public static global::House Fill(Harness h)
+    public static global::House Fill()
     {
-        var house = global::House.instance ?? MakeHouse(h);
-        var tables = ValuesLibrary.instance ?? h.Object("Canvas").AddComponent<ValuesLibrary>();
+        var house = global::House.instance!;
+        var tables = ValuesLibrary.instance!;
         List<int> Prices() => [0, 10, 25, 60];
 
         house.bathroom.toilet = new() { lvl = 1, upg = Prices(), attribute = Attribute.Bladder, rate = -2.5f, resource = Resource.Water, consumeRate = 30 };
@@ -40,19 +39,6 @@ public static class HouseFixture
         tables.WorkbenchWorkTime = [60, 120, 150, 200];
         tables.WorkbenchRates = [-0.3f, -0.4f, -0.35f, -0.3f];
         tables.MaterialStorageCapacity = [30, 50, 80, 120];
-        return house;
-    }
-
-    // Until the level builds its own house, a bare one with the six rooms stands in.
-    private static global::House MakeHouse(Harness h)
-    {
-        var o = h.Object("Canvas").AddChild("TestHouse");
-        var house = o.AddComponent<global::House>();
-        house.bathroom = o.AddComponent<Bathroom>();
-        house.bedroom = o.AddComponent<Bedroom>();
-        house.kitchen = o.AddComponent<Kitchen>();
-        house.garden = o.AddComponent<Garden>();
-        house.workshop = o.AddComponent<Workshop>();
         return house;
     }
 }

@@ -18,7 +18,7 @@ public class InfoPanelTests
     public void ThePanelTellsWhatTheApplianceDoesAtItsLevel(string title, string description)
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         var picture = new Sprite("pictures/" + title);
         var fill = Fill(house, title, picture);
         var closed = 0;
@@ -47,7 +47,7 @@ public class InfoPanelTests
     public void DurationsInMinutesShowOneDecimal(float mealTime, float farmTime, string stoveMinutes, string soilMinutes)
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         house.kitchen.stove.mealTime = mealTime;
         house.garden.soil.farmTime = farmTime;
 
@@ -61,7 +61,7 @@ public class InfoPanelTests
     public void ThePanelKeepsTheLastContentsUntilFilledAgainAndItsButtonsCloseIt()
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 2;
         InfoManager.instance!.SetInfoToilet();
         Assert.Equal("Level 2", h.Text(Panel + "/Panel/LevelBadge/Level"));

@@ -36,7 +36,7 @@ public class UpgradeWindowTests
     public void AWindowShowsThisLevelTheNextAndThePriceAndClosesTheTooltips(string item, string current, string next)
     {
         using var h = TestGame.Start();
-        HouseFixture.Fill(h);
+        HouseFixture.Fill();
         var closed = 0;
         void Count() => closed++;
         Level1Manager.CloseAll += Count;
@@ -64,7 +64,7 @@ public class UpgradeWindowTests
     public void TheButtonFollowsTheBuildingMaterialFrameByFrame()
     {
         using var h = TestGame.Start();
-        HouseFixture.Fill(h);
+        HouseFixture.Fill();
         var material = ResourceManager.instance!.buildingMaterial;
         material.limit = 100;
         material.amount = 24;
@@ -88,7 +88,7 @@ public class UpgradeWindowTests
     public void UpgradingTakesThePriceAppliesTheNewLevelAtOnceAndClosesTheWindow()
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         var material = ResourceManager.instance!.buildingMaterial;
         material.limit = 100;
         material.amount = 90;
@@ -123,7 +123,7 @@ public class UpgradeWindowTests
     public void TheKindsInTheNextLevelsTextComeFromTheRecord()
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         house.garden.soil.resourceProduce = Resource.Water;
         house.garden.soil.resourceNeed = Resource.Electricity;
 
@@ -136,7 +136,7 @@ public class UpgradeWindowTests
     public void AnUnknownItemNameLeavesTheWindowAsItIs()
     {
         using var h = TestGame.Start();
-        HouseFixture.Fill(h);
+        HouseFixture.Fill();
         var item = h.Get<UpgradeItem>(Windows + "UpgradeToilet");
         item.itemName = "Sofa";
 
@@ -150,7 +150,7 @@ public class UpgradeWindowTests
     public void AWindowOpenedAtTheTopLevelOffersNothing()
     {
         using var h = TestGame.Start();
-        var house = HouseFixture.Fill(h);
+        var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 3;
 
         UpgradeManager.instance!.UpgradeToiletWindow();
@@ -168,7 +168,7 @@ public class UpgradeWindowTests
     public void TheCloseButtonHidesTheWindowAndClosesTheTooltips()
     {
         using var h = TestGame.Start();
-        HouseFixture.Fill(h);
+        HouseFixture.Fill();
         UpgradeManager.instance!.UpgradeStoveWindow();
         var closed = 0;
         void Count() => closed++;
