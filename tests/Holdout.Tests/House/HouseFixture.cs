@@ -1,4 +1,3 @@
-
 namespace Holdout.Tests.House;
 
 /// <summary>
