@@ -135,6 +135,7 @@ public class MenuManagerTests
 
     [Theory]
     [InlineData(false)]
+    [InlineData(true)]
     public void StartShowsTheLoadingWindowAndEntersTheLevelAfterFourTenths(bool withSave)
     {
         using var h = Menu();

@@ -81,4 +81,28 @@ public class SplashTests
         Assert.Same(first, FileManager.instance);
         Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
     }
+
+    [Fact]
+    public void AReturningPlayerGoesFromTheSplashStraightBackIntoTheSavedLevel()
+    {
+        using var h = TestGame.Start("00_Splash");
+        SceneLoader.Level(h.Host);
+        h.Step();
+        ResourceManager.instance!.water.amount = 3;
+        Level1Manager.instance!.BackToMenu(true);
+        for (var i = 0; i < OneSecond && h.ActiveScene != "00_Splash"; i++)
+        {
+            h.Step();
+        }
+
+        Assert.Equal("00_Splash", h.ActiveScene);
+        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        h.Run(3.9f);
+        Assert.Equal("00_Splash", h.ActiveScene);
+        h.Run(0.2f);
+
+        Assert.Equal("04_Level", h.ActiveScene);
+        Assert.Equal(3, ResourceManager.instance!.water.amount);
+        Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
+    }
 }
