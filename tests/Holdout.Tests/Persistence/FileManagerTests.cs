@@ -47,6 +47,30 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void AStartStraightIntoTheLevelReadsTheSaveInsteadOfReplacingIt()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "holdout-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new Harness(GameScenes.All, dataPath: dir))
+            {
+                SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(first.Clock.Now.AddSeconds(-100)));
+            }
+
+            using var h = new Harness(GameScenes.All, dataPath: dir).Load(GameScenes.LevelName);
+
+            // Energy 50 at -0.25 per second for the 100 s away.
+            Assert.Equal(("Ann", 25f), (Character.instance!.character.name, Character.instance.character.energy));
+            h.Host.NotifyQuit();
+            Assert.Equal("Ann", Saved().character!.name);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AnIdleSaveHoldsTheLiveRecordsAndZeroesForEveryTask()
     {
         var (h, _) = SaveGame.Start();

@@ -12,7 +12,7 @@ public static class SaveGame
 {
     public static Template Persistent => PersistentObject.Template;
 
-    /// <summary>Boots into the level with the persistent object alive, as after the splash.</summary>
+    /// <summary>Boots straight into the level, which makes the persistent object as the splash would.</summary>
     public static (Harness h, RecordingScheduler scheduler) Start(PlatformKind platform = PlatformKind.Desktop, Action<Harness>? before = null)
     {
         var scheduler = new RecordingScheduler();
@@ -24,7 +24,6 @@ public static class SaveGame
             }
         });
         h.Load(GameScenes.LevelName);
-        h.Host.DontDestroyOnLoad(h.Host.Instantiate(Persistent));
         before?.Invoke(h);
         return (h, scheduler);
     }

@@ -2,7 +2,7 @@ using Holdout.Engine;
 
 namespace Holdout.Scenes.Level;
 
-/// <summary>What the level needs to take a save back in: the restore pass and the unreadable-save notice.</summary>
+/// <summary>What the level needs to take a save back in: the restore pass, the save's own object and the unreadable-save notice.</summary>
 public static class PersistenceSetup
 {
     public const string NoticeText = "Your saved game could not be read, so a new game has started. The old file was kept.";
@@ -10,6 +10,7 @@ public static class PersistenceSetup
     public static void Build(LevelContext ctx)
     {
         ctx.Canvas.AddComponent<InGameElementsApplier>();
+        ctx.Canvas.AddComponent<PersistentObjectSpawner>().template = PersistentObject.Template;
 
         // Above every window, so the player sees it whatever is open.
         var host = Ui.Group(ctx.Canvas, "SaveNotice", Anchor.Stretch, default);
