@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Scenes;
+using Holdout.Tests.House;
 
 namespace Holdout.Tests.Ads;
 
@@ -240,5 +241,114 @@ public class AdManagerTests
         Assert.True(TripRunning);
         Assert.True(h.Shown(AdWindow));
         Assert.DoesNotContain("The ad was successfully shown.", h.Log.Infos);
+    }
+
+    /// <summary>The level with the object that survives scene switches, so the save carries tasks across reloads.</summary>
+    private static Harness SavedLevel(out ScriptedRewardedVideo video, Action<Harness>? before = null)
+    {
+        var v = new ScriptedRewardedVideo();
+        var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        before?.Invoke(h);
+        h.Load(GameScenes.LevelName);
+        h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
+        video = v;
+        return h.Step();
+    }
+
+    /// <summary>What a phone does around a video: the app pauses (saving), comes back (reading), then hears the result.</summary>
+    private static void WatchOnThePhone(Harness h, ScriptedRewardedVideo video, ShowResult result)
+    {
+        h.Host.Pause(true);
+        h.Run(1f);
+        h.Host.Pause(false);
+        video.End(result);
+        h.Step();
+    }
+
+    private static (int meals, int food, int water, int material) Stock()
+    {
+        var r = ResourceManager.instance!;
+        return (FridgeStorage.instance!.meals.Count, r.food.amount, r.water.amount, r.buildingMaterial.amount);
+    }
+
+    private static ProgressBar Timer(string appliance)
+    {
+        var house = global::House.instance!;
+        return appliance switch
+        {
+            "Stove" => house.kitchen.stove.progress!,
+            "Soil" => house.garden.soil.progress!,
+            _ => house.workshop.workbench.progress!,
+        };
+    }
+
+    /// <summary>The stock after the task's own finish, from the stock while it runs.</summary>
+    private static (int, int, int, int) Finished(string appliance, (int meals, int food, int water, int material) s)
+    {
+        var house = global::House.instance!;
+        var r = ResourceManager.instance!;
+        return appliance switch
+        {
+            "Stove" => (s.meals + 1, s.food, s.water, s.material),
+            "Soil" => (s.meals, Math.Min(s.food + (int)house.garden.soil.foodVal, r.food.limit), s.water - (int)house.garden.soil.waterNeed, s.material),
+            _ => (s.meals, s.food, s.water, Math.Min(s.material + (int)house.workshop.workbench.buildingMaterialVal, r.buildingMaterial.limit)),
+        };
+    }
+
+    [Theory]
+    [InlineData(Room.Kitchen, "Stove")]
+    [InlineData(Room.Garden, "Soil")]
+    [InlineData(Room.Workshop, "Workbench")]
+    public void AnAppliancesBoostFinishesItsTaskOnceAcrossTheReload(Room room, string appliance)
+    {
+        using var h = SavedLevel(out var video);
+        h.Press(room, appliance, "Use");
+        h.Run(5f);
+        var running = Stock();
+
+        h.Press(room, appliance, "Boost");
+        Assert.Equal(appliance, h.Prefs.GetString(AdManager.TaskKey));
+        h.Step().Click(PlayButton);
+        WatchOnThePhone(h, video, ShowResult.Finished);
+
+        Assert.Equal(Finished(appliance, running), Stock());
+        Assert.False(Timer(appliance).onGoing);
+        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(h.Shown(ResultWindow));
+
+        // Back in the level once more: nothing is finished twice, nothing starts again.
+        var after = Stock();
+        h.Host.Pause(true);
+        h.Host.Pause(false);
+        h.Step();
+        Assert.Equal(after, Stock());
+        Assert.False(Timer(appliance).onGoing);
+        Assert.False(h.Shown(ResultWindow));
+    }
+
+    [Theory]
+    [InlineData("Stove")]
+    [InlineData("Soil")]
+    [InlineData("Workbench")]
+    public void ARewardForAnApplianceThatIsNoLongerRunningGivesNothingAndLeavesTheCharacterBe(string appliance)
+    {
+        // The task ended on its own while the video played and the restore already delivered it;
+        // the character has gone to bed since.
+        var entered = default((int, int, int, int));
+        using var h = SavedLevel(out _, before: h =>
+        {
+            h.Prefs.SetInt(AdManager.PendingKey, 1);
+            h.Prefs.SetString(AdManager.TaskKey, appliance);
+            h.Host.Scenes.activeSceneChanged += (_, _) =>
+            {
+                entered = Stock();
+                Character.instance!.statusScript.ChangeStatus(Status_Character.Sleeping);
+            };
+        });
+
+        Assert.Equal(entered, Stock());
+        Assert.Equal(Status_Character.Sleeping, Character.instance!.statusScript.status);
+        Assert.True(h.Shown(ResultWindow));
+        Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
     }
 }

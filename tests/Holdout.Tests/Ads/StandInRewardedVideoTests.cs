@@ -61,6 +61,34 @@ public class StandInRewardedVideoTests
     }
 
     [Fact]
+    public void TheTripIsSavedWhileTheAdPlaysReadBackOnReturnAndFinishedWhenTheLevelStarts()
+    {
+        // No stand-in restore here: the save file and the catch-up carry the trip across.
+        using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        h.Services.With<IRewardedVideo>(new StandInRewardedVideo(h.Host));
+        h.Load(GameScenes.LevelName);
+        h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
+        h.Step();
+        var forest = MapManager.instance!.onMapElements.Single(e => e.title == "Forest");
+        MapManager.instance.SetInfo(forest);
+        ScavengeManager.instance!.StartScavenge();
+        h.Run(10f);
+        var food = ResourceManager.instance!.food.amount;
+        var material = ResourceManager.instance.buildingMaterial.amount;
+
+        AdManager.instance!.ShowAdWindow("Scavenge");
+        h.Step().Click(PlayButton);
+        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        h.Run(StandInRewardedVideo.DefaultSeconds + 0.1f);
+
+        Assert.Null(ScavengeManager.instance!.mapElement);
+        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(h.Shown("ScavengeResult"));
+        Assert.True(ResourceManager.instance!.food.amount > food || ResourceManager.instance.buildingMaterial.amount > material);
+        Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
+    }
+
+    [Fact]
     public void SkippingEndsTheAdAndResumesTheAppWithoutAReward()
     {
         var (h, video, pauses) = Level();

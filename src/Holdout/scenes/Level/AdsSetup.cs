@@ -66,6 +66,9 @@ public static class AdsSetup
         var panel = appliance.GetComponent<ToolTip>()?.toolTip;
         var boost = panel?.FindDeep("Boost")?.GetComponent<Button>()
             ?? throw new InvalidOperationException($"The tooltip of '{appliance.Path}' has no Boost button for the '{task}' offer");
+
+        // The room leaves a placeholder in the Boost slot; the offer takes its place.
+        boost.RemoveAllListeners();
         boost.AddListener(() => AdManager.instance?.ShowAdWindow(task));
     }
 }
