@@ -14,7 +14,7 @@ public static class PersistenceSetup
 
         // Above every window, so the player sees it whatever is open.
         var host = Ui.Group(ctx.Canvas, "SaveNotice", Anchor.Stretch, default);
-        var banner = Ui.Panel(host, "Banner", Anchor.Top, new RectF(0, 72, 720, 84), Palette.Panel, 0.3f, Palette.Bad);
+        var banner = Ui.Panel(host, "Banner", Anchor.Top, new RectF(0, 72, 720, 84), Palette.Panel.WithAlpha(1f), 0.3f, Palette.Bad);
         Ui.Picture(banner, "Icon", Anchor.Left, new RectF(16, 0, 44, 44), Sprites.Picture("cant_use"));
         Ui.Label(banner, "Text", Anchor.Stretch, new RectF(72, 6, 120, 6), NoticeText, 19f, TextAlign.Left, Palette.Text);
         var notice = host.AddComponent<SaveNotice>();
