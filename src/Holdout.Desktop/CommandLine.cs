@@ -16,6 +16,7 @@ internal static class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    write the last frame to FILE (.png) before quitting
           --platform KIND      the platform the game believes it runs on: desktop (default) or android
+          --language WORD      store the language before the first scene: english, spanish or russian
           --clock-offset SECS  shift the game's wall clock by SECS seconds (may be negative), to try
                                the time away without waiting for it
           --help               show this text
@@ -49,7 +50,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--platform" or "--clock-offset"))
+            if (arg is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--platform" or "--clock-offset" or "--language"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -98,6 +99,15 @@ internal static class CommandLine
                     }
 
                     options = options with { Screenshot = value };
+                    break;
+                case "--language":
+                    if (!Holdout.Host.StartupOptions.Languages.Contains(value, StringComparer.Ordinal))
+                    {
+                        error = $"--language is one of {string.Join(", ", Holdout.Host.StartupOptions.Languages)}, not '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Language = value };
                     break;
                 case "--clock-offset":
                     if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var offset)

@@ -19,5 +19,8 @@ internal sealed record DesktopOptions
     /// <summary>Seconds added to the wall clock the game sees; 0 leaves it alone.</summary>
     public long ClockOffsetSeconds { get; init; }
 
+    /// <summary>The language word to store before the first scene; null keeps the stored one.</summary>
+    public string? Language { get; init; }
+
     public bool Help { get; init; }
 }

@@ -55,6 +55,11 @@ internal static class Program
             services.With<INotificationScheduler>(new LogNotificationScheduler(log));
         }
 
+        if (options.Language != null)
+        {
+            StartupOptions.SetLanguage(preferences, options.Language);
+        }
+
         var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
 
         // Trying the phone's road on a desktop: our own advertisement and a real connection test.

@@ -9,10 +9,10 @@ public class CommandLineTests
     public void Reads_every_flag_in_both_spellings()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene=04_Level", "--frames", "120", "--screenshot=/tmp/s.PNG", "--platform", "Android"],
+            ["--data-dir", "/tmp/d", "--scene=04_Level", "--frames", "120", "--screenshot=/tmp/s.PNG", "--platform", "Android", "--language", "russian"],
             out var o,
             out _));
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Scene = "04_Level", Frames = 120, Screenshot = "/tmp/s.PNG", Platform = PlatformKind.Android }, o);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/d", Scene = "04_Level", Frames = 120, Screenshot = "/tmp/s.PNG", Platform = PlatformKind.Android, Language = "russian" }, o);
     }
 
     [Theory]
@@ -49,6 +49,7 @@ public class CommandLineTests
     [InlineData("--platform ios", "desktop or android, not 'ios'")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--language Spanish", "not 'Spanish'")]
     [InlineData("--clock-offset 1.5", "whole seconds")]
     [InlineData("--clock-offset 3200000000", "not '3200000000'")]
     [InlineData("--clock-offset=-3200000000", "not '-3200000000'")]
