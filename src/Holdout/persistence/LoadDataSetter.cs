@@ -187,7 +187,7 @@ public sealed class LoadDataSetter : Component
     /// <summary>A need at its base rate for <paramref name="seconds"/>; every second past its danger level costs health.</summary>
     private void DecreaseAttribute(ref float charAtt, float attVal, float attRate, Attribute attType, int seconds)
     {
-        var o = seconds - TimeToDanger(attVal, attRate, attType);
+        var o = TimeInDanger(attVal, attRate, attType, seconds);
         if (o > 0f)
         {
             DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
@@ -200,7 +200,7 @@ public sealed class LoadDataSetter : Component
     private void DecreaseAttributeModified(ref float charAtt, float attVal, float attRate, float modAttRate, Attribute attType, int secondsModified, int secondsNormal)
     {
         var rate = attRate + modAttRate;
-        var o = secondsModified - TimeToDanger(attVal, rate, attType);
+        var o = TimeInDanger(attVal, rate, attType, secondsModified);
         if (o > 0f)
         {
             DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
@@ -215,21 +215,28 @@ public sealed class LoadDataSetter : Component
     }
 
     /// <summary>
-    /// Seconds until the need reaches its danger level: the distance over the rate's size, whichever
-    /// way the rate moves it, so a need already past the level gives a negative time.
+    /// Seconds out of <paramref name="seconds"/> that the need spends in its danger band, as the
+    /// gauges would count them in play: health drains only while a need is in danger. A need moving
+    /// away from its danger level (energy in bed, bladder on the toilet) is charged nothing once it
+    /// is out of the band, and time that did not pass costs nothing.
     /// </summary>
-    private static float TimeToDanger(float attVal, float attRate, Attribute attType)
+    private static float TimeInDanger(float attVal, float attRate, Attribute attType, int seconds)
     {
-        var distance = attType == Attribute.Energy ? attVal - EnergyDanger : NeedDanger - attVal;
-
-        // A need that does not move is in danger the whole time or never; dividing by 0 would
-        // charge a need already past its level for an endless overrun and kill at once.
-        if (attRate == 0f)
+        if (seconds <= 0)
         {
-            return distance < 0f ? 0f : float.PositiveInfinity;
+            return 0f;
         }
 
-        return distance / MathF.Abs(attRate);
+        // Distance to the danger level; below zero the need is already in danger.
+        var distance = attType == Attribute.Energy ? attVal - EnergyDanger : NeedDanger - attVal;
+        var deeper = attType == Attribute.Energy ? attRate < 0f : attRate > 0f;
+        var speed = MathF.Abs(attRate);
+        if (distance >= 0f)
+        {
+            return deeper && speed > 0f ? MathF.Max(0f, seconds - (distance / speed)) : 0f;
+        }
+
+        return deeper || speed == 0f ? seconds : MathF.Min(seconds, -distance / speed);
     }
 
     private static float Clamp(float v) => !(v > 0f) ? 0f : v < 100f ? v : 100f;

@@ -31,10 +31,10 @@ public class CatchUpTests
     }
 
     [Theory]
-    // Under a second away is no time at all, yet hunger already past 80 costs its distance over the rate: 10 / 0.5 = 20 s.
-    [InlineData(0.9, 90f, 90f, 90f)]
-    // ... and for the whole time away on top of that: (100 + 20) s x 0.5.
-    [InlineData(100, 90f, 40f, 100f)]
+    // Under a second away is no time at all: nothing moves and nothing is charged, even for hunger past 80.
+    [InlineData(0.9, 90f, 100f, 90f)]
+    // Hunger already past 80 drains health for every second away, as the gauge would in play: 100 s x 0.5.
+    [InlineData(100, 90f, 50f, 100f)]
     // Hunger reaches 80 after 120 s: 100 s away costs nothing.
     [InlineData(100, 20f, 100f, 70f)]
     // 150 s: hunger and bladder (50 at 0.25) are each 30 s past their level, and each drains health.
@@ -190,18 +190,22 @@ public class CatchUpTests
         Needs(d, 100f, 17.5f, 70f, 75f, 62.5f);
     }
 
-    [Fact]
-    public void ALongSleepCostsHealthPastTheDangerTimeThoughEnergyRises()
+    [Theory]
+    // Energy 50 rising at -0.25 + 1.25 = +1 per second never nears its danger level: no health is lost.
+    [InlineData(50f, 100f)]
+    // Energy 5 is in danger until it climbs past 10, five seconds later: 5 s x 0.5 health.
+    [InlineData(5f, 97.5f)]
+    public void ASleepCostsHealthOnlyWhileEnergyIsInDanger(float energy, float health)
     {
-        // Energy 50 at -0.25 + 1.25 = +1 per second is "40 s from danger" by the rule: 60 s over at 0.5 health each.
         var d = CatchUp(100, d =>
         {
             d.characterStatus = Status_Character.Sleeping;
+            d.character!.energy = energy;
             d.modRates!.energyRate = 1.25f;
         });
 
         Assert.Equal(Status_Character.Sleeping, d.characterStatus);
-        Needs(d, 70f, 100f, 70f, 75f, 62.5f);
+        Needs(d, health, 100f, 70f, 75f, 62.5f);
     }
 
     [Fact]
@@ -219,9 +223,9 @@ public class CatchUpTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            // Health 50, hunger 90 for 100 s: (100 + 20) s over at 0.5 each.
+            // Health 40, hunger 90 for 100 s: 100 s in danger at 0.5 each.
             var files = FileManager.instance!;
-            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => (d.character!.health, d.character.hunger) = (50f, 90f)));
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => (d.character!.health, d.character.hunger) = (40f, 90f)));
             files.Load();
             Assert.Equal(-10f, SaveGame.Setter.character!.health);
             Assert.True(SaveGame.Setter.died);
