@@ -54,94 +54,78 @@ public sealed partial class Bathroom : Component
 
     public void UseToilet()
     {
-        if (!Char.statusScript.isIdle())
+        if (IdleWithWater())
         {
-            Level1Manager.CharacterBusyEvent();
-            return;
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toilet.progress!, 0f);
         }
-
-        var rm = Resources;
-        if (!rm.EnoughResource(rm.water, 1, false))
-        {
-            return;
-        }
-
-        Char.modifierRates.bladderRate = toilet.rate;
-        Char.statusScript.ChangeStatus(Status_Character.Pooping);
-        rm.UseResource(ref rm.water, 1);
-        toiletObject.GetComponent<ToolTip>()!.Using(true);
-        toilet.progress!.StartTimer();
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
     }
 
     /// <summary>Resumes a saved visit: no status test and no Water taken, but one must be at hand.</summary>
     public void UseToilet(float startTime)
     {
-        var rm = Resources;
-        if (!rm.EnoughResource(rm.water, 1, false))
+        if (WaterAtHand())
         {
-            return;
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toilet.progress!, startTime);
         }
-
-        Char.modifierRates.bladderRate = toilet.rate;
-        Char.statusScript.ChangeStatus(Status_Character.Pooping);
-        toiletObject.GetComponent<ToolTip>()!.Using(true);
-        toilet.progress!.StartTimer(startTime);
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
     }
 
     public void UseShower()
     {
-        if (!Char.statusScript.isIdle())
+        if (IdleWithWater())
         {
-            Level1Manager.CharacterBusyEvent();
-            return;
+            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, 0f);
         }
-
-        var rm = Resources;
-        if (!rm.EnoughResource(rm.water, 1, false))
-        {
-            return;
-        }
-
-        Char.modifierRates.hygieneRate = shower.rate;
-        Char.statusScript.ChangeStatus(Status_Character.Showering);
-        showerObject.GetComponent<ToolTip>()!.Using(true);
-        shower.progress!.StartTimer();
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
     }
 
     /// <summary>Resumes a saved shower: its Water is taken at the end, so nothing is tested here.</summary>
-    public void UseShower(float startTime)
+    public void UseShower(float startTime) =>
+        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, startTime);
+
+    /// <summary>Ends a visit, finished or not; Water already used stays used.</summary>
+    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toilet.progress!);
+
+    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, shower.progress!);
+
+    /// <summary>A busy character shakes instead of starting; a missing Water refuses quietly.</summary>
+    private static bool IdleWithWater()
     {
-        Char.modifierRates.hygieneRate = shower.rate;
-        Char.statusScript.ChangeStatus(Status_Character.Showering);
-        showerObject.GetComponent<ToolTip>()!.Using(true);
-        shower.progress!.StartTimer(startTime);
+        if (!Char.statusScript.isIdle())
+        {
+            Level1Manager.CharacterBusyEvent();
+            return false;
+        }
+
+        return WaterAtHand();
+    }
+
+    private static bool WaterAtHand()
+    {
+        var rm = Resources;
+        return rm.EnoughResource(rm.water, 1, false);
+    }
+
+    private static void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
+    {
+        modifierRate = rate;
+        Char.statusScript.ChangeStatus(status);
+        if (takeWater)
+        {
+            var rm = Resources;
+            rm.UseResource(ref rm.water, 1);
+        }
+
+        appliance.GetComponent<ToolTip>()!.Using(true);
+        timer.StartTimer(startTime);
         Level1Manager.CharacterColliderEvent(true);
         Level1Manager.CloseAllEvent();
     }
 
-    /// <summary>Ends a visit, finished or not; Water already used stays used.</summary>
-    public void StopUsingToilet()
+    private static void Stop(ref float modifierRate, GameObject appliance, ProgressBar timer)
     {
-        Char.modifierRates.bladderRate = 0f;
+        modifierRate = 0f;
         Char.statusScript.ChangeStatus(Status_Character.Idle);
-        toiletObject.GetComponent<ToolTip>()!.Using(false);
-        toilet.progress!.EndTimer();
-        Level1Manager.CharacterColliderEvent(false);
-        Level1Manager.CloseAllEvent();
-    }
-
-    public void StopUsingShower()
-    {
-        Char.modifierRates.hygieneRate = 0f;
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        showerObject.GetComponent<ToolTip>()!.Using(false);
-        shower.progress!.EndTimer();
+        appliance.GetComponent<ToolTip>()!.Using(false);
+        timer.EndTimer();
         Level1Manager.CharacterColliderEvent(false);
         Level1Manager.CloseAllEvent();
     }
