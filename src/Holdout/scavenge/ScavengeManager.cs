@@ -146,8 +146,20 @@ public sealed class ScavengeManager : Component
     }
 
     /// <summary>Seconds as a time span rounded to whole milliseconds (halves away from zero).</summary>
-    public static TimeSpan ToTimeSpan(float seconds) =>
-        TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero));
+    public static TimeSpan ToTimeSpan(float seconds)
+    {
+        // A resumed trip takes its seconds from the save file, which may say anything: a time span
+        // that cannot hold them would throw on every frame and the trip would never end.
+        if (float.IsNaN(seconds))
+        {
+            return TimeSpan.Zero;
+        }
+
+        var ms = Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);
+        return ms >= TimeSpan.MaxValue.TotalMilliseconds ? TimeSpan.MaxValue
+            : ms <= TimeSpan.MinValue.TotalMilliseconds ? TimeSpan.MinValue
+            : TimeSpan.FromMilliseconds(ms);
+    }
 
     private const int CountdownLength = 9;
 

@@ -299,6 +299,25 @@ public class ScavengingTests
         Assert.False(h.Object(Board + "Forest/Trip").activeSelf);
     }
 
+    [Theory]
+    // An edited or foreign save can hand the trip any float; the countdown must neither throw nor hang.
+    [InlineData(float.NaN, false)]
+    [InlineData(float.NegativeInfinity, false)]
+    [InlineData(float.PositiveInfinity, true)]
+    [InlineData(1e30f, true)]
+    public void AResumedTripWithAnAbsurdTimeLeftKeepsTheCountdownGoing(float left, bool stillRunning)
+    {
+        using var h = TestGame.Start();
+        Barren(h, "Junkyard", 240f);
+
+        ScavengeManager.instance!.StartScavenge(left, "Junkyard");
+        h.Step(2);
+
+        Assert.Equal(stillRunning, ScavengeManager.instance.scavenging);
+        Assert.Equal(stillRunning ? Status_Character.Scavenging : Status_Character.Idle, Status);
+        Assert.Matches(@"^\(\d\d:\d\d\.\d\)$", ScavengeManager.instance.timer.text);
+    }
+
     [Fact]
     public void ATripThatRanOutWhileAwayShowsItsResultAndLeavesTheCharacterIdle()
     {
