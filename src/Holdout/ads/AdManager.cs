@@ -42,13 +42,7 @@ public sealed class AdManager : Component
         video = Host.Services.Get<IRewardedVideo>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start()
     {

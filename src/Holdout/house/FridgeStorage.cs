@@ -34,13 +34,7 @@ public sealed class FridgeStorage : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Opens the panel with nothing selected.</summary>
     public void ShowStorage()

@@ -21,13 +21,7 @@ public sealed class House : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>The living room is built with the map, apart from the other rooms: look it up in the scene.</summary>
     private LivingRoom? FindLivingRoom()

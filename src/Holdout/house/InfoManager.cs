@@ -13,13 +13,7 @@ public sealed class InfoManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     public void SetInfoToilet()
     {

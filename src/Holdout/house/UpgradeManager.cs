@@ -16,13 +16,7 @@ public sealed class UpgradeManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     public void UpgradeShowerWindow() => Open(upgShower);
 

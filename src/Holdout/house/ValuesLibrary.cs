@@ -25,11 +25,5 @@ public sealed class ValuesLibrary : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 }

@@ -25,13 +25,7 @@ public sealed class Character : Component
         character.sex = Host.Preferences.GetString("sex");
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Update(float dt)
     {

@@ -23,13 +23,7 @@ public sealed partial class Level1Manager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start() => SetWeather();
 

@@ -19,13 +19,7 @@ public sealed class ResourceManager : Component
 
     protected override void Start() => UpdateValues();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Whether <paramref name="amount"/> is at hand; a shortage flashes the label unless an upgrade window is only asking.</summary>
     public bool EnoughResource(Resource_Class res, int amount, bool upgrade)

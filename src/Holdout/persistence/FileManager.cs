@@ -23,13 +23,7 @@ public sealed class FileManager : Component
         dataLocation = Host.DataPath + "/" + SaveFile.FileName;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>
     /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so

@@ -29,13 +29,7 @@ public sealed class LoadDataSetter : Component
 
     protected override void OnDisable() => Host.Scenes.activeSceneChanged -= EnteredGame;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Keeps the record just read and catches it up to the present at once.</summary>
     public void CacheTheData(Data data)

@@ -18,13 +18,7 @@ public sealed partial class Notifications : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Appends one reminder, <paramref name="delay"/> whole seconds from now.</summary>
     public void AddNotification(string title, string body, string ticker, int delay) =>

@@ -26,13 +26,7 @@ public sealed class MapManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     public void TriggerMap(bool show)
     {
