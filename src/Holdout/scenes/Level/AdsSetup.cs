@@ -3,8 +3,8 @@ using Holdout.Engine;
 namespace Holdout.Scenes.Level;
 
 /// <summary>
-/// The rewarded-video offer and its confirmation, and the boost buttons that open the offer: the
-/// stove, the soil, the workbench and the map, each with the task name whose finish it earns.
+/// The rewarded-video offer and its confirmation, and the names of the tasks whose Boost buttons
+/// open it (the stove, the soil, the workbench and the map): the finish the offer earns.
 /// </summary>
 public static class AdsSetup
 {
@@ -44,31 +44,10 @@ public static class AdsSetup
         manager.adResultWindow = frame.Overlay;
     }
 
+    /// <summary>The rooms bind their appliances' Boost buttons themselves; the map's is bound here.</summary>
     private static void BindBoosts(LevelContext ctx)
     {
-        var house = ctx.Canvas.GetComponentInChildren<House>(includeInactive: true);
-        BindBoost(house?.kitchen?.stoveObject, StoveTask);
-        BindBoost(house?.garden?.soilObject, SoilTask);
-        BindBoost(house?.workshop?.workbenchObject, WorkbenchTask);
-
         var map = ctx.Windows.GetComponent<MapManager>();
         map?.boostScavengeButton?.AddListener(() => AdManager.instance?.ShowAdWindow(ScavengeTask));
-    }
-
-    /// <summary>Wires the Boost action of an appliance's tooltip to the offer for <paramref name="task"/>.</summary>
-    private static void BindBoost(GameObject? appliance, string task)
-    {
-        if (appliance == null)
-        {
-            return;
-        }
-
-        var panel = appliance.GetComponent<ToolTip>()?.toolTip;
-        var boost = panel?.FindDeep("Boost")?.GetComponent<Button>()
-            ?? throw new InvalidOperationException($"The tooltip of '{appliance.Path}' has no Boost button for the '{task}' offer");
-
-        // The room leaves a placeholder in the Boost slot; the offer takes its place.
-        boost.RemoveAllListeners();
-        boost.AddListener(() => AdManager.instance?.ShowAdWindow(task));
     }
 }

@@ -27,7 +27,7 @@ public static class GardenSetup
                 Stop: garden.StopUsingSoil,
                 Info: garden.ShowInfoSoil,
                 Upgrade: () => UpgradeManager.instance?.UpgradeSoilWindow(),
-                Boost: RoomDecor.BoostOfferedByAds,
+                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.SoilTask),
                 UseCaption: "Plant"),
             timerItemName: "Soil");
         garden.soilObject = soil.Object;

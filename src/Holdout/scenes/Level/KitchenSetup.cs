@@ -44,7 +44,7 @@ public static class KitchenSetup
                 Stop: kitchen.StopCooking,
                 Info: kitchen.ShowInfoStove,
                 Upgrade: () => UpgradeManager.instance?.UpgradeStoveWindow(),
-                Boost: RoomDecor.BoostOfferedByAds,
+                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.StoveTask),
                 UseCaption: "Cook"),
             timerItemName: "Stove");
         kitchen.stoveObject = stove.Object;

@@ -13,9 +13,4 @@ public static class RoomDecor
         var shadow = Ui.Panel(ctx.Rooms[room], "Shadow", Anchor.TopLeft, rect, Color.Rgb(0, 0, 0, 70), 1f);
         shadow.GetComponent<Image>()!.raycastTarget = false;
     }
-
-    /// <summary>Gives a timed appliance its Boost button; the ads setup adds the offer it opens.</summary>
-    public static void BoostOfferedByAds()
-    {
-    }
 }

@@ -26,7 +26,7 @@ public static class WorkshopSetup
                 Stop: workshop.StopUsingWorkbench,
                 Info: workshop.ShowInfoWorkbench,
                 Upgrade: () => UpgradeManager.instance?.UpgradeWorkbencheWindow(),
-                Boost: RoomDecor.BoostOfferedByAds,
+                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.WorkbenchTask),
                 UseCaption: "Work"),
             timerItemName: "Workbench");
         workshop.workbenchObject = bench.Object;
