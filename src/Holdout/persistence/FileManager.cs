@@ -17,6 +17,9 @@ public sealed class FileManager : Component
     /// </summary>
     public bool saveWasUnreadable;
 
+    // Whether the last pause in the level wrote the save that the return from the background reads.
+    private bool savedOnPause;
+
     protected override void Awake()
     {
         instance = this;
@@ -110,13 +113,22 @@ public sealed class FileManager : Component
 
         if (pause)
         {
-            Save();
+            savedOnPause = Save();
+        }
+        else if (savedOnPause)
+        {
+            // Back from the background: the level starts again from the caught-up save.
+            savedOnPause = false;
+            Load();
+            SceneLoader.Level(Host);
         }
         else
         {
-            // Back from the background: the level starts again from the caught-up save.
-            Load();
-            SceneLoader.Level(Host);
+            // The pause wrote no save, so the file on disk is older than the game on screen (or
+            // absent): reloading from it would throw the running game away. Play on instead; the
+            // reminders of the failed save must not go off while the player is here.
+            Notifications.instance?.DeleteAllNotifications();
+            Host.Log.Info("Back from the background without a save of the pause; the level goes on as it was");
         }
     }
 

@@ -209,4 +209,32 @@ public class FileManagerTests
             h.Step();
         }
     }
+
+    [Fact]
+    public void BackFromAPauseThatCouldNotSaveTheRunningGameGoesOnRatherThanReloading()
+    {
+        var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
+        using (h)
+        {
+            var files = FileManager.instance!;
+            h.Host.Pause(true);
+            h.Host.Pause(false);
+            h.Step();
+
+            // The game moves on after the save that was read back, then the disk refuses the next one.
+            var character = Character.instance!;
+            character.character.name = "Newer";
+            File.Delete(files.dataLocation);
+            Directory.CreateDirectory(files.dataLocation);
+            h.Host.Pause(true);
+            Assert.NotEmpty(scheduler.Scheduled);
+            h.Host.Pause(false);
+            h.Step(2);
+
+            Assert.Same(character, Character.instance);
+            Assert.Equal("Newer", Character.instance!.character.name);
+            Assert.Empty(Notifications.instance!.notifications);
+            Assert.Empty(scheduler.Scheduled);
+        }
+    }
 }
