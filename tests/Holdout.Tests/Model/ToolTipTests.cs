@@ -57,6 +57,42 @@ public class ToolTipTests
         Assert.Equal((false, true), Markers(h));
     }
 
+    // The room, the appliance, and what starts and stops its task.
+    public static TheoryData<Room, string, Action<global::House>, Action<global::House>> Tasks => new()
+    {
+        { Room.Bathroom, "Toilet", h => h.bathroom.UseToilet(), h => h.bathroom.StopUsingToilet() },
+        { Room.Bathroom, "Shower", h => h.bathroom.UseShower(), h => h.bathroom.StopUsingShower() },
+        { Room.Bedroom, "Bed", h => h.bedroom.UseBed(), h => h.bedroom.StopUsingBed() },
+        { Room.Kitchen, "Stove", h => h.kitchen.CookMeal(), h => h.kitchen.StopCooking() },
+        { Room.Garden, "Soil", h => h.garden.UseSoil(), h => h.garden.StopUsingSoil() },
+        { Room.Workshop, "Workbench", h => h.workshop.UseWorkbench(), h => h.workshop.StopUsingWorkbench() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tasks))]
+    public void WhileATaskRunsTheLockOverUpgradeTakesTheTap(Room room, string appliance, Action<global::House> start, Action<global::House> stop)
+    {
+        using var h = TestGame.Start();
+        var house = global::House.instance!;
+        var applianceButton = $"Canvas/House/{room}/Appliances/{appliance}";
+        var tip = $"Canvas/Tooltips/{appliance}Tip";
+        var window = $"Canvas/Windows/Upgrade{appliance}";
+        var upgrade = h.Object(tip + "/Actions/UpgradeSlot/Upgrade").WorldRect;
+
+        start(house);
+        h.Click(applianceButton).Step();
+        Assert.True(h.Shown(tip + "/Actions/UpgradeSlot/NoUpgrade"));
+        h.Tap(upgrade.CenterX, upgrade.CenterY).Step();
+        Assert.False(h.Shown(window));
+        Assert.True(h.Shown(tip));
+
+        // Once the task is over, the same tap reaches the button and opens the window.
+        stop(house);
+        h.Click(applianceButton).Step();
+        h.Tap(upgrade.CenterX, upgrade.CenterY).Step();
+        Assert.True(h.Shown(window));
+    }
+
     [Fact]
     public void TheBoostCoverIsShownExactlyWhileNoTaskRuns()
     {
