@@ -63,6 +63,37 @@ public class RestoreTests
     }
 
     [Fact]
+    public void TheRoomsDeriveTheirValuesFromTheRestoredRecordsOnlyAfterTheRestore()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            // Saved values that no table holds: only a scene start after the restore replaces them.
+            var toilet = House.bathroom.toilet;
+            (toilet.lvl, toilet.rate, toilet.consumeRate) = (2, 99f, 999f);
+            var stove = House.kitchen.stove;
+            (stove.lvl, stove.foodCost, stove.mealTime) = (1, 99f, 999f);
+            var fridge = House.kitchen.fridge;
+            (fridge.lvl, fridge.foodLimit) = (1, 999f);
+            Resources.food.limit = 999;
+            var storage = House.workshop.materialStorage;
+            storage.lvl = storage.upg!.Count - 1;
+
+            AwayAndBack(h, 1f);
+
+            var lib = ValuesLibrary.instance!;
+            var restored = House.bathroom.toilet;
+            Assert.NotSame(toilet, restored);
+            Assert.Equal((2, lib.ToiletRates[2], lib.ToiletConsumeRates[2]), (restored.lvl, restored.rate, restored.consumeRate));
+            Assert.Equal(lib.ToiletConsumeRates[2], restored.progress!.timeAmount);
+            Assert.Equal((lib.StoveFoodCost[1], lib.StoveMealTime[1]), (House.kitchen.stove.foodCost, House.kitchen.stove.progress!.timeAmount));
+            Assert.Equal((int)lib.FridgeFoodLimit[1], Resources.food.limit);
+            Assert.True(House.workshop.materialStorageObject.GetComponent<ToolTip>()!.fullLevel);
+            Assert.False(House.bathroom.toiletObject.GetComponent<ToolTip>()!.fullLevel);
+        }
+    }
+
+    [Fact]
     public void CookingGoesOnWithoutChargingAgainAndAMealCookedWhileAwayIsInTheFridgeOnce()
     {
         var (h, _) = SaveGame.Start();
