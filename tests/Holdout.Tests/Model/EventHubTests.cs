@@ -1,0 +1,133 @@
+namespace Holdout.Tests.Model;
+
+public class EventHubTests
+{
+    // What each task start and stop tells the hub, in the order it tells it.
+    public static TheoryData<string, Action<global::House>, string> Tasks => new()
+    {
+        { "toilet", h => h.bathroom.UseToilet(), "busy:True closeAll" },
+        { "toilet resumed", h => h.bathroom.UseToilet(3f), "busy:True closeAll" },
+        { "toilet stopped", h => h.bathroom.StopUsingToilet(), "busy:False closeAll" },
+        { "shower", h => h.bathroom.UseShower(), "busy:True closeAll" },
+        { "shower resumed", h => h.bathroom.UseShower(3f), "busy:True closeAll" },
+        { "shower stopped", h => h.bathroom.StopUsingShower(), "busy:False closeAll" },
+        { "bed", h => h.bedroom.UseBed(), "busy:True closeAll" },
+        { "bed stopped", h => h.bedroom.StopUsingBed(), "busy:False closeAll" },
+        { "cooking", h => h.kitchen.CookMeal(), "closeAll busy:True" },
+        { "cooking resumed", h => h.kitchen.CookMeal(3f), "closeAll busy:True" },
+        { "cooking stopped", h => h.kitchen.StopCooking(), "busy:False closeAll" },
+        { "cooking finished", h => h.kitchen.FinishedCooking(), "stoveCheck busy:False" },
+        { "planting", h => h.garden.UseSoil(), "closeAll" },
+        { "planting resumed", h => h.garden.UseSoil(3f), "closeAll" },
+        { "planting stopped", h => h.garden.StopUsingSoil(), "closeAll" },
+        { "harvest", h => h.garden.HarvetPlant(), "" },
+        { "work", h => h.workshop.UseWorkbench(), "busy:True closeAll" },
+        { "work resumed", h => h.workshop.UseWorkbench(3f), "busy:True closeAll" },
+        { "work stopped", h => h.workshop.StopUsingWorkbench(), "busy:False closeAll" },
+        { "upgrade", h => h.workshop.UpgradeMaterialStorage(), "exp:10" },
+        { "fridge info", h => h.kitchen.OpenFridge(), "closeAll closeAll" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tasks))]
+    public void EachTaskTellsTheHubInItsOwnOrder(string task, Action<global::House> run, string told)
+    {
+        using var h = TestGame.Start();
+        using var events = new Recorder();
+        run(global::House.instance!);
+        Assert.True(told == events.Told, $"{task}: told '{events.Told}', expected '{told}'");
+    }
+
+    public static TheoryData<string, Action<global::House>> UsesThatAskForAnIdleCharacter => new()
+    {
+        { "toilet", h => h.bathroom.UseToilet() },
+        { "shower", h => h.bathroom.UseShower() },
+        { "bed", h => h.bedroom.UseBed() },
+        { "cooking", h => h.kitchen.CookMeal() },
+        { "planting", h => h.garden.UseSoil() },
+        { "work", h => h.workshop.UseWorkbench() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsesThatAskForAnIdleCharacter))]
+    public void ABusyCharacterIsOnlyToldToShake(string task, Action<global::House> use)
+    {
+        using var h = TestGame.Start();
+        Character.instance!.statusScript.ChangeStatus(Status_Character.Scavenging);
+        using var events = new Recorder();
+        use(global::House.instance!);
+        Assert.True(events.Told == "characterBusy", $"{task}: told '{events.Told}'");
+    }
+
+    [Fact]
+    public void HandlersRunInTheOrderTheySubscribedAndAnUnsubscribedOneNoLonger()
+    {
+        var calls = new List<string>();
+        void First() => calls.Add("first");
+        void Second() => calls.Add("second");
+
+        Level1Manager.CharacterBusy += First;
+        Level1Manager.CharacterBusy += Second;
+        try
+        {
+            Level1Manager.CharacterBusyEvent();
+            Level1Manager.CharacterBusy -= First;
+            Level1Manager.CharacterBusyEvent();
+        }
+        finally
+        {
+            Level1Manager.CharacterBusy -= First;
+            Level1Manager.CharacterBusy -= Second;
+        }
+
+        Assert.Equal(["first", "second", "second"], calls);
+    }
+
+    [Fact]
+    public void RaisingWithNobodyListeningDoesNothing()
+    {
+        Assert.True(Level1Manager.HubIsEmpty);
+        Level1Manager.CloseAllEvent();
+        Level1Manager.CharacterBusyEvent();
+        Level1Manager.GainExperienceEvent(10);
+        Level1Manager.CharacterColliderEvent(true);
+        Level1Manager.StoveCheckEvent();
+        Assert.True(Level1Manager.HubIsEmpty);
+    }
+
+    /// <summary>Listens to all five events, last in line, and writes down what it hears.</summary>
+    private sealed class Recorder : IDisposable
+    {
+        private readonly List<string> told = [];
+
+        public Recorder()
+        {
+            Level1Manager.CloseAll += OnCloseAll;
+            Level1Manager.CharacterBusy += OnCharacterBusy;
+            Level1Manager.GainExperience += OnGainExperience;
+            Level1Manager.CharColliderBusy += OnCollider;
+            Level1Manager.StoveCheck += OnStoveCheck;
+        }
+
+        public string Told => string.Join(' ', told);
+
+        public void Dispose()
+        {
+            Level1Manager.CloseAll -= OnCloseAll;
+            Level1Manager.CharacterBusy -= OnCharacterBusy;
+            Level1Manager.GainExperience -= OnGainExperience;
+            Level1Manager.CharColliderBusy -= OnCollider;
+            Level1Manager.StoveCheck -= OnStoveCheck;
+        }
+
+        private void OnCloseAll() => told.Add("closeAll");
+
+        private void OnCharacterBusy() => told.Add("characterBusy");
+
+        private void OnGainExperience(int exp) => told.Add("exp:" + exp);
+
+        private void OnCollider(bool busy) => told.Add("busy:" + busy);
+
+        private void OnStoveCheck() => told.Add("stoveCheck");
+    }
+}
