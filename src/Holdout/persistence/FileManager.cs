@@ -106,7 +106,7 @@ public sealed class FileManager : Component
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (!InLevel())
+        if (!InLiveLevel())
         {
             return;
         }
@@ -134,13 +134,18 @@ public sealed class FileManager : Component
 
     protected override void OnApplicationQuit()
     {
-        if (InLevel())
+        if (InLiveLevel())
         {
             Save();
         }
     }
 
-    private bool InLevel() => SceneLoader.CurrentScene(Host) == SceneLoader.LevelScene;
+    /// <summary>
+    /// In the level with a living character. Once the character has died its save is deleted; saving
+    /// again on the way out would bring the dead game back, only to end it at once on the next start.
+    /// </summary>
+    private bool InLiveLevel() =>
+        SceneLoader.CurrentScene(Host) == SceneLoader.LevelScene && Character.instance is not { running: false };
 
     // The records are the live ones, not copies; the times and one-shot results are captured by
     // the timers' state, with explicit zeros and nulls where no task runs.

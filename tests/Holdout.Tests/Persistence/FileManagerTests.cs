@@ -30,6 +30,32 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void AfterDeathNeitherPausingNorQuittingBringsTheSaveBack()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var path = FileManager.instance!.dataLocation;
+            h.Host.Pause(true);
+            Assert.True(File.Exists(path));
+
+            Character.instance!.character.health = 0f;
+            h.Step();
+            Assert.True(h.Shown("LoseWindow"));
+            Assert.False(File.Exists(path));
+
+            h.Host.Pause(true);
+            Assert.False(File.Exists(path));
+            h.Host.Pause(false);
+            h.Step();
+            Assert.True(h.Shown("LoseWindow"));
+
+            h.Host.NotifyQuit();
+            Assert.False(File.Exists(path));
+        }
+    }
+
+    [Fact]
     public void PausingOrQuittingElsewhereWritesNothing()
     {
         var elsewhere = new SceneDefinition(SceneLoader.MenuScene, b => b.Root("Menu"));
