@@ -16,12 +16,12 @@ public sealed record ApplianceActions(
 public sealed record ApplianceParts(GameObject Object, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
 
 /// <summary>
-/// Builds an appliance: a picture button in its room that opens a tooltip panel with the
-/// appliance's actions. The task timer, when there is one, is the appliance's first child and its
-/// own first child is the bar, shown only while the task runs. The panel sits in the level's
-/// tooltip layer so that no room draws over it; its markers are covers over the actions they
-/// block (a lock over Upgrade, a cover over Use and Boost) and the Stop button itself, which is
-/// shown only while the appliance is in use, in Use's place.
+/// Builds an appliance: a picture button in its room, over a soft floor shadow unless asked not
+/// to, that opens a tooltip panel with the appliance's actions. The task timer, when there is one,
+/// is the appliance's first child and its own first child is the bar, shown only while the task
+/// runs. The panel sits in the level's tooltip layer so that no room draws over it; its markers are
+/// covers over the actions they block (a lock over Upgrade, a cover over Use and Boost) and the
+/// Stop button itself, which is shown only while the appliance is in use, in Use's place.
 /// </summary>
 public static class ApplianceWidgets
 {
@@ -36,8 +36,15 @@ public static class ApplianceWidgets
         RectF rect,
         Sprite picture,
         ApplianceActions actions,
-        string? timerItemName = null)
+        string? timerItemName = null,
+        bool shadow = true)
     {
+        // Added first, so the soft floor shadow is drawn beneath the appliance.
+        if (shadow)
+        {
+            Shadow(ctx.Rooms[room], rect);
+        }
+
         var obj = ctx.Rooms[room].AddChild(name, Anchor.TopLeft, rect);
 
         // The first child: the task timer (or an empty holder, so child 0 is always the same slot).
@@ -60,6 +67,14 @@ public static class ApplianceWidgets
         obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
         BuildPanel(ctx, obj, name, title, tip, actions);
         return new ApplianceParts(obj, image, tip, timer);
+    }
+
+    private static void Shadow(GameObject area, RectF appliance)
+    {
+        var width = appliance.Width * 0.78f;
+        var rect = new RectF(appliance.CenterX - (width / 2f), appliance.Bottom - 14f, width, 18f);
+        var shadow = Ui.Panel(area, "Shadow", Anchor.TopLeft, rect, Color.Rgb(0, 0, 0, 70), 1f);
+        shadow.GetComponent<Image>()!.raycastTarget = false;
     }
 
     private static void BuildPanel(LevelContext ctx, GameObject appliance, string name, string title, ToolTip tip, ApplianceActions actions)

@@ -31,7 +31,8 @@ public static class BathroomSetup
                 Stop: bathroom.StopUsingToilet,
                 Info: bathroom.ShowInfoToilet,
                 Upgrade: () => UpgradeManager.instance?.UpgradeToiletWindow()),
-            timerItemName: "Toilet");
+            timerItemName: "Toilet",
+            shadow: false);
         bathroom.toiletObject = toilet.Object;
         bathroom.toiletImg = toilet.Picture.sprite;
 
@@ -47,7 +48,8 @@ public static class BathroomSetup
                 Stop: bathroom.StopUsingShower,
                 Info: bathroom.ShowInfoShower,
                 Upgrade: () => UpgradeManager.instance?.UpgradeShowerWindow()),
-            timerItemName: "Shower");
+            timerItemName: "Shower",
+            shadow: false);
         bathroom.showerObject = shower.Object;
         bathroom.showerImg = shower.Picture.sprite;
     }

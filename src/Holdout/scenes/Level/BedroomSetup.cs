@@ -11,14 +11,12 @@ public static class BedroomSetup
         house.bedroom = bedroom;
         bedroom.bed = HouseSettings.StartingBed();
 
-        var rect = new RectF(68, 52, 180, 180);
-        RoomDecor.Shadow(ctx, Room.Bedroom, rect);
         var bed = ApplianceWidgets.Build(
             ctx,
             Room.Bedroom,
             "Bed",
             "Bed",
-            rect,
+            new RectF(68, 52, 180, 180),
             Sprites.Picture("bed"),
             new ApplianceActions(
                 Use: bedroom.UseBed,

@@ -13,14 +13,12 @@ public static class GardenSetup
         garden.soilImg = Sprites.Picture("soil");
         garden.soilImg2 = Sprites.Picture("soil_growing");
 
-        var rect = new RectF(78, 60, 160, 160);
-        RoomDecor.Shadow(ctx, Room.Garden, rect);
         var soil = ApplianceWidgets.Build(
             ctx,
             Room.Garden,
             "Soil",
             "Garden bed",
-            rect,
+            new RectF(78, 60, 160, 160),
             garden.soilImg,
             new ApplianceActions(
                 Use: garden.UseSoil,

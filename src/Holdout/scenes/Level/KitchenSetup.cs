@@ -13,14 +13,12 @@ public static class KitchenSetup
         kitchen.stove = HouseSettings.StartingStove();
         var storage = FridgeSetup.Build(ctx);
 
-        var fridgeRect = new RectF(22, 50, 132, 172);
-        RoomDecor.Shadow(ctx, Room.Kitchen, fridgeRect);
         var fridge = ApplianceWidgets.Build(
             ctx,
             Room.Kitchen,
             "Fridge",
             "Fridge",
-            fridgeRect,
+            new RectF(22, 50, 132, 172),
             Sprites.Picture("fridge"),
             new ApplianceActions(
                 Use: storage.ShowStorage,
@@ -30,14 +28,12 @@ public static class KitchenSetup
         kitchen.fridgeObject = fridge.Object;
         kitchen.fridgeImg = fridge.Picture.sprite;
 
-        var stoveRect = new RectF(172, 96, 124, 124);
-        RoomDecor.Shadow(ctx, Room.Kitchen, stoveRect);
         var stove = ApplianceWidgets.Build(
             ctx,
             Room.Kitchen,
             "Stove",
             "Stove",
-            stoveRect,
+            new RectF(172, 96, 124, 124),
             Sprites.Picture("stove"),
             new ApplianceActions(
                 Use: kitchen.CookMeal,

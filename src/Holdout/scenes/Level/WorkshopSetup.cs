@@ -12,14 +12,12 @@ public static class WorkshopSetup
         workshop.workbench = HouseSettings.StartingWorkbench();
         workshop.materialStorage = HouseSettings.StartingMaterialStorage();
 
-        var benchRect = new RectF(20, 74, 146, 146);
-        RoomDecor.Shadow(ctx, Room.Workshop, benchRect);
         var bench = ApplianceWidgets.Build(
             ctx,
             Room.Workshop,
             "Workbench",
             "Workbench",
-            benchRect,
+            new RectF(20, 74, 146, 146),
             Sprites.Picture("workbench"),
             new ApplianceActions(
                 Use: workshop.UseWorkbench,
@@ -32,14 +30,12 @@ public static class WorkshopSetup
         workshop.workbenchObject = bench.Object;
         workshop.workbenchImg = bench.Picture.sprite;
 
-        var storageRect = new RectF(186, 104, 112, 112);
-        RoomDecor.Shadow(ctx, Room.Workshop, storageRect);
         var storage = ApplianceWidgets.Build(
             ctx,
             Room.Workshop,
             "MaterialStorage",
             "Material storage",
-            storageRect,
+            new RectF(186, 104, 112, 112),
             Sprites.Picture("material_storage"),
             new ApplianceActions(
                 Use: null,
