@@ -116,7 +116,7 @@ public sealed class LoadDataSetter : Component
         var s = SecondsBetween(leaveTime, Host.Clock.Now);
 
         DecreaseAttribute(ref c.hunger, c.hunger, rates!.hungerRate, Attribute.Hunger, s);
-        ProcessFarming(d.plant, d.currentFarmingTime, d.totalFarmingTime, s);
+        AdvanceTask(ref d.isFarming, ref d.currentFarmingTime, d.totalFarmingTime, s);
 
         switch (d.characterStatus)
         {
@@ -147,13 +147,13 @@ public sealed class LoadDataSetter : Component
                 HygieneBase(s);
                 break;
             case Status_Character.Cooking:
-                ProcessCookedMeal(d.cookingMeal, d.currentCookingTime, d.totalCookingTime, s);
+                AdvanceTask(ref d.isCooking, ref d.currentCookingTime, d.totalCookingTime, s);
                 EnergyBase(s);
                 BladderBase(s);
                 HygieneBase(s);
                 break;
             case Status_Character.Scavenging:
-                ProcessScavenge(d.currentScavengeTime, d.totalScavengeTime, s);
+                ProcessScavenge(d.currentScavengeTime, s);
                 BladderBase(s);
                 HygieneBase(s);
                 break;
@@ -283,42 +283,26 @@ public sealed class LoadDataSetter : Component
         DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, seconds, 0);
     }
 
-    /// <summary>A finished cooking run keeps its meal in the record, for the restore to put in the fridge.</summary>
-    private void ProcessCookedMeal(Kitchen.Meal? meal, float currentCookingTime, float totalCookingTime, int seconds)
+    /// <summary>
+    /// A cooking run or a growth that ends while away keeps its meal or plant in the record, for the
+    /// restore to put in the fridge or credit as food.
+    /// </summary>
+    private static void AdvanceTask(ref bool running, ref float current, float total, int seconds)
     {
-        _ = meal;
-        var d = dataSaved!;
-        if (totalCookingTime - currentCookingTime < seconds)
+        if (total - current < seconds)
         {
-            d.isCooking = false;
-            d.currentCookingTime = 0f;
+            running = false;
+            current = 0f;
         }
         else
         {
-            d.currentCookingTime += seconds;
-        }
-    }
-
-    /// <summary>A finished growing keeps its plant in the record, for the restore to credit its food.</summary>
-    private void ProcessFarming(Garden.Plant? plant, float currentFarmingTime, float totalFarmingTime, int seconds)
-    {
-        _ = plant;
-        var d = dataSaved!;
-        if (totalFarmingTime - currentFarmingTime < seconds)
-        {
-            d.isFarming = false;
-            d.currentFarmingTime = 0f;
-        }
-        else
-        {
-            d.currentFarmingTime += seconds;
+            current += seconds;
         }
     }
 
     /// <summary><paramref name="currentScavengeTime"/> is the trip's seconds left, not elapsed.</summary>
-    private void ProcessScavenge(float currentScavengeTime, float totalScavengeTime, int seconds)
+    private void ProcessScavenge(float currentScavengeTime, int seconds)
     {
-        _ = totalScavengeTime;
         var d = dataSaved!;
         var c = character!;
         if (seconds > currentScavengeTime)
