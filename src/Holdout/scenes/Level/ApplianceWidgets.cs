@@ -93,11 +93,14 @@ public static class ApplianceWidgets
         var width = Math.Max(200f, (shown * (ButtonSize + ButtonGap)) + ButtonGap + 8);
         const float height = 118f;
 
-        // Beside the appliance, kept on screen: above it when there is room, else below.
+        // Beside the appliance and inside the house's frame: above it when that clears the top
+        // bar, else below. Opaque, so the room's title under it does not show through.
         var at = appliance.WorldRect;
-        var x = Math.Clamp(at.CenterX - (width / 2f), 8f, ctx.Canvas.Host.ScreenWidth - width - 8f);
-        var y = at.Y - height - 6f < 64f ? at.Bottom + 6f : at.Y - height - 6f;
-        var panel = Ui.Panel(ctx.Tooltips, name + "Tip", Anchor.TopLeft, new RectF(x, y, width, height), Palette.Panel, 0.14f, Palette.Accent.WithAlpha(0.6f));
+        var house = ctx.Canvas.Find("House")?.WorldRect ?? new RectF(0, 0, ctx.Canvas.Host.ScreenWidth, ctx.Canvas.Host.ScreenHeight);
+        var x = Math.Clamp(at.CenterX - (width / 2f), house.X + 8f, house.Right - width - 8f);
+        var top = ctx.TopBar.WorldRect.Bottom + 6f;
+        var y = at.Y - height - 6f < top ? at.Bottom + 6f : at.Y - height - 6f;
+        var panel = Ui.Panel(ctx.Tooltips, name + "Tip", Anchor.TopLeft, new RectF(x, y, width, height), Palette.Window, 0.14f, Palette.Accent.WithAlpha(0.6f));
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 6, width - 16, 24), title, 18f, TextAlign.Center, Palette.Accent, bold: true);
         var row = Ui.Group(panel, "Actions", Anchor.TopLeft, new RectF(0, 34, width, ButtonSize + 26));
 

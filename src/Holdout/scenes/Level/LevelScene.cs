@@ -61,8 +61,11 @@ public static class LevelScene
     private static void BuildTopBar(LevelContext ctx)
     {
         ctx.TopBar = Ui.Panel(ctx.Canvas, "TopBar", Anchor.Top, new RectF(0, 8, 1256, 52), Palette.Panel, 0.4f, Palette.PanelEdge);
-        Ui.Picture(ctx.TopBar, "ClockIcon", Anchor.Right, new RectF(-206, 0, 30, 30), Sprites.Picture("clock"));
-        ctx.Manager.timeTxt = Ui.Label(ctx.TopBar, "Clock", Anchor.Right, new RectF(-12, 0, 188, 40), "", 19f, TextAlign.Left, Palette.Text, bold: true);
+        // The clock sits on a chip like the resources' and keeps clear of the menu button at the
+        // bar's right end; the chip is wide enough for the clock's longest text.
+        Ui.Panel(ctx.TopBar, "ClockBack", Anchor.Right, new RectF(-58, 0, 210, 38), Palette.PanelLight, 0.5f);
+        Ui.Picture(ctx.TopBar, "ClockIcon", Anchor.Right, new RectF(-232, 0, 30, 30), Sprites.Picture("clock"));
+        ctx.Manager.timeTxt = Ui.Label(ctx.TopBar, "Clock", Anchor.Right, new RectF(-62, 0, 164, 36), "", 19f, TextAlign.Left, Palette.Text, bold: true);
         ctx.Manager.timeTxt.wrap = false;
     }
 
@@ -147,7 +150,8 @@ public static class LevelScene
     private static void BuildLoseWindow(LevelContext ctx)
     {
         var lose = Ui.Panel(ctx.Windows, "LoseWindow", Anchor.Stretch, default, Palette.Shade, 0f);
-        var panel = Ui.Panel(lose, "Panel", Anchor.Center, new RectF(0, 0, 520, 300), Palette.Panel, 0.1f, Palette.PanelEdge);
+        // Opaque like the other windows: a trip's result may be open underneath.
+        var panel = Ui.Panel(lose, "Panel", Anchor.Center, new RectF(0, 0, 520, 300), Palette.Window, 0.06f, Palette.WindowEdge);
         Ui.Picture(panel, "Icon", Anchor.Top, new RectF(0, 24, 72, 72), Sprites.Picture("skull"));
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 104, 480, 44), "Your survivor is gone", 32f, TextAlign.Center, Palette.Text, bold: true);
         Ui.Label(panel, "Text", Anchor.Top, new RectF(0, 152, 460, 60), "Health ran out. The house falls quiet.", 20f, TextAlign.Center, Palette.TextDim);

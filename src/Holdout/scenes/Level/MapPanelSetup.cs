@@ -95,6 +95,13 @@ public static class MapPanelSetup
         map.title = Ui.Label(card, "Title", Anchor.TopLeft, new RectF(114, 30, ColumnWidth - 130, 56), "", 28f, TextAlign.Left, Palette.Text, bold: true);
         map.description = Ui.Label(card, "Description", Anchor.TopLeft, new RectF(18, 110, ColumnWidth - 36, 246), "", 17f, TextAlign.TopLeft, Palette.Text);
 
+        // Until a place is chosen the card would be bare: a faded map fills it.
+        var watermark = Ui.Picture(card, "Empty", Anchor.Center, new RectF(0, 20, 200, 200), map.emptyImage);
+        watermark.color = Color.White.WithAlpha(0.16f);
+        var empty = card.AddComponent<EmptyHint>();
+        empty.field = map.title;
+        empty.hint = watermark.gameObject;
+
         // The countdown's own object carries its backing and icon, so the trip's slot shows and hides as one.
         var timerBack = Ui.Panel(panel, "Timer", Anchor.TopLeft, new RectF(ColumnLeft, BoardTop + 370, ColumnWidth, 46), Palette.Panel, 0.5f, Palette.Accent);
         Ui.Picture(timerBack, "Icon", Anchor.Left, new RectF(14, 0, 30, 30), Sprites.Picture("hourglass"));

@@ -39,7 +39,7 @@ public static class PauseMenuSetup
             Ui.Button(pause.Panel, name, Anchor.Top, new RectF(0, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
         }
 
-        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-252, 0, 40, 40), Sprites.Picture("menu"), () =>
+        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
             Level1Manager.CloseAllEvent();
             pause.Overlay.SetActive(true);
