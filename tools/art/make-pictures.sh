@@ -95,60 +95,60 @@ compose "$WORK/svg/cant_boost.svg" \
 # source: a Twemoji codepoint file name, orig:NAME (tools/art/svg/NAME.svg)
 # or made:NAME (composed above).
 TABLE='
-toilet|1f6bd|128|U+1F6BD toilet
-shower|1f6bf|128|U+1F6BF shower
-bed|1f6cf|128|U+1F6CF bed
-fridge|orig:fridge|128|original drawing (no refrigerator emoji exists)
-stove|1f373|128|U+1F373 cooking (frying pan)
-soil|orig:soil|128|original drawing (empty raised garden bed)
-soil_growing|made:soil_growing|128|original garden bed + U+1F331 seedling
-workbench|1f6e0|128|U+1F6E0 hammer and wrench
-material_storage|1f4e6|128|U+1F4E6 package
-water|1f4a7|128|U+1F4A7 droplet
-food|1f96b|128|U+1F96B canned food
-electricity|1f50b|128|U+1F50B battery
-building_material|1f9f1|128|U+1F9F1 brick
-energy|1f4a4|128|U+1F4A4 zzz
-hunger|1f374|128|U+1F374 fork and knife
-bladder|1f6bb|128|U+1F6BB restroom
-hygiene|1f9fc|128|U+1F9FC soap
-health|2764|128|U+2764 red heart
+toilet|1f6bd|256|U+1F6BD toilet
+shower|1f6bf|256|U+1F6BF shower
+bed|1f6cf|256|U+1F6CF bed
+fridge|orig:fridge|256|original drawing (no refrigerator emoji exists)
+stove|1f373|256|U+1F373 cooking (frying pan)
+soil|orig:soil|256|original drawing (empty raised garden bed)
+soil_growing|made:soil_growing|256|original garden bed + U+1F331 seedling
+workbench|1f6e0|256|U+1F6E0 hammer and wrench
+material_storage|1f4e6|256|U+1F4E6 package
+water|1f4a7|256|U+1F4A7 droplet
+food|1f96b|256|U+1F96B canned food
+electricity|1f50b|256|U+1F50B battery
+building_material|1f9f1|256|U+1F9F1 brick
+energy|1f4a4|256|U+1F4A4 zzz
+hunger|1f374|256|U+1F374 fork and knife
+bladder|1f6bb|256|U+1F6BB restroom
+hygiene|1f9fc|256|U+1F9FC soap
+health|2764|256|U+2764 red heart
 character_m|1f9cd-200d-2642-fe0f|256|U+1F9CD U+200D U+2642 U+FE0F man standing
 character_f|1f9cd-200d-2640-fe0f|256|U+1F9CD U+200D U+2640 U+FE0F woman standing
 sleep_m|made:sleep_m|256|U+1F468 man, eyes redrawn closed, tilted, + U+1F4A4 zzz
 sleep_f|made:sleep_f|256|U+1F469 woman, eyes redrawn closed, tilted, + U+1F4A4 zzz
-meal|1f372|128|U+1F372 pot of food
-meal_mark|2b50|128|U+2B50 star
-map|1f5fa|128|U+1F5FA world map
-house|1f3e0|128|U+1F3E0 house
-lock|1f512|128|U+1F512 locked
-check|2705|128|U+2705 check mark button
-no_upgrade|made:no_upgrade|128|U+23EB fast up button + U+1F6AB prohibited badge
-cant_use|26d4|128|U+26D4 no entry
-cant_boost|made:cant_boost|128|U+26A1 high voltage + U+1F6AB prohibited badge
-upgrade|23eb|128|U+23EB fast up button
-info|2139|128|U+2139 information
-boost|26a1|128|U+26A1 high voltage
-stop|1f6d1|128|U+1F6D1 stop sign
-clock|23f0|128|U+23F0 alarm clock
-star|1f31f|128|U+1F31F glowing star
-sun|2600|128|U+2600 sun
-moon|1f319|128|U+1F319 crescent moon
-loc_forest|1f332|128|U+1F332 evergreen tree
-loc_gasstation|26fd|128|U+26FD fuel pump
-loc_supermarket|1f3ea|128|U+1F3EA convenience store
-loc_hospital|1f3e5|128|U+1F3E5 hospital
-loc_junkyard|1f5d1|128|U+1F5D1 wastebasket
-loc_lake|1f3de|128|U+1F3DE national park (lake and river)
-hourglass|23f3|128|U+23F3 hourglass not done
-skull|1f480|128|U+1F480 skull
-trophy|1f3c6|128|U+1F3C6 trophy
-level|1f3c5|128|U+1F3C5 sports medal
-keyboard_delete|orig:keyboard_delete|128|original drawing (backspace key)
-menu|orig:menu|128|original drawing (three-bar menu button)
-flag_en|1f1ec-1f1e7|128|U+1F1EC U+1F1E7 flag: United Kingdom
-flag_es|1f1ea-1f1f8|128|U+1F1EA U+1F1F8 flag: Spain
-flag_ru|1f1f7-1f1fa|128|U+1F1F7 U+1F1FA flag: Russia
+meal|1f372|256|U+1F372 pot of food
+meal_mark|2b50|256|U+2B50 star
+map|1f5fa|256|U+1F5FA world map
+house|1f3e0|256|U+1F3E0 house
+lock|1f512|256|U+1F512 locked
+check|2705|256|U+2705 check mark button
+no_upgrade|made:no_upgrade|256|U+23EB fast up button + U+1F6AB prohibited badge
+cant_use|26d4|256|U+26D4 no entry
+cant_boost|made:cant_boost|256|U+26A1 high voltage + U+1F6AB prohibited badge
+upgrade|23eb|256|U+23EB fast up button
+info|2139|256|U+2139 information
+boost|26a1|256|U+26A1 high voltage
+stop|1f6d1|256|U+1F6D1 stop sign
+clock|23f0|256|U+23F0 alarm clock
+star|1f31f|256|U+1F31F glowing star
+sun|2600|256|U+2600 sun
+moon|1f319|256|U+1F319 crescent moon
+loc_forest|1f332|256|U+1F332 evergreen tree
+loc_gasstation|26fd|256|U+26FD fuel pump
+loc_supermarket|1f3ea|256|U+1F3EA convenience store
+loc_hospital|1f3e5|256|U+1F3E5 hospital
+loc_junkyard|1f5d1|256|U+1F5D1 wastebasket
+loc_lake|1f3de|256|U+1F3DE national park (lake and river)
+hourglass|23f3|256|U+23F3 hourglass not done
+skull|1f480|256|U+1F480 skull
+trophy|1f3c6|256|U+1F3C6 trophy
+level|1f3c5|256|U+1F3C5 sports medal
+keyboard_delete|orig:keyboard_delete|256|original drawing (backspace key)
+menu|orig:menu|256|original drawing (three-bar menu button)
+flag_en|1f1ec-1f1e7|256|U+1F1EC U+1F1E7 flag: United Kingdom
+flag_es|1f1ea-1f1f8|256|U+1F1EA U+1F1F8 flag: Spain
+flag_ru|1f1f7-1f1fa|256|U+1F1F7 U+1F1FA flag: Russia
 splash_logo|1f3e1|256|U+1F3E1 house with garden
 '
 
