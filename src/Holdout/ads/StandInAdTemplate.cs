@@ -32,7 +32,7 @@ public static class StandInAdTemplate
         var pill = Ui.Panel(root, "Countdown", Anchor.TopRight, new RectF(-160, 18, 190, 40), Color.Rgb(0, 0, 0, 150), 0.5f, Palette.PanelEdge);
         var countdown = Ui.Label(pill, "Text", Anchor.Stretch, default, "", 19f, TextAlign.Center, Palette.Text, bold: true);
         var panel = root.AddComponent<StandInAdPanel>();
-        var skip = Ui.Button(root, "Skip", Anchor.TopRight, new RectF(-24, 18, 120, 40), "Skip \u00BB", Palette.ButtonGrey, panel.Skip, 18f);
+        Ui.Button(root, "Skip", Anchor.TopRight, new RectF(-24, 18, 120, 40), "Skip \u00BB", Palette.ButtonGrey, panel.Skip, 18f);
 
         var card = Ui.Panel(root, "Card", Anchor.Center, new RectF(0, 10, 940, 520), Card, 0.06f, Gold.WithAlpha(0.5f));
         var scene = Ui.Picture(card, "Scene", Anchor.Left, new RectF(24, 0, 420, 472), Sprites.Backdrop("day"));
@@ -75,6 +75,5 @@ public static class StandInAdTemplate
 
         panel.countdown = countdown;
         panel.bar = fill.GetComponent<Image>()!;
-        _ = skip;
     }
 }
