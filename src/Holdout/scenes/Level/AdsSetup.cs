@@ -20,7 +20,6 @@ public static class AdsSetup
         var manager = ctx.Builder.Root("AdManager").AddComponent<AdManager>();
         BuildOfferWindow(ctx, manager);
         BuildResultWindow(ctx, manager);
-        BindBoosts(ctx);
     }
 
     private static void BuildOfferWindow(LevelContext ctx, AdManager manager)
@@ -42,12 +41,5 @@ public static class AdsSetup
         manager.adResultText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 128, 420, 76), "", 26f, TextAlign.Center, Palette.Text, bold: true);
         Ui.Button(panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, 54), "Great!", Palette.ButtonGreen, () => AdManager.instance?.adResultWindow.SetActive(false), 22f);
         manager.adResultWindow = frame.Overlay;
-    }
-
-    /// <summary>The rooms bind their appliances' Boost buttons themselves; the map's is bound here.</summary>
-    private static void BindBoosts(LevelContext ctx)
-    {
-        var map = ctx.Windows.GetComponent<MapManager>();
-        map?.boostScavengeButton?.AddListener(() => AdManager.instance?.ShowAdWindow(ScavengeTask));
     }
 }

@@ -120,8 +120,7 @@ public static class MapPanelSetup
 
         map.stopScavengeButton = IconButton(panel, "Stop", new RectF(ColumnLeft + ColumnWidth - 224, buttonsTop, 108, 52), "Stop", "stop", Palette.ButtonRed, () => ScavengeManager.instance?.StopScavenge());
 
-        // The boost offers a rewarded video; the ad window is wired in when ads come in.
-        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, null);
+        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, () => AdManager.instance?.ShowAdWindow(AdsSetup.ScavengeTask));
         var boostCaption = map.boostScavengeButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         boostCaption.color = Palette.Ink;
         boostCaption.shadow = false;
