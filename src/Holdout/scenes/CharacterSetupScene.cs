@@ -40,7 +40,7 @@ public static class CharacterSetupScene
         var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 546, 380, 64), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 30f);
         setup.nextButton = next;
 
-        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 310), nameField, language, () => next.Click());
+        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 302), nameField, language, () => next.Click());
 
         // Summary page.
         var card = FrontEndUi.Card(summary, "Card", Anchor.Center, new RectF(0, 0, 720, 600));

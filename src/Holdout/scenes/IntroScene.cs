@@ -7,6 +7,8 @@ public static class IntroScene
 {
     public const string Name = "01_Intro";
 
+    private const float PictureSize = 190f;
+
     public static void Build(SceneBuilder b) => Build(b, FrontEndTexts.IntroSlides);
 
     /// <summary>Builds the intro with the given slides (a picture above each text).</summary>
@@ -22,9 +24,10 @@ public static class IntroScene
         for (var i = 0; i < slides.Count; i++)
         {
             var (text, picture) = slides[i];
-            var slide = FrontEndUi.Label(holder, "Slide" + i, Anchor.Stretch, default, text, 36f, TextAlign.Bottom, Palette.Text);
+            // The text starts right under its picture, which hangs above the label's top edge.
+            var slide = FrontEndUi.Label(holder, "Slide" + i, Anchor.Stretch, new RectF(0, PictureSize + 56, 0, 0), text, 36f, TextAlign.Top, Palette.Text);
             slide.shadow = true;
-            Ui.Picture(slide.gameObject, "Picture", Anchor.Top, new RectF(0, 20, 190, 190), Sprites.Picture(picture));
+            Ui.Picture(slide.gameObject, "Picture", Anchor.Top, new RectF(0, -(PictureSize + 30), PictureSize, PictureSize), Sprites.Picture(picture));
             slide.gameObject.AddComponent<Animator>()
                 .AddState("Hidden", AnimationClip.Still(0f))
                 .AddState("Appear", AnimationClip.Slide(0f, 40f, 1f))
@@ -35,7 +38,7 @@ public static class IntroScene
         }
 
         intro.slides = labels;
-        var hint = FrontEndUi.Label(canvas, "SkipText", Anchor.Bottom, new RectF(0, -44, 800, 40), FrontEndTexts.TapToContinue, 24f, TextAlign.Center, Palette.Accent);
+        var hint = FrontEndUi.Label(canvas, "SkipText", Anchor.Bottom, new RectF(0, -56, 800, 40), FrontEndTexts.TapToContinue, 24f, TextAlign.Center, Palette.Accent);
         hint.shadow = true;
         FrontEndUi.Breathe(hint.gameObject);
         hint.gameObject.SetActive(false);

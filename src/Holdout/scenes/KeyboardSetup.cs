@@ -35,9 +35,10 @@ public static class KeyboardSetup
         var widest = rows.Max(r => r.Length);
         var pad = 12f;
         var key = MathF.Min(70f, (rect.Width - (2 * pad) - ((widest - 1) * Gap)) / widest);
-        var rowHeight = MathF.Min(key, (rect.Height - (2 * pad) - (3 * Gap)) / 4f);
 
-        // The panel takes only the height the four rows need.
+        // Keys grow taller than wide to fill the height they are given (up to a point, so a
+        // twelve-key row does not turn into stripes); the panel takes only what the rows need.
+        var rowHeight = MathF.Min(key * 1.45f, (rect.Height - (2 * pad) - (3 * Gap)) / 4f);
         board.rect = rect with { Height = (2 * pad) + (4 * rowHeight) + (3 * Gap) };
         var keys = new List<GameObject>();
 
@@ -67,9 +68,9 @@ public static class KeyboardSetup
         x += capsW + Gap;
         var space = FrontEndUi.Button(board, "Space", Anchor.TopLeft, new RectF(x, bottomY, spaceW, rowHeight), FrontEndTexts.Space, Palette.ButtonGrey, () => keyboard.InputChar(" "), 20f);
         x += spaceW + Gap;
-        var delete = Ui.Panel(board, "Delete", Anchor.TopLeft, new RectF(x, bottomY, deleteW, rowHeight), Palette.ButtonRed, 0.35f);
+        var delete = Ui.Panel(board, "Delete", Anchor.TopLeft, new RectF(x, bottomY, deleteW, rowHeight), Palette.ButtonGrey, 0.35f);
         delete.AddComponent<Button>().AddListener(keyboard.Delete);
-        Ui.Picture(delete, "Icon", Anchor.Center, new RectF(0, 0, rowHeight * 0.7f, rowHeight * 0.7f), Sprites.Picture("keyboard_delete"));
+        Ui.Picture(delete, "Icon", Anchor.Center, new RectF(0, 0, MathF.Min(rowHeight, deleteW) * 0.62f, MathF.Min(rowHeight, deleteW) * 0.62f), Sprites.Picture("keyboard_delete"));
         x += deleteW + Gap;
         var done = FrontEndUi.Button(board, "Done", Anchor.TopLeft, new RectF(x, bottomY, doneW, rowHeight), FrontEndTexts.Done, Palette.ButtonGreen, keyboard.SubmitName, 20f);
         if (onDone != null)

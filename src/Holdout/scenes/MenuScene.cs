@@ -76,7 +76,7 @@ public static class MenuScene
 
         var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76), FrontEndTexts.TypeName);
         menu.nameField = nameField;
-        KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 430), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), () => menu.createCharacter.Click());
+        KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 410), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), () => menu.createCharacter.Click());
 
         var faces = Ui.Panel(card, "Faces", Anchor.TopRight, new RectF(-30, 84, 350, 330), Palette.PanelLight.WithAlpha(0.85f), 0.08f);
         menu.maleFace = Face(faces, "Male", -84, "character_m", menu.Male);

@@ -32,9 +32,15 @@ public static class TutorialScene
         FrontEndUi.FadeImage(b, hideOnStart: true);
     }
 
+    private const float WindowWidth = 1120f;
+    private const float WindowHeight = 570f;
+    private const float ButtonWidth = 236f;
+    private const float ButtonHeight = 62f;
+    private const float ButtonGap = 22f;
+
     private static GameObject Window(GameObject canvas, TutorialManager tutorial, Page page, int index, int count)
     {
-        var window = FrontEndUi.Card(canvas, "Window" + index, Anchor.Center, new RectF(0, 0, 1120, 640));
+        var window = FrontEndUi.Card(canvas, "Window" + index, Anchor.Center, new RectF(0, 0, WindowWidth, WindowHeight), opacity: 0.96f);
 
         // Pictures across the top, as big as the row allows.
         var pictures = Ui.Panel(window, "Pictures", Anchor.Top, new RectF(0, 24, 1060, 132), Palette.PanelLight.WithAlpha(0.7f), 0.25f);
@@ -48,24 +54,32 @@ public static class TutorialScene
         }
 
         FrontEndUi.Label(window, "Title", Anchor.Top, new RectF(0, 170, 1040, 50), page.Title, 38f, TextAlign.Center, Palette.Accent, bold: true);
-        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 300), page.Body, 26f, TextAlign.Top, Palette.Text);
-        Ui.Label(window, "Page", Anchor.Bottom, new RectF(0, -92, 200, 30), $"{index + 1} / {count}", 20f, TextAlign.Center, Palette.TextDim, bold: true);
+        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 200), page.Body, 26f, TextAlign.Top, Palette.Text);
 
-        // The bottom bar: back (not on the first page), menu, start, next (not on the last).
+        // The bottom bar under a thin rule: the page number, then back (not on the first page),
+        // menu, start and next (the community on the last), centred by the buttons there are.
+        var barTop = WindowHeight - 24f - ButtonHeight;
+        Ui.Panel(window, "Rule", Anchor.Top, new RectF(0, barTop - 46, WindowWidth - 80, 2), Palette.PanelEdge, 0f);
+        Ui.Label(window, "Page", Anchor.Top, new RectF(0, barTop - 34, 200, 26), $"{index + 1} / {count}", 20f, TextAlign.Center, Palette.TextDim, bold: true);
+
+        var row = new List<(string name, Phrase caption, Color color, Action click, float font)>();
         if (index > 0)
         {
-            FrontEndUi.Button(window, "Previous", Anchor.BottomLeft, new RectF(28, -24, 200, 64), FrontEndTexts.Previous, Palette.ButtonBlue, tutorial.Previous, 24f);
+            row.Add(("Previous", FrontEndTexts.Previous, Palette.ButtonBlue, tutorial.Previous, 24f));
         }
 
-        FrontEndUi.Button(window, "Menu", Anchor.Bottom, new RectF(-150, -24, 260, 64), MainMenu, Palette.ButtonGrey, tutorial.Menu, 24f);
-        FrontEndUi.Button(window, "StartGame", Anchor.Bottom, new RectF(150, -24, 260, 64), StartGame, Palette.ButtonGreen, tutorial.StartGame, 24f);
-        if (index < count - 1)
+        row.Add(("Menu", MainMenu, Palette.ButtonGrey, tutorial.Menu, 24f));
+        row.Add(("StartGame", StartGame, Palette.ButtonGreen, tutorial.StartGame, 24f));
+        row.Add(index < count - 1
+            ? ("Next", FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 24f)
+            : ("Community", Community, Palette.Community, tutorial.CommunityForum, 22f));
+
+        var width = (row.Count * ButtonWidth) + ((row.Count - 1) * ButtonGap);
+        for (var i = 0; i < row.Count; i++)
         {
-            FrontEndUi.Button(window, "Next", Anchor.BottomRight, new RectF(-28, -24, 200, 64), FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 24f);
-        }
-        else
-        {
-            FrontEndUi.Button(window, "Community", Anchor.BottomRight, new RectF(-28, -24, 200, 64), Community, Palette.ButtonGrey, tutorial.CommunityForum, 22f);
+            var (name, caption, color, click, font) = row[i];
+            var x = -(width / 2f) + (ButtonWidth / 2f) + (i * (ButtonWidth + ButtonGap));
+            FrontEndUi.Button(window, name, Anchor.Bottom, new RectF(x, -24, ButtonWidth, ButtonHeight), caption, color, click, font);
         }
 
         return window;

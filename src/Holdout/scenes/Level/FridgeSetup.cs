@@ -16,7 +16,11 @@ public static class FridgeSetup
     private const float GridTop = 122f;
     private const int Columns = 4;
 
-    private static readonly Color SlotInside = Color.Rgb(62, 80, 108);
+    private static readonly Color SlotInside = Color.Rgb(40, 50, 70);
+    private static readonly Color SlotBackWall = Color.Rgb(140, 180, 230, 26);
+    private static readonly Color SlotLamp = Color.Rgb(225, 240, 255, 46);
+    private static readonly Color ShelfEdge = Color.Rgb(210, 230, 250, 120);
+    private static readonly Color ShelfShadow = Color.Rgb(0, 0, 0, 70);
     private static readonly Color CoverColor = Color.Rgb(22, 24, 36, 235);
 
     public static FridgeStorage Build(LevelContext ctx)
@@ -46,6 +50,7 @@ public static class FridgeSetup
             slot.AddComponent<Button>().AddListener(() => storage.SelectMeal(index));
             var inside = Ui.Panel(slot, "Inside", Anchor.Stretch, new RectF(4, 4, 4, 4), SlotInside, 0.18f);
             inside.GetComponent<Image>()!.raycastTarget = false;
+            EmptyShelf(inside);
 
             var cover = Ui.Panel(covers, "Closed" + k, Anchor.TopLeft, at, CoverColor, 0.2f, Palette.PanelEdge);
             Ui.Picture(cover, "Lock", Anchor.Center, new RectF(0, -10, 44, 44), Sprites.Picture("lock"));
@@ -65,6 +70,24 @@ public static class FridgeSetup
         discard.gameObject.SetActive(false);
 
         return storage;
+    }
+
+    /// <summary>
+    /// What an empty slot shows: a faint back wall lit from the top, a glass shelf with its shadow near the bottom.
+    /// It all sits inside the slot's first child, so a meal placed in the slot covers it.
+    /// </summary>
+    private static void EmptyShelf(GameObject inside)
+    {
+        void Part(string name, Anchor anchor, RectF rect, Color color, float roundness)
+        {
+            var part = Ui.Panel(inside, name, anchor, rect, color, roundness);
+            part.GetComponent<Image>()!.raycastTarget = false;
+        }
+
+        Part("BackWall", Anchor.Stretch, new RectF(8, 8, 8, 26), SlotBackWall, 0.15f);
+        Part("Lamp", Anchor.Top, new RectF(0, 12, SlotSize - 50, 4), SlotLamp, 1f);
+        Part("ShelfShadow", Anchor.Bottom, new RectF(0, -12, SlotSize - 30, 8), ShelfShadow, 1f);
+        Part("Shelf", Anchor.Bottom, new RectF(0, -18, SlotSize - 22, 5), ShelfEdge, 1f);
     }
 
     /// <summary>A meal's picture with one star per level in its corner, all hidden until the meal is placed.</summary>

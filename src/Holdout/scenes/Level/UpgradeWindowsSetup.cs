@@ -10,9 +10,13 @@ namespace Holdout.Scenes.Level;
 public static class UpgradeWindowsSetup
 {
     private const float Width = 780f;
-    private const float Height = 430f;
     private const float CardWidth = 320f;
     private const float CardHeight = 196f;
+    private const float Margin = 24f;
+    private const float CostHeight = 52f;
+
+    // The cards under the header, then the cost row a margin below them, then the frame's margin.
+    private const float Height = WindowFrame.HeaderHeight + 20 + CardHeight + Margin + CostHeight + Margin;
 
     private static readonly (string itemName, string title, string picture, Action<House> upgrade)[] Windows =
     [
