@@ -9,6 +9,7 @@ public static class StandInAdTemplate
     public static readonly Color Backdrop = Color.Rgb(12, 14, 22, 250);
     public static readonly Color Card = Color.Rgb(34, 38, 58, 245);
     public static readonly Color Gold = Color.Rgb(255, 204, 92);
+    public static readonly Color Sky = Color.Rgb(45, 91, 142);
 
     public static Template Template { get; } = new("StandInAd", Build);
 
@@ -35,9 +36,17 @@ public static class StandInAdTemplate
         Ui.Button(root, "Skip", Anchor.TopRight, new RectF(-24, 18, 120, 40), "Skip \u00BB", Palette.ButtonGrey, panel.Skip, 18f);
 
         var card = Ui.Panel(root, "Card", Anchor.Center, new RectF(0, 10, 940, 520), Card, 0.06f, Gold.WithAlpha(0.5f));
-        var scene = Ui.Picture(card, "Scene", Anchor.Left, new RectF(24, 0, 420, 472), Sprites.Backdrop("day"));
-        scene.preserveAspect = false;
-        scene.color = Color.Rgb(255, 255, 255, 200);
+        // The day landscape keeps its shape at the foot of the column; the sky above it is its top colour.
+        Ui.Panel(card, "Sky", Anchor.Left, new RectF(24, 0, 420, 472), Sky, 0.04f);
+        Ui.Picture(card, "Scene", Anchor.BottomLeft, new RectF(24, -24, 420, 236), Sprites.Backdrop("day"));
+
+        // Sky-coloured strips of falling opacity over the picture's top edge melt it into the sky.
+        const float sceneTop = 520 - 24 - 236;
+        for (var i = 0; i < 6; i++)
+        {
+            var haze = Ui.Panel(card, "Haze" + i, Anchor.TopLeft, new RectF(24, sceneTop + (i * 8), 420, 8), Sky.WithAlpha(0.85f - (i * 0.14f)), 0f);
+            haze.GetComponent<Image>()!.raycastTarget = false;
+        }
         Ui.Picture(card, "House", Anchor.Left, new RectF(74, -10, 320, 320), Sprites.Picture("house"));
 
         const float Column = 470f;
@@ -63,7 +72,7 @@ public static class StandInAdTemplate
             var (picture, caption) = Features[i];
             var cell = Ui.Panel(card, caption, Anchor.TopLeft, new RectF(Column + (i * 110), 280, 98, 104), Palette.PanelLight, 0.2f);
             Ui.Picture(cell, "Icon", Anchor.Top, new RectF(0, 10, 56, 56), Sprites.Picture(picture));
-            Ui.Label(cell, "Caption", Anchor.Bottom, new RectF(0, 8, 90, 24), caption, 16f, TextAlign.Center, Palette.TextDim, bold: true);
+            Ui.Label(cell, "Caption", Anchor.Bottom, new RectF(0, -8, 90, 24), caption, 16f, TextAlign.Center, Palette.TextDim, bold: true);
         }
 
         var cta = Ui.Panel(card, "PlayNow", Anchor.TopLeft, new RectF(Column, 410, 430, 56), Palette.ButtonGreen, 0.5f);

@@ -24,11 +24,11 @@ public static class AdsSetup
 
     private static void BuildOfferWindow(LevelContext ctx, AdManager manager)
     {
-        var frame = WindowFrame.Build(ctx.Windows, "AdWindow", 580, 420, "Boost", Sprites.Picture("boost"), () => AdManager.instance?.adWindow.SetActive(false));
+        var frame = WindowFrame.Build(ctx.Windows, "AdWindow", 580, 396, "Boost", Sprites.Picture("boost"), () => AdManager.instance?.adWindow.SetActive(false));
         var panel = frame.Panel;
         var badge = Ui.Panel(panel, "Badge", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 18, 96, 96), Palette.Accent.WithAlpha(0.9f), 1f);
         Ui.Picture(badge, "Icon", Anchor.Stretch, new RectF(20, 20, 20, 20), Sprites.Picture("hourglass"));
-        manager.adPlayText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 128, 500, 96), "", 21f, TextAlign.Center, Palette.Text);
+        manager.adPlayText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 124, 500, 92), "", 21f, TextAlign.Center, Palette.Text);
         manager.playVideoButton = Ui.Button(panel, "Play", Anchor.Bottom, new RectF(0, -26, 240, 58), "", Palette.ButtonGreen, () => AdManager.instance?.ShowRewardedAd(), 22f);
         manager.adWindow = frame.Overlay;
     }
