@@ -157,12 +157,17 @@ public static class MapPanelSetup
 
     private static void BuildResultWindow(LevelContext ctx, ScavengeManager scavenge)
     {
-        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 360, "Back from the trip", Sprites.Picture("house"), () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
+        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 336, "Back from the trip", Sprites.Picture("house"), () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
         var panel = window.Panel;
         Ui.Label(panel, "Caption", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 14, 400, 26), "Your survivor brought home:", 19f, TextAlign.Center, Palette.TextDim);
-        var list = Ui.Panel(panel, "List", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 48, 400, 150), Palette.PanelLight, 0.1f);
-        scavenge.scavengeResultText = Ui.Label(list, "Text", Anchor.Stretch, new RectF(16, 12, 16, 12), "", 26f, TextAlign.Center, Palette.Text, bold: true);
-        Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -22, 200, 50), "Collect", Palette.ButtonGreen, () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
+
+        // The haul sits on a warm card, like the upgrade window's "after" card: it is the reward.
+        var list = Ui.Panel(panel, "List", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 48, 400, 122), Palette.Highlight, 0.12f, Palette.Accent.WithAlpha(0.7f));
+
+        // Every line of the haul ends in a line break, so the block carries an empty last line:
+        // the label reaches half a line below the card to keep the lines that show in the middle.
+        scavenge.scavengeResultText = Ui.Label(list, "Text", Anchor.Stretch, new RectF(16, 28, 16, -4), "", 26f, TextAlign.Center, Palette.Text, bold: true);
+        Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -24, 200, 50), "Collect", Palette.ButtonGreen, () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
         scavenge.scavengeResultWindow = window.Overlay;
     }
 }
