@@ -38,8 +38,21 @@ public static class IntroScene
         }
 
         intro.slides = labels;
-        var hint = FrontEndUi.Label(canvas, "SkipText", Anchor.Bottom, new RectF(0, -56, 800, 40), FrontEndTexts.TapToContinue, 24f, TextAlign.Center, Palette.Accent);
+        // The hint sits on a dark pill as wide as its text in the stored language, so it reads over the hills.
+        var phrase = FrontEndTexts.TapToContinue;
+        var shown = LocalizationManager.GetLanguage(b.Host.Preferences) switch
+        {
+            Language.spanish => phrase.Sp,
+            Language.russian => phrase.Ru,
+            _ => phrase.En,
+        };
+        var hint = FrontEndUi.Label(canvas, "SkipText", Anchor.Bottom, new RectF(0, -52, (shown.Length * 13f) + 72f, 48), phrase, 24f, TextAlign.Center, Palette.Accent, bold: true);
         hint.shadow = true;
+        var pill = hint.gameObject.AddComponent<Image>();
+        pill.color = Color.Rgb(8, 8, 20, 170);
+        pill.roundness = 1f;
+        pill.outline = Palette.Accent.WithAlpha(0.45f);
+        pill.raycastTarget = false;
         FrontEndUi.Breathe(hint.gameObject);
         hint.gameObject.SetActive(false);
         intro.skipText = hint;
