@@ -10,7 +10,7 @@ namespace Holdout.Scenes.Level;
 public static class FridgeSetup
 {
     private const float Width = 620f;
-    private const float Height = 520f;
+    private const float Height = 540f;
     private const float SlotSize = 112f;
     private const float SlotGap = 18f;
     private const float GridTop = 122f;
@@ -18,7 +18,6 @@ public static class FridgeSetup
 
     private static readonly Color SlotInside = Color.Rgb(40, 50, 70);
     private static readonly Color SlotBackWall = Color.Rgb(140, 180, 230, 26);
-    private static readonly Color SlotLamp = Color.Rgb(225, 240, 255, 46);
     private static readonly Color ShelfEdge = Color.Rgb(210, 230, 250, 120);
     private static readonly Color ShelfShadow = Color.Rgb(0, 0, 0, 70);
     private static readonly Color CoverColor = Color.Rgb(22, 24, 36, 235);
@@ -73,7 +72,7 @@ public static class FridgeSetup
     }
 
     /// <summary>
-    /// What an empty slot shows: a faint back wall lit from the top, a glass shelf with its shadow near the bottom.
+    /// What an empty slot shows: a faint back wall, a glass shelf with its shadow near the bottom.
     /// It all sits inside the slot's first child, so a meal placed in the slot covers it.
     /// </summary>
     private static void EmptyShelf(GameObject inside)
@@ -85,7 +84,6 @@ public static class FridgeSetup
         }
 
         Part("BackWall", Anchor.Stretch, new RectF(8, 8, 8, 26), SlotBackWall, 0.15f);
-        Part("Lamp", Anchor.Top, new RectF(0, 12, SlotSize - 50, 4), SlotLamp, 1f);
         Part("ShelfShadow", Anchor.Bottom, new RectF(0, -12, SlotSize - 30, 8), ShelfShadow, 1f);
         Part("Shelf", Anchor.Bottom, new RectF(0, -18, SlotSize - 22, 5), ShelfEdge, 1f);
     }

@@ -12,6 +12,10 @@ public static class PauseMenuSetup
     private const float ButtonWidth = 360f;
     private const float ButtonHeight = 50f;
     private const float ButtonGap = 12f;
+    private const int ButtonCount = 5;
+
+    // The header, the five buttons and the same margin above and below them.
+    private const float PauseHeight = WindowFrame.HeaderHeight + 22 + (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap + 24;
 
     public static void Build(LevelContext ctx)
     {
@@ -19,7 +23,7 @@ public static class PauseMenuSetup
         manager.communityAddress = LinksSettings.CommunityAddress;
 
         FramedWindow? pause = null;
-        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, 430, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, PauseHeight, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
         var confirm = BuildConfirm(ctx);
 
         (string name, string caption, Color color, Action click)[] buttons =
