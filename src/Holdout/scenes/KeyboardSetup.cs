@@ -38,7 +38,7 @@ public static class KeyboardSetup
 
         // Keys grow taller than wide to fill the height they are given (up to a point, so a
         // twelve-key row does not turn into stripes); the panel takes only what the rows need.
-        var rowHeight = MathF.Min(key * 1.45f, (rect.Height - (2 * pad) - (3 * Gap)) / 4f);
+        var rowHeight = MathF.Min(key * 1.8f, (rect.Height - (2 * pad) - (3 * Gap)) / 4f);
         board.rect = rect with { Height = (2 * pad) + (4 * rowHeight) + (3 * Gap) };
         var keys = new List<GameObject>();
 
