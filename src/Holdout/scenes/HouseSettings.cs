@@ -5,7 +5,7 @@ namespace Holdout.Scenes;
 /// records, and the four resources' starting amounts and limits.
 /// <para>
 /// How the numbers were chosen. A player who looks in every quarter of an hour finds bladder up
-/// about 16, hunger about 14, hygiene about 9 and energy down about 11 (the base rates in
+/// about 8, hunger about 7, hygiene and energy about 5 each (the base rates in
 /// <see cref="LevelSettings"/>); one visit to the toilet, one shower, one meal or a short sleep
 /// undoes more than a quarter's drift, so a few taps keep the character healthy. Every upgrade
 /// makes a task both stronger and shorter, by about a fifth, so the next visit is felt. Building
