@@ -23,18 +23,20 @@ internal sealed class NrbfSaveReader
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 16 },
     };
 
-    // Sized for a busy game's save, about fifty objects, so it never grows.
-    private readonly Dictionary<SerializationRecordId, object> _objects = new(64);
-    private readonly HashSet<SerializationRecordId> _listArrays = [];
+    // Sized for a busy game's save, about thirty objects and ten lists, so neither grows.
+    private readonly Dictionary<SerializationRecordId, object> _objects = new(40);
+    private readonly HashSet<SerializationRecordId> _listArrays = new(16);
 
     private NrbfSaveReader()
     {
     }
 
     /// <summary>Decodes and maps a whole save. Throws on anything wrong; the caller turns that into one error.</summary>
-    public static Data Read(Stream payload)
+    public static Data Read(Stream payload) => Map(NrbfDecoder.DecodeClassRecord(payload, Options, leaveOpen: true));
+
+    /// <summary>Maps an already decoded save; throws like <see cref="Read"/>.</summary>
+    internal static Data Map(ClassRecord root)
     {
-        var root = NrbfDecoder.DecodeClassRecord(payload, Options, leaveOpen: true);
         if (!Matches(root.TypeName, SaveLayout.Root.Name))
         {
             throw new InvalidDataException($"The file holds a {root.TypeName.FullName}, not a saved game.");
@@ -243,7 +245,10 @@ internal sealed class NrbfSaveReader
                 return Shared<List<int>>(record, static (m, c, list) =>
                 {
                     var items = Raw(c, "_items") as SZArrayRecord<int> ?? throw WrongType(c, "_items", "Int32[]");
-                    m.FillList(c, list, CheckLength(items.Length, c), items.Id, () => items.GetArray());
+                    if (m.FillCounts(c, list, CheckLength(items.Length, c)))
+                    {
+                        m.FillItems(list, items.Id, items.GetArray());
+                    }
                 });
             default:
                 throw WrongType(owner, member, "list of Int32");
@@ -260,7 +265,10 @@ internal sealed class NrbfSaveReader
                 return Shared<List<Kitchen.Meal>>(record, static (m, c, list) =>
                 {
                     var items = m.MealRecords(c, "_items") ?? throw WrongType(c, "_items", SaveLayout.MealArrayName);
-                    m.FillList(c, list, CheckLength(items.Length, c), items.Id, () => m.Meals(items));
+                    if (m.FillCounts(c, list, CheckLength(items.Length, c)))
+                    {
+                        m.FillItems(list, items.Id, m.Meals(items));
+                    }
                 });
             default:
                 throw WrongType(owner, member, "list of " + SaveLayout.Meal.Name);
@@ -268,8 +276,9 @@ internal sealed class NrbfSaveReader
     }
 
     // The list gets back its item array at the stored capacity and its change counter, so saving
-    // an untouched loaded game writes the same bytes again.
-    private void FillList<T>(ClassRecord c, List<T> list, int capacity, SerializationRecordId itemsId, Func<T[]> items)
+    // an untouched loaded game writes the same bytes again. The counts are checked before the item
+    // array is materialised; true when there is an array to fill in.
+    private bool FillCounts<T>(ClassRecord c, List<T> list, int capacity)
     {
         var size = Int(c, "_size");
         var version = Int(c, "_version");
@@ -278,17 +287,14 @@ internal sealed class NrbfSaveReader
             throw new InvalidDataException($"A list claims {size} items in an array of {capacity}.");
         }
 
-        if (capacity > 0)
-        {
-            var array = items();
-
-            // Two lists must never share one item array: a change to one would show in the other.
-            ListFields<T>.Items(list) = _listArrays.Add(itemsId) ? array : (T[])array.Clone();
-        }
-
         ListFields<T>.Size(list) = size;
         ListFields<T>.Version(list) = version;
+        return capacity > 0;
     }
+
+    // Two lists must never share one item array: a change to one would show in the other.
+    private void FillItems<T>(List<T> list, SerializationRecordId itemsId, T[] items) =>
+        ListFields<T>.Items(list) = _listArrays.Add(itemsId) ? items : (T[])items.Clone();
 
     private Kitchen.Meal[]? MealArray(ClassRecord owner, string member)
     {
