@@ -40,13 +40,7 @@ public class MenuManagerTests
     }
 
     [Theory]
-    [InlineData(4, 59, "Night")]
-    [InlineData(5, 0, "Day")]
-    [InlineData(17, 59, "Day")]
-    [InlineData(18, 0, "Evening")]
-    [InlineData(19, 59, "Evening")]
-    [InlineData(20, 0, "Night")]
-    [InlineData(0, 0, "Night")]
+    [MemberData(nameof(BackdropHours.Cases), MemberType = typeof(BackdropHours))]
     public void ExactlyOneBackdropShowsForTheHour(int hour, int minute, string shown)
     {
         using var h = Menu(at: new DateTime(2026, 3, 1, hour, minute, 0, DateTimeKind.Local));

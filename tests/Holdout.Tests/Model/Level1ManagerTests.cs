@@ -29,13 +29,7 @@ public class Level1ManagerTests
     }
 
     [Theory]
-    [InlineData(4, 59, "Night")]
-    [InlineData(5, 0, "Day")]
-    [InlineData(17, 59, "Day")]
-    [InlineData(18, 0, "Evening")]
-    [InlineData(19, 59, "Evening")]
-    [InlineData(20, 0, "Night")]
-    [InlineData(0, 0, "Night")]
+    [MemberData(nameof(BackdropHours.Cases), MemberType = typeof(BackdropHours))]
     public void ExactlyTheBackdropOfTheHourIsShown(int hour, int minute, string shown)
     {
         using var h = Level(start: new DateTime(2026, 3, 10, hour, minute, 30));
