@@ -29,7 +29,13 @@ public sealed class UpgradeItem : Component
     /// <summary>The price of the next upgrade, as the window was last filled.</summary>
     public int Cost => cost;
 
-    protected override void OnEnable() => GetItemInfo();
+    // The button is set as the window opens: taps are handled before the frame's updates, so a
+    // window that waited for its first tick would take one tap with the previous state.
+    protected override void OnEnable()
+    {
+        GetItemInfo();
+        CheckUpgrade();
+    }
 
     protected override void Update(float dt) => CheckUpgrade();
 

@@ -17,6 +17,36 @@ internal static class HouseUi
         h.Click(button.Path);
     }
 
+    /// <summary>The room each appliance stands in.</summary>
+    public static readonly IReadOnlyDictionary<string, Room> RoomOf = new Dictionary<string, Room>
+    {
+        ["Toilet"] = Room.Bathroom,
+        ["Shower"] = Room.Bathroom,
+        ["Bed"] = Room.Bedroom,
+        ["Fridge"] = Room.Kitchen,
+        ["Stove"] = Room.Kitchen,
+        ["Soil"] = Room.Garden,
+        ["Workbench"] = Room.Workshop,
+        ["MaterialStorage"] = Room.Workshop,
+    };
+
+    /// <summary>
+    /// Opens the appliance's tooltip with a tap, then shows every other tooltip panel as well, so
+    /// that a later close can be seen to reach all of them. Returns the panels' paths.
+    /// </summary>
+    public static IReadOnlyList<string> OpenEveryTooltip(this Harness h, string appliance)
+    {
+        h.Click($"Canvas/House/{RoomOf[appliance]}/Appliances/{appliance}");
+        var paths = new List<string>();
+        foreach (var tip in h.Object("Canvas/Tooltips").Children)
+        {
+            tip.SetActive(true);
+            paths.Add(tip.Path);
+        }
+
+        return paths;
+    }
+
     /// <summary>How often the status text shook: each time the character was asked while busy.</summary>
     public static int BusyShakes(this Harness h) => h.Get<Animator>(StatusText).playCount;
 

@@ -21,18 +21,12 @@ public class InfoPanelTests
         var house = HouseFixture.Fill();
         var picture = new Sprite("pictures/" + title);
         var fill = Fill(house, title, picture);
-        var closed = 0;
-        void Count() => closed++;
-        Level1Manager.CloseAll += Count;
-        try
-        {
-            fill(InfoManager.instance!);
-            Assert.Equal(1, closed);
-        }
-        finally
-        {
-            Level1Manager.CloseAll -= Count;
-        }
+        var tips = h.OpenEveryTooltip(title);
+        Assert.All(tips, t => Assert.True(h.Shown(t)));
+
+        fill(InfoManager.instance!);
+
+        Assert.All(tips, t => Assert.False(h.Shown(t), t));
 
         Assert.True(h.Shown(Panel));
         Assert.Equal(title, h.Text(Panel + "/Panel/Title"));

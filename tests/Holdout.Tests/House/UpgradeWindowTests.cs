@@ -37,19 +37,12 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         HouseFixture.Fill();
-        var closed = 0;
-        void Count() => closed++;
-        Level1Manager.CloseAll += Count;
-        try
-        {
-            Open[item](UpgradeManager.instance!);
-            Assert.Equal(1, closed);
-        }
-        finally
-        {
-            Level1Manager.CloseAll -= Count;
-        }
+        var tips = h.OpenEveryTooltip(item);
+        Assert.All(tips, t => Assert.True(h.Shown(t)));
 
+        Open[item](UpgradeManager.instance!);
+
+        Assert.All(tips, t => Assert.False(h.Shown(t), t));
         var w = Windows + "Upgrade" + item;
         Assert.True(h.Shown(w));
         Assert.Equal("Level 1", h.Text(w + "/Panel/Current/Level"));
@@ -81,6 +74,54 @@ public class UpgradeWindowTests
         h.Step();
         Assert.Equal("Upgrade", h.Text(button + "/Text"));
         Assert.Equal(Scenes.Palette.ButtonGreen, h.Get<Image>(button).color);
+        Assert.True(h.Get<Button>(button).interactable);
+    }
+
+    [Fact]
+    public void ATapOnTheFrameAfterOpeningFindsTheButtonAlreadyChecked()
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill();
+        var material = ResourceManager.instance!.buildingMaterial;
+        material.limit = 100;
+        material.amount = 0;
+        const string button = Windows + "UpgradeToilet/Panel/UpgradeButton";
+
+        UpgradeManager.instance!.UpgradeToiletWindow();
+        var at = h.Object(button).WorldRect;
+        h.Tap(at.CenterX, at.CenterY).Step();
+
+        Assert.Equal(1, house.bathroom.toilet.lvl);
+        Assert.Equal(0, material.amount);
+        Assert.True(h.Shown(Windows + "UpgradeToilet"));
+    }
+
+    [Fact]
+    public void AReopenedWindowShowsTheButtonForTodaysMaterialBeforeAnyFrame()
+    {
+        using var h = TestGame.Start();
+        HouseFixture.Fill();
+        var material = ResourceManager.instance!.buildingMaterial;
+        material.limit = 100;
+        material.amount = 30;
+        const string w = Windows + "UpgradeToilet";
+        const string button = w + "/Panel/UpgradeButton";
+
+        UpgradeManager.instance!.UpgradeToiletWindow();
+        h.Step();
+        Assert.Equal("Upgrade", h.Text(button + "/Text"));
+        UpgradeManager.instance.CloseWindows();
+
+        material.amount = 5;
+        UpgradeManager.instance.UpgradeToiletWindow();
+        Assert.Equal("Not enough", h.Text(button + "/Text"));
+        Assert.Equal(Scenes.Palette.ButtonRed, h.Get<Image>(button).color);
+        Assert.False(h.Get<Button>(button).interactable);
+
+        UpgradeManager.instance.CloseWindows();
+        material.amount = 30;
+        UpgradeManager.instance.UpgradeToiletWindow();
+        Assert.Equal("Upgrade", h.Text(button + "/Text"));
         Assert.True(h.Get<Button>(button).interactable);
     }
 
