@@ -579,38 +579,53 @@ public sealed class GameHost : IDisposable
     {
         while (Input.TryDequeue(out var e))
         {
-            var hit = HitTest(e.x, e.y);
-            if (e.down)
-            {
-                Input.pointerWentDown = true;
-                Input.SetPointer(e.x, e.y, true);
-                Input.pressed = hit;
-            }
-            else
-            {
-                Input.SetPointer(e.x, e.y, false);
-                var pressed = Input.pressed;
-                Input.pressed = null;
-                if (pressed != null && pressed == hit)
-                {
-                    pressed.Click();
-                }
-            }
+            RoutePointer(e.down, e.x, e.y);
         }
 
         Input.hovered = Input.pointerX >= 0 ? HitTest(Input.pointerX, Input.pointerY) : null;
     }
 
+    /// <summary>One pointer press or release: a release over the button that took the press clicks it.</summary>
+    internal void RoutePointer(bool down, float x, float y)
+    {
+        var hit = HitTest(x, y);
+        if (down)
+        {
+            Input.pointerWentDown = true;
+            Input.SetPointer(x, y, true);
+            Input.pressed = hit;
+        }
+        else
+        {
+            Input.SetPointer(x, y, false);
+            var pressed = Input.pressed;
+            Input.pressed = null;
+            if (pressed != null && pressed == hit)
+            {
+                pressed.Click();
+            }
+        }
+    }
+
     /// <summary>The button that a press at (x, y) reaches: the topmost pointer target there, or its nearest button parent.</summary>
-    public Button? HitTest(float x, float y)
+    public Button? HitTest(float x, float y) => ButtonOf(PointerTargetAt(x, y));
+
+    /// <summary>The topmost object at (x, y) that catches the pointer (an image or a button), if any.</summary>
+    public GameObject? PointerTargetAt(float x, float y)
     {
         GameObject? top = null;
         foreach (var r in AllRoots())
         {
-            HitTestTree(r, r.Host.ScreenRect, x, y, ref top);
+            HitTestTree(r, ScreenRect, x, y, ref top);
         }
 
-        for (var o = top; o != null; o = o.parent)
+        return top;
+    }
+
+    /// <summary>The button a press on <paramref name="target"/> reaches: its own or its nearest button parent's.</summary>
+    public static Button? ButtonOf(GameObject? target)
+    {
+        for (var o = target; o != null; o = o.parent)
         {
             var b = o.GetComponent<Button>();
             if (b != null && b.isActiveAndEnabled)

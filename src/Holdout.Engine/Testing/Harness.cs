@@ -78,7 +78,11 @@ public sealed class Harness : IDisposable
         where T : class =>
         Object(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
-    /// <summary>Clicks a button by its object path, as a press and release over it would. Fails if it cannot be clicked.</summary>
+    /// <summary>
+    /// Clicks a button by its object path: a press and release at its centre, routed through the
+    /// same hit test as the pointer. Fails if the button is hidden, not interactable, or covered
+    /// there by another widget (the message names it), so a test cannot press what a player could not.
+    /// </summary>
     public Harness Click(string path)
     {
         var b = Get<Button>(path);
@@ -92,7 +96,23 @@ public sealed class Harness : IDisposable
             throw new InvalidOperationException($"Button '{path}' is not interactable");
         }
 
-        b.Click();
+        var r = b.gameObject.WorldRect;
+        float x = r.CenterX, y = r.CenterY;
+        var target = Host.PointerTargetAt(x, y);
+        var reached = GameHost.ButtonOf(target);
+        if (reached != b)
+        {
+            var what = target == null
+                ? "nothing catches the pointer there"
+                : reached == null || reached.gameObject == target
+                    ? $"covered by '{target.Path}'"
+                    : $"covered by '{target.Path}' (a press there reaches '{reached.gameObject.Path}')";
+            throw new InvalidOperationException($"Button '{path}' cannot be clicked at its centre ({x}, {y}): {what}");
+        }
+
+        Host.Input.PointerMoved(x, y);
+        Host.RoutePointer(down: true, x, y);
+        Host.RoutePointer(down: false, x, y);
         return this;
     }
 

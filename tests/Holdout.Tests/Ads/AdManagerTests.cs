@@ -113,12 +113,17 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void TheMapsBoostOpensTheOfferAndClosesEveryTooltip()
+    public void TheMapsBoostOpensTheOfferWithEveryTooltipClosed()
     {
         using var h = Level(out _);
-        MapManager.instance!.TriggerMap(true);
         h.Click("Toilet");
         Assert.True(h.Shown("ToiletTip"));
+
+        // Opening the map closes the tooltip, and the map covers the house, so none opens under it.
+        h.Click("Canvas/House/LivingRoom/Appliances/Map");
+        Assert.False(h.Shown("ToiletTip"));
+        var covered = Assert.Throws<InvalidOperationException>(() => h.Click("Toilet"));
+        Assert.Contains("covered by 'Canvas/Windows/Map/", covered.Message, StringComparison.Ordinal);
 
         h.Click("Canvas/Windows/Map/Panel/Boost");
 

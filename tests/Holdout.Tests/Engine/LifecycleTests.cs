@@ -183,7 +183,20 @@ public class LifecycleTests
             button = o.AddComponent<Button>().AddListener(() => clicks++);
             var cover = root.AddChild("Cover", Anchor.TopLeft, new RectF(250, 100, 100, 50));
             cover.AddComponent<Image>();
+            var under = root.AddChild("Under", Anchor.TopLeft, new RectF(100, 300, 100, 50));
+            under.AddComponent<Button>().AddListener(() => clicks += 100);
+            root.AddChild("Sheet", Anchor.TopLeft, new RectF(50, 250, 300, 200)).AddComponent<Image>();
         })).Load("A");
+
+        // The harness clicks through the pointer: at the centre, and only what is not covered there.
+        h.Click("Root/B");
+        Assert.Equal(1, clicks);
+        var covered = Assert.Throws<InvalidOperationException>(() => h.Click("Root/Under"));
+        Assert.Contains("covered by 'Root/Sheet'", covered.Message, StringComparison.Ordinal);
+        h.Object("Root/Sheet").SetActive(false);
+        h.Click("Root/Under");
+        Assert.Equal(101, clicks);
+        clicks = 0;
 
         h.Tap(150, 120).Step();
         Assert.Equal(1, clicks);
