@@ -1,7 +1,7 @@
 namespace Holdout.Engine;
 
 /// <summary>
-/// Where an object's rectangle hangs from its parent. The offsets of <see cref="GameObject.Rect"/>
+/// Where an object's rectangle hangs from its parent. The offsets of <see cref="GameObject.rect"/>
 /// are measured from the parent's edge or centre that the anchor names, so a panel keeps its
 /// place beside that edge when the parent changes size.
 /// </summary>

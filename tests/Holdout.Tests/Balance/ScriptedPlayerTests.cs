@@ -147,7 +147,7 @@ public class ScriptedPlayerTests(ITestOutputHelper output)
             return spent;
         }
 
-        private void EatIfHungry()
+        private static void EatIfHungry()
         {
             while (Needs.hunger > 35f && Fridge.meals.Count > 0)
             {

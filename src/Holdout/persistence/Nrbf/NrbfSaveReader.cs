@@ -245,7 +245,7 @@ internal sealed class NrbfSaveReader
                 return Shared<List<int>>(record, static (m, c, list) =>
                 {
                     var items = Raw(c, "_items") as SZArrayRecord<int> ?? throw WrongType(c, "_items", "Int32[]");
-                    if (m.FillCounts(c, list, CheckLength(items.Length, c)))
+                    if (FillCounts(c, list, CheckLength(items.Length, c)))
                     {
                         m.FillItems(list, items.Id, items.GetArray());
                     }
@@ -264,8 +264,8 @@ internal sealed class NrbfSaveReader
             case ClassRecord record when IsList(record.TypeName, out var item) && Matches(item, SaveLayout.Meal.Name):
                 return Shared<List<Kitchen.Meal>>(record, static (m, c, list) =>
                 {
-                    var items = m.MealRecords(c, "_items") ?? throw WrongType(c, "_items", SaveLayout.MealArrayName);
-                    if (m.FillCounts(c, list, CheckLength(items.Length, c)))
+                    var items = MealRecords(c, "_items") ?? throw WrongType(c, "_items", SaveLayout.MealArrayName);
+                    if (FillCounts(c, list, CheckLength(items.Length, c)))
                     {
                         m.FillItems(list, items.Id, m.Meals(items));
                     }
@@ -278,7 +278,7 @@ internal sealed class NrbfSaveReader
     // The list gets back its item array at the stored capacity and its change counter, so saving
     // an untouched loaded game writes the same bytes again. The counts are checked before the item
     // array is materialised; true when there is an array to fill in.
-    private bool FillCounts<T>(ClassRecord c, List<T> list, int capacity)
+    private static bool FillCounts<T>(ClassRecord c, List<T> list, int capacity)
     {
         var size = Int(c, "_size");
         var version = Int(c, "_version");
@@ -315,7 +315,7 @@ internal sealed class NrbfSaveReader
         return meals;
     }
 
-    private SZArrayRecord<SerializationRecord>? MealRecords(ClassRecord owner, string member) => Raw(owner, member) switch
+    private static SZArrayRecord<SerializationRecord>? MealRecords(ClassRecord owner, string member) => Raw(owner, member) switch
     {
         null => null,
         SZArrayRecord<SerializationRecord> array when array.TypeName.IsSZArray && Matches(array.TypeName.GetElementType(), SaveLayout.Meal.Name) => array,

@@ -13,7 +13,7 @@ public sealed record ApplianceActions(
     string StopCaption = "Stop");
 
 /// <summary>An appliance as built into a room: its object, tooltip and (for timed tasks) its task timer.</summary>
-public sealed record ApplianceParts(GameObject Object, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
+public sealed record ApplianceParts(GameObject Appliance, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
 
 /// <summary>
 /// Builds an appliance: a picture button in its room, over a soft floor shadow unless asked not

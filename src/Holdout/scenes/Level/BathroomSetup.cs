@@ -33,7 +33,7 @@ public static class BathroomSetup
                 Upgrade: () => UpgradeManager.instance?.UpgradeToiletWindow()),
             timerItemName: "Toilet",
             shadow: false);
-        bathroom.toiletObject = toilet.Object;
+        bathroom.toiletObject = toilet.Appliance;
         bathroom.toiletImg = toilet.Picture.sprite;
 
         var shower = ApplianceWidgets.Build(
@@ -50,7 +50,7 @@ public static class BathroomSetup
                 Upgrade: () => UpgradeManager.instance?.UpgradeShowerWindow()),
             timerItemName: "Shower",
             shadow: false);
-        bathroom.showerObject = shower.Object;
+        bathroom.showerObject = shower.Appliance;
         bathroom.showerImg = shower.Picture.sprite;
     }
 }

@@ -25,7 +25,7 @@ public static class BedroomSetup
                 Upgrade: () => UpgradeManager.instance?.UpgradeBedWindow(),
                 UseCaption: "Sleep",
                 StopCaption: "Wake"));
-        bedroom.bedObject = bed.Object;
+        bedroom.bedObject = bed.Appliance;
         bedroom.bedImg = bed.Picture.sprite;
     }
 }

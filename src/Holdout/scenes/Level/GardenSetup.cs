@@ -28,6 +28,6 @@ public static class GardenSetup
                 Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.SoilTask),
                 UseCaption: "Plant"),
             timerItemName: "Soil");
-        garden.soilObject = soil.Object;
+        garden.soilObject = soil.Appliance;
     }
 }

@@ -25,7 +25,7 @@ public static class KitchenSetup
                 Info: kitchen.OpenFridge,
                 Upgrade: () => UpgradeManager.instance?.UpgradeFridgeWindow(),
                 UseCaption: "Open"));
-        kitchen.fridgeObject = fridge.Object;
+        kitchen.fridgeObject = fridge.Appliance;
         kitchen.fridgeImg = fridge.Picture.sprite;
 
         var stove = ApplianceWidgets.Build(
@@ -43,7 +43,7 @@ public static class KitchenSetup
                 Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.StoveTask),
                 UseCaption: "Cook"),
             timerItemName: "Stove");
-        kitchen.stoveObject = stove.Object;
+        kitchen.stoveObject = stove.Appliance;
         kitchen.stoveImg = stove.Picture.sprite;
     }
 }

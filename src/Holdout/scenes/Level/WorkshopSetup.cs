@@ -27,7 +27,7 @@ public static class WorkshopSetup
                 Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.WorkbenchTask),
                 UseCaption: "Work"),
             timerItemName: "Workbench");
-        workshop.workbenchObject = bench.Object;
+        workshop.workbenchObject = bench.Appliance;
         workshop.workbenchImg = bench.Picture.sprite;
 
         var storage = ApplianceWidgets.Build(
@@ -41,7 +41,7 @@ public static class WorkshopSetup
                 Use: null,
                 Info: workshop.ShowInfoMaterialStorage,
                 Upgrade: () => UpgradeManager.instance?.UpgradeMaterialStorage()));
-        workshop.materialStorageObject = storage.Object;
+        workshop.materialStorageObject = storage.Appliance;
         workshop.materialStorageImg = storage.Picture.sprite;
     }
 }
