@@ -9,13 +9,13 @@ namespace Holdout.Desktop;
 /// The window and its frame loop: polls input into the host, steps it, draws the tree into a
 /// design-resolution picture and shows that letterboxed in the window.
 /// </summary>
-internal sealed class GameWindow(GameHost host, DesktopPlatform platform, ILog log, string assetsDir)
+internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatform platform, ILog log, string assetsDir)
 {
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
 
-    /// <summary>A long stall (a debugger, a slow disk) must not leap the game forward in one step.</summary>
-    private const float MaxFrameSeconds = 0.1f;
+    /// <summary>Minimised, the window only listens for being restored or closed.</summary>
+    private const int BackgroundPollMilliseconds = 100;
 
     // OpenGL blend factors: colour blends as usual, but alpha adds up toward 1 so the picture stays opaque.
     private const int GlOne = 1;
@@ -30,7 +30,9 @@ internal sealed class GameWindow(GameHost host, DesktopPlatform platform, ILog l
     {
         var traceStartup = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
+        // to the background and the time minimised would be lost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DesignWidth, DesignHeight, "Holdout");
         if (!Raylib.IsWindowReady())
         {
@@ -51,8 +53,9 @@ internal sealed class GameWindow(GameHost host, DesktopPlatform platform, ILog l
             var renderer = new Renderer(host, textures, new TextRenderer(fonts));
 
             host.LoadNow(startScene);
-            var frames = Loop(renderer, target, options.Frames, traceStartup);
-            host.NotifyQuit();
+            var loop = new WindowLoop(host, clock);
+            var frames = Loop(loop, renderer, target, options.Frames, traceStartup);
+            loop.Close();
             if (options.Screenshot != null && frames > 0)
             {
                 SaveScreenshot(target, options.Screenshot);
@@ -70,31 +73,26 @@ internal sealed class GameWindow(GameHost host, DesktopPlatform platform, ILog l
         }
     }
 
-    private long Loop(Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup)
+    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup)
     {
         long frames = 0;
-        var minimised = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !platform.QuitRequested)
         {
-            var nowMinimised = Raylib.IsWindowMinimized();
-            if (nowMinimised != minimised)
+            var minimised = Raylib.IsWindowMinimized();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+            if (!minimised)
             {
-                minimised = nowMinimised;
-                host.Pause(minimised);
+                ToggleFullscreenOnKey();
+                FeedInput(box);
             }
 
-            if (minimised)
+            if (!loop.Poll(Raylib.GetTime(), minimised))
             {
                 // Like a phone app in the background: no frames run, events are still polled.
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
+                Thread.Sleep(BackgroundPollMilliseconds);
+                Raylib.PollInputEvents();
                 continue;
             }
-
-            ToggleFullscreenOnKey();
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
-            FeedInput(box);
-            host.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Background);

@@ -47,7 +47,8 @@ internal static class Program
         using var log = new FileLog(Path.Combine(dataPath, "holdout.log"));
         var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
-        IClock clock = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
+        IClock wall = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
+        var clock = new FrameClock(wall);
         var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
         if (options.Platform == PlatformKind.Android)
         {
@@ -70,7 +71,7 @@ internal static class Program
             services.With<IConnectivityProbe>(probe);
         }
 
-        var window = new GameWindow(host, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        var window = new GameWindow(host, clock, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"));
         try
         {
             return window.Run(start, options);

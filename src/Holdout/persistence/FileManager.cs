@@ -134,7 +134,9 @@ public sealed class FileManager : Component
 
     protected override void OnApplicationQuit()
     {
-        if (InLiveLevel())
+        // Quitting from the background (a minimised window closed): the save of the pause holds the
+        // moment the player left; saving again would date the paused needs with the quit moment.
+        if (InLiveLevel() && !(savedOnPause && File.Exists(dataLocation)))
         {
             Save();
         }
