@@ -57,7 +57,7 @@ public sealed class Harness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(dt));
+            Clock.Advance((double)dt);
             Host.Step(dt);
         }
 

@@ -169,11 +169,9 @@ public sealed class AdManager : Component
     private static void FinishWorkbench()
     {
         var workshop = House.instance?.workshop;
-        var resources = ResourceManager.instance;
-        if (workshop?.workbench.progress is { onGoing: true } && resources != null)
+        if (workshop?.workbench.progress is { onGoing: true })
         {
-            workshop.StopUsingWorkbench();
-            resources.AddResource(ref resources.buildingMaterial, (int)workshop.workbench.buildingMaterialVal);
+            workshop.CompleteWork();
         }
     }
 

@@ -42,7 +42,12 @@ public sealed class MenuManager : Component
         day.SetActive(false);
         evening.SetActive(false);
         night.SetActive(false);
-        var shown = hour is >= 5 and <= 17 ? day : hour is 18 or 19 ? evening : night;
+        var shown = Holdout.Rules.DayParts.Of(hour) switch
+        {
+            Holdout.Rules.DayPart.Day => day,
+            Holdout.Rules.DayPart.Evening => evening,
+            _ => night,
+        };
         shown.SetActive(true);
     }
 

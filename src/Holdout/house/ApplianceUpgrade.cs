@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The upgrade that all eight appliances share: the record's own step up, 10 experience, paying
@@ -12,7 +13,7 @@ public static class ApplianceUpgrade
     /// True when no further level exists. A missing cost list, or a level already past the end of
     /// it (a hand-edited save), counts as the top too, so nobody reads a price that is not there.
     /// </summary>
-    public static bool IsTopLevel(List<int>? upg, int lvl) => upg == null || upg.Count <= lvl + 1;
+    public static bool IsTopLevel(List<int>? upg, int lvl) => UpgradeRules.IsTopLevel(upg, lvl);
 
     /// <summary>
     /// Upgrades one appliance. <paramref name="lvl"/> is the record's own level field, so the step
@@ -22,7 +23,7 @@ public static class ApplianceUpgrade
     /// <returns>Whether the upgrade happened.</returns>
     public static bool Apply(List<int>? upg, ref int lvl, GameObject applianceObject, Action upgradeRecord)
     {
-        if (IsTopLevel(upg, lvl))
+        if (UpgradeRules.NextPrice(upg, lvl) is not { } price)
         {
             MarkIfTopLevel(applianceObject, upg, lvl);
             return false;
@@ -31,7 +32,7 @@ public static class ApplianceUpgrade
         upgradeRecord();
         Level1Manager.GainExperienceEvent(Experience);
         var rm = ResourceManager.instance!;
-        rm.UseResource(ref rm.buildingMaterial, upg![lvl]);
+        rm.UseResource(ref rm.buildingMaterial, price);
         MarkIfTopLevel(applianceObject, upg, lvl);
         return true;
     }

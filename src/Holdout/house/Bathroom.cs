@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The toilet and the shower. A use sends the idle character on a timed task that moves bladder
@@ -54,7 +55,7 @@ public sealed partial class Bathroom : Component
 
     public void UseToilet()
     {
-        if (IdleWithWater())
+        if (Refusals.Allow(TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toilet.progress!, 0f);
         }
@@ -63,7 +64,7 @@ public sealed partial class Bathroom : Component
     /// <summary>Resumes a saved visit: no status test and no Water taken, but one must be at hand.</summary>
     public void UseToilet(float startTime)
     {
-        if (WaterAtHand())
+        if (Refusals.Allow(Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toilet.progress!, startTime);
         }
@@ -71,7 +72,7 @@ public sealed partial class Bathroom : Component
 
     public void UseShower()
     {
-        if (IdleWithWater())
+        if (Refusals.Allow(TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, 0f);
         }
@@ -86,24 +87,6 @@ public sealed partial class Bathroom : Component
 
     public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, shower.progress!);
 
-    /// <summary>A busy character shakes instead of starting; a missing Water refuses quietly.</summary>
-    private static bool IdleWithWater()
-    {
-        if (!Char.statusScript.isIdle())
-        {
-            Level1Manager.CharacterBusyEvent();
-            return false;
-        }
-
-        return WaterAtHand();
-    }
-
-    private static bool WaterAtHand()
-    {
-        var rm = Resources;
-        return rm.EnoughResource(rm.water, 1, false);
-    }
-
     private static void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
     {
         modifierRate = rate;
@@ -111,7 +94,7 @@ public sealed partial class Bathroom : Component
         if (takeWater)
         {
             var rm = Resources;
-            rm.UseResource(ref rm.water, 1);
+            rm.UseResource(ref rm.water, TaskRules.BathroomWater);
         }
 
         appliance.GetComponent<ToolTip>()!.Using(true);

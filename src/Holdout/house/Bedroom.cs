@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The bed. Sleep has no timer and costs nothing: energy moves at the bed's rate on top of the
@@ -28,9 +29,8 @@ public sealed partial class Bedroom : Component
     /// <summary>Puts the idle character to bed; a saved sleep is resumed through here too.</summary>
     public void UseBed()
     {
-        if (!Char.statusScript.isIdle())
+        if (!Refusals.Allow(TaskRules.Sleep(Char.statusScript.status)))
         {
-            Level1Manager.CharacterBusyEvent();
             return;
         }
 

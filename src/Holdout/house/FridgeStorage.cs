@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The fridge's meals and their panel: eight slots, as many open as the fridge's level allows,
@@ -49,8 +50,7 @@ public sealed class FridgeStorage : Component
     /// <summary>A meal fresh from the stove, at the stove's level and value as they are now.</summary>
     public void AddMeal()
     {
-        var stove = House.instance!.kitchen.stove;
-        AddMeal(new Kitchen.Meal { lvl = stove.lvl + 1, mealVal = stove.mealVal });
+        AddMeal(TaskYields.Meal(House.instance!.kitchen.stove));
     }
 
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
@@ -114,7 +114,7 @@ public sealed class FridgeStorage : Component
     }
 
     /// <summary>Whether an open slot is free. The limit is compared as a number, so 2.5 acts as 3.</summary>
-    public bool FreeSpace() => Fridge.mealLimit > meals.Count;
+    public bool FreeSpace() => TaskRules.FridgeHasRoom(Fridge, meals.Count);
 
     // The eat and discard buttons are only shown with a meal selected, but a stale index must never
     // reach into the list.

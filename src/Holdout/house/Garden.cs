@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The soil turns Water into Food over time. Planting wants an idle character but does not keep
@@ -41,18 +42,13 @@ public sealed partial class Garden : Component
     /// <summary>Plants. Neither the character's status nor its rates change.</summary>
     public void UseSoil()
     {
-        if (!Character.instance!.statusScript.isIdle())
+        var rm = Resources;
+        if (!Refusals.Allow(TaskRules.Plant(Character.instance!.statusScript.status, soil, rm.water.amount)))
         {
-            Level1Manager.CharacterBusyEvent();
             return;
         }
 
-        var rm = Resources;
-        var water = (int)soil.waterNeed;
-        if (!rm.EnoughResource(rm.water, water, false))
-        {
-            return;
-        }
+        var water = TaskYields.HarvestWater(soil);
 
         Tip.Using(true);
         rm.UseResource(ref rm.water, water);
@@ -85,8 +81,8 @@ public sealed partial class Garden : Component
         Tip.Using(false);
         Picture.sprite = soilImg;
         var rm = Resources;
-        rm.AddResource(ref rm.food, (int)soil.foodVal);
-        rm.UseResource(ref rm.water, (int)soil.waterNeed);
+        rm.AddResource(ref rm.food, TaskYields.Food(soil.foodVal));
+        rm.UseResource(ref rm.water, TaskYields.HarvestWater(soil));
     }
 
     public void ShowInfoSoil() => InfoManager.instance?.SetInfoSoil();

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The fridge and the stove. Cooking takes its Food up front, keeps the character busy for the
@@ -56,19 +57,14 @@ public sealed partial class Kitchen : Component
 
     public void CookMeal()
     {
-        // A full fridge, a stove already on and a busy character are all the same "not now".
-        if (!FridgeStorage.instance!.FreeSpace() || stove.progress!.onGoing || !Char.statusScript.isIdle())
+        var rm = Resources;
+        var why = TaskRules.Cook(Char.statusScript.status, stove, stove.progress!.onGoing, fridge, FridgeStorage.instance!.meals.Count, rm.food.amount);
+        if (!Refusals.Allow(why))
         {
-            Level1Manager.CharacterBusyEvent();
             return;
         }
 
-        var rm = Resources;
         var cost = (int)stove.foodCost;
-        if (!rm.EnoughResource(rm.food, cost, false))
-        {
-            return;
-        }
 
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);

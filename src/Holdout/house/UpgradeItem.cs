@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// One appliance's upgrade window: this level and the next side by side, the price in building
@@ -187,7 +188,7 @@ public sealed class UpgradeItem : Component
         else
         {
             var resources = ResourceManager.instance;
-            var enough = resources != null && resources.EnoughResource(resources.buildingMaterial, cost, true);
+            var enough = resources != null && !Refusal.UnlessHeld(Resource.BuildingMaterial, cost, resources.buildingMaterial.amount).Refused;
             (text, color, usable) = enough ? ("Upgrade", enoughColor, true) : ("Not enough", notEnoughColor, false);
         }
 
@@ -215,8 +216,9 @@ public sealed class UpgradeItem : Component
 
         // The tooltips never open a window at the top level; should one be opened anyway, it shows the
         // level and offers nothing rather than reading past the end of the price list and the tables.
-        topLevel = upg == null || lvl + 1 >= upg.Count;
-        if (topLevel)
+        var price = UpgradeRules.NextPrice(upg, lvl);
+        topLevel = price == null;
+        if (price == null)
         {
             nextLvlText.text = "Top level";
             currentLvlInfo.text = currentInfo;
@@ -228,8 +230,8 @@ public sealed class UpgradeItem : Component
         nextLvlText.text = "Level " + NumberText.Whole(lvl + 1);
         currentLvlInfo.text = currentInfo;
         nextLvlInfo.text = nextInfo();
-        upgradeCostText.text = "Upgrade costs " + NumberText.Whole(upg![lvl + 1]) + " (building materials)";
-        cost = upg[lvl + 1];
+        upgradeCostText.text = "Upgrade costs " + NumberText.Whole(price.Value) + " (building materials)";
+        cost = price.Value;
     }
 
     private string AffectsText(Attribute attribute, float rate) =>

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The workbench and the material storage. Work keeps the character busy for the workbench's
@@ -44,9 +45,8 @@ public sealed partial class Workshop : Component
 
     public void UseWorkbench()
     {
-        if (!Char.statusScript.isIdle())
+        if (!Refusals.Allow(TaskRules.Work(Char.statusScript.status)))
         {
-            Level1Manager.CharacterBusyEvent();
             return;
         }
 
@@ -65,6 +65,14 @@ public sealed partial class Workshop : Component
         Level1Manager.CharacterColliderEvent(false);
         workbench.progress!.EndTimer();
         Level1Manager.CloseAllEvent();
+    }
+
+    /// <summary>The work is done, by its timer or a rewarded video: the character stops and the yield comes in.</summary>
+    public void CompleteWork()
+    {
+        StopUsingWorkbench();
+        var rm = ResourceManager.instance!;
+        rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(workbench.buildingMaterialVal));
     }
 
     public void ShowInfoWorkbench() => InfoManager.instance?.SetInfoWorkbench();

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Rules;
 
-/// <summary>One need gauge: shows the value with one decimal, tints it by band and reports the band to health.</summary>
+/// <summary>
+/// One need gauge: shows the value with one decimal, tints it by band and reports whether the
+/// value lies in the safe band. What the bands do to health is the character's business.
+/// </summary>
 public sealed class AttributeUpdateRate : Component
 {
     public Attribute attribute;
@@ -11,36 +15,29 @@ public sealed class AttributeUpdateRate : Component
     public Color normalColor = Color.White;
     public Color safeColor = Color.Green;
 
-    public void UpdateAttribute(float val)
+    private float lastDt;
+
+    /// <summary>Shows <paramref name="val"/> with a tint step of the last frame's length.</summary>
+    public void UpdateAttribute(float val) => UpdateAttribute(val, lastDt);
+
+    /// <summary>Shows <paramref name="val"/>, tints one step of <paramref name="dt"/> seconds toward its band's colour.</summary>
+    public void UpdateAttribute(float val, float dt)
     {
-        switch (CheckAttributeSafeThreshold(val))
+        lastDt = dt;
+        var band = Needs.Band(attribute, val);
+        UpdateColor(band switch
         {
-            case 0:
-                UpdateColor(normalColor);
-                canIncreaseHealth = false;
-                break;
-            case -1:
-                UpdateColor(dangerColor);
-                canIncreaseHealth = false;
-                if (attribute == Attribute.Health)
-                {
-                    Character.instance!.Die();
-                }
-                else
-                {
-                    Character.instance!.ChangeHealth(false, attribute.ToString());
-                }
+            NeedBand.Danger => dangerColor,
+            NeedBand.Safe => safeColor,
+            _ => normalColor,
+        }, dt);
+        canIncreaseHealth = band == NeedBand.Safe;
 
-                break;
-            default:
-                UpdateColor(safeColor);
-                canIncreaseHealth = true;
-                break;
-        }
-
-        // Most frames show the same text as the last one: format into a buffer and keep the label's string then.
+        // Most frames show the same text as the last one: format into a buffer and keep the label's
+        // string then. A value that rounds to zero shows as 0.0%, never -0.0%.
+        var shown = MathF.Round(val, 1) == 0f ? 0f : val;
         Span<char> buffer = stackalloc char[48];
-        if (val.TryFormat(buffer, out var n, "F1", CultureInfo.CurrentCulture))
+        if (shown.TryFormat(buffer, out var n, "F1", CultureInfo.CurrentCulture))
         {
             buffer[n++] = '%';
             if (!percentage.text.AsSpan().SequenceEqual(buffer[..n]))
@@ -50,21 +47,12 @@ public sealed class AttributeUpdateRate : Component
         }
         else
         {
-            percentage.text = val.ToString("F1", CultureInfo.CurrentCulture) + "%";
+            percentage.text = shown.ToString("F1", CultureInfo.CurrentCulture) + "%";
         }
     }
 
     /// <summary>The band of a value: -1 danger, 0 normal, 1 safe.</summary>
-    public int CheckAttributeSafeThreshold(float val) => attribute switch
-    {
-        Attribute.Health => val <= 0f ? -1 : 0,
-        Attribute.Energy => val < 10f ? -1 : val > 80f ? 1 : 0,
-        _ => val > 80f ? -1 : val < 10f ? 1 : 0,
-    };
+    public int CheckAttributeSafeThreshold(float val) => (int)Needs.Band(attribute, val);
 
-    private void UpdateColor(Color newColor)
-    {
-        var dt = Host.DeltaTime;
-        percentage.color = Color.Lerp(percentage.color, newColor, dt);
-    }
+    private void UpdateColor(Color newColor, float dt) => percentage.color = Color.Lerp(percentage.color, newColor, dt);
 }

@@ -1,8 +1,11 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The level's one character: drifts the five needs every frame, keeps them within 0..100,
 /// drains health for each need in danger, restores it while all four are safe, and dies at 0 health.
+/// The needs move by the same closed form as the time away: the frame remembers where the current
+/// rates began and how long ago, and writes the fields from that, so rounding never builds up.
 /// </summary>
 public sealed class Character : Component
 {
@@ -19,6 +22,18 @@ public sealed class Character : Component
     public CharacterStatus statusScript = null!;
     public bool running = true;
 
+    // Where the current stretch of steady rates began, and how many seconds ago. A new stretch
+    // starts whenever something other than the drift writes a need or a rate changes.
+    private NeedsMotion motion;
+    private double since;
+    private bool anchored;
+    private NeedValues written;
+    private Character_Class? writtenTo;
+    private float lastDt;
+
+    /// <summary>The seconds since the character died, counted from the start of the frame that saw it; null while alive.</summary>
+    public double? DiedSecondsAgo { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
@@ -29,19 +44,29 @@ public sealed class Character : Component
 
     protected override void Update(float dt)
     {
+        lastDt = dt;
         if (running)
         {
-            UpdateAttribute();
+            UpdateAttribute(dt);
         }
 
         if (CheckIncreaseHealth())
         {
-            ChangeHealth(true, nameof(Attribute.Health));
+            if (!running)
+            {
+                // A dead character's gauges keep their last bands; health may still show a rise, never past 100.
+                ChangeHealth(true, nameof(Attribute.Health));
+                character.health = Math.Min(character.health, Needs.Max);
+            }
+
             return;
         }
 
         ui_Attributes[HealthGauge].percentage.color = Color.White;
     }
+
+    /// <summary>The needs as they will move from now on if nothing changes.</summary>
+    public NeedsMotion Motion => NeedsMotion.Of(character, rates, modifierRates);
 
     public void ModifyRate(ref float changedRate, float newRate) => changedRate = newRate;
 
@@ -50,29 +75,23 @@ public sealed class Character : Component
     /// <summary>True when <paramref name="val"/> lies within 0..100; otherwise clamps it, shows the bound and returns false.</summary>
     public bool CheckAttributeLimit(ref float val, AttributeUpdateRate ui_script)
     {
-        if (val < 0f)
+        var bounded = Needs.Clamp(val);
+        if (bounded == val)
         {
-            val = 0f;
-            ui_script.UpdateAttribute(0f);
-            return false;
+            return true;
         }
 
-        if (val > 100f)
-        {
-            val = 100f;
-            ui_script.UpdateAttribute(100f);
-            return false;
-        }
-
-        return true;
+        val = bounded;
+        ui_script.UpdateAttribute(bounded, lastDt);
+        return false;
     }
 
-    /// <summary>Health rises or falls by healthRate for this frame; <paramref name="src"/> names the cause and changes nothing.</summary>
+    /// <summary>Health rises or falls by one frame's healthRate; <paramref name="src"/> names the cause and changes nothing.</summary>
     public void ChangeHealth(bool increase, string src)
     {
-        var step = rates.healthRate * Host.DeltaTime;
+        var step = rates.healthRate * lastDt;
         character.health = increase ? character.health + step : character.health - step;
-        ui_Attributes[HealthGauge].UpdateAttribute(character.health);
+        ui_Attributes[HealthGauge].UpdateAttribute(character.health, lastDt);
     }
 
     public void Die()
@@ -85,29 +104,63 @@ public sealed class Character : Component
 
     public bool IsMale() => character.sex == "m";
 
-    private void UpdateAttribute()
+    private void UpdateAttribute(float dt)
     {
-        Step(ref character.energy, ui_Attributes[0], modifierRates.energyRate + rates.energyRate);
-        Step(ref character.hunger, ui_Attributes[1], modifierRates.hungerRate + rates.hungerRate);
-        Step(ref character.bladder, ui_Attributes[2], modifierRates.bladderRate + rates.bladderRate);
-        Step(ref character.hygiene, ui_Attributes[3], modifierRates.hygieneRate + rates.hygieneRate);
-
-        // Health has no drift of its own: only the bounds check and the display.
-        if (CheckAttributeLimit(ref character.health, ui_Attributes[HealthGauge]))
+        if (!anchored || Moved())
         {
-            ui_Attributes[HealthGauge].UpdateAttribute(character.health);
+            Anchor(dt);
+        }
+
+        since += dt;
+        var now = motion.Advance(since);
+        var v = now.Values;
+        character.energy = (float)v.Energy;
+        character.hunger = (float)v.Hunger;
+        character.bladder = (float)v.Bladder;
+        character.hygiene = (float)v.Hygiene;
+        character.health = (float)v.Health;
+        written = NeedValues.Of(character);
+        writtenTo = character;
+
+        for (var i = 0; i < HealthGauge; i++)
+        {
+            ui_Attributes[i].UpdateAttribute((float)v.Need(i), dt);
+        }
+
+        ui_Attributes[HealthGauge].UpdateAttribute(character.health, dt);
+        if (now.Died)
+        {
+            DiedSecondsAgo = since - now.DiedAt!.Value;
+            Die();
         }
     }
 
-    private void Step(ref float value, AttributeUpdateRate gauge, float rate)
-    {
-        if (!CheckAttributeLimit(ref value, gauge))
-        {
-            return;
-        }
+    /// <summary>Whether anything but the drift touched the needs or the rates since the last frame.</summary>
+    private bool Moved() =>
+        !ReferenceEquals(writtenTo, character)
+        || written != NeedValues.Of(character)
+        || motion.Rate(0) != (double)rates.energyRate + modifierRates.energyRate
+        || motion.Rate(1) != (double)rates.hungerRate + modifierRates.hungerRate
+        || motion.Rate(2) != (double)rates.bladderRate + modifierRates.bladderRate
+        || motion.Rate(3) != (double)rates.hygieneRate + modifierRates.hygieneRate
+        || motion.HealthRate != rates.healthRate;
 
-        value += rate * Host.DeltaTime;
-        gauge.UpdateAttribute(value);
+    /// <summary>
+    /// Starts a new stretch from the values as they are. A value outside 0..100 (a meal eaten below
+    /// 0 hunger, a restored record) is brought to its bound and drifts from the next frame on.
+    /// </summary>
+    private void Anchor(float dt)
+    {
+        var c = character;
+        var outside = false;
+        outside |= !CheckAttributeLimit(ref c.energy, ui_Attributes[0]);
+        outside |= !CheckAttributeLimit(ref c.hunger, ui_Attributes[1]);
+        outside |= !CheckAttributeLimit(ref c.bladder, ui_Attributes[2]);
+        outside |= !CheckAttributeLimit(ref c.hygiene, ui_Attributes[3]);
+        outside |= !CheckAttributeLimit(ref c.health, ui_Attributes[HealthGauge]);
+        motion = Motion;
+        since = outside ? -dt : 0d;
+        anchored = true;
     }
 
     private bool CheckIncreaseHealth()

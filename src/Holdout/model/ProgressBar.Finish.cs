@@ -12,8 +12,7 @@ public sealed partial class ProgressBar
                 house!.kitchen.FinishedCooking();
                 break;
             case "Workbench":
-                house!.workshop.StopUsingWorkbench();
-                rm!.AddResource(ref rm.buildingMaterial, (int)house.workshop.workbench.buildingMaterialVal);
+                house!.workshop.CompleteWork();
                 break;
             case "Soil":
                 house!.garden.HarvetPlant();
@@ -22,11 +21,11 @@ public sealed partial class ProgressBar
                 house!.bathroom.StopUsingToilet();
 
                 // The second water of a visit is taken even when none is left.
-                rm!.UseResource(ref rm.water, 1);
+                rm!.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
                 break;
             case "Shower":
                 house!.bathroom.StopUsingShower();
-                rm!.UseResource(ref rm.water, 1);
+                rm!.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
                 break;
             default:
                 Host.Log.Info("Enter an item name for the progress bar");

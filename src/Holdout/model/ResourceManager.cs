@@ -21,6 +21,15 @@ public sealed class ResourceManager : Component
 
     protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
+    /// <summary>The record of one resource.</summary>
+    public Resource_Class Of(Resource resource) => resource switch
+    {
+        Resource.Electricity => electricity,
+        Resource.Water => water,
+        Resource.Food => food,
+        _ => buildingMaterial,
+    };
+
     /// <summary>Whether <paramref name="amount"/> is at hand; a shortage flashes the label unless an upgrade window is only asking.</summary>
     public bool EnoughResource(Resource_Class res, int amount, bool upgrade)
     {

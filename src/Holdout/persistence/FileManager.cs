@@ -185,7 +185,7 @@ public sealed class FileManager : Component
         d.fridge = house.kitchen.fridge;
         d.meals = FridgeStorage.instance?.meals ?? [];
         d.isCooking = Running(stove.progress);
-        d.cookingMeal = d.isCooking ? new Kitchen.Meal { lvl = stove.lvl + 1, mealVal = stove.mealVal } : null;
+        d.cookingMeal = d.isCooking ? Holdout.Rules.TaskYields.Meal(stove) : null;
         d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;
         d.totalCookingTime = d.isCooking ? Total(stove.progress) : 0f;
 

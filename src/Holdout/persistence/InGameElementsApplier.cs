@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// Puts a caught-up save into the level: the saved records replace the scene's, running tasks
@@ -83,7 +84,7 @@ public sealed class InGameElementsApplier : Component
         else if (data.workbenchVal > 0f)
         {
             var rm = ResourceManager.instance!;
-            rm.AddResource(ref rm.buildingMaterial, LoadDataSetter.Truncate(data.workbenchVal));
+            rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(data.workbenchVal));
             data.workbenchVal = 0f;
             workshop.StopUsingWorkbench();
         }
@@ -101,7 +102,7 @@ public sealed class InGameElementsApplier : Component
         else if (data.plant != null)
         {
             var rm = ResourceManager.instance!;
-            rm.AddResource(ref rm.food, LoadDataSetter.Truncate(data.plant.foodVal));
+            rm.AddResource(ref rm.food, TaskYields.Food(data.plant.foodVal));
             data.plant = null;
         }
     }

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// Brings a save read from disk forward to the present in one step, then hands it to the level when
@@ -8,10 +9,6 @@ using Holdout.Engine;
 /// </summary>
 public sealed class LoadDataSetter : Component
 {
-    // The danger levels of the need gauges: energy below 10, the other needs above 80.
-    private const float EnergyDanger = 10f;
-    private const float NeedDanger = 80f;
-
     public static LoadDataSetter? instance;
 
     public Data? dataSaved;
@@ -181,59 +178,32 @@ public sealed class LoadDataSetter : Component
     /// <summary>A need at its base rate for <paramref name="seconds"/>; every second past its danger level costs health.</summary>
     private void DecreaseAttribute(ref float charAtt, float attVal, float attRate, Attribute attType, int seconds)
     {
-        var o = TimeInDanger(attVal, attRate, attType, seconds);
+        var o = Needs.SecondsInDanger(attType, attVal, attRate, seconds);
         if (o > 0f)
         {
             DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
         }
 
-        charAtt = Clamp(attVal + (seconds * attRate));
+        charAtt = Needs.Clamp(attVal + (seconds * attRate));
     }
 
     /// <summary>A need first at base plus modifier rate (the task's time), then at base rate for the rest.</summary>
     private void DecreaseAttributeModified(ref float charAtt, float attVal, float attRate, float modAttRate, Attribute attType, int secondsModified, int secondsNormal)
     {
         var rate = attRate + modAttRate;
-        var o = TimeInDanger(attVal, rate, attType, secondsModified);
+        var o = Needs.SecondsInDanger(attType, attVal, rate, secondsModified);
         if (o > 0f)
         {
             DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
         }
 
-        var v = Clamp(attVal + (secondsModified * rate));
+        var v = Needs.Clamp(attVal + (secondsModified * rate));
         charAtt = v;
         if (secondsNormal >= 1)
         {
             DecreaseAttribute(ref charAtt, v, attRate, attType, secondsNormal);
         }
     }
-
-    /// <summary>
-    /// Seconds out of <paramref name="seconds"/> that the need spends in its danger band, as the
-    /// gauges would count them in play: health drains only while a need is in danger. A need moving
-    /// away from its danger level (energy in bed, bladder on the toilet) is charged nothing once it
-    /// is out of the band, and time that did not pass costs nothing.
-    /// </summary>
-    private static float TimeInDanger(float attVal, float attRate, Attribute attType, int seconds)
-    {
-        if (seconds <= 0)
-        {
-            return 0f;
-        }
-
-        // Distance to the danger level; below zero the need is already in danger.
-        var distance = attType == Attribute.Energy ? attVal - EnergyDanger : NeedDanger - attVal;
-        var deeper = attType == Attribute.Energy ? attRate < 0f : attRate > 0f;
-        var speed = MathF.Abs(attRate);
-        if (distance >= 0f)
-        {
-            return deeper && speed > 0f ? MathF.Max(0f, seconds - (distance / speed)) : 0f;
-        }
-
-        return deeper || speed == 0f ? seconds : MathF.Min(seconds, -distance / speed);
-    }
-
-    private static float Clamp(float v) => !(v > 0f) ? 0f : v < 100f ? v : 100f;
 
     /// <summary>Item 0 is the toilet (bladder), 1 the shower (hygiene).</summary>
     private void ProcessBathroomUsage(float currentTime, float totalTime, int seconds, int item)

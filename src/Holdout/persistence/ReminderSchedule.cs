@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The reminders a save leaves behind, worked out once from the record just filled: tasks that
@@ -58,8 +59,8 @@ public static class ReminderSchedule
 
         if (status == Status_Character.Working)
         {
-            // Energy left when the work ends, then the time at the base rate alone until it reaches 10.
-            var e = c.energy - (energyRate * remainingWork) - 10f;
+            // Energy left when the work ends, then the time at the base rate alone until it reaches danger.
+            var e = Needs.DistanceToDanger(Attribute.Energy, c.energy - (energyRate * remainingWork));
             if (e > 0f)
             {
                 n.AddNotification(TiredTitle, TiredBody, "Tired", Seconds(e / MathF.Abs(r.energyRate)));
@@ -67,7 +68,7 @@ public static class ReminderSchedule
         }
         else if (status != Status_Character.Sleeping)
         {
-            var e = c.energy - 10f;
+            var e = Needs.DistanceToDanger(Attribute.Energy, c.energy);
             if (e > 0f)
             {
                 n.AddNotification(TiredTitle, TiredBody, "Tired", Seconds(e / energyRate));
@@ -75,19 +76,19 @@ public static class ReminderSchedule
         }
 
         // The rising needs divide by the signed rate and round up by adding a second.
-        var h = 80f - c.hunger;
+        var h = Needs.DistanceToDanger(Attribute.Hunger, c.hunger);
         if (h > 0f)
         {
             n.AddNotification("Hunger", "Your character feeling hungry and needs to eat a meal", "Feeling hungry", Seconds((h / (r.hungerRate + m.hungerRate)) + 1f));
         }
 
-        var b = 80f - c.bladder;
+        var b = Needs.DistanceToDanger(Attribute.Bladder, c.bladder);
         if (status != Status_Character.Pooping && b > 0f)
         {
             n.AddNotification("Bladder", "Your character needs to use the toilet", "Bladder issues", Seconds((b / (r.bladderRate + m.bladderRate)) + 1f));
         }
 
-        var y = 80f - c.hygiene;
+        var y = Needs.DistanceToDanger(Attribute.Hygiene, c.hygiene);
         if (status != Status_Character.Showering && y > 0f)
         {
             n.AddNotification("Hygiene", "Your character stinks and needs a shower", "Stinky", Seconds((y / (r.hygieneRate + m.hygieneRate)) + 1f));

@@ -61,7 +61,7 @@ public sealed class ScavengeManager : Component
     public void StartScavenge()
     {
         var character = Character.instance!;
-        if (!character.statusScript.isIdle())
+        if (Holdout.Rules.TaskRules.Scavenge(character.statusScript.status).Refused)
         {
             return;
         }

@@ -1,0 +1,44 @@
+namespace Holdout.Rules;
+
+/// <summary>
+/// Whether each task may start, and if not why, in the order the game asks: the character first
+/// (one task at a time), then what the task takes. Amounts are whole units, as they are charged.
+/// </summary>
+public static class TaskRules
+{
+    /// <summary>A toilet visit and a shower each want one Water at hand.</summary>
+    public const int BathroomWater = 1;
+
+    public static Refusal Toilet(Status_Character status, int water) =>
+        Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, BathroomWater, water));
+
+    public static Refusal Shower(Status_Character status, int water) =>
+        Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, BathroomWater, water));
+
+    public static Refusal Sleep(Status_Character status) => Refusal.UnlessIdle(status);
+
+    public static Refusal Work(Status_Character status) => Refusal.UnlessIdle(status);
+
+    public static Refusal Scavenge(Status_Character status) => Refusal.UnlessIdle(status);
+
+    /// <summary>Planting wants the character idle (it is free again while the plant grows) and the soil's Water.</summary>
+    public static Refusal Plant(Status_Character status, Garden.Soil soil, int water) =>
+        Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, (int)soil.waterNeed, water));
+
+    /// <summary>
+    /// Cooking wants a free fridge slot, the stove off, the character idle and the stove's Food. The
+    /// meal limit is compared as a number, so a limit of 2.5 acts as 3.
+    /// </summary>
+    public static Refusal Cook(Status_Character status, Kitchen.Stove stove, bool stoveOn, Kitchen.Fridge fridge, int meals, int food)
+    {
+        if (!FridgeHasRoom(fridge, meals))
+        {
+            return Refusal.FridgeFull;
+        }
+
+        return (stoveOn ? Refusal.Busy(Status_Character.Cooking) : Refusal.UnlessIdle(status))
+            .Then(Refusal.UnlessHeld(Resource.Food, (int)stove.foodCost, food));
+    }
+
+    public static bool FridgeHasRoom(Kitchen.Fridge fridge, int meals) => fridge.mealLimit > meals;
+}

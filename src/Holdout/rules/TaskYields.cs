@@ -1,0 +1,23 @@
+namespace Holdout.Rules;
+
+/// <summary>
+/// What a finished task brings, wherever it finishes: its timer in play, a rewarded video, or the
+/// time away (whose results the restore delivers). Amounts credited are truncated to whole units.
+/// </summary>
+public static class TaskYields
+{
+    /// <summary>A meal fresh from the stove: one level mark more than the stove's level, and its value now.</summary>
+    public static Kitchen.Meal Meal(Kitchen.Stove stove) => new() { lvl = stove.lvl + 1, mealVal = stove.mealVal };
+
+    /// <summary>Building material from a work run of the given value.</summary>
+    public static int BuildingMaterial(float workbenchVal) => Whole(workbenchVal);
+
+    /// <summary>Food from a grown plant of the given value.</summary>
+    public static int Food(float foodVal) => Whole(foodVal);
+
+    /// <summary>The Water a harvest in play takes (the one after the time away takes none).</summary>
+    public static int HarvestWater(Garden.Soil soil) => Whole(soil.waterNeed);
+
+    /// <summary>Toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
+    public static int Whole(float value) => (int)value;
+}
