@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Holdout.Scenes;
 
 /// <summary>
@@ -14,70 +16,82 @@ namespace Holdout.Scenes;
 /// caps what can be saved up, so the dearer upgrades wait for a bigger storage.
 /// </para>
 /// <para>Each table has one entry per level, from 0 up to the top level that the cost list allows.</para>
+/// <para>
+/// Which values reach games already saved. The per-level tables do: the rooms derive their records'
+/// rates, times, yields and limits from them at every scene start (the Food limit too, through the
+/// fridge). The rest is copied into a new game's records and saved with them, so a change reaches
+/// new games only: the upgrade prices (each record's <c>upg</c>), the starting resources and the
+/// Water, Electricity and BuildingMaterial limits (the last changes again only when the storage is
+/// upgraded), and what a task under way already promised (a cooked meal's value, a growing plant's
+/// food, a running work's yield).
+/// </para>
 /// </summary>
 public static class HouseSettings
 {
     // Upgrade prices in building material: entry k is the price of reaching level k (entry 0 is never paid).
-    public static readonly int[] ToiletUpgrades = [0, 10, 20, 35, 55];
-    public static readonly int[] ShowerUpgrades = [0, 10, 20, 35, 55];
-    public static readonly int[] BedUpgrades = [0, 12, 24, 38, 58];
-    public static readonly int[] FridgeUpgrades = [0, 15, 30, 50];
-    public static readonly int[] StoveUpgrades = [0, 12, 25, 40, 60];
-    public static readonly int[] SoilUpgrades = [0, 12, 25, 40, 60];
-    public static readonly int[] WorkbenchUpgrades = [0, 15, 30, 50, 80];
+    // Copied into the records, so saved: new games only.
+    public static readonly ImmutableArray<int> ToiletUpgrades = [0, 10, 20, 35, 55];
+    public static readonly ImmutableArray<int> ShowerUpgrades = [0, 10, 20, 35, 55];
+    public static readonly ImmutableArray<int> BedUpgrades = [0, 12, 24, 38, 58];
+    public static readonly ImmutableArray<int> FridgeUpgrades = [0, 15, 30, 50];
+    public static readonly ImmutableArray<int> StoveUpgrades = [0, 12, 25, 40, 60];
+    public static readonly ImmutableArray<int> SoilUpgrades = [0, 12, 25, 40, 60];
+    public static readonly ImmutableArray<int> WorkbenchUpgrades = [0, 15, 30, 50, 80];
 
     // Each price fits in the storage of the level before it, so the storage is always affordable.
-    public static readonly int[] MaterialStorageUpgrades = [0, 20, 35, 55, 85];
+    public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 35, 55, 85];
+
+    // The per-level tables, read again at every scene start: saved games follow them.
 
     // Bathroom. A visit takes 45 bladder at first (-1.5 for 30 s), 72 at the top in 18 s.
-    public static readonly float[] ToiletRates = [-1.5f, -2f, -2.6f, -3.2f, -4f];
-    public static readonly float[] ToiletConsumeRates = [30f, 25f, 22f, 20f, 18f];
+    public static readonly ImmutableArray<float> ToiletRates = [-1.5f, -2f, -2.6f, -3.2f, -4f];
+    public static readonly ImmutableArray<float> ToiletConsumeRates = [30f, 25f, 22f, 20f, 18f];
 
     // A shower takes 48 hygiene at first (-1.2 for 40 s), 66 at the top in 22 s.
-    public static readonly float[] ShowerRates = [-1.2f, -1.5f, -1.9f, -2.4f, -3f];
-    public static readonly float[] ShowerConsumeRates = [40f, 35f, 30f, 26f, 22f];
+    public static readonly ImmutableArray<float> ShowerRates = [-1.2f, -1.5f, -1.9f, -2.4f, -3f];
+    public static readonly ImmutableArray<float> ShowerConsumeRates = [40f, 35f, 30f, 26f, 22f];
 
     // Bedroom: energy per second of sleep; a full night is about 8 minutes at first, 3 at the top.
-    public static readonly float[] BedRates = [0.15f, 0.2f, 0.27f, 0.35f, 0.45f];
+    public static readonly ImmutableArray<float> BedRates = [0.15f, 0.2f, 0.27f, 0.35f, 0.45f];
 
     // Kitchen. The fridge never opens more than its 8 meal slots.
-    public static readonly float[] FridgeFoodLimit = [15f, 25f, 40f, 60f];
-    public static readonly float[] FridgeMealLimit = [2f, 3f, 5f, 8f];
-    public static readonly float[] StoveFoodCost = [3f, 3f, 4f, 4f, 5f];
-    public static readonly float[] StoveMeal = [30f, 38f, 46f, 55f, 65f];
-    public static readonly float[] StoveMealTime = [60f, 50f, 42f, 35f, 30f];
+    public static readonly ImmutableArray<float> FridgeFoodLimit = [15f, 25f, 40f, 60f];
+    public static readonly ImmutableArray<float> FridgeMealLimit = [2f, 3f, 5f, 8f];
+    public static readonly ImmutableArray<float> StoveFoodCost = [3f, 3f, 4f, 4f, 5f];
+    public static readonly ImmutableArray<float> StoveMeal = [30f, 38f, 46f, 55f, 65f];
+    public static readonly ImmutableArray<float> StoveMealTime = [60f, 50f, 42f, 35f, 30f];
 
     // Garden: one planting takes water twice (planting and harvest) and yields food.
-    public static readonly float[] SoilFarmTime = [300f, 260f, 220f, 180f, 150f];
-    public static readonly float[] SoilFoodVal = [4f, 6f, 8f, 10f, 13f];
-    public static readonly float[] SoilWaterNeed = [1f, 1f, 1f, 2f, 2f];
+    public static readonly ImmutableArray<float> SoilFarmTime = [300f, 260f, 220f, 180f, 150f];
+    public static readonly ImmutableArray<float> SoilFoodVal = [4f, 6f, 8f, 10f, 13f];
+    public static readonly ImmutableArray<float> SoilWaterNeed = [1f, 1f, 1f, 2f, 2f];
 
     // Workshop: material per run (fractions are dropped when paid out), minutes of work, energy spent.
-    public static readonly float[] WorkbenchVal = [4f, 5.5f, 7f, 9f, 12f];
-    public static readonly float[] WorkbenchWorkTime = [60f, 55f, 50f, 45f, 40f];
-    public static readonly float[] WorkbenchRates = [-0.2f, -0.18f, -0.16f, -0.13f, -0.1f];
-    public static readonly float[] MaterialStorageCapacity = [25f, 40f, 60f, 90f, 130f];
+    public static readonly ImmutableArray<float> WorkbenchVal = [4f, 5.5f, 7f, 9f, 12f];
+    public static readonly ImmutableArray<float> WorkbenchWorkTime = [60f, 55f, 50f, 45f, 40f];
+    public static readonly ImmutableArray<float> WorkbenchRates = [-0.2f, -0.18f, -0.16f, -0.13f, -0.1f];
+    public static readonly ImmutableArray<float> MaterialStorageCapacity = [25f, 40f, 60f, 90f, 130f];
 
-    /// <summary>Copies the tables into the level's library, so a game never changes these defaults.</summary>
+    /// <summary>Hands the tables to the level's library; they are immutable, so no game can change these defaults.</summary>
     public static void FillTables(ValuesLibrary v)
     {
-        v.ShowerRates = [.. ShowerRates];
-        v.ShowerConsumeRates = [.. ShowerConsumeRates];
-        v.ToiletRates = [.. ToiletRates];
-        v.ToiletConsumeRates = [.. ToiletConsumeRates];
-        v.BedRates = [.. BedRates];
-        v.FridgeFoodLimit = [.. FridgeFoodLimit];
-        v.FridgeMealLimit = [.. FridgeMealLimit];
-        v.StoveFoodCost = [.. StoveFoodCost];
-        v.StoveMeal = [.. StoveMeal];
-        v.StoveMealTime = [.. StoveMealTime];
-        v.WorkbenchVal = [.. WorkbenchVal];
-        v.WorkbenchWorkTime = [.. WorkbenchWorkTime];
-        v.WorkbenchRates = [.. WorkbenchRates];
-        v.MaterialStorageCapacity = [.. MaterialStorageCapacity];
-        v.SoilFarmTime = [.. SoilFarmTime];
-        v.SoilFoodVal = [.. SoilFoodVal];
-        v.SoilWaterNeed = [.. SoilWaterNeed];
+        v.ShowerRates = ShowerRates;
+        v.ShowerConsumeRates = ShowerConsumeRates;
+        v.ToiletRates = ToiletRates;
+        v.ToiletConsumeRates = ToiletConsumeRates;
+        v.BedRates = BedRates;
+        v.FridgeFoodLimit = FridgeFoodLimit;
+        v.FridgeMealLimit = FridgeMealLimit;
+        v.StoveFoodCost = StoveFoodCost;
+        v.StoveMeal = StoveMeal;
+        v.StoveMealTime = StoveMealTime;
+        v.WorkbenchVal = WorkbenchVal;
+        v.WorkbenchWorkTime = WorkbenchWorkTime;
+        v.WorkbenchRates = WorkbenchRates;
+        v.MaterialStorageCapacity = MaterialStorageCapacity;
+        v.SoilFarmTime = SoilFarmTime;
+        v.SoilFoodVal = SoilFoodVal;
+        v.SoilWaterNeed = SoilWaterNeed;
     }
 
     // Starting records: every appliance at level 0, its values already those of level 0 (the rooms
@@ -160,7 +174,7 @@ public static class HouseSettings
         capacity = MaterialStorageCapacity[0],
     };
 
-    // Resources. Water comes only from scavenging, so the house starts with a good stock; the
+    // Resources, saved with their amounts and limits: new games only. Water comes only from scavenging, so the house starts with a good stock; the
     // Food limit is the fridge's and the material limit the storage's, at their starting levels.
     public static Resource_Class StartingElectricity() => new() { name = Resource.Electricity, amount = 12, limit = 30 };
 

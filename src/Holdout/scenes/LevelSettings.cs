@@ -3,6 +3,8 @@ namespace Holdout.Scenes;
 /// <summary>
 /// The level's tunable values: the character's starting record and its base rates. The house's
 /// tables and starting records sit beside these in the same folder, one place for the designer.
+/// Both are saved with the game (the base rates replace the scene's on every restore), so a change
+/// here reaches new games only.
 /// </summary>
 public static class LevelSettings
 {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Holdout.Scenes;
 
 /// <summary>
@@ -11,4 +13,4 @@ public sealed record MapLocation(
     float X,
     float Y,
     float TimeToFinish,
-    MapElement.ResourceFound[] Resources);
+    ImmutableArray<MapElement.ResourceFound> Resources);

@@ -1,6 +1,12 @@
+using System.Collections.Immutable;
+
 namespace Holdout.Scenes;
 
-/// <summary>The map's places, their yields and trip times, and what a trip costs the character.</summary>
+/// <summary>
+/// The map's places, their yields and trip times, and what a trip costs the character. None of it
+/// is saved (a trip under way keeps only its place's title and time left), so saved games follow
+/// these values at once; a trip's energy rate is saved while it runs.
+/// </summary>
 public static class MapSettings
 {
     /// <summary>The map board's size in design pixels; marker positions are inside it.</summary>
@@ -28,7 +34,7 @@ public static class MapSettings
     /// hospital is a long haul that brings some of everything. The gas station lists electricity
     /// the generator there can no longer give; it never yields any.
     /// </summary>
-    public static IReadOnlyList<MapLocation> Locations { get; } =
+    public static ImmutableArray<MapLocation> Locations { get; } =
     [
         new(
             "Forest",

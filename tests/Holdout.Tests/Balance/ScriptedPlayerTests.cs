@@ -86,19 +86,19 @@ public class ScriptedPlayerTests(ITestOutputHelper output)
     {
         // What each level is worth to the player: need per second of the task, meals and food
         // kept, food or material per second of waiting.
-        static float[] Per(float[] amount, float[] time) => [.. amount.Zip(time, (a, t) => a / t)];
-        float[] Magnitude(float[] rates) => [.. rates.Select(Math.Abs)];
+        static float[] Per(IEnumerable<float> amount, IEnumerable<float> time) => [.. amount.Zip(time, (a, t) => a / t)];
+        float[] Magnitude(IEnumerable<float> rates) => [.. rates.Select(Math.Abs)];
         var figures = new (string name, float[] byLevel)[]
         {
             ("toilet", Magnitude(HouseSettings.ToiletRates)),
             ("shower", Magnitude(HouseSettings.ShowerRates)),
-            ("bed", HouseSettings.BedRates),
-            ("fridge meals", HouseSettings.FridgeMealLimit),
-            ("fridge food", HouseSettings.FridgeFoodLimit),
+            ("bed", [.. HouseSettings.BedRates]),
+            ("fridge meals", [.. HouseSettings.FridgeMealLimit]),
+            ("fridge food", [.. HouseSettings.FridgeFoodLimit]),
             ("stove", Per(HouseSettings.StoveMeal, HouseSettings.StoveMealTime)),
             ("soil", Per(HouseSettings.SoilFoodVal, HouseSettings.SoilFarmTime)),
             ("workbench", Per(HouseSettings.WorkbenchVal, HouseSettings.WorkbenchWorkTime)),
-            ("storage", HouseSettings.MaterialStorageCapacity),
+            ("storage", [.. HouseSettings.MaterialStorageCapacity]),
         };
         foreach (var (name, byLevel) in figures)
         {

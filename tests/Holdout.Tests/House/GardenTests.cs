@@ -18,8 +18,8 @@ public class GardenTests
     {
         var h = TestGame.Start();
         var v = ValuesLibrary.instance!;
-        v.SoilWaterNeed[0] = waterNeed;
-        v.SoilFoodVal[0] = foodVal;
+        v.SoilWaterNeed = v.SoilWaterNeed.SetItem(0, waterNeed);
+        v.SoilFoodVal = v.SoilFoodVal.SetItem(0, foodVal);
         Garden.SetValues();
         Res.water.amount = water;
         Res.food.amount = food;

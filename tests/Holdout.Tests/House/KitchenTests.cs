@@ -17,7 +17,7 @@ public class KitchenTests
     private static Harness Level(float foodCost = 3f, int food = 10)
     {
         var h = TestGame.Start();
-        ValuesLibrary.instance!.StoveFoodCost[0] = foodCost;
+        ValuesLibrary.instance!.StoveFoodCost = ValuesLibrary.instance!.StoveFoodCost.SetItem(0, foodCost);
         Kitchen.SetValues();
         Res.food.amount = food;
         return h;
@@ -136,7 +136,7 @@ public class KitchenTests
     {
         using var h = Level(3f, 10);
         var v = ValuesLibrary.instance!;
-        v.StoveFoodCost[1] = 5f;
+        v.StoveFoodCost = v.StoveFoodCost.SetItem(1, 5f);
         Res.buildingMaterial.amount = 20;
         Kitchen.UpgradeStove();
         Assert.Equal(1, Kitchen.stove.lvl);
@@ -155,8 +155,8 @@ public class KitchenTests
     {
         using var h = TestGame.Start();
         var v = ValuesLibrary.instance!;
-        v.FridgeFoodLimit[0] = foodLimit;
-        v.FridgeFoodLimit[1] = foodLimit + 10f;
+        v.FridgeFoodLimit = v.FridgeFoodLimit.SetItem(0, foodLimit);
+        v.FridgeFoodLimit = v.FridgeFoodLimit.SetItem(1, foodLimit + 10f);
         Res.food.amount = 14;
         Kitchen.SetValues();
         Assert.Equal(limit, Res.food.limit);

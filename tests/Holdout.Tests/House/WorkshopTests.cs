@@ -15,7 +15,7 @@ public class WorkshopTests
     private static Harness Level(float yield, int material, int limit = 25)
     {
         var h = TestGame.Start();
-        ValuesLibrary.instance!.WorkbenchVal[0] = yield;
+        ValuesLibrary.instance!.WorkbenchVal = ValuesLibrary.instance!.WorkbenchVal.SetItem(0, yield);
         Workshop.SetValues();
         Material.amount = material;
         Material.limit = limit;
@@ -102,7 +102,7 @@ public class WorkshopTests
     {
         using var h = Level(4f, 30, limit: 30);
         var v = ValuesLibrary.instance!;
-        v.MaterialStorageCapacity[1] = 40.7f;
+        v.MaterialStorageCapacity = v.MaterialStorageCapacity.SetItem(1, 40.7f);
         Workshop.UpgradeMaterialStorage();
         Assert.Equal(40, Material.limit);
         Assert.Equal(40.7f, Workshop.materialStorage.capacity);

@@ -52,7 +52,7 @@ public class ScavengingTests
         Assert.False(h.Shown(Panel + "Start"));
         Assert.Equal("", h.Text(Panel + "Place/Title"));
         Assert.Same(MapManager.instance!.emptyImage, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
-        Assert.Equal(MapSettings.Locations.Count, MapManager.instance.onMapElements.Length);
+        Assert.Equal(MapSettings.Locations.Length, MapManager.instance.onMapElements.Length);
 
         var living = h.Get<LivingRoom>("Canvas/House/LivingRoom/Appliances/Map");
         Assert.Same(living, global::House.instance!.livingRoom);

@@ -74,7 +74,7 @@ public static class MapPanelSetup
         me.title = place.Title;
         me.description = place.Description;
         me.image = Sprites.Picture(place.Picture);
-        me.resources = place.Resources;
+        me.resources = [.. place.Resources];
         me.timeToFinish = place.TimeToFinish;
         if (!isHome)
         {

@@ -1,0 +1,44 @@
+using Holdout.Scenes;
+using Holdout.Tests.Persistence;
+
+namespace Holdout.Tests.Balance;
+
+/// <summary>
+/// What a change of the settings does to a game already saved, as the settings' comments say: the
+/// per-level tables reach it at its next start, the prices, base rates and saved limits do not.
+/// </summary>
+public class SavedGamesTests
+{
+    private static global::House House => global::House.instance!;
+
+    [Fact]
+    public void ASavedGameKeepsItsPricesRatesAndLimitsButFollowsTheTables()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            // An older game: its records hold values that no setting holds today.
+            var bench = House.workshop.workbench;
+            (bench.upg, bench.buildingMaterialVal, bench.workTime) = ([0, 7, 9, 11, 13], 99f, 999f);
+            House.bathroom.toilet.upg = [0, 3, 4, 5, 6];
+            House.kitchen.fridge.foodLimit = 999f;
+            var rm = ResourceManager.instance!;
+            (rm.water.limit, rm.buildingMaterial.limit, rm.food.limit) = (77, 88, 999);
+            Character.instance!.rates.hungerRate = 0.125f;
+
+            FileManager.instance!.Save();
+            FileManager.instance.Load();
+            h.EnterLevel();
+
+            bench = House.workshop.workbench;
+            rm = ResourceManager.instance!;
+            Assert.Equal([0, 7, 9, 11, 13], bench.upg);
+            Assert.Equal([0, 3, 4, 5, 6], House.bathroom.toilet.upg);
+            Assert.Equal((77, 88), (rm.water.limit, rm.buildingMaterial.limit));
+            Assert.Equal(0.125f, Character.instance!.rates.hungerRate);
+
+            Assert.Equal((HouseSettings.WorkbenchVal[0], HouseSettings.WorkbenchWorkTime[0]), (bench.buildingMaterialVal, bench.workTime));
+            Assert.Equal((int)HouseSettings.FridgeFoodLimit[0], rm.food.limit);
+        }
+    }
+}
