@@ -21,6 +21,9 @@ public sealed partial class Level1Manager : Component
 
     private bool leaving;
 
+    // Several needs can bring health to 0 in the same frame, and each reports the death.
+    private bool lost;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy() => ReleaseInstance(ref instance, this);
@@ -91,6 +94,12 @@ public sealed partial class Level1Manager : Component
     /// <summary>The character died: the save goes and the lose window comes up and stays. Reminders stay scheduled.</summary>
     public void LoseGame()
     {
+        if (lost)
+        {
+            return;
+        }
+
+        lost = true;
         FileManager.instance?.DeleteData();
         loseWindow?.SetActive(true);
     }

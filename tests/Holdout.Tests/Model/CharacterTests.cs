@@ -156,7 +156,7 @@ public class CharacterTests
     [Fact]
     public void DeathComesOnceEvenWhenSeveralNeedsDrainInOneFrame()
     {
-        var deaths = 0;
+        var losses = 0;
         var (h, c) = Level(c =>
         {
             c.character.health = 0.001f;
@@ -166,13 +166,25 @@ public class CharacterTests
         });
         using (h)
         {
-            Level1Manager.instance!.loseWindow = null;
-            var window = h.Object("Canvas/Windows/LoseWindow");
-            window.AddComponent<CountOnEnable>().OnShown = () => deaths++;
-            Level1Manager.instance.loseWindow = window;
+            // Each loss shows a fresh probe and puts another in its place, so a second call would be seen
+            // (showing a window that is already shown enables nothing).
+            var manager = Level1Manager.instance!;
+            void NextProbe()
+            {
+                var probe = h.Object("Canvas").AddChild("LossProbe" + losses);
+                probe.SetActive(false);
+                probe.AddComponent<CountOnEnable>().OnShown = () =>
+                {
+                    losses++;
+                    NextProbe();
+                };
+                manager.loseWindow = probe;
+            }
+
+            NextProbe();
             h.Step(5);
             Assert.False(c.running);
-            Assert.Equal(1, deaths);
+            Assert.Equal(1, losses);
         }
     }
 

@@ -173,6 +173,40 @@ public class Level1ManagerTests
     }
 
     [Fact]
+    public void AfterDeathOnlyTheLoseWindowTakesTaps()
+    {
+        using var h = Level();
+        h.Platform.Kind = PlatformKind.Android;
+
+        // Whatever was open when the character died: every window, and the tooltips.
+        foreach (var window in h.Object("Canvas/Windows").Children)
+        {
+            window.SetActive(window.name != "LoseWindow");
+        }
+
+        foreach (var tip in h.Object("Canvas/Tooltips").Children)
+        {
+            tip.SetActive(true);
+        }
+
+        Character.instance!.character.health = 0f;
+        h.Step();
+        Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+
+        for (var x = 4f; x < GameHost.DesignWidth; x += 12f)
+        {
+            for (var y = 4f; y < GameHost.DesignHeight; y += 12f)
+            {
+                var hit = h.Host.HitTest(x, y);
+                if (hit != null)
+                {
+                    Assert.True(hit.gameObject.Path.StartsWith("Canvas/Windows/LoseWindow/", StringComparison.Ordinal), $"({x}, {y}) reaches {hit.gameObject.Path}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void TheLoseWindowOffersANewGameAndQuit()
     {
         using var h = Level();

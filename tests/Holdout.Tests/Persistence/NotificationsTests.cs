@@ -109,6 +109,65 @@ public class NotificationsTests
         }
     }
 
+    [Theory]
+    [InlineData("Work", "You finished working on the workbench", "Work is done")]
+    [InlineData("Garden", "Plant has grown and was harvested", "Plant harvested")]
+    [InlineData("Meal", "You finished cooking the meal", "Meal is cooked")]
+    [InlineData("Rested", "Your character has gained enough energy from sleeping", "Character is rested")]
+    [InlineData("Toilet", "Your character finished using the toilet", "Toilet used")]
+    [InlineData("Shower", "Your character finished using the shower", "Shower used")]
+    [InlineData("TiredAfter", "Your character is tired and needs some sleep", "Tired")]
+    [InlineData("Hunger", "Your character feeling hungry and needs to eat a meal", "Feeling hungry")]
+    [InlineData("Bladder", "Your character needs to use the toilet", "Bladder issues")]
+    [InlineData("Hygiene", "Your character stinks and needs a shower", "Stinky")]
+    [InlineData("Scavenge", "Your character finished scavenging the Lake", "Scavenge done")]
+    public void EveryRowSaysItsOwnBodyAndTicker(string title, string body, string ticker)
+    {
+        // Three saves between them raise every row: the appliances and a trip, a sleep, a shower and the toilet.
+        var all = Reminders(d =>
+        {
+            d.characterStatus = Status_Character.Scavenging;
+            (d.mapElementName, d.currentScavengeTime) = ("Lake", 30f);
+            (d.isWorking, d.currentWorkTime, d.totalWorkTime) = (true, 10f, 70f);
+            (d.isFarming, d.currentFarmingTime, d.totalFarmingTime) = (true, 5f, 50f);
+            (d.isCooking, d.currentCookingTime, d.totalCookingTime) = (true, 1f, 31f);
+        })
+            .Concat(Reminders(d => (d.characterStatus, d.modRates!.energyRate) = (Status_Character.Sleeping, 1.25f)))
+            .Concat(Reminders(d => (d.characterStatus, d.currentShoweringTime, d.totalShoweringTime) = (Status_Character.Showering, 40f, 60f)))
+            .Concat(Reminders(d => (d.characterStatus, d.currentPoopingTime, d.totalPoopingTime) = (Status_Character.Pooping, 40f, 60f)));
+
+        var row = all.First(r => r.title == title);
+        Assert.Equal((body, ticker), (row.message, row.ticker));
+    }
+
+    // How the level is left, and whether the reminders of the last save are still due afterwards.
+    public static TheoryData<string, Action<Level1Manager>, bool> Leaving => new()
+    {
+        { "back without saving", m => m.BackToMenu(false), false },
+        { "reset", m => m.ResetGame(), false },
+        { "death", m => m.LoseGame(), true },
+        { "save and leave", m => m.BackToMenu(true), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaving))]
+    public void ThrowingTheGameAwayCancelsTheRemindersAndDeathKeepsThem(string way, Action<Level1Manager> leave, bool kept)
+    {
+        var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
+        using (h)
+        {
+            FileManager.instance!.Save();
+            var scheduled = scheduler.Scheduled.Select(s => s.title).ToList();
+            Assert.Contains("Hunger", scheduled);
+
+            leave(Level1Manager.instance!);
+
+            Assert.True(kept == (scheduler.Cancels == 0), way);
+            Assert.Equal(kept, scheduler.Scheduled.Any(s => s.title == "Hunger"));
+            Assert.Equal(kept, Notifications.instance!.notifications.Count > 0);
+        }
+    }
+
     [Fact]
     public void OnTheDesktopNoReminderIsBuiltAndTheSaveIsWrittenAllTheSame()
     {

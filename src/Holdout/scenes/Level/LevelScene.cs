@@ -36,8 +36,10 @@ public static class LevelScene
         // The rooms and their appliances, then the level's windows and panels.
         HouseSetup.Build(ctx);
         PanelsSetup.Build(ctx);
-        BuildLoseWindow(ctx);
         AdsSetup.Build(ctx);
+
+        // The last window, so that after a death it covers (and takes the taps of) whatever was open.
+        BuildLoseWindow(ctx);
         PersistenceSetup.Build(ctx);
     }
 
