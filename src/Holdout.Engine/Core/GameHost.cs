@@ -3,6 +3,8 @@ namespace Holdout.Engine;
 /// <summary>
 /// Owns the scene list, the object trees, the frame loop and the services. The desktop program
 /// and the test harness drive the same host: feed input, call <see cref="Step"/>, read the tree.
+/// The lifecycle calls and ticks are made by <see cref="ComponentLifecycle"/>, the pointer's
+/// clicks by <see cref="PointerRouter"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -10,18 +12,16 @@ public sealed class GameHost : IDisposable
     public const float DesignHeight = 720f;
 
     private readonly List<GameObject> persistentRoots = [];
-    private readonly List<Component> pendingStart = [];
-    private readonly List<Component> startBatch = [];
-    private readonly List<Component> tickList = [];
-    private readonly List<GameObject> walkList = [];
+    private readonly ComponentLifecycle lifecycle;
     private double fixedAccumulator;
-    private bool inFrame;
 
     public GameHost(HostServices services, IReadOnlyList<SceneDefinition> scenes)
     {
         Services = services;
         Scenes = new SceneManager(this, scenes);
         Coroutines = new CoroutineRunner(this);
+        PointerRouter = new PointerRouter(this);
+        lifecycle = new ComponentLifecycle(this);
     }
 
     public HostServices Services { get; }
@@ -43,6 +43,12 @@ public sealed class GameHost : IDisposable
     public CoroutineRunner Coroutines { get; }
 
     public Input Input { get; } = new();
+
+    /// <summary>Hit tests and turns presses and releases into clicks.</summary>
+    public PointerRouter PointerRouter { get; }
+
+    /// <summary>The button that a press at (x, y) reaches, as <see cref="PointerRouter.HitTest"/> finds it.</summary>
+    public Button? HitTest(float x, float y) => PointerRouter.HitTest(x, y);
 
     /// <summary>Screen size in design pixels; the program scales this to the window.</summary>
     public float ScreenWidth { get; } = DesignWidth;
@@ -70,7 +76,7 @@ public sealed class GameHost : IDisposable
     {
         Scenes.LoadScene(name);
         Scenes.PerformPending();
-        RunPendingStarts();
+        lifecycle.RunPendingStarts();
     }
 
     /// <summary>One frame: input, start calls, fixed steps, updates, delayed sequences, then a requested scene switch.</summary>
@@ -81,46 +87,32 @@ public sealed class GameHost : IDisposable
             Scenes.PerformPending();
         }
 
-        inFrame = true;
         try
         {
             DeltaTime = dt;
             Time += dt;
-            RunPendingStarts();
-            ProcessPointer();
-            RunPendingStarts();
+            lifecycle.RunPendingStarts();
+            PointerRouter.ProcessQueued();
+            lifecycle.RunPendingStarts();
 
             fixedAccumulator = Math.Min(fixedAccumulator + dt, FixedDeltaTime * 10);
-            if (fixedAccumulator >= FixedDeltaTime)
+            var fixedSteps = 0;
+            while (fixedAccumulator >= FixedDeltaTime)
             {
-                CollectTickList();
-                while (fixedAccumulator >= FixedDeltaTime)
-                {
-                    fixedAccumulator -= FixedDeltaTime;
-                    foreach (var c in tickList)
-                    {
-                        if (c.isActiveAndEnabled)
-                        {
-                            Guard(c, static (c, dt) => c.CallFixedUpdate(dt), FixedDeltaTime);
-                        }
-                    }
-                }
+                fixedAccumulator -= FixedDeltaTime;
+                fixedSteps++;
             }
 
-            CollectTickList();
-            foreach (var c in tickList)
+            if (fixedSteps > 0)
             {
-                if (c.isActiveAndEnabled)
-                {
-                    Guard(c, static (c, dt) => c.CallUpdate(dt), dt);
-                }
+                lifecycle.FixedUpdates(fixedSteps, FixedDeltaTime);
             }
 
+            lifecycle.Updates(dt);
             Coroutines.Tick();
         }
         finally
         {
-            inFrame = false;
             Input.pointerWentDown = false;
             Input.ClearTyped();
             FrameCount++;
@@ -129,15 +121,15 @@ public sealed class GameHost : IDisposable
         if (Scenes.HasPendingLoad)
         {
             Scenes.PerformPending();
-            RunPendingStarts();
+            lifecycle.RunPendingStarts();
         }
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void Pause(bool pause) => Broadcast(c => c.CallOnApplicationPause(pause));
+    public void Pause(bool pause) => lifecycle.Broadcast(c => c.CallOnApplicationPause(pause));
 
     /// <summary>The app is quitting: components hear it once.</summary>
-    public void NotifyQuit() => Broadcast(static c => c.CallOnApplicationQuit());
+    public void NotifyQuit() => lifecycle.Broadcast(static c => c.CallOnApplicationQuit());
 
     public void RequestQuit() => QuitRequested = true;
 
@@ -159,7 +151,7 @@ public sealed class GameHost : IDisposable
         o.SetLiveRecursive(live);
         if (live && o.activeInHierarchy)
         {
-            Activate(o);
+            lifecycle.Activate(o);
         }
 
         return o;
@@ -249,7 +241,7 @@ public sealed class GameHost : IDisposable
 
         persistentRoots.Clear();
         Coroutines.StopEverything();
-        pendingStart.Clear();
+        lifecycle.Clear();
         Input.Reset();
     }
 
@@ -282,12 +274,7 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        if (o.live && o.activeInHierarchy)
-        {
-            Deactivate(o);
-        }
-
-        DestroyTree(o);
+        lifecycle.Destroy(o);
         if (o.parent != null)
         {
             o.DetachFromParent();
@@ -300,396 +287,28 @@ public sealed class GameHost : IDisposable
 
     internal void UnloadScene(Scene scene)
     {
-        foreach (var r in scene.roots)
-        {
-            if (r.activeInHierarchy)
-            {
-                Deactivate(r);
-            }
-        }
-
-        foreach (var r in scene.roots)
-        {
-            DestroyTree(r);
-        }
-
+        lifecycle.UnloadScene(scene);
         scene.roots.Clear();
-        pendingStart.RemoveAll(static c => c.destroyed);
     }
 
-    internal void BringSceneToLife(Scene scene, Action activeSceneChanged)
-    {
-        foreach (var r in scene.roots)
-        {
-            r.SetLiveRecursive(true);
-        }
-
-        walkList.Clear();
-        foreach (var r in scene.roots)
-        {
-            CollectActive(r, walkList);
-        }
-
-        // Creation of every component first, then enabling, as the lifecycle comment says.
-        foreach (var o in walkList)
-        {
-            foreach (var c in o.ComponentList.ToArray())
-            {
-                if (!c.awoken && o.activeInHierarchy)
-                {
-                    c.awoken = true;
-                    Guard(c, static (c, _) => c.CallAwake(), 0);
-                }
-            }
-        }
-
-        foreach (var o in walkList.ToArray())
-        {
-            foreach (var c in o.ComponentList.ToArray())
-            {
-                EnableIfDue(c);
-            }
-        }
-
-        activeSceneChanged();
-        RunPendingStarts();
-    }
+    internal void BringSceneToLife(Scene scene, Action activeSceneChanged) =>
+        lifecycle.BringSceneToLife(scene, activeSceneChanged);
 
     internal void HierarchyActivationChanged(GameObject o, bool active)
     {
         if (active)
         {
-            Activate(o);
+            lifecycle.Activate(o);
         }
         else
         {
-            Deactivate(o);
+            lifecycle.Deactivate(o);
         }
     }
 
-    internal void ComponentAdded(Component c)
-    {
-        c.awoken = true;
-        Guard(c, static (c, _) => c.CallAwake(), 0);
-        EnableIfDue(c);
-    }
+    internal void ComponentAdded(Component c) => lifecycle.ComponentAdded(c);
 
-    internal void ComponentEnabledChanged(Component c)
-    {
-        if (!c.gameObject.live || !c.gameObject.activeInHierarchy || !c.awoken)
-        {
-            return;
-        }
-
-        if (c.enabled)
-        {
-            EnableIfDue(c);
-        }
-        else if (c.enableCalled)
-        {
-            c.enableCalled = false;
-            Guard(c, static (c, _) => c.CallOnDisable(), 0);
-        }
-    }
-
-    private void Activate(GameObject o)
-    {
-        var list = new List<GameObject>();
-        CollectActive(o, list);
-        foreach (var obj in list)
-        {
-            foreach (var c in obj.ComponentList.ToArray())
-            {
-                if (!obj.activeInHierarchy)
-                {
-                    break;
-                }
-
-                if (!c.awoken)
-                {
-                    c.awoken = true;
-                    Guard(c, static (c, _) => c.CallAwake(), 0);
-                }
-
-                EnableIfDue(c);
-            }
-        }
-    }
-
-    private void Deactivate(GameObject o)
-    {
-        var list = new List<GameObject>();
-        CollectSubtree(o, list);
-        foreach (var obj in list)
-        {
-            foreach (var c in obj.ComponentList.ToArray())
-            {
-                if (c.enableCalled)
-                {
-                    c.enableCalled = false;
-                    Guard(c, static (c, _) => c.CallOnDisable(), 0);
-                }
-            }
-
-            Coroutines.StopAllOf(obj);
-        }
-    }
-
-    private void EnableIfDue(Component c)
-    {
-        if (c.awoken && !c.enableCalled && c.isActiveAndEnabled)
-        {
-            c.enableCalled = true;
-            Guard(c, static (c, _) => c.CallOnEnable(), 0);
-            if (!c.started && !pendingStart.Contains(c))
-            {
-                pendingStart.Add(c);
-            }
-        }
-    }
-
-    private void DestroyTree(GameObject o)
-    {
-        foreach (var child in o.ChildList.ToArray())
-        {
-            DestroyTree(child);
-        }
-
-        foreach (var c in o.ComponentList)
-        {
-            if (c.awoken && !c.destroyed)
-            {
-                c.destroyed = true;
-                Guard(c, static (c, _) => c.CallOnDestroy(), 0);
-            }
-
-            c.destroyed = true;
-        }
-
-        o.destroyed = true;
-        o.live = false;
-        Coroutines.StopAllOf(o);
-    }
-
-    private void RunPendingStarts()
-    {
-        while (pendingStart.Count > 0)
-        {
-            startBatch.Clear();
-            startBatch.AddRange(pendingStart);
-            pendingStart.Clear();
-            foreach (var c in startBatch)
-            {
-                if (!c.started && c.isActiveAndEnabled)
-                {
-                    c.started = true;
-                    Guard(c, static (c, _) => c.CallStart(), 0);
-                }
-                else if (!c.started && !c.destroyed)
-                {
-                    // Hidden again before its first frame: start when next enabled.
-                    c.enableCalled = c.enableCalled && c.isActiveAndEnabled;
-                }
-            }
-        }
-    }
-
-    private void CollectTickList()
-    {
-        tickList.Clear();
-        foreach (var r in persistentRoots)
-        {
-            CollectTickables(r);
-        }
-
-        if (Scenes.ActiveScene != null)
-        {
-            foreach (var r in Scenes.ActiveScene.roots)
-            {
-                CollectTickables(r);
-            }
-        }
-    }
-
-    private void CollectTickables(GameObject o)
-    {
-        if (!o.activeSelf || o.destroyed)
-        {
-            return;
-        }
-
-        foreach (var c in o.ComponentList)
-        {
-            if (c.started && c.enabled && !c.destroyed)
-            {
-                tickList.Add(c);
-            }
-        }
-
-        foreach (var child in o.ChildList)
-        {
-            CollectTickables(child);
-        }
-    }
-
-    private static void CollectActive(GameObject o, List<GameObject> into)
-    {
-        if (!o.activeInHierarchy)
-        {
-            return;
-        }
-
-        into.Add(o);
-        foreach (var child in o.ChildList)
-        {
-            if (child.activeSelf)
-            {
-                CollectActive(child, into);
-            }
-        }
-    }
-
-    private static void CollectSubtree(GameObject o, List<GameObject> into)
-    {
-        into.Add(o);
-        foreach (var child in o.ChildList)
-        {
-            CollectSubtree(child, into);
-        }
-    }
-
-    private void Broadcast(Action<Component> call)
-    {
-        var list = new List<Component>();
-        foreach (var r in AllRoots().ToArray())
-        {
-            r.GetComponentsInChildren(list);
-        }
-
-        foreach (var c in list)
-        {
-            if (c.isActiveAndEnabled)
-            {
-                Guard(c, static (c, a) => a(c), call);
-            }
-        }
-    }
-
-    private void ProcessPointer()
-    {
-        while (Input.TryDequeue(out var e))
-        {
-            RoutePointer(e.down, e.x, e.y);
-        }
-
-        Input.hovered = Input.pointerX >= 0 ? HitTest(Input.pointerX, Input.pointerY) : null;
-    }
-
-    /// <summary>One pointer press or release: a release over the button that took the press clicks it.</summary>
-    internal void RoutePointer(bool down, float x, float y)
-    {
-        var hit = HitTest(x, y);
-        if (down)
-        {
-            Input.pointerWentDown = true;
-            Input.SetPointer(x, y, true);
-            Input.pressed = hit;
-        }
-        else
-        {
-            Input.SetPointer(x, y, false);
-            var pressed = Input.pressed;
-            Input.pressed = null;
-            if (pressed != null && pressed == hit)
-            {
-                pressed.Click();
-            }
-        }
-    }
-
-    /// <summary>The button that a press at (x, y) reaches: the topmost pointer target there, or its nearest button parent.</summary>
-    public Button? HitTest(float x, float y) => ButtonOf(PointerTargetAt(x, y));
-
-    /// <summary>The topmost object at (x, y) that catches the pointer (an image or a button), if any.</summary>
-    public GameObject? PointerTargetAt(float x, float y)
-    {
-        GameObject? top = null;
-        foreach (var r in AllRoots())
-        {
-            HitTestTree(r, ScreenRect, x, y, ref top);
-        }
-
-        return top;
-    }
-
-    /// <summary>The button a press on <paramref name="target"/> reaches: its own or its nearest button parent's.</summary>
-    public static Button? ButtonOf(GameObject? target)
-    {
-        for (var o = target; o != null; o = o.parent)
-        {
-            var b = o.GetComponent<Button>();
-            if (b != null && b.isActiveAndEnabled)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
+    internal void ComponentEnabledChanged(Component c) => lifecycle.ComponentEnabledChanged(c);
 
     internal RectF ScreenRect => new(0, 0, ScreenWidth, ScreenHeight);
-
-    private static void HitTestTree(GameObject o, RectF parentRect, float x, float y, ref GameObject? top)
-    {
-        if (!o.activeSelf || o.destroyed)
-        {
-            return;
-        }
-
-        var r = o.Resolve(parentRect);
-        if (r.Contains(x, y) && IsPointerTarget(o))
-        {
-            top = o;
-        }
-
-        foreach (var c in o.ChildList)
-        {
-            HitTestTree(c, r, x, y, ref top);
-        }
-    }
-
-    private static bool IsPointerTarget(GameObject o)
-    {
-        foreach (var c in o.ComponentList)
-        {
-            if (c is Image { raycastTarget: true, enabled: true } or Button { enabled: true })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void Guard<TArg>(Component c, Action<Component, TArg> call, TArg arg)
-    {
-        if (RethrowComponentErrors)
-        {
-            call(c, arg);
-            return;
-        }
-
-        try
-        {
-            call(c, arg);
-        }
-#pragma warning disable CA1031 // the program keeps running when one component fails; the log says which
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Error($"{c.GetType().Name} on '{c.gameObject.Path}' failed: {ex}");
-        }
-    }
-
-    internal bool InFrame => inFrame;
 }

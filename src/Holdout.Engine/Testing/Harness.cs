@@ -98,8 +98,8 @@ public sealed class Harness : IDisposable
 
         var r = b.gameObject.WorldRect;
         float x = r.CenterX, y = r.CenterY;
-        var target = Host.PointerTargetAt(x, y);
-        var reached = GameHost.ButtonOf(target);
+        var target = Host.PointerRouter.TargetAt(x, y);
+        var reached = PointerRouter.ButtonOf(target);
         if (reached != b)
         {
             var what = target == null
@@ -111,8 +111,8 @@ public sealed class Harness : IDisposable
         }
 
         Host.Input.PointerMoved(x, y);
-        Host.RoutePointer(down: true, x, y);
-        Host.RoutePointer(down: false, x, y);
+        Host.PointerRouter.Route(down: true, x, y);
+        Host.PointerRouter.Route(down: false, x, y);
         return this;
     }
 

@@ -1,0 +1,348 @@
+namespace Holdout.Engine;
+
+/// <summary>
+/// Makes the lifecycle calls in the order written on <see cref="Component"/> as scenes load and
+/// unload and objects are shown, hidden, made and destroyed, and runs the frame's ticks.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private readonly GameHost host;
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<Component> tickList = [];
+    private readonly List<GameObject> walkList = [];
+
+    internal ComponentLifecycle(GameHost host) => this.host = host;
+
+    public void BringSceneToLife(Scene scene, Action activeSceneChanged)
+    {
+        foreach (var r in scene.roots)
+        {
+            r.SetLiveRecursive(true);
+        }
+
+        walkList.Clear();
+        foreach (var r in scene.roots)
+        {
+            CollectActive(r, walkList);
+        }
+
+        // Creation of every component first, then enabling, as the lifecycle comment says.
+        foreach (var o in walkList)
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (!c.awoken && o.activeInHierarchy)
+                {
+                    c.awoken = true;
+                    Guard(c, static (c, _) => c.CallAwake(), 0);
+                }
+            }
+        }
+
+        foreach (var o in walkList.ToArray())
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                EnableIfDue(c);
+            }
+        }
+
+        activeSceneChanged();
+        RunPendingStarts();
+    }
+
+    public void UnloadScene(Scene scene)
+    {
+        foreach (var r in scene.roots)
+        {
+            if (r.activeInHierarchy)
+            {
+                Deactivate(r);
+            }
+        }
+
+        foreach (var r in scene.roots)
+        {
+            DestroyTree(r);
+        }
+
+        pendingStart.RemoveAll(static c => c.destroyed);
+    }
+
+    /// <summary>Disables and destroys an object and everything below it; the caller detaches it.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.live && o.activeInHierarchy)
+        {
+            Deactivate(o);
+        }
+
+        DestroyTree(o);
+    }
+
+    /// <summary>Made or shown objects in a live tree: creation and enabling now, start before their first tick.</summary>
+    public void Activate(GameObject o)
+    {
+        var list = new List<GameObject>();
+        CollectActive(o, list);
+        foreach (var obj in list)
+        {
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (!obj.activeInHierarchy)
+                {
+                    break;
+                }
+
+                if (!c.awoken)
+                {
+                    c.awoken = true;
+                    Guard(c, static (c, _) => c.CallAwake(), 0);
+                }
+
+                EnableIfDue(c);
+            }
+        }
+    }
+
+    /// <summary>Hidden objects: disabling now, and their delayed sequences stop.</summary>
+    public void Deactivate(GameObject o)
+    {
+        var list = new List<GameObject>();
+        CollectSubtree(o, list);
+        foreach (var obj in list)
+        {
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c.enableCalled)
+                {
+                    c.enableCalled = false;
+                    Guard(c, static (c, _) => c.CallOnDisable(), 0);
+                }
+            }
+
+            host.Coroutines.StopAllOf(obj);
+        }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        c.awoken = true;
+        Guard(c, static (c, _) => c.CallAwake(), 0);
+        EnableIfDue(c);
+    }
+
+    public void ComponentEnabledChanged(Component c)
+    {
+        if (!c.gameObject.live || !c.gameObject.activeInHierarchy || !c.awoken)
+        {
+            return;
+        }
+
+        if (c.enabled)
+        {
+            EnableIfDue(c);
+        }
+        else if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            Guard(c, static (c, _) => c.CallOnDisable(), 0);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (!c.started && c.isActiveAndEnabled)
+                {
+                    c.started = true;
+                    Guard(c, static (c, _) => c.CallStart(), 0);
+                }
+                else if (!c.started && !c.destroyed)
+                {
+                    // Hidden again before its first frame: start when next enabled.
+                    c.enableCalled = c.enableCalled && c.isActiveAndEnabled;
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="steps"/> fixed steps of <paramref name="dt"/> seconds.</summary>
+    public void FixedUpdates(int steps, float dt)
+    {
+        CollectTickList();
+        for (var i = 0; i < steps; i++)
+        {
+            foreach (var c in tickList)
+            {
+                if (c.isActiveAndEnabled)
+                {
+                    Guard(c, static (c, dt) => c.CallFixedUpdate(dt), dt);
+                }
+            }
+        }
+    }
+
+    public void Updates(float dt)
+    {
+        CollectTickList();
+        foreach (var c in tickList)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                Guard(c, static (c, dt) => c.CallUpdate(dt), dt);
+            }
+        }
+    }
+
+    /// <summary>Tells every enabled component of the shown objects something about the app.</summary>
+    public void Broadcast(Action<Component> call)
+    {
+        var list = new List<Component>();
+        foreach (var r in host.AllRoots().ToArray())
+        {
+            r.GetComponentsInChildren(list);
+        }
+
+        foreach (var c in list)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                Guard(c, static (c, a) => a(c), call);
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        pendingStart.Clear();
+        tickList.Clear();
+    }
+
+    private void EnableIfDue(Component c)
+    {
+        if (c.awoken && !c.enableCalled && c.isActiveAndEnabled)
+        {
+            c.enableCalled = true;
+            Guard(c, static (c, _) => c.CallOnEnable(), 0);
+            if (!c.started && !pendingStart.Contains(c))
+            {
+                pendingStart.Add(c);
+            }
+        }
+    }
+
+    private void DestroyTree(GameObject o)
+    {
+        foreach (var child in o.ChildList.ToArray())
+        {
+            DestroyTree(child);
+        }
+
+        foreach (var c in o.ComponentList)
+        {
+            if (c.awoken && !c.destroyed)
+            {
+                c.destroyed = true;
+                Guard(c, static (c, _) => c.CallOnDestroy(), 0);
+            }
+
+            c.destroyed = true;
+        }
+
+        o.destroyed = true;
+        o.live = false;
+        host.Coroutines.StopAllOf(o);
+    }
+
+    private void CollectTickList()
+    {
+        tickList.Clear();
+        foreach (var r in host.PersistentRoots)
+        {
+            CollectTickables(r);
+        }
+
+        if (host.Scenes.ActiveScene != null)
+        {
+            foreach (var r in host.Scenes.ActiveScene.roots)
+            {
+                CollectTickables(r);
+            }
+        }
+    }
+
+    private void CollectTickables(GameObject o)
+    {
+        if (!o.activeSelf || o.destroyed)
+        {
+            return;
+        }
+
+        foreach (var c in o.ComponentList)
+        {
+            if (c.started && c.enabled && !c.destroyed)
+            {
+                tickList.Add(c);
+            }
+        }
+
+        foreach (var child in o.ChildList)
+        {
+            CollectTickables(child);
+        }
+    }
+
+    private static void CollectActive(GameObject o, List<GameObject> into)
+    {
+        if (!o.activeInHierarchy)
+        {
+            return;
+        }
+
+        into.Add(o);
+        foreach (var child in o.ChildList)
+        {
+            if (child.activeSelf)
+            {
+                CollectActive(child, into);
+            }
+        }
+    }
+
+    private static void CollectSubtree(GameObject o, List<GameObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.ChildList)
+        {
+            CollectSubtree(child, into);
+        }
+    }
+
+    private void Guard<TArg>(Component c, Action<Component, TArg> call, TArg arg)
+    {
+        if (host.RethrowComponentErrors)
+        {
+            call(c, arg);
+            return;
+        }
+
+        try
+        {
+            call(c, arg);
+        }
+#pragma warning disable CA1031 // the program keeps running when one component fails; the log says which
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            host.Log.Error($"{c.GetType().Name} on '{c.gameObject.Path}' failed: {ex}");
+        }
+    }
+}
