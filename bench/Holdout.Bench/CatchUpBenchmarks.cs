@@ -26,7 +26,7 @@ public class CatchUpBenchmarks
     public void Setup()
     {
         harness = new Harness(GameScenes.All);
-        harness.Load(GameScenes.LevelName);
+        harness.Load(SceneNames.Level);
         harness.Host.DontDestroyOnLoad(harness.Host.Instantiate(PersistentObject.Template));
         harness.Step(60);
 

@@ -14,7 +14,7 @@ public class FrameTickBenchmarks
     public void Setup()
     {
         harness = new Harness(GameScenes.All);
-        harness.Load(GameScenes.LevelName);
+        harness.Load(SceneNames.Level);
 
         // Past the first frames, so every component has started and labels hold their text.
         harness.Step(120);

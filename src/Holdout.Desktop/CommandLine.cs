@@ -153,7 +153,7 @@ internal static class CommandLine
 
         foreach (var s in scenes)
         {
-            if (s.Name == "00_Splash")
+            if (s.Name == SceneNames.Splash)
             {
                 return s.Name;
             }

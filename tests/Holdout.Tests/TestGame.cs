@@ -8,7 +8,7 @@ namespace Holdout.Tests;
 public static class TestGame
 {
     public static Harness Start(
-        string scene = GameScenes.LevelName,
+        string scene = SceneNames.Level,
         PlatformKind platform = PlatformKind.Desktop,
         DateTime? start = null,
         Action<Harness>? before = null)

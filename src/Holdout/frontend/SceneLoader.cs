@@ -6,24 +6,17 @@ using Holdout.Engine;
 /// </summary>
 public static class SceneLoader
 {
-    public const string SplashScene = "00_Splash";
-    public const string IntroScene = "01_Intro";
-    public const string CharacterScene = "02_CharacterSetup";
-    public const string MenuScene = "03_Menu";
-    public const string LevelScene = "04_Level";
-    public const string TutorialScene = "Tutorial";
+    public static void Splash(GameHost host) => Load(host, "ScenaLoader/Splash", s => s.LoadScene(SceneNames.Splash));
 
-    public static void Splash(GameHost host) => Load(host, "ScenaLoader/Splash", s => s.LoadScene(SplashScene));
+    public static void Intro(GameHost host) => Load(host, "ScenaLoader/Intro", s => s.LoadScene(SceneNames.Intro));
 
-    public static void Intro(GameHost host) => Load(host, "ScenaLoader/Intro", s => s.LoadScene(IntroScene));
+    public static void Character(GameHost host) => Load(host, "ScenaLoader/Character", s => s.LoadScene(SceneNames.CharacterSetup));
 
-    public static void Character(GameHost host) => Load(host, "ScenaLoader/Character", s => s.LoadScene(CharacterScene));
+    public static void Menu(GameHost host) => Load(host, "ScenaLoader/Menu", s => s.LoadScene(SceneNames.Menu));
 
-    public static void Menu(GameHost host) => Load(host, "ScenaLoader/Menu", s => s.LoadScene(MenuScene));
+    public static void Level(GameHost host) => Load(host, "ScenaLoader/Level", s => s.LoadScene(SceneNames.Level));
 
-    public static void Level(GameHost host) => Load(host, "ScenaLoader/Level", s => s.LoadScene(LevelScene));
-
-    public static void Tutorial(GameHost host) => Load(host, "ScenaLoader/Tutorial", s => s.LoadScene(TutorialScene));
+    public static void Tutorial(GameHost host) => Load(host, "ScenaLoader/Tutorial", s => s.LoadScene(SceneNames.Tutorial));
 
     public static void Next(GameHost host) => Load(host, "SceneLoader/Next", s => s.LoadScene(Index(s) + 1));
 

@@ -147,7 +147,7 @@ public sealed class FileManager : Component
     /// again on the way out would bring the dead game back, only to end it at once on the next start.
     /// </summary>
     private bool InLiveLevel() =>
-        SceneLoader.CurrentScene(Host) == SceneLoader.LevelScene && Character.instance is not { running: false };
+        SceneLoader.CurrentScene(Host) == SceneNames.Level && Character.instance is not { running: false };
 
     // The records are the live ones, not copies; the times and one-shot results are captured by
     // the timers' state, with explicit zeros and nulls where no task runs.

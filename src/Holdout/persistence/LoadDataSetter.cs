@@ -68,7 +68,7 @@ public sealed class LoadDataSetter : Component
 
     private void EnteredGame(Scene? s1, Scene s2)
     {
-        if (s2.name == SceneLoader.LevelScene)
+        if (s2.name == SceneNames.Level)
         {
             AssignFields();
         }

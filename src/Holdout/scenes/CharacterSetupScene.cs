@@ -9,8 +9,6 @@ namespace Holdout.Scenes;
 /// </summary>
 public static class CharacterSetupScene
 {
-    public const string Name = "02_CharacterSetup";
-
     public static void Build(SceneBuilder b)
     {
         var language = LocalizationManager.GetLanguage(b.Host.Preferences);

@@ -5,8 +5,6 @@ namespace Holdout.Scenes;
 /// <summary>Builds "01_Intro": the story told in slides over the night sky, advanced by a tap anywhere.</summary>
 public static class IntroScene
 {
-    public const string Name = "01_Intro";
-
     private const float PictureSize = 190f;
 
     public static void Build(SceneBuilder b) => Build(b, FrontEndTexts.IntroSlides);

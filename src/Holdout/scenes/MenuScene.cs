@@ -8,8 +8,6 @@ namespace Holdout.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "03_Menu";
-
     public static void Build(SceneBuilder b)
     {
         var canvas = b.Root("Canvas");

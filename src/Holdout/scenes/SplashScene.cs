@@ -5,8 +5,6 @@ namespace Holdout.Scenes;
 /// <summary>Builds "00_Splash": a dusk sky with twinkling stars, the logo over a turning sun, the title and the fade curtain.</summary>
 public static class SplashScene
 {
-    public const string Name = "00_Splash";
-
     public static void Build(SceneBuilder b)
     {
         var canvas = b.Root("Canvas");

@@ -9,8 +9,6 @@ namespace Holdout.Scenes;
 /// </summary>
 public static class TutorialScene
 {
-    public const string Name = "Tutorial";
-
     public static void Build(SceneBuilder b)
     {
         var canvas = b.Root("Canvas");

@@ -37,7 +37,7 @@ public class AdManagerTests
 
         prefs?.Invoke(h.Prefs);
         video = v;
-        return h.Load(GameScenes.LevelName).Step();
+        return h.Load(SceneNames.Level).Step();
     }
 
     private static (string text, bool interactable, string label) Offer(Harness h) =>
@@ -73,7 +73,7 @@ public class AdManagerTests
                 s.With<IRewardedVideo>(video);
             }
         });
-        h.Load(GameScenes.LevelName).Step();
+        h.Load(SceneNames.Level).Step();
         Ads.ShowAdWindow("Stove");
         h.Step();
 
@@ -95,7 +95,7 @@ public class AdManagerTests
         var probe = new FixedConnectivityProbe(false);
         var video = new ScriptedRewardedVideo { Ready = false };
         using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(probe).With<IRewardedVideo>(video));
-        h.Load(GameScenes.LevelName).Step();
+        h.Load(SceneNames.Level).Step();
 
         probe.Online = true;
         video.Ready = true;
@@ -254,7 +254,7 @@ public class AdManagerTests
         var v = new ScriptedRewardedVideo();
         var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
         before?.Invoke(h);
-        h.Load(GameScenes.LevelName);
+        h.Load(SceneNames.Level);
         h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
         video = v;
         return h.Step();

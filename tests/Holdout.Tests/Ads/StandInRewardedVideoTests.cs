@@ -25,7 +25,7 @@ public class StandInRewardedVideoTests
 
         // Stands in for the restore: the trip is running again whenever the level is entered.
         h.Host.Scenes.activeSceneChanged += (_, _) => ScavengeManager.instance!.StartScavenge(100f, "Forest");
-        h.Load(GameScenes.LevelName).Step();
+        h.Load(SceneNames.Level).Step();
         var ear = h.Host.Instantiate(new Template("Ear", o => o.AddComponent<PauseEar>()));
         h.Host.DontDestroyOnLoad(ear);
         AdManager.instance!.ShowAdWindow("Scavenge");
@@ -66,7 +66,7 @@ public class StandInRewardedVideoTests
         // No stand-in restore here: the save file and the catch-up carry the trip across.
         using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
         h.Services.With<IRewardedVideo>(new StandInRewardedVideo(h.Host));
-        h.Load(GameScenes.LevelName);
+        h.Load(SceneNames.Level);
         h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
         h.Step();
         var forest = MapManager.instance!.onMapElements.Single(e => e.title == "Forest");
@@ -121,7 +121,7 @@ public class StandInRewardedVideoTests
         video.Show(AdManager.Placement, results.Add);
         Assert.Equal([ShowResult.Failed], results);
 
-        h.Load(GameScenes.LevelName);
+        h.Load(SceneNames.Level);
         video.Show(AdManager.Placement, results.Add);
         video.Show(AdManager.Placement, results.Add);
         Assert.Equal([ShowResult.Failed, ShowResult.Failed], results);

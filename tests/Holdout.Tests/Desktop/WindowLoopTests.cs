@@ -36,7 +36,7 @@ public sealed class WindowLoopTests : IDisposable
     {
         var clock = new FrameClock(wall);
         host = new GameHost(new HostServices(new MemoryPreferences(), clock, new SeededRandom(1), log, new FakePlatform(PlatformKind.Desktop), dir), GameScenes.All);
-        host.LoadNow(GameScenes.LevelName);
+        host.LoadNow(SceneNames.Level);
         loop = new WindowLoop(host, clock);
         Polls(3);
     }
@@ -76,7 +76,7 @@ public sealed class WindowLoopTests : IDisposable
 
         Polls(180);
         Assert.False(loop.InBackground);
-        Assert.Equal(SceneLoader.LevelScene, SceneLoader.CurrentScene(host!));
+        Assert.Equal(SceneNames.Level, SceneLoader.CurrentScene(host!));
         AssertOneHourOlder();
     }
 

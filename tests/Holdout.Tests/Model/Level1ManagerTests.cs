@@ -11,20 +11,20 @@ public class Level1ManagerTests
     /// <summary>The level plus a bare splash to land on (or none), so leaving is seen without the front end.</summary>
     private static Harness Level(bool withSplash = true, DateTime? start = null)
     {
-        var level = GameScenes.All.Where(s => s.Name != SceneLoader.SplashScene);
+        var level = GameScenes.All.Where(s => s.Name != SceneNames.Splash);
         SceneDefinition[] scenes = withSplash
-            ? [new(SceneLoader.SplashScene, b => b.Root("SplashStub")), .. level]
+            ? [new(SceneNames.Splash, b => b.Root("SplashStub")), .. level]
             : [.. level];
-        return new Harness(scenes, start: start).Load(GameScenes.LevelName);
+        return new Harness(scenes, start: start).Load(SceneNames.Level);
     }
 
     /// <summary>The whole game, entered through the splash so the save keeper is there.</summary>
     private static Harness FromSplashToLevel()
     {
-        var h = TestGame.Start(SceneLoader.SplashScene);
-        h.Host.Scenes.LoadScene(GameScenes.LevelName);
+        var h = TestGame.Start(SceneNames.Splash);
+        h.Host.Scenes.LoadScene(SceneNames.Level);
         h.Step();
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
         return h;
     }
 
@@ -80,10 +80,10 @@ public class Level1ManagerTests
         leave(Level1Manager.instance!);
         Assert.True(h.Shown("Canvas/DimBlack"));
         h.Run(0.35f);
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
 
         h.Run(0.1f);
-        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
         Assert.Empty(h.Log.Errors);
     }
 
@@ -97,7 +97,7 @@ public class Level1ManagerTests
 
         Assert.True(File.Exists(saveFile));
         h.Run(0.5f);
-        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
         Assert.Empty(h.Log.Errors);
     }
 
@@ -112,9 +112,9 @@ public class Level1ManagerTests
 
         Assert.False(File.Exists(saveFile));
         h.Run(0.5f);
-        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
         h.Run(4.5f);
-        Assert.Equal(SceneLoader.IntroScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Intro, h.ActiveScene);
         Assert.Empty(h.Log.Errors);
     }
 
@@ -129,7 +129,7 @@ public class Level1ManagerTests
         Level1Manager.instance!.ResetGame();
         Assert.False(File.Exists(saveFile));
         h.Run(5f);
-        Assert.Equal(SceneLoader.IntroScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Intro, h.ActiveScene);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class Level1ManagerTests
         h.Click("Canvas/TopBar/Menu").Click(Pause + "SaveAndLeave");
         h.Run(0.5f);
 
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
         var error = Assert.Single(h.Log.Errors);
         Assert.StartsWith("ScenaLoader/Splash at 04_Level : ", error);
         Assert.False(h.Shown("Canvas/DimBlack"));
@@ -157,7 +157,7 @@ public class Level1ManagerTests
         Assert.Equal("Ada", h.Prefs.GetString("charactername"));
         h.Run(1f);
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public class Level1ManagerTests
 
         h.Click("Canvas/Windows/LoseWindow/Panel/NewGame");
         h.Run(0.5f);
-        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class Level1ManagerTests
 
         h.Click(Pause + "Close");
         Assert.False(h.Shown("Canvas/Windows/Pause"));
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
     }
 
     [Theory]
@@ -250,12 +250,12 @@ public class Level1ManagerTests
 
         h.Click("Canvas/Windows/Confirm/Panel/Cancel").Run(1f);
         Assert.False(h.Shown("Canvas/Windows/Confirm"));
-        Assert.Equal(GameScenes.LevelName, h.ActiveScene);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
 
         h.Click(Pause + button).Click("Canvas/Windows/Confirm/Panel/Yes");
         Assert.True(h.Shown("Canvas/DimBlack"));
         h.Run(0.5f);
-        Assert.Equal(SceneLoader.SplashScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
     }
 
     [Fact]

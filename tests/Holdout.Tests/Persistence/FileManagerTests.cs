@@ -58,9 +58,9 @@ public class FileManagerTests
     [Fact]
     public void PausingOrQuittingElsewhereWritesNothing()
     {
-        var elsewhere = new SceneDefinition(SceneLoader.MenuScene, b => b.Root("Menu"));
+        var elsewhere = new SceneDefinition(SceneNames.Menu, b => b.Root("Menu"));
         using var h = new Harness([.. GameScenes.All, elsewhere]);
-        h.Load(SceneLoader.MenuScene);
+        h.Load(SceneNames.Menu);
         h.Host.DontDestroyOnLoad(h.Host.Instantiate(SaveGame.Persistent));
 
         h.Host.Pause(true);
@@ -69,7 +69,7 @@ public class FileManagerTests
         h.Step();
 
         Assert.False(File.Exists(FileManager.instance!.dataLocation));
-        Assert.Equal(SceneLoader.MenuScene, h.ActiveScene);
+        Assert.Equal(SceneNames.Menu, h.ActiveScene);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class FileManagerTests
                 SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(first.Clock.Now.AddSeconds(-100)));
             }
 
-            using var h = new Harness(GameScenes.All, dataPath: dir).Load(GameScenes.LevelName);
+            using var h = new Harness(GameScenes.All, dataPath: dir).Load(SceneNames.Level);
 
             // Energy 50 at -0.25 per second for the 100 s away.
             Assert.Equal(("Ann", 25f), (Character.instance!.character.name, Character.instance.character.energy));

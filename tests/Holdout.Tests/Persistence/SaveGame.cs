@@ -23,13 +23,13 @@ public static class SaveGame
                 s.With<INotificationScheduler>(scheduler);
             }
         });
-        h.Load(GameScenes.LevelName);
+        h.Load(SceneNames.Level);
         before?.Invoke(h);
         return (h, scheduler);
     }
 
     /// <summary>Enters the level again, as the splash does after reading the save.</summary>
-    public static void EnterLevel(this Harness h) => h.Host.LoadNow(GameScenes.LevelName);
+    public static void EnterLevel(this Harness h) => h.Host.LoadNow(SceneNames.Level);
 
     public static LoadDataSetter Setter => LoadDataSetter.instance!;
 
