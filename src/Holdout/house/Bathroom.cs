@@ -27,7 +27,8 @@ public sealed partial class Bathroom : Component
     {
         var v = ValuesLibrary.instance!;
 
-        shower.progress ??= ApplianceUpgrade.TimerOf(showerObject);
+        // Always this scene's timer: a record entered again still names the last scene's.
+        shower.progress = ApplianceUpgrade.TimerOf(showerObject);
         shower.rate = v.ShowerRates[shower.lvl];
         shower.consumeRate = v.ShowerConsumeRates[shower.lvl];
         shower.progress!.timeAmount = shower.consumeRate;
@@ -36,7 +37,7 @@ public sealed partial class Bathroom : Component
             showerObject.GetComponent<ToolTip>()!.fullLevel = true;
         }
 
-        toilet.progress ??= ApplianceUpgrade.TimerOf(toiletObject);
+        toilet.progress = ApplianceUpgrade.TimerOf(toiletObject);
         toilet.rate = v.ToiletRates[toilet.lvl];
         toilet.consumeRate = v.ToiletConsumeRates[toilet.lvl];
         toilet.progress!.timeAmount = toilet.consumeRate;

@@ -32,7 +32,8 @@ public sealed partial class Garden : Component
             Tip.fullLevel = true;
         }
 
-        soil.progress ??= ApplianceUpgrade.TimerOf(soilObject);
+        // Always this scene's timer: a record entered again still names the last scene's.
+        soil.progress = ApplianceUpgrade.TimerOf(soilObject);
         soil.progress!.timeAmount = soil.farmTime;
     }
 

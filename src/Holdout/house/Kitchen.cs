@@ -42,7 +42,8 @@ public sealed partial class Kitchen : Component
         stove.mealVal = v.StoveMeal[stove.lvl];
         stove.mealTime = v.StoveMealTime[stove.lvl];
         stove.foodCost = v.StoveFoodCost[stove.lvl];
-        stove.progress ??= ApplianceUpgrade.TimerOf(stoveObject);
+        // Always this scene's timer: a record entered again still names the last scene's.
+        stove.progress = ApplianceUpgrade.TimerOf(stoveObject);
         stove.progress!.timeAmount = stove.mealTime;
         if (ApplianceUpgrade.IsTopLevel(stove.upg, stove.lvl))
         {

@@ -36,7 +36,8 @@ public sealed partial class Workshop : Component
         materialStorage.capacity = v.MaterialStorageCapacity[materialStorage.lvl];
         ApplianceUpgrade.MarkIfTopLevel(materialStorageObject, materialStorage.upg, materialStorage.lvl);
 
-        workbench.progress ??= ApplianceUpgrade.TimerOf(workbenchObject);
+        // Always this scene's timer: a record entered again still names the last scene's.
+        workbench.progress = ApplianceUpgrade.TimerOf(workbenchObject);
         workbench.progress!.timeAmount = workbench.workTime;
     }
 

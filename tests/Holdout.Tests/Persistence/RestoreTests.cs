@@ -55,10 +55,8 @@ public class RestoreTests
             Assert.Equal(Math.Clamp(energy + (3600 * rate), 0f, 100f), Character.instance.character.energy);
             Assert.Equal(Status_Character.Idle, Status);
 
-            // The rooms reconnected every timer when they started.
-            Assert.All(
-                [House.bathroom.toilet.progress, House.bathroom.shower.progress, House.kitchen.stove.progress, House.garden.soil.progress, House.workshop.workbench.progress],
-                Assert.NotNull);
+            // The rooms reconnected every timer to this scene's when they started.
+            Assert.All(Timed.Values, t => Assert.Same(ApplianceUpgrade.TimerOf(t.Owner(House)), t.Timer(House)));
         }
     }
 
@@ -117,6 +115,49 @@ public class RestoreTests
             // Applied again, the record's meal has been used up: the fridge holds what was saved, without it.
             h.EnterLevel();
             Assert.Empty(FridgeStorage.instance!.meals);
+        }
+    }
+
+    // A timed appliance: its record's timer, the appliance's object in the scene, and the ordinary use.
+    private static readonly Dictionary<string, (Func<global::House, ProgressBar?> Timer, Func<global::House, Holdout.Engine.GameObject> Owner, Action<global::House> Use)> Timed = new()
+    {
+        ["Toilet"] = (x => x.bathroom.toilet.progress, x => x.bathroom.toiletObject, x => x.bathroom.UseToilet()),
+        ["Shower"] = (x => x.bathroom.shower.progress, x => x.bathroom.showerObject, x => x.bathroom.UseShower()),
+        ["Stove"] = (x => x.kitchen.stove.progress, x => x.kitchen.stoveObject, x => x.kitchen.CookMeal()),
+        ["Soil"] = (x => x.garden.soil.progress, x => x.garden.soilObject, x => x.garden.UseSoil()),
+        ["Workbench"] = (x => x.workshop.workbench.progress, x => x.workshop.workbenchObject, x => x.workshop.UseWorkbench()),
+    };
+
+    [Theory]
+    [InlineData("Toilet")]
+    [InlineData("Shower")]
+    [InlineData("Stove")]
+    [InlineData("Soil")]
+    [InlineData("Workbench")]
+    public void EnteredAgainOnTheSameRecordEveryApplianceRunsOnTheNewScenesTimer(string appliance)
+    {
+        var (timer, owner, use) = Timed[appliance];
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            AwayAndBack(h, 1f);
+            var first = timer(House);
+
+            // The same record again, without a fresh read: its appliance records still name the old scene's timers.
+            h.EnterLevel();
+            var live = ApplianceUpgrade.TimerOf(owner(House));
+            Assert.NotSame(first, live);
+            Assert.Same(live, timer(House));
+
+            (Resources.water.amount, Resources.food.amount) = (Resources.water.limit, Resources.food.limit);
+            var meals = FridgeStorage.instance!.meals.Count;
+            use(House);
+            Assert.True(Running(live), appliance);
+            h.Run(live!.timeAmount + 1f, dt: 0.25f);
+
+            Assert.False(Running(live), appliance);
+            Assert.Equal(Status_Character.Idle, Status);
+            Assert.Equal(appliance == "Stove" ? meals + 1 : meals, FridgeStorage.instance!.meals.Count);
         }
     }
 
