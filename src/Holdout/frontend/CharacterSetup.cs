@@ -1,4 +1,3 @@
-using System.Collections;
 using Holdout.Engine;
 
 /// <summary>
@@ -22,7 +21,7 @@ public sealed class CharacterSetup : Component
 
     protected override void Start()
     {
-        Splash.Fade(Host, "Hide");
+        SceneTransition.Fade(Host, "Hide");
         pages[0].SetActive(true);
         pages[1].SetActive(false);
         ChooseGender(0);
@@ -54,23 +53,9 @@ public sealed class CharacterSetup : Component
         pages[1].SetActive(true);
     }
 
-    public void StartGame() => StartCoroutine(Game());
+    public void StartGame() => StartCoroutine(SceneTransition.FadeThenLoad(Host, SceneLoader.Level));
 
-    public void StartTutorial() => StartCoroutine(Tutorial());
+    public void StartTutorial() => StartCoroutine(SceneTransition.FadeThenLoad(Host, SceneLoader.Tutorial));
 
     public void DiscordChannel() => Host.Platform.OpenUrl(communityUrl);
-
-    private IEnumerator Game()
-    {
-        Splash.Fade(Host, "Show");
-        yield return Wait.Seconds(1f);
-        SceneLoader.Level(Host);
-    }
-
-    private IEnumerator Tutorial()
-    {
-        Splash.Fade(Host, "Show");
-        yield return Wait.Seconds(1f);
-        SceneLoader.Tutorial(Host);
-    }
 }

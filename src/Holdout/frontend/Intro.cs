@@ -84,8 +84,7 @@ public sealed class Intro : Component
             Play(slides[id], "Finish");
         }
 
-        yield return Wait.Seconds(1f);
-        SceneLoader.Next(Host);
+        return SceneTransition.WaitThenLoad(Host, 1f, SceneLoader.Next);
     }
 
     private static void Play(TextLabel slide, string state) => slide.GetComponent<Animator>()?.Play(state);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Scenes;
 
 /// <summary>
 /// The main menu: start or continue, delete the save, create a new character, the tutorial, the
@@ -17,7 +18,7 @@ public sealed class MenuManager : Component
     public GameObject newCharacterWindow = null!;
     public GameObject loadingWindow = null!;
     public TextLabel version = null!;
-    public Template? fileObject;
+    public Template fileObject = null!;
     public TextLabel nameField = null!;
     public Button createCharacter = null!;
     private string sex = "m";
@@ -63,8 +64,9 @@ public sealed class MenuManager : Component
 
     public void DeleteSave()
     {
-        FileManager.instance?.DeleteData();
-        Notifications.instance?.DeleteAllNotifications();
+        // The menu made the surviving object when it started.
+        FileManager.instance!.DeleteData();
+        Notifications.instance!.DeleteAllNotifications();
         StartUp();
     }
 
@@ -104,14 +106,7 @@ public sealed class MenuManager : Component
         mainMenu.SetActive(true);
         newCharacterWindow.SetActive(false);
         loadingWindow.SetActive(false);
-        if (FileManager.instance == null && fileObject != null)
-        {
-            var o = Host.Instantiate(fileObject);
-            o.name = "FileManager";
-            Host.DontDestroyOnLoad(o);
-        }
-
-        var saved = FileManager.instance != null && File.Exists(FileManager.instance.dataLocation);
+        var saved = File.Exists(PersistentObject.Ensure(Host, fileObject).dataLocation);
         deleteSaveButton.interactable = saved;
         if (newCharacterButton != null)
         {
@@ -127,10 +122,11 @@ public sealed class MenuManager : Component
         }
     }
 
-    private IEnumerator OpenLeveDelay()
+    private IEnumerator OpenLeveDelay() => SceneTransition.WaitThenLoad(Host, 0.4f, OpenSavedLevel);
+
+    private static void OpenSavedLevel(GameHost host)
     {
-        yield return Wait.Seconds(0.4f);
-        FileManager.instance?.Load();
-        SceneLoader.Level(Host);
+        FileManager.instance!.Load();
+        SceneLoader.Level(host);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Scenes;
 
 /// <summary>
 /// The first scene, and the one the level returns to. After 3 seconds or the first tap it fades
@@ -10,7 +11,7 @@ public sealed class Splash : Component
     private bool canPress = true;
 
     /// <summary>The object that survives scene switches (save file, reminders); made here on the first visit.</summary>
-    public Template? fileObject;
+    public Template fileObject = null!;
 
     protected override void Start() => StartCoroutine(StartUp());
 
@@ -26,14 +27,8 @@ public sealed class Splash : Component
 
     private IEnumerator StartUp()
     {
-        if (FileManager.instance == null && fileObject != null)
-        {
-            var o = Host.Instantiate(fileObject);
-            o.name = "FileManager";
-            Host.DontDestroyOnLoad(o);
-        }
-
-        Fade(Host, "Hide");
+        PersistentObject.Ensure(Host, fileObject);
+        SceneTransition.Fade(Host, "Hide");
         yield return Wait.Seconds(3f);
         StartCoroutine(ChangeScene());
     }
@@ -41,20 +36,21 @@ public sealed class Splash : Component
     private IEnumerator ChangeScene()
     {
         canPress = false;
-        Fade(Host, "Show");
-        yield return Wait.Seconds(1f);
-        if (File.Exists(Host.DataPath + "/data.dat"))
+        return SceneTransition.FadeThenLoad(Host, GoOn);
+    }
+
+    private static void GoOn(GameHost host)
+    {
+        // Made at start-up, before any way out.
+        var files = FileManager.instance!;
+        if (File.Exists(files.dataLocation))
         {
-            FileManager.instance?.Load();
-            SceneLoader.Level(Host);
+            files.Load();
+            SceneLoader.Level(host);
         }
         else
         {
-            SceneLoader.Next(Host);
+            SceneLoader.Next(host);
         }
     }
-
-    /// <summary>Plays a state on the scene's "FadeImage" curtain, if the scene has one.</summary>
-    internal static void Fade(GameHost host, string state) =>
-        host.Find("FadeImage")?.GetComponent<Animator>()?.Play(state);
 }

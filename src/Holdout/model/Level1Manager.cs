@@ -1,4 +1,3 @@
-using System.Collections;
 using Holdout.Engine;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
@@ -119,14 +118,13 @@ public sealed partial class Level1Manager : Component
         // One way out: a second press during the wait would only queue the same switch again.
         leaving = true;
         dimBlack?.SetActive(true);
-        StartCoroutine(LeaveLevel());
+        StartCoroutine(SceneTransition.WaitThenLoad(Host, LeaveDelay, ToSplash));
     }
 
-    private IEnumerator LeaveLevel()
+    private void ToSplash(GameHost host)
     {
-        yield return Wait.Seconds(LeaveDelay);
-        SceneLoader.Splash(Host);
-        if (!Host.Scenes.HasPendingLoad)
+        SceneLoader.Splash(host);
+        if (!host.Scenes.HasPendingLoad)
         {
             // The switch was refused (and logged): give the level back rather than leave it dimmed for good.
             dimBlack?.SetActive(false);

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Scenes;
 
 /// <summary>
 /// Makes the object that survives scene switches when the level is opened without it (a start
@@ -8,15 +9,7 @@ using Holdout.Engine;
 /// </summary>
 public sealed class PersistentObjectSpawner : Component
 {
-    public Template? template;
+    public Template template = null!;
 
-    protected override void Awake()
-    {
-        if (FileManager.instance != null || template == null)
-        {
-            return;
-        }
-
-        Host.DontDestroyOnLoad(Host.Instantiate(template));
-    }
+    protected override void Awake() => PersistentObject.Ensure(Host, template);
 }

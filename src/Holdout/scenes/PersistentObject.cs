@@ -5,8 +5,8 @@ namespace Holdout.Scenes;
 /// <summary>
 /// The one object that lives through every scene switch: the save file, the catch-up of the time
 /// away (which must still be listening when the level is entered) and the reminders. The
-/// splash (or the menu) makes it from this template when it does not exist yet and marks it to
-/// survive; add any further component of that object here, so both places make the same thing.
+/// splash, the menu and the level make it from this template when it does not exist yet; add any
+/// further component of that object here, so every place makes the same thing.
 /// </summary>
 public static class PersistentObject
 {
@@ -16,4 +16,22 @@ public static class PersistentObject
         o.AddComponent<LoadDataSetter>();
         o.AddComponent<Notifications>();
     });
+
+    /// <summary>
+    /// The surviving object's <see cref="FileManager"/>: the one that exists, or a new one made
+    /// from <paramref name="template"/>, named "FileManager" and kept alive across scene switches.
+    /// </summary>
+    public static FileManager Ensure(GameHost host, Template template)
+    {
+        if (FileManager.instance is { } existing)
+        {
+            return existing;
+        }
+
+        var o = host.Instantiate(template);
+        o.name = "FileManager";
+        host.DontDestroyOnLoad(o);
+        return FileManager.instance
+            ?? throw new InvalidOperationException($"The template '{template.Name}' has no FileManager");
+    }
 }
