@@ -41,7 +41,9 @@ public static class HouseSettings
     // Each price fits in the storage of the level before it, so the storage is always affordable.
     public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 35, 55, 85];
 
-    // The per-level tables, read again at every scene start: saved games follow them.
+    // The per-level tables, read again at every scene start: saved games follow them. Every amount
+    // that is paid out in whole units (yields, costs, limits) is a whole number, so that the info and
+    // upgrade windows, which show the table's value, promise exactly what a task delivers.
 
     // Bathroom. A visit takes 45 bladder at first (-1.5 for 30 s), 72 at the top in 18 s.
     public static readonly ImmutableArray<float> ToiletRates = [-1.5f, -2f, -2.6f, -3.2f, -4f];
@@ -66,8 +68,8 @@ public static class HouseSettings
     public static readonly ImmutableArray<float> SoilFoodVal = [4f, 6f, 8f, 10f, 13f];
     public static readonly ImmutableArray<float> SoilWaterNeed = [1f, 1f, 1f, 2f, 2f];
 
-    // Workshop: material per run (fractions are dropped when paid out), minutes of work, energy spent.
-    public static readonly ImmutableArray<float> WorkbenchVal = [4f, 5.5f, 7f, 9f, 12f];
+    // Workshop: material per run, minutes of work, energy spent.
+    public static readonly ImmutableArray<float> WorkbenchVal = [4f, 6f, 7f, 9f, 12f];
     public static readonly ImmutableArray<float> WorkbenchWorkTime = [60f, 55f, 50f, 45f, 40f];
     public static readonly ImmutableArray<float> WorkbenchRates = [-0.2f, -0.18f, -0.16f, -0.13f, -0.1f];
     public static readonly ImmutableArray<float> MaterialStorageCapacity = [25f, 40f, 60f, 90f, 130f];

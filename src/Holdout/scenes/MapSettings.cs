@@ -31,8 +31,8 @@ public static class MapSettings
 
     /// <summary>
     /// Short trips give little, long ones more: the forest and the lake are quick top-ups, the
-    /// hospital is a long haul that brings some of everything. The gas station lists electricity
-    /// the generator there can no longer give; it never yields any.
+    /// hospital is a long haul that brings some of everything. Electricity is never brought back
+    /// from a trip, so no place lists it: every line a place shows is something a trip there yields.
     /// </summary>
     public static ImmutableArray<MapLocation> Locations { get; } =
     [
@@ -59,7 +59,7 @@ public static class MapSettings
             600,
             300,
             180,
-            [new(Resource.Water, 1, 2), new(Resource.Food, 1, 3), new(Resource.Electricity, 1, 2)]),
+            [new(Resource.Water, 1, 2), new(Resource.Food, 1, 3)]),
         new(
             "Junkyard",
             "Heaps of scrap: planks, pipes, sheet metal. Good for building.",

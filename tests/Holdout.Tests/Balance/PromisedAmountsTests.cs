@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Balance;
+
+/// <summary>
+/// The numbers the game's texts promise are the numbers it delivers: at every level of every
+/// appliance whose amounts are paid in whole units, and for every place on the map.
+/// </summary>
+public class PromisedAmountsTests
+{
+    private const string Windows = "Canvas/Windows/";
+
+    private static global::House House => global::House.instance!;
+
+    private static ResourceManager Res => ResourceManager.instance!;
+
+    /// <summary>
+    /// One amount: the appliance, the pattern of the number in its info and upgrade texts, how to
+    /// put the appliance at a level, and what it really delivers there.
+    /// </summary>
+    private sealed record Amount(string Item, string Pattern, Func<int> TopLevel, Action<Harness, int> SetLevel, Func<Harness, int> Delivered);
+
+    private static readonly Amount[] Amounts =
+    [
+        new("Workbench", @"produce (\S+) BuildingMaterial", () => House.workshop.workbench.upg!.Count - 1, (_, k) =>
+        {
+            House.workshop.workbench.lvl = k;
+            House.workshop.SetValues();
+        }, h =>
+        {
+            (Res.buildingMaterial.limit, Res.buildingMaterial.amount) = (10_000, 0);
+            House.workshop.UseWorkbench();
+            Finish(h, House.workshop.workbench.workTime);
+            return Res.buildingMaterial.amount;
+        }),
+        new("Soil", @"produce (\S+) Food", () => House.garden.soil.upg!.Count - 1, SetSoil, h =>
+        {
+            (Res.food.limit, Res.food.amount, Res.water.amount) = (10_000, 0, 1_000);
+            House.garden.UseSoil();
+            Finish(h, House.garden.soil.farmTime);
+            return Res.food.amount;
+        }),
+
+        // The Water is taken at planting and again at the harvest: the text names one share.
+        new("Soil", @"using (\S+) Water", () => House.garden.soil.upg!.Count - 1, SetSoil, h =>
+        {
+            (Res.food.limit, Res.water.amount) = (10_000, 1_000);
+            House.garden.UseSoil();
+            var planted = 1_000 - Res.water.amount;
+            Finish(h, House.garden.soil.farmTime);
+            Assert.Equal(2 * planted, 1_000 - Res.water.amount);
+            return planted;
+        }),
+        new("Stove", @"using (\S+) Food", () => House.kitchen.stove.upg!.Count - 1, SetKitchen, _ =>
+        {
+            FridgeStorage.instance!.meals.Clear();
+            (Res.food.limit, Res.food.amount) = (10_000, 1_000);
+            House.kitchen.CookMeal();
+            var used = 1_000 - Res.food.amount;
+            House.kitchen.StopCooking();
+            return used;
+        }),
+        new("Fridge", @"up to (\S+) and", () => House.kitchen.fridge.upg!.Count - 1, SetKitchen, _ => Res.food.limit),
+
+        // The meal limit is compared as a number: the fridge takes meals while it holds fewer.
+        new("Fridge", @"and (\S+) meals", () => House.kitchen.fridge.upg!.Count - 1, SetKitchen, _ =>
+        {
+            var fridge = FridgeStorage.instance!;
+            fridge.meals.Clear();
+            while (fridge.FreeSpace())
+            {
+                fridge.meals.Add(new Kitchen.Meal { lvl = 1, mealVal = 1f });
+            }
+
+            return fridge.meals.Count;
+        }),
+
+        // Only the storage's upgrade sets the limit, so each level is reached by a real upgrade.
+        new("MaterialStorage", @"up to (\S+) BuildingMaterial", () => House.workshop.materialStorage.upg!.Count - 1, (_, k) =>
+        {
+            var storage = House.workshop.materialStorage;
+            Res.buildingMaterial.amount = 10_000;
+            while (storage.lvl < k)
+            {
+                House.workshop.UpgradeMaterialStorage();
+            }
+
+            House.workshop.SetValues();
+        }, _ => Res.buildingMaterial.limit),
+    ];
+
+    public static TheoryData<int> AmountIndices => [.. Enumerable.Range(0, Amounts.Length)];
+
+    [Theory]
+    [MemberData(nameof(AmountIndices))]
+    public void AtEveryLevelTheInfoAndUpgradeTextsPromiseWhatIsDelivered(int index)
+    {
+        var a = Amounts[index];
+        using var h = TestGame.Start();
+
+        // Needs that stand still, so that long tasks run out without the character's help.
+        Character.instance!.rates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f);
+        int? promisedByUpgrade = null;
+        for (var k = 0; k <= a.TopLevel(); k++)
+        {
+            a.SetLevel(h, k);
+            Character.instance.character.energy = 100f;
+            var info = Promised(a, InfoText(a.Item));
+            var delivered = a.Delivered(h);
+
+            Assert.True(info == delivered, $"{a.Item} level {k}: the info says {info}, {delivered} came");
+            if (promisedByUpgrade is { } p)
+            {
+                Assert.True(p == delivered, $"{a.Item} level {k}: the upgrade window said {p}, {delivered} came");
+            }
+
+            promisedByUpgrade = k < a.TopLevel() ? Promised(a, NextLevelText(h, a.Item)) : null;
+        }
+    }
+
+    [Fact]
+    public void EveryPlaceOnTheMapListsOnlyWhatATripThereBringsBack()
+    {
+        using var h = TestGame.Start();
+        var map = MapManager.instance!;
+        var trip = ScavengeManager.instance!;
+        foreach (var place in MapSettings.Locations)
+        {
+            var me = map.FindByTitle(place.Title)!;
+            map.SetInfo(me);
+            var listed = Regex.Matches(map.description.text, @"\n(\w+)\((\d+)-(\d+)\)")
+                .Select(m => (Resource: m.Groups[1].Value, Min: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), Max: int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
+                .ToList();
+            Assert.Equal(place.Resources.Length, listed.Count);
+
+            trip.StartScavenge();
+            trip.FinishScavenge();
+            var brought = Regex.Matches(trip.scavengeResultText.text, @"(\d+) - (\w+)\n")
+                .Select(m => (Resource: m.Groups[2].Value, Amount: int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)))
+                .ToList();
+
+            Assert.True(listed.Count == brought.Count, $"{place.Title} lists {listed.Count} resources, a trip brought {brought.Count}");
+            foreach (var (line, got) in listed.Zip(brought))
+            {
+                Assert.Equal(line.Resource, got.Resource);
+                Assert.InRange(got.Amount, line.Min, line.Max);
+            }
+        }
+    }
+
+    private static void SetSoil(Harness h, int k)
+    {
+        House.garden.soil.lvl = k;
+        House.garden.SetValues();
+    }
+
+    private static void SetKitchen(Harness h, int k)
+    {
+        (House.kitchen.stove.lvl, House.kitchen.fridge.lvl) = (Math.Min(k, House.kitchen.stove.upg!.Count - 1), Math.Min(k, House.kitchen.fridge.upg!.Count - 1));
+        House.kitchen.SetValues();
+    }
+
+    private static void Finish(Harness h, float seconds) => h.Run(seconds + 10f, 5f);
+
+    private static string InfoText(string item)
+    {
+        var show = new Dictionary<string, Action>
+        {
+            ["Workbench"] = House.workshop.ShowInfoWorkbench,
+            ["MaterialStorage"] = House.workshop.ShowInfoMaterialStorage,
+            ["Soil"] = House.garden.ShowInfoSoil,
+            ["Stove"] = House.kitchen.ShowInfoStove,
+            ["Fridge"] = House.kitchen.OpenFridge,
+        };
+        show[item]();
+        var text = InfoManager.instance!.infoDescription.text;
+        InfoManager.instance.CloseInfo();
+        return text;
+    }
+
+    private static string NextLevelText(Harness h, string item)
+    {
+        var m = UpgradeManager.instance!;
+        var open = new Dictionary<string, Action>
+        {
+            ["Workbench"] = m.UpgradeWorkbencheWindow,
+            ["MaterialStorage"] = m.UpgradeMaterialStorage,
+            ["Soil"] = m.UpgradeSoilWindow,
+            ["Stove"] = m.UpgradeStoveWindow,
+            ["Fridge"] = m.UpgradeFridgeWindow,
+        };
+        open[item]();
+        var text = h.Text(Windows + "Upgrade" + item + "/Panel/Next/Info");
+        m.CloseWindows();
+        return text;
+    }
+
+    /// <summary>The number the text names, which must be a whole one to be a promise the game can keep.</summary>
+    private static int Promised(Amount a, string text)
+    {
+        var match = Regex.Match(text, a.Pattern);
+        Assert.True(match.Success, $"'{text}' has no '{a.Pattern}'");
+        var value = float.Parse(match.Groups[1].Value, CultureInfo.CurrentCulture);
+        Assert.True(value == MathF.Floor(value), $"{a.Item}: '{text}' promises {value}, but only whole units are paid");
+        return (int)value;
+    }
+}
