@@ -18,7 +18,8 @@ namespace Holdout.Engine;
 /// before its first Update. Hiding an object calls OnDisable and stops its delayed sequences;
 /// unloading or destroying calls OnDisable (if enabled) and then <see cref="OnDestroy"/>.
 /// Objects made or shown during a frame get their first Update on the next frame; objects hidden
-/// or destroyed during a frame get no further Update in it.
+/// or destroyed during a frame get no further Update in it. The host ticks only components that
+/// override <see cref="Update"/> or <see cref="FixedUpdate"/>, from lists it settles at frame boundaries.
 /// </para>
 /// </summary>
 public abstract class Component
@@ -29,6 +30,12 @@ public abstract class Component
     internal bool enableCalled;
     internal bool started;
     internal bool destroyed;
+
+    // Kept by the host's lifecycle: which tick lists hold this component, and whether its place
+    // in them is to be settled at the next frame boundary.
+    internal bool inUpdateList;
+    internal bool inFixedList;
+    internal bool tickChangePending;
 
     public GameObject gameObject { get; internal set; } = null!;
 

@@ -1,15 +1,27 @@
+using System.Reflection;
+
 namespace Holdout.Engine;
 
 /// <summary>
 /// Makes the lifecycle calls in the order written on <see cref="Component"/> as scenes load and
 /// unload and objects are shown, hidden, made and destroyed, and runs the frame's ticks.
+/// <para>
+/// The ticks walk two lists (components with an update, with a fixed step) instead of the tree.
+/// Every change that may move a component in or out of them (start, enable, disable, destroy) is
+/// noted as it happens and settled at the next frame boundary, before the ticks: a component
+/// made or shown during a frame first ticks in the next one, one hidden or destroyed is skipped
+/// at once (its turn checks it is still active), and none is ticked twice.
+/// </para>
 /// </summary>
 internal sealed class ComponentLifecycle
 {
     private readonly GameHost host;
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
-    private readonly List<Component> tickList = [];
+    private readonly List<Component> updateList = [];
+    private readonly List<Component> fixedList = [];
+    private readonly List<Component> tickChanges = [];
+    private readonly Dictionary<Type, TickKinds> kindsByType = [];
     private readonly List<GameObject> walkList = [];
 
     internal ComponentLifecycle(GameHost host) => this.host = host;
@@ -118,6 +130,7 @@ internal sealed class ComponentLifecycle
                 if (c.enableCalled)
                 {
                     c.enableCalled = false;
+                    NoteTickChange(c);
                     Guard(c, static (c, _) => c.CallOnDisable(), 0);
                 }
             }
@@ -147,6 +160,7 @@ internal sealed class ComponentLifecycle
         else if (c.enableCalled)
         {
             c.enableCalled = false;
+            NoteTickChange(c);
             Guard(c, static (c, _) => c.CallOnDisable(), 0);
         }
     }
@@ -163,6 +177,7 @@ internal sealed class ComponentLifecycle
                 if (!c.started && c.isActiveAndEnabled)
                 {
                     c.started = true;
+                    NoteTickChange(c);
                     Guard(c, static (c, _) => c.CallStart(), 0);
                 }
                 else if (!c.started && !c.destroyed)
@@ -174,14 +189,46 @@ internal sealed class ComponentLifecycle
         }
     }
 
+    /// <summary>The frame boundary: components started, shown, hidden or destroyed since the last one join or leave the tick lists.</summary>
+    public void SettleTickLists()
+    {
+        if (tickChanges.Count == 0)
+        {
+            return;
+        }
+
+        var leftUpdate = false;
+        var leftFixed = false;
+        foreach (var c in tickChanges)
+        {
+            c.tickChangePending = false;
+            var ticks = c.started && c.isActiveAndEnabled;
+            var kinds = ticks ? KindsOf(c) : TickKinds.None;
+            leftUpdate |= Settle(c, updateList, ref c.inUpdateList, (kinds & TickKinds.Update) != 0);
+            leftFixed |= Settle(c, fixedList, ref c.inFixedList, (kinds & TickKinds.FixedUpdate) != 0);
+        }
+
+        tickChanges.Clear();
+        if (leftUpdate)
+        {
+            updateList.RemoveAll(static c => !c.inUpdateList);
+        }
+
+        if (leftFixed)
+        {
+            fixedList.RemoveAll(static c => !c.inFixedList);
+        }
+    }
+
     /// <summary>Runs <paramref name="steps"/> fixed steps of <paramref name="dt"/> seconds.</summary>
     public void FixedUpdates(int steps, float dt)
     {
-        CollectTickList();
-        for (var i = 0; i < steps; i++)
+        for (var step = 0; step < steps; step++)
         {
-            foreach (var c in tickList)
+            // By index: the list only changes at the boundary, but a tick may unload everything.
+            for (var i = 0; i < fixedList.Count; i++)
             {
+                var c = fixedList[i];
                 if (c.isActiveAndEnabled)
                 {
                     Guard(c, static (c, dt) => c.CallFixedUpdate(dt), dt);
@@ -192,9 +239,9 @@ internal sealed class ComponentLifecycle
 
     public void Updates(float dt)
     {
-        CollectTickList();
-        foreach (var c in tickList)
+        for (var i = 0; i < updateList.Count; i++)
         {
+            var c = updateList[i];
             if (c.isActiveAndEnabled)
             {
                 Guard(c, static (c, dt) => c.CallUpdate(dt), dt);
@@ -223,14 +270,73 @@ internal sealed class ComponentLifecycle
     public void Clear()
     {
         pendingStart.Clear();
-        tickList.Clear();
+        updateList.Clear();
+        fixedList.Clear();
+        tickChanges.Clear();
     }
+
+    private void NoteTickChange(Component c)
+    {
+        if (!c.tickChangePending)
+        {
+            c.tickChangePending = true;
+            tickChanges.Add(c);
+        }
+    }
+
+    /// <summary>Adds or marks for removal; returns whether the component left the list.</summary>
+    private static bool Settle(Component c, List<Component> list, ref bool inList, bool wanted)
+    {
+        if (wanted == inList)
+        {
+            return false;
+        }
+
+        inList = wanted;
+        if (wanted)
+        {
+            list.Add(c);
+            return false;
+        }
+
+        return true;
+    }
+
+    private TickKinds KindsOf(Component c)
+    {
+        var type = c.GetType();
+        if (!kindsByType.TryGetValue(type, out var kinds))
+        {
+            kinds = TickKinds.None;
+            if (Overrides(type, "Update"))
+            {
+                kinds |= TickKinds.Update;
+            }
+
+            if (Overrides(type, "FixedUpdate"))
+            {
+                kinds |= TickKinds.FixedUpdate;
+            }
+
+            kindsByType[type] = kinds;
+        }
+
+        return kinds;
+    }
+
+    private static bool Overrides(Type type, string tick)
+    {
+        var m = type.GetMethod(tick, BindingFlags.Instance | BindingFlags.NonPublic, [typeof(float)]);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
 
     private void EnableIfDue(Component c)
     {
         if (c.awoken && !c.enableCalled && c.isActiveAndEnabled)
         {
             c.enableCalled = true;
+            NoteTickChange(c);
             Guard(c, static (c, _) => c.CallOnEnable(), 0);
             if (!c.started && !pendingStart.Contains(c))
             {
@@ -255,49 +361,12 @@ internal sealed class ComponentLifecycle
             }
 
             c.destroyed = true;
+            NoteTickChange(c);
         }
 
         o.destroyed = true;
         o.live = false;
         host.Coroutines.StopAllOf(o);
-    }
-
-    private void CollectTickList()
-    {
-        tickList.Clear();
-        foreach (var r in host.PersistentRoots)
-        {
-            CollectTickables(r);
-        }
-
-        if (host.Scenes.ActiveScene != null)
-        {
-            foreach (var r in host.Scenes.ActiveScene.roots)
-            {
-                CollectTickables(r);
-            }
-        }
-    }
-
-    private void CollectTickables(GameObject o)
-    {
-        if (!o.activeSelf || o.destroyed)
-        {
-            return;
-        }
-
-        foreach (var c in o.ComponentList)
-        {
-            if (c.started && c.enabled && !c.destroyed)
-            {
-                tickList.Add(c);
-            }
-        }
-
-        foreach (var child in o.ChildList)
-        {
-            CollectTickables(child);
-        }
     }
 
     private static void CollectActive(GameObject o, List<GameObject> into)

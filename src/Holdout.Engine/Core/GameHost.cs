@@ -94,6 +94,7 @@ public sealed class GameHost : IDisposable
             lifecycle.RunPendingStarts();
             PointerRouter.ProcessQueued();
             lifecycle.RunPendingStarts();
+            lifecycle.SettleTickLists();
 
             fixedAccumulator = Math.Min(fixedAccumulator + dt, FixedDeltaTime * 10);
             var fixedSteps = 0;

@@ -46,6 +46,32 @@ public class LifecycleTests
         protected override void Update(float dt) => Target?.SetActive(!Target.activeSelf);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Updates;
+
+        public int FixedSteps;
+
+        protected override void Update(float dt) => Updates++;
+
+        protected override void FixedUpdate(float dt) => FixedSteps++;
+    }
+
+    /// <summary>Runs a change once, from inside its own tick.</summary>
+    private sealed class Mutator : Component
+    {
+        public Action? Once;
+
+        protected override void Update(float dt)
+        {
+            var change = Once;
+            Once = null;
+            change?.Invoke();
+        }
+    }
+
+    private static readonly string[] CounterNames = ["Hidden", "Destroyed", "Flicker", "Disabled", "Steady"];
+
     private static SceneDefinition Scene(string name, Action<SceneBuilder> build) => new(name, build);
 
     private static Harness Boot(params SceneDefinition[] scenes) => new(scenes);
@@ -108,6 +134,64 @@ public class LifecycleTests
 
         h.Step(); // shown again during the frame: no tick in it
         Assert.Equal(["t.OnEnable"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void TreeChangesDuringATickTakeEffectAtTheNextFrameWithoutSkippingOrTickingTwice()
+    {
+        // The mutator ticks first and changes components whose turn comes after it in the same frame.
+        Mutator m = null!;
+        GameObject root = null!;
+        var c = new Dictionary<string, Counter>();
+        using var h = Boot(Scene("A", s =>
+        {
+            root = s.Root("Root");
+            m = root.AddChild("M").AddComponent<Mutator>();
+            foreach (var name in CounterNames)
+            {
+                c[name] = root.AddChild(name).AddComponent<Counter>();
+            }
+
+            root.AddChild("Spare");
+        })).Load("A");
+        h.Step();
+        Counter added = null!, made = null!;
+        m.Once = () =>
+        {
+            c["Hidden"].gameObject.SetActive(false);
+            c["Destroyed"].gameObject.Destroy();
+            c["Flicker"].gameObject.SetActive(false);
+            c["Flicker"].gameObject.SetActive(true);
+            c["Disabled"].enabled = false;
+            added = h.Object("Root/Spare").AddComponent<Counter>();
+            made = root.AddChild("Made").AddComponent<Counter>();
+        };
+        h.Step();
+        Assert.Equal((1, 1, 2, 1, 2), (c["Hidden"].Updates, c["Destroyed"].Updates, c["Flicker"].Updates, c["Disabled"].Updates, c["Steady"].Updates));
+        Assert.Equal((0, 0), (added.Updates, made.Updates));
+
+        m.Once = () =>
+        {
+            c["Hidden"].gameObject.SetActive(true);
+            c["Disabled"].enabled = true;
+            made.gameObject.SetActive(false);
+            made.gameObject.SetActive(true);
+        };
+        h.Step();
+        Assert.Equal((1, 1, 3, 1, 3), (c["Hidden"].Updates, c["Destroyed"].Updates, c["Flicker"].Updates, c["Disabled"].Updates, c["Steady"].Updates));
+        Assert.Equal((1, 1), (added.Updates, made.Updates));
+
+        h.Step(10);
+        Assert.Equal((11, 1, 13, 11, 13), (c["Hidden"].Updates, c["Destroyed"].Updates, c["Flicker"].Updates, c["Disabled"].Updates, c["Steady"].Updates));
+        Assert.Equal((11, 11), (added.Updates, made.Updates));
+
+        // Fixed steps follow the same lists: half a second is about 25 steps of 0.02 s, the same for everyone ticking.
+        var steady = c["Steady"].FixedSteps;
+        var shownAgain = c["Hidden"].FixedSteps;
+        h.Run(0.5f);
+        Assert.InRange(c["Steady"].FixedSteps - steady, 24, 26);
+        Assert.Equal(c["Steady"].FixedSteps - steady, c["Hidden"].FixedSteps - shownAgain);
+        Assert.Equal(1, c["Destroyed"].FixedSteps);
     }
 
     [Fact]
