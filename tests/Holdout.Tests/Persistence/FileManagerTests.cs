@@ -203,6 +203,27 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void AStatusOfALaterVersionLoadsAndOnlyHungerMovesWhileAway()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => d.characterStatus = (Status_Character)42));
+
+            files.Load();
+
+            // Hunger 20 at +0.5 per second moves; energy, bladder and hygiene wait, as for any status the catch-up does not list.
+            var c = SaveGame.Setter.dataSaved!.character!;
+            Assert.Equal((70f, 50f, 50f, 50f), (c.hunger, c.energy, c.bladder, c.hygiene));
+            Assert.Empty(h.Log.Errors);
+            h.EnterLevel();
+            h.Run(1f);
+            Assert.Equal("Ann", Character.instance!.character.name);
+        }
+    }
+
+    [Fact]
     public void ARecordWithoutACharacterIsNoSave()
     {
         var (h, _) = SaveGame.Start();

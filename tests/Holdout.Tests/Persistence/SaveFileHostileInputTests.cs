@@ -53,8 +53,8 @@ public class SaveFileHostileInputTests
         { "unknown class", Replace(RealSave, "Character_Class"u8, "Character_Clasz"u8, all: true), "Character_Clasz" },
         { "unknown enum class", Replace(RealSave, "Status_Character"u8, "Status_Charactez"u8, all: true), "Status_Charactez" },
         { "missing member", Replace(RealSave, "\u0007mealVal"u8, "\u0007mealVaL"u8), "no member mealVal" },
-        { "Single member written as Int32", ReplaceDefinition(SaveLayout.Meal, d => d[^5] = NrbfRecord.Int32), "mealVal should be Single" },
-        { "DateTime member written as Int64", ReplaceDefinition(SaveLayout.Root, d => d[^5] = 9), "leaveTime should be DateTime" },
+        { "Single member written as Int32", ReplaceDefinition(SaveSchema.Meal, d => d[^5] = NrbfRecord.Int32), "mealVal should be Single" },
+        { "DateTime member written as Int64", ReplaceDefinition(SaveSchema.Root, d => d[^5] = 9), "leaveTime should be DateTime" },
         { "list of Int32 where the meal list belongs", Replace(RealSave, "List`1[[Kitchen+Meal, Holdout,"u8, "List`1[[System.Int32, Holdout,"u8, all: true), "Data.meals" },
     };
 
@@ -78,15 +78,20 @@ public class SaveFileHostileInputTests
     }
 
     [Fact]
-    public void Values_the_game_does_not_know_are_errors()
+    public void A_status_number_the_game_does_not_know_is_read_but_other_unknown_values_are_errors()
     {
         var status = SaveStates.Game();
         status.characterStatus = (Status_Character)42;
+        var resource = SaveStates.Game();
+        resource.water!.name = (Resource)42;
         var size = SaveStates.Game();
         ListFields<int>.Size(size.shower!.upg!) = 100;
 
-        Assert.False(SaveFile.Read(SaveFile.Write(status)).Ok);
-        Assert.False(SaveFile.Read(SaveFile.Write(size)).Ok);
+        var read = SaveFile.Read(SaveFile.Write(status));
+        Assert.True(read.Ok, read.Error);
+        Assert.Equal((Status_Character)42, read.Data.characterStatus);
+        Assert.Contains("no Resource", SaveFile.Read(SaveFile.Write(resource)).Error, StringComparison.Ordinal);
+        Assert.Contains("claims 100 items", SaveFile.Read(SaveFile.Write(size)).Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -132,7 +137,7 @@ public class SaveFileHostileInputTests
         var output = new NrbfOutput(1 << 20);
         Header(output);
         output.Byte(NrbfRecord.BinaryLibrary);
-        output.Int32(SaveLayout.GameLibraryId);
+        output.Int32(SaveClass.GameLibraryId);
         output.String("Holdout");
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
@@ -141,8 +146,8 @@ public class SaveFileHostileInputTests
         output.String("character");
         output.Byte(NrbfRecord.TypeClass);
         output.String("Data");
-        output.Int32(SaveLayout.GameLibraryId);
-        output.Int32(SaveLayout.GameLibraryId);
+        output.Int32(SaveClass.GameLibraryId);
+        output.Int32(SaveClass.GameLibraryId);
         for (var id = 3; id < depth; id++)
         {
             output.Byte(NrbfRecord.ClassWithId);
@@ -199,7 +204,7 @@ public class SaveFileHostileInputTests
 
     private static byte[] Le(int value) => BitConverter.GetBytes(value);
 
-    private static byte[] ReplaceDefinition(SaveLayout layout, Action<byte[]> change)
+    private static byte[] ReplaceDefinition(SaveClass layout, Action<byte[]> change)
     {
         var definition = (byte[])layout.Definition.Clone();
         change(definition);
