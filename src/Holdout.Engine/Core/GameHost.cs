@@ -60,8 +60,6 @@ public sealed class GameHost : IDisposable
     /// <summary>Game time in seconds: the sum of every frame's dt.</summary>
     public double Time { get; private set; }
 
-    public float DeltaTime { get; private set; }
-
     public long FrameCount { get; private set; }
 
     /// <summary>When false (the program), a component that throws is logged and the frame goes on.</summary>
@@ -89,7 +87,6 @@ public sealed class GameHost : IDisposable
 
         try
         {
-            DeltaTime = dt;
             Time += dt;
             lifecycle.RunPendingStarts();
             PointerRouter.ProcessQueued();

@@ -40,7 +40,7 @@ public sealed partial class ProgressBar : Component
         timeVar += dt;
         var fraction = timeVar * 100f / timeAmount / 100f;
         bar.fillAmount = fraction;
-        barColor(fraction * 100f);
+        barColor(fraction * 100f, dt);
         if (timeVar >= timeAmount)
         {
             EndTimer();
@@ -48,9 +48,9 @@ public sealed partial class ProgressBar : Component
         }
     }
 
-    private void barColor(float percentage)
+    private void barColor(float percentage, float dt)
     {
         var target = percentage < 30f ? Color.Red : percentage <= 90f ? Yellow : Color.Green;
-        bar.color = Color.Lerp(bar.color, target, Host.DeltaTime * 5f);
+        bar.color = Color.Lerp(bar.color, target, dt * 5f);
     }
 }
