@@ -144,7 +144,7 @@ public sealed class AdManager : Component
                 break;
             case "Scavenge":
                 // It finishes nothing when no trip is running.
-                ScavengeManager.instance?.FinishScavenge();
+                ScavengeManager.instance!.FinishScavenge();
                 break;
             default:
                 break;
@@ -158,8 +158,8 @@ public sealed class AdManager : Component
     // it does now, so a finish only applies to a task that is still running.
     private static void FinishStove()
     {
-        var kitchen = House.instance?.kitchen;
-        if (kitchen?.stove.progress is { onGoing: true })
+        var kitchen = House.instance!.kitchen;
+        if (kitchen.stove.progress is { onGoing: true })
         {
             kitchen.StopCooking();
             kitchen.FinishedCooking();
@@ -168,8 +168,8 @@ public sealed class AdManager : Component
 
     private static void FinishWorkbench()
     {
-        var workshop = House.instance?.workshop;
-        if (workshop?.workbench.progress is { onGoing: true })
+        var workshop = House.instance!.workshop;
+        if (workshop.workbench.progress is { onGoing: true })
         {
             workshop.CompleteWork();
         }
@@ -177,8 +177,8 @@ public sealed class AdManager : Component
 
     private static void FinishSoil()
     {
-        var garden = House.instance?.garden;
-        if (garden?.soil.progress is { onGoing: true })
+        var garden = House.instance!.garden;
+        if (garden.soil.progress is { onGoing: true })
         {
             garden.StopUsingSoil();
             garden.HarvetPlant();

@@ -114,9 +114,9 @@ public sealed partial class Bathroom : Component
         Level1Manager.CloseAllEvent();
     }
 
-    public void ShowInfoToilet() => InfoManager.instance?.SetInfoToilet();
+    public void ShowInfoToilet() => InfoManager.instance!.SetInfoToilet();
 
-    public void ShowInfoShower() => InfoManager.instance?.SetInfoShower();
+    public void ShowInfoShower() => InfoManager.instance!.SetInfoShower();
 
     public void UpgradeToilet() => ApplianceUpgrade.Apply(toilet.upg, ref toilet.lvl, toiletObject, toilet.Upgrade);
 

@@ -51,7 +51,7 @@ public sealed partial class Bedroom : Component
         Level1Manager.CloseAllEvent();
     }
 
-    public void ShowInfoBed() => InfoManager.instance?.SetInfoBed();
+    public void ShowInfoBed() => InfoManager.instance!.SetInfoBed();
 
     public void UpgradeBed() => ApplianceUpgrade.Apply(bed.upg, ref bed.lvl, bedObject, bed.Upgrade);
 }

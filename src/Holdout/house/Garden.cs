@@ -86,7 +86,7 @@ public sealed partial class Garden : Component
         rm.UseResource(ref rm.water, TaskYields.HarvestWater(soil));
     }
 
-    public void ShowInfoSoil() => InfoManager.instance?.SetInfoSoil();
+    public void ShowInfoSoil() => InfoManager.instance!.SetInfoSoil();
 
     public void UpgradeSoil() => ApplianceUpgrade.Apply(soil.upg, ref soil.lvl, soilObject, soil.Upgrade);
 }

@@ -109,11 +109,11 @@ public sealed partial class Kitchen : Component
 
     public void OpenFridge()
     {
-        InfoManager.instance?.SetInfoFridge();
+        InfoManager.instance!.SetInfoFridge();
         Level1Manager.CloseAllEvent();
     }
 
-    public void ShowInfoStove() => InfoManager.instance?.SetInfoStove();
+    public void ShowInfoStove() => InfoManager.instance!.SetInfoStove();
 
     public void UpgradeFridge() => ApplianceUpgrade.Apply(fridge.upg, ref fridge.lvl, fridgeObject, fridge.Upgrade);
 

@@ -76,9 +76,9 @@ public sealed partial class Workshop : Component
         rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(workbench.buildingMaterialVal));
     }
 
-    public void ShowInfoWorkbench() => InfoManager.instance?.SetInfoWorkbench();
+    public void ShowInfoWorkbench() => InfoManager.instance!.SetInfoWorkbench();
 
-    public void ShowInfoMaterialStorage() => InfoManager.instance?.SetInfoMaterialStorage();
+    public void ShowInfoMaterialStorage() => InfoManager.instance!.SetInfoMaterialStorage();
 
     public void UpgradeWorkbench() => ApplianceUpgrade.Apply(workbench.upg, ref workbench.lvl, workbenchObject, workbench.Upgrade);
 

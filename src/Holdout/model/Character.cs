@@ -97,7 +97,7 @@ public sealed class Character : Component
     public void Die()
     {
         running = false;
-        Level1Manager.instance?.LoseGame();
+        Level1Manager.instance!.LoseGame();
     }
 
     public void GainLevel() => character.lvl++;

@@ -68,7 +68,7 @@ public sealed partial class Level1Manager : Component
 
         if (save)
         {
-            FileManager.instance?.Save();
+            FileManager.instance!.Save();
         }
         else
         {
@@ -99,7 +99,7 @@ public sealed partial class Level1Manager : Component
         }
 
         lost = true;
-        FileManager.instance?.DeleteData();
+        FileManager.instance!.DeleteData();
         loseWindow?.SetActive(true);
     }
 
@@ -109,8 +109,8 @@ public sealed partial class Level1Manager : Component
 
     private static void ForgetGame()
     {
-        FileManager.instance?.DeleteData();
-        Notifications.instance?.DeleteAllNotifications();
+        FileManager.instance!.DeleteData();
+        Notifications.instance!.DeleteAllNotifications();
     }
 
     private void Leave()

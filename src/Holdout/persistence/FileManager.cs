@@ -34,16 +34,19 @@ public sealed class FileManager : Component
     /// </summary>
     public bool Save()
     {
+        // Outside the level there is no game to capture.
         if (Character.instance == null || House.instance == null || ResourceManager.instance == null)
         {
             return false;
         }
 
         var data = Capture();
-        if (Host.Platform.Kind == PlatformKind.Android && Notifications.instance != null)
+        if (Host.Platform.Kind == PlatformKind.Android)
         {
-            ReminderSchedule.Add(Notifications.instance, data, Host.Log);
-            Notifications.instance.ScheduleNotifications();
+            // On the same surviving object as this component.
+            var reminders = Notifications.instance!;
+            ReminderSchedule.Add(reminders, data, Host.Log);
+            reminders.ScheduleNotifications();
         }
 
         data.leaveTime = Host.Clock.Now;
@@ -66,7 +69,7 @@ public sealed class FileManager : Component
     /// </summary>
     public void Load()
     {
-        Notifications.instance?.DeleteAllNotifications();
+        Notifications.instance!.DeleteAllNotifications();
         if (!File.Exists(dataLocation))
         {
             return;
@@ -76,7 +79,7 @@ public sealed class FileManager : Component
         var error = result.Ok ? MissingPart(result.Data) : result.Error;
         if (error == null)
         {
-            LoadDataSetter.instance?.CacheTheData(result.Data!);
+            LoadDataSetter.instance!.CacheTheData(result.Data!);
             return;
         }
 
@@ -127,7 +130,7 @@ public sealed class FileManager : Component
             // The pause wrote no save, so the file on disk is older than the game on screen (or
             // absent): reloading from it would throw the running game away. Play on instead; the
             // reminders of the failed save must not go off while the player is here.
-            Notifications.instance?.DeleteAllNotifications();
+            Notifications.instance!.DeleteAllNotifications();
             Host.Log.Info("Back from the background without a save of the pause; the level goes on as it was");
         }
     }
@@ -183,7 +186,7 @@ public sealed class FileManager : Component
         var stove = house.kitchen.stove;
         d.stove = stove;
         d.fridge = house.kitchen.fridge;
-        d.meals = FridgeStorage.instance?.meals ?? [];
+        d.meals = FridgeStorage.instance!.meals;
         d.isCooking = Running(stove.progress);
         d.cookingMeal = d.isCooking ? Holdout.Rules.TaskYields.Meal(stove) : null;
         d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;
