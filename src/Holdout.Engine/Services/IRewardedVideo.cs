@@ -8,7 +8,9 @@ public interface IRewardedVideo
 
     /// <summary>
     /// Plays a video for <paramref name="placement"/>. <paramref name="callback"/> is called once,
-    /// on the frame loop, when the video ends or cannot play.
+    /// on the frame loop, when the video ends or cannot play. The app may be paused and resumed
+    /// around the video, and the callback may come before the pause, while the app is paused or
+    /// after it has resumed, with frames in between or not: callers must not rely on any order.
     /// </summary>
     void Show(string placement, Action<ShowResult> callback);
 }

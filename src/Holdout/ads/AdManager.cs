@@ -121,8 +121,37 @@ public sealed class AdManager : Component
         }
 
         Host.Log.Info("The ad was successfully shown.");
+        if (Character.instance is { running: false })
+        {
+            // The character died while the video played: there is no task left to finish.
+            return;
+        }
+
         Host.Preferences.SetInt(PendingKey, 1);
-        SceneLoader.Level(Host);
+
+        // The result may come before the app's pause, between pause and return, or after it: the save
+        // keeper reloads from a save of the latest moment in every case, or says it cannot.
+        if (FileManager.instance != null)
+        {
+            FileManager.instance.ReloadLevel(PayHere);
+        }
+        else
+        {
+            SceneLoader.Level(Host);
+        }
+    }
+
+    // No save could be written, so a reload would bring back an older game: pay in the level as it is.
+    private void PayHere()
+    {
+        if (Host.Preferences.GetInt(PendingKey) != 1)
+        {
+            return;
+        }
+
+        Host.Preferences.SetInt(PendingKey, 0);
+        taskName = Host.Preferences.GetString(TaskKey);
+        HandleReward();
     }
 
     private void HandleReward()

@@ -20,6 +20,13 @@ public sealed class FileManager : Component
     // Whether the last pause in the level wrote the save that the return from the background reads.
     private bool savedOnPause;
 
+    // Between the app's pause and its return: a reload asked for meanwhile waits for the return.
+    private bool paused;
+    private Action? reloadAskedWhilePaused;
+
+    // The level that the save of the pause was taken from.
+    private Scene? pausedScene;
+
     protected override void Awake()
     {
         instance = this;
@@ -107,8 +114,45 @@ public sealed class FileManager : Component
         Host.Preferences.DeleteAll();
     }
 
+    /// <summary>
+    /// Enters the level again from a save of this moment, read back and caught up as on the way in,
+    /// so that nothing played since the last read is lost. While the app is in the background the
+    /// reload waits for its return (which reads the save of the pause); a reload already on its way
+    /// is left to happen. When no save can be written the level stays as it is and
+    /// <paramref name="cannotReload"/> runs instead.
+    /// </summary>
+    public void ReloadLevel(Action cannotReload)
+    {
+        if (paused)
+        {
+            reloadAskedWhilePaused = cannotReload;
+            return;
+        }
+
+        if (Host.Scenes.HasPendingLoad)
+        {
+            return;
+        }
+
+        if (!InLiveLevel() || !Save())
+        {
+            cannotReload();
+            return;
+        }
+
+        Load();
+        SceneLoader.Level(Host);
+    }
+
     protected override void OnApplicationPause(bool pause)
     {
+        var asked = reloadAskedWhilePaused;
+        paused = pause;
+        if (!pause)
+        {
+            reloadAskedWhilePaused = null;
+        }
+
         if (!InLiveLevel())
         {
             return;
@@ -117,6 +161,14 @@ public sealed class FileManager : Component
         if (pause)
         {
             savedOnPause = Save();
+            pausedScene = Host.Scenes.ActiveScene;
+        }
+        else if (savedOnPause && Host.Scenes.ActiveScene != pausedScene)
+        {
+            // The level was entered again while in the background (from a newer read): the save of
+            // the pause is older than the game on screen, so play on.
+            savedOnPause = false;
+            Notifications.instance?.DeleteAllNotifications();
         }
         else if (savedOnPause)
         {
@@ -124,6 +176,11 @@ public sealed class FileManager : Component
             savedOnPause = false;
             Load();
             SceneLoader.Level(Host);
+        }
+        else if (asked != null)
+        {
+            // The pause wrote no save, but a reload was asked for meanwhile: try once more now.
+            ReloadLevel(asked);
         }
         else
         {

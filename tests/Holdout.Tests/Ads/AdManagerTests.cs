@@ -254,8 +254,9 @@ public class AdManagerTests
         var v = new ScriptedRewardedVideo();
         var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
         before?.Invoke(h);
+        // Opened straight, the level makes the object that survives scene switches itself.
         h.Load(SceneNames.Level);
-        h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
+        Assert.Single(h.Host.PersistentRoots);
         video = v;
         return h.Step();
     }
@@ -329,6 +330,90 @@ public class AdManagerTests
         Assert.Equal(after, Stock());
         Assert.False(Timer(appliance).onGoing);
         Assert.False(h.Shown(ResultWindow));
+    }
+
+    [Theory]
+    // What the device does around the video, in every order: pause, resume, the result, and frames in between.
+    [InlineData("pause resume result", false)]
+    [InlineData("pause resume frame result", false)]
+    [InlineData("pause result resume", false)]
+    [InlineData("pause frame result frame resume", false)]
+    [InlineData("result pause resume", false)]
+    [InlineData("result pause frame resume", false)]
+    [InlineData("result", false)]
+    // No save can be written: the reward is paid in the level as it stands.
+    [InlineData("pause resume result", true)]
+    [InlineData("pause result frame resume", true)]
+    [InlineData("result", true)]
+    public void TheRewardFinishesTheRunningTaskWhateverTheOrderOfPauseResumeAndResult(string order, bool savesFail)
+    {
+        using var h = SavedLevel(out var video);
+
+        // The level was entered from a read of the save, so an older record is held for the way back in.
+        FileManager.instance!.Save();
+        FileManager.instance.Load();
+        h.Host.LoadNow(SceneNames.Level);
+        h.Step();
+
+        h.Press(Room.Kitchen, "Stove", "Use");
+        h.Run(5f);
+        var running = Stock();
+        h.Press(Room.Kitchen, "Stove", "Boost");
+        h.Step().Click(PlayButton);
+        if (savesFail)
+        {
+            // A file where the save's folder should be.
+            var blocker = Path.Combine(h.DataPath, "blocker");
+            File.WriteAllText(blocker, "");
+            FileManager.instance!.dataLocation = Path.Combine(blocker, "data.dat");
+        }
+
+        foreach (var step in order.Split(' '))
+        {
+            switch (step)
+            {
+                case "pause":
+                    h.Host.Pause(true);
+                    break;
+                case "resume":
+                    h.Host.Pause(false);
+                    break;
+                case "result":
+                    video.End(ShowResult.Finished);
+                    break;
+                default:
+                    h.Step();
+                    break;
+            }
+        }
+
+        h.Step(3);
+
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
+        Assert.Equal(Finished("Stove", running), Stock());
+        Assert.False(Timer("Stove").onGoing);
+        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(h.Shown(ResultWindow));
+        Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
+    }
+
+    [Fact]
+    public void AVideoThatEndsAfterTheCharacterDiedEarnsNothingAndTheLoseWindowStays()
+    {
+        using var h = SavedLevel(out var video);
+        h.Press(Room.Kitchen, "Stove", "Use");
+        h.Press(Room.Kitchen, "Stove", "Boost");
+        h.Step().Click(PlayButton);
+
+        Character.instance!.character.health = 0f;
+        h.Step();
+        video.End(ShowResult.Finished);
+        h.Step(3);
+
+        Assert.False(h.Prefs.HasKey(AdManager.PendingKey));
+        Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
+        Assert.False(h.Shown(ResultWindow));
+        Assert.False(File.Exists(FileManager.instance!.dataLocation));
     }
 
     [Theory]
