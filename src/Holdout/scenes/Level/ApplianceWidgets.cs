@@ -96,7 +96,7 @@ public static class ApplianceWidgets
         // Beside the appliance and inside the house's frame: above it when that clears the top
         // bar, else below. Opaque, so the room's title under it does not show through.
         var at = appliance.WorldRect;
-        var house = ctx.Canvas.Find("House")?.WorldRect ?? new RectF(0, 0, ctx.Canvas.Host.ScreenWidth, ctx.Canvas.Host.ScreenHeight);
+        var house = ctx.House.gameObject.WorldRect;
         var x = Math.Clamp(at.CenterX - (width / 2f), house.X + 8f, house.Right - width - 8f);
         var top = ctx.TopBar.WorldRect.Bottom + 6f;
         var y = at.Y - height - 6f < top ? at.Bottom + 6f : at.Y - height - 6f;

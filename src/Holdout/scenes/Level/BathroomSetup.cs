@@ -30,7 +30,7 @@ public static class BathroomSetup
                 Use: bathroom.UseToilet,
                 Stop: bathroom.StopUsingToilet,
                 Info: bathroom.ShowInfoToilet,
-                Upgrade: () => UpgradeManager.instance?.UpgradeToiletWindow()),
+                Upgrade: ctx.Upgrades.UpgradeToiletWindow),
             timerItemName: "Toilet",
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
@@ -47,7 +47,7 @@ public static class BathroomSetup
                 Use: bathroom.UseShower,
                 Stop: bathroom.StopUsingShower,
                 Info: bathroom.ShowInfoShower,
-                Upgrade: () => UpgradeManager.instance?.UpgradeShowerWindow()),
+                Upgrade: ctx.Upgrades.UpgradeShowerWindow),
             timerItemName: "Shower",
             shadow: false);
         bathroom.showerObject = shower.Appliance;

@@ -22,7 +22,7 @@ public static class BedroomSetup
                 Use: bedroom.UseBed,
                 Stop: bedroom.StopUsingBed,
                 Info: bedroom.ShowInfoBed,
-                Upgrade: () => UpgradeManager.instance?.UpgradeBedWindow(),
+                Upgrade: ctx.Upgrades.UpgradeBedWindow,
                 UseCaption: "Sleep",
                 StopCaption: "Wake"));
         bedroom.bedObject = bed.Appliance;

@@ -24,8 +24,8 @@ public static class GardenSetup
                 Use: garden.UseSoil,
                 Stop: garden.StopUsingSoil,
                 Info: garden.ShowInfoSoil,
-                Upgrade: () => UpgradeManager.instance?.UpgradeSoilWindow(),
-                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.SoilTask),
+                Upgrade: ctx.Upgrades.UpgradeSoilWindow,
+                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.SoilTask),
                 UseCaption: "Plant"),
             timerItemName: "Soil");
         garden.soilObject = soil.Appliance;

@@ -12,9 +12,8 @@ public static class HouseSetup
 
     public static void Build(LevelContext ctx)
     {
-        var houseObject = ctx.Canvas.Find("House") ?? throw new InvalidOperationException("The level has no House object");
-        var house = houseObject.AddComponent<House>();
-        HouseSettings.FillTables(houseObject.AddComponent<ValuesLibrary>());
+        var house = ctx.House;
+        HouseSettings.FillTables(house.gameObject.AddComponent<ValuesLibrary>());
 
         BuildResources(ctx);
         ExperienceSetup.Build(ctx);

@@ -7,7 +7,7 @@ public static class InfoPanelSetup
 {
     public static InfoManager Build(LevelContext ctx)
     {
-        var info = ctx.Windows.AddComponent<InfoManager>();
+        var info = ctx.Info;
         var window = WindowFrame.Build(ctx.Windows, "InfoPanel", 620, 330, "", Sprites.Picture("info"), info.CloseInfo);
         var panel = window.Panel;
 

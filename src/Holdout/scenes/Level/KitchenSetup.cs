@@ -23,7 +23,7 @@ public static class KitchenSetup
             new ApplianceActions(
                 Use: storage.ShowStorage,
                 Info: kitchen.OpenFridge,
-                Upgrade: () => UpgradeManager.instance?.UpgradeFridgeWindow(),
+                Upgrade: ctx.Upgrades.UpgradeFridgeWindow,
                 UseCaption: "Open"));
         kitchen.fridgeObject = fridge.Appliance;
         kitchen.fridgeImg = fridge.Picture.sprite;
@@ -39,8 +39,8 @@ public static class KitchenSetup
                 Use: kitchen.CookMeal,
                 Stop: kitchen.StopCooking,
                 Info: kitchen.ShowInfoStove,
-                Upgrade: () => UpgradeManager.instance?.UpgradeStoveWindow(),
-                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.StoveTask),
+                Upgrade: ctx.Upgrades.UpgradeStoveWindow,
+                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.StoveTask),
                 UseCaption: "Cook"),
             timerItemName: "Stove");
         kitchen.stoveObject = stove.Appliance;

@@ -2,37 +2,49 @@ using Holdout.Engine;
 
 namespace Holdout.Scenes.Level;
 
-/// <summary>What the level's builders hand each other while the scene is put together.</summary>
+/// <summary>
+/// What the level's builders hand each other while the scene is put together. Everything here is
+/// built before the first room is furnished, so every builder can bind to it directly.
+/// </summary>
 public sealed class LevelContext
 {
-    public LevelContext(SceneBuilder builder, GameObject canvas)
-    {
-        Builder = builder;
-        Canvas = canvas;
-    }
+    public required SceneBuilder Builder { get; init; }
 
-    public SceneBuilder Builder { get; }
-
-    public GameObject Canvas { get; }
+    public required GameObject Canvas { get; init; }
 
     /// <summary>The strip along the top of the screen (resources, clock).</summary>
-    public GameObject TopBar { get; set; } = null!;
+    public required GameObject TopBar { get; init; }
 
     /// <summary>The left column (character card, need gauges).</summary>
-    public GameObject Side { get; set; } = null!;
+    public required GameObject Side { get; init; }
+
+    /// <summary>The house panel holding the six rooms; it carries the house's component.</summary>
+    public required House House { get; init; }
 
     /// <summary>Each room's floor area, where its appliances stand.</summary>
-    public Dictionary<Room, GameObject> Rooms { get; } = [];
+    public required IReadOnlyDictionary<Room, GameObject> Rooms { get; init; }
 
     /// <summary>The appliances' tooltip panels, drawn above every room so no room covers another's.</summary>
-    public GameObject Tooltips { get; set; } = null!;
+    public required GameObject Tooltips { get; init; }
 
     /// <summary>Windows and panels drawn above the house (tooltips' panels stay with their appliances).</summary>
-    public GameObject Windows { get; set; } = null!;
+    public required GameObject Windows { get; init; }
 
-    public Character Character { get; set; } = null!;
+    public required Character Character { get; init; }
 
-    public CharacterStatus Status { get; set; } = null!;
+    public required CharacterStatus Status { get; init; }
 
-    public Level1Manager Manager { get; set; } = null!;
+    public required Level1Manager Manager { get; init; }
+
+    /// <summary>The windows' managers, on <see cref="Windows"/>, which the appliances' buttons call.</summary>
+    public required InfoManager Info { get; init; }
+
+    public required UpgradeManager Upgrades { get; init; }
+
+    public required MapManager Map { get; init; }
+
+    public required ScavengeManager Scavenge { get; init; }
+
+    /// <summary>The rewarded-video offer, on the scene's last root.</summary>
+    public required AdManager Ads { get; init; }
 }

@@ -24,14 +24,44 @@ public static class LevelScene
     public static void Build(SceneBuilder b)
     {
         var canvas = b.Root("Canvas");
-        var ctx = new LevelContext(b, canvas);
 
-        BuildBackdrop(ctx);
-        BuildTopBar(ctx);
-        BuildHouse(ctx);
-        BuildSide(ctx);
-        ctx.Tooltips = Ui.Group(canvas, "Tooltips", Anchor.Stretch, default);
-        ctx.Windows = Ui.Group(canvas, "Windows", Anchor.Stretch, default);
+        // The ad manager's own object is the scene's last root and is never hidden: it ticks even
+        // while its windows are closed, and it starts after the rooms have reconnected their timers.
+        var ads = b.Root("AdManager").AddComponent<AdManager>();
+
+        var manager = BuildBackdrop(canvas);
+        var topBar = BuildTopBar(canvas, manager);
+        var (house, rooms) = BuildHouse(canvas);
+        var (side, status, character) = BuildSide(canvas);
+        var tooltips = Ui.Group(canvas, "Tooltips", Anchor.Stretch, default);
+        var windows = Ui.Group(canvas, "Windows", Anchor.Stretch, default);
+
+        // The windows' managers come first, so the appliances' buttons can call them; the
+        // windows themselves are built after the rooms.
+        var info = windows.AddComponent<InfoManager>();
+        var upgrades = windows.AddComponent<UpgradeManager>();
+        var map = windows.AddComponent<MapManager>();
+        var scavenge = windows.AddComponent<ScavengeManager>();
+
+        var ctx = new LevelContext
+        {
+            Builder = b,
+            Canvas = canvas,
+            TopBar = topBar,
+            Side = side,
+            House = house,
+            Rooms = rooms,
+            Tooltips = tooltips,
+            Windows = windows,
+            Character = character,
+            Status = status,
+            Manager = manager,
+            Info = info,
+            Upgrades = upgrades,
+            Map = map,
+            Scavenge = scavenge,
+            Ads = ads,
+        };
 
         // The rooms and their appliances, then the level's windows and panels.
         HouseSetup.Build(ctx);
@@ -43,14 +73,14 @@ public static class LevelScene
         PersistenceSetup.Build(ctx);
     }
 
-    private static void BuildBackdrop(LevelContext ctx)
+    private static Level1Manager BuildBackdrop(GameObject canvas)
     {
-        var backdrop = Ui.Group(ctx.Canvas, "Backdrop", Anchor.Stretch, default);
-        var manager = ctx.Canvas.AddComponent<Level1Manager>();
-        ctx.Manager = manager;
+        var backdrop = Ui.Group(canvas, "Backdrop", Anchor.Stretch, default);
+        var manager = canvas.AddComponent<Level1Manager>();
         manager.day = Backdrop(backdrop, "Day", "day");
         manager.evening = Backdrop(backdrop, "Evening", "evening");
         manager.night = Backdrop(backdrop, "Night", "night");
+        return manager;
     }
 
     private static GameObject Backdrop(GameObject parent, string name, string picture)
@@ -60,20 +90,22 @@ public static class LevelScene
         return img.gameObject;
     }
 
-    private static void BuildTopBar(LevelContext ctx)
+    private static GameObject BuildTopBar(GameObject canvas, Level1Manager manager)
     {
-        ctx.TopBar = Ui.Panel(ctx.Canvas, "TopBar", Anchor.Top, new RectF(0, 8, 1256, 52), Palette.Panel, 0.4f, Palette.PanelEdge);
+        var topBar = Ui.Panel(canvas, "TopBar", Anchor.Top, new RectF(0, 8, 1256, 52), Palette.Panel, 0.4f, Palette.PanelEdge);
         // The clock sits on a chip like the resources' and keeps clear of the menu button at the
         // bar's right end; the chip is wide enough for the clock's longest text.
-        Ui.Panel(ctx.TopBar, "ClockBack", Anchor.Right, new RectF(-58, 0, 210, 38), Palette.PanelLight, 0.5f);
-        Ui.Picture(ctx.TopBar, "ClockIcon", Anchor.Right, new RectF(-232, 0, 30, 30), Sprites.Picture("clock"));
-        ctx.Manager.timeTxt = Ui.Label(ctx.TopBar, "Clock", Anchor.Right, new RectF(-62, 0, 164, 36), "", 19f, TextAlign.Left, Palette.Text, bold: true);
-        ctx.Manager.timeTxt.wrap = false;
+        Ui.Panel(topBar, "ClockBack", Anchor.Right, new RectF(-58, 0, 210, 38), Palette.PanelLight, 0.5f);
+        Ui.Picture(topBar, "ClockIcon", Anchor.Right, new RectF(-232, 0, 30, 30), Sprites.Picture("clock"));
+        manager.timeTxt = Ui.Label(topBar, "Clock", Anchor.Right, new RectF(-62, 0, 164, 36), "", 19f, TextAlign.Left, Palette.Text, bold: true);
+        manager.timeTxt.wrap = false;
+        return topBar;
     }
 
-    private static void BuildHouse(LevelContext ctx)
+    private static (House house, Dictionary<Room, GameObject> rooms) BuildHouse(GameObject canvas)
     {
-        var house = Ui.Panel(ctx.Canvas, "House", Anchor.TopLeft, new RectF(284, 68, 984, 640), Color.Rgb(60, 48, 44, 235), 0.03f, Color.Rgb(255, 236, 210, 90));
+        var rooms = new Dictionary<Room, GameObject>();
+        var house = Ui.Panel(canvas, "House", Anchor.TopLeft, new RectF(284, 68, 984, 640), Color.Rgb(60, 48, 44, 235), 0.03f, Color.Rgb(255, 236, 210, 90));
         for (var i = 0; i < RoomLayout.Length; i++)
         {
             var (room, title, tint) = RoomLayout[i];
@@ -87,14 +119,15 @@ public static class LevelScene
             floor.preserveAspect = false;
             var tag = Ui.Panel(r, "Title", Anchor.TopLeft, new RectF(8, 8, 150, 28), Palette.Panel, 0.5f);
             Ui.Label(tag, "Text", Anchor.Stretch, new RectF(10, 0, 10, 0), title, 17f, TextAlign.Left, Palette.Text, bold: true);
-            ctx.Rooms[room] = Ui.Group(r, "Appliances", Anchor.Stretch, new RectF(0, 40, 0, 0));
+            rooms[room] = Ui.Group(r, "Appliances", Anchor.Stretch, new RectF(0, 40, 0, 0));
         }
+
+        return (house.AddComponent<House>(), rooms);
     }
 
-    private static void BuildSide(LevelContext ctx)
+    private static (GameObject side, CharacterStatus status, Character character) BuildSide(GameObject canvas)
     {
-        var side = Ui.Group(ctx.Canvas, "Side", Anchor.TopLeft, new RectF(12, 68, 262, 640));
-        ctx.Side = side;
+        var side = Ui.Group(canvas, "Side", Anchor.TopLeft, new RectF(12, 68, 262, 640));
 
         var card = Ui.Panel(side, "Card", Anchor.TopLeft, new RectF(0, 0, 262, 200), Palette.Panel, 0.12f, Palette.PanelEdge);
         var portraitBack = Ui.Panel(card, "PortraitBack", Anchor.TopLeft, new RectF(12, 12, 104, 104), Palette.PanelLight, 0.5f);
@@ -104,7 +137,7 @@ public static class LevelScene
         var statusText = Ui.Label(statusBack, "StatusText", Anchor.Stretch, default, "Idle", 19f, TextAlign.Center, Palette.Ink, bold: true);
         Ui.BusyShake(statusText.gameObject);
 
-        var characterObject = Ui.Group(ctx.Canvas, "Character", Anchor.TopLeft, default);
+        var characterObject = Ui.Group(canvas, "Character", Anchor.TopLeft, default);
         var status = characterObject.AddComponent<CharacterStatus>();
         status.currentStatusImg = portrait;
         status.currentStatusText = statusText;
@@ -112,7 +145,6 @@ public static class LevelScene
         status.idleImgF = Sprites.Picture("character_f");
         status.sleepImgM = Sprites.Picture("sleep_m");
         status.sleepImgF = Sprites.Picture("sleep_f");
-        ctx.Status = status;
 
         var character = characterObject.AddComponent<Character>();
         character.character = LevelSettings.StartingCharacter();
@@ -120,7 +152,6 @@ public static class LevelScene
         character.modifierRates = new AttributeRates_Class(0, 0, 0, 0, 0);
         character.statusScript = status;
         character.running = true;
-        ctx.Character = character;
 
         var needs = Ui.Panel(side, "Needs", Anchor.TopLeft, new RectF(0, 212, 262, 300), Palette.Panel, 0.1f, Palette.PanelEdge);
         Ui.Label(needs, "Title", Anchor.TopLeft, new RectF(16, 10, 230, 26), "Needs", 18f, TextAlign.Left, Palette.TextDim, bold: true);
@@ -147,6 +178,8 @@ public static class LevelScene
             gauge.safeColor = Palette.GaugeSafe;
             character.ui_Attributes.Add(gauge);
         }
+
+        return (side, status, character);
     }
 
     private static void BuildLoseWindow(LevelContext ctx)

@@ -18,18 +18,18 @@ public static class MapPanelSetup
 
     public static void Build(LevelContext ctx)
     {
-        var map = ctx.Windows.AddComponent<MapManager>();
-        var scavenge = ctx.Windows.AddComponent<ScavengeManager>();
+        var map = ctx.Map;
+        var scavenge = ctx.Scavenge;
         scavenge.rate = MapSettings.TripEnergyRate;
 
-        var window = WindowFrame.Build(ctx.Windows, "Map", Width, Height, "Map", Sprites.Picture("map"), () => MapManager.instance?.TriggerMap(false));
+        var window = WindowFrame.Build(ctx.Windows, "Map", Width, Height, "Map", Sprites.Picture("map"), () => map.TriggerMap(false));
         var panel = window.Panel;
         Ui.Label(panel, "Hint", Anchor.TopLeft, new RectF(180, 24, 520, 30), "Tap a place to see what you can find there", 18f, TextAlign.Left, Palette.TextDim);
         map.map = window.Overlay;
         map.emptyImage = Sprites.Picture("map");
 
         BuildBoard(panel, map);
-        BuildColumn(panel, map, scavenge);
+        BuildColumn(ctx, panel, map, scavenge);
         BuildLivingRoom(ctx);
         BuildResultWindow(ctx, scavenge);
     }
@@ -43,12 +43,13 @@ public static class MapPanelSetup
 
         var elements = new List<MapElement>();
         var home = Marker(board, MapSettings.Home, isHome: true);
-        home.GetComponent<Button>()!.AddListener(() => MapManager.instance?.SetInfoHouse(home.GetComponent<MapElement>()!));
+        var homeElement = home.GetComponent<MapElement>()!;
+        home.GetComponent<Button>()!.AddListener(() => map.SetInfoHouse(homeElement));
         foreach (var place in MapSettings.Locations)
         {
             var marker = Marker(board, place, isHome: false);
             var me = marker.GetComponent<MapElement>()!;
-            marker.GetComponent<Button>()!.AddListener(() => MapManager.instance?.SetInfo(me));
+            marker.GetComponent<Button>()!.AddListener(() => map.SetInfo(me));
             elements.Add(me);
         }
 
@@ -87,7 +88,7 @@ public static class MapPanelSetup
         return marker;
     }
 
-    private static void BuildColumn(GameObject panel, MapManager map, ScavengeManager scavenge)
+    private static void BuildColumn(LevelContext ctx, GameObject panel, MapManager map, ScavengeManager scavenge)
     {
         var card = Ui.Panel(panel, "Place", Anchor.TopLeft, new RectF(ColumnLeft, BoardTop - 6, ColumnWidth, 366), Palette.PanelLight, 0.06f, Palette.PanelEdge);
         var pictureBack = Ui.Panel(card, "PictureBack", Anchor.TopLeft, new RectF(16, 16, 84, 84), Palette.Panel, 1f);
@@ -114,13 +115,13 @@ public static class MapPanelSetup
         scavenge.timer = timer;
 
         var buttonsTop = BoardTop + MapSettings.BoardHeight - 52;
-        var start = Ui.Button(panel, "Start", Anchor.TopLeft, new RectF(ColumnLeft, buttonsTop, ColumnWidth - 236, 52), "Start scavenging", Palette.ButtonGreen, () => ScavengeManager.instance?.StartScavenge(), 21f);
+        var start = Ui.Button(panel, "Start", Anchor.TopLeft, new RectF(ColumnLeft, buttonsTop, ColumnWidth - 236, 52), "Start scavenging", Palette.ButtonGreen, scavenge.StartScavenge, 21f);
         start.gameObject.SetActive(false);
         map.startScavengeButton = start;
 
-        map.stopScavengeButton = IconButton(panel, "Stop", new RectF(ColumnLeft + ColumnWidth - 224, buttonsTop, 108, 52), "Stop", "stop", Palette.ButtonRed, () => ScavengeManager.instance?.StopScavenge());
+        map.stopScavengeButton = IconButton(panel, "Stop", new RectF(ColumnLeft + ColumnWidth - 224, buttonsTop, 108, 52), "Stop", "stop", Palette.ButtonRed, scavenge.StopScavenge);
 
-        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, () => AdManager.instance?.ShowAdWindow(AdsSetup.ScavengeTask));
+        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, () => ctx.Ads.ShowAdWindow(AdsSetup.ScavengeTask));
         var boostCaption = map.boostScavengeButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         boostCaption.color = Palette.Ink;
         boostCaption.shadow = false;
@@ -139,25 +140,19 @@ public static class MapPanelSetup
     private static void BuildLivingRoom(LevelContext ctx)
     {
         var room = ctx.Rooms[Room.LivingRoom];
-        var mapButton = Ui.PictureButton(room, "Map", Anchor.Center, new RectF(0, -14, 150, 150), Sprites.Picture("map"), () => MapManager.instance?.TriggerMap(true));
+        var mapButton = Ui.PictureButton(room, "Map", Anchor.Center, new RectF(0, -14, 150, 150), Sprites.Picture("map"), () => ctx.Map.TriggerMap(true));
         var tag = Ui.Panel(mapButton.gameObject, "Tag", Anchor.Bottom, new RectF(0, 36, 150, 30), Palette.Panel, 0.5f);
         Ui.Label(tag, "Text", Anchor.Stretch, default, "Open the map", 16f, TextAlign.Center, Palette.Text, bold: true);
 
         var living = mapButton.gameObject.AddComponent<LivingRoom>();
         living.mapObject = mapButton.gameObject;
         living.mapImg = Sprites.Picture("map");
-
-        // The house's rooms are put in place before the panels; link the living room to it here.
-        var house = ctx.Canvas.GetComponentInChildren<House>(includeInactive: true);
-        if (house != null)
-        {
-            house.livingRoom = living;
-        }
+        ctx.House.livingRoom = living;
     }
 
     private static void BuildResultWindow(LevelContext ctx, ScavengeManager scavenge)
     {
-        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 336, "Back from the trip", Sprites.Picture("house"), () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
+        var window = WindowFrame.Build(ctx.Windows, "ScavengeResult", 460, 336, "Back from the trip", Sprites.Picture("house"), () => scavenge.scavengeResultWindow.SetActive(false));
         var panel = window.Panel;
         Ui.Label(panel, "Caption", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 14, 400, 26), "Your survivor brought home:", 19f, TextAlign.Center, Palette.TextDim);
 
@@ -167,7 +162,7 @@ public static class MapPanelSetup
         // Every line of the haul ends in a line break, so the block carries an empty last line:
         // the label reaches half a line below the card to keep the lines that show in the middle.
         scavenge.scavengeResultText = Ui.Label(list, "Text", Anchor.Stretch, new RectF(16, 28, 16, -4), "", 26f, TextAlign.Center, Palette.Text, bold: true);
-        Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -24, 200, 50), "Collect", Palette.ButtonGreen, () => ScavengeManager.instance?.scavengeResultWindow.SetActive(false));
+        Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -24, 200, 50), "Collect", Palette.ButtonGreen, () => scavenge.scavengeResultWindow.SetActive(false));
         scavenge.scavengeResultWindow = window.Overlay;
     }
 }

@@ -50,7 +50,8 @@ public static class PauseMenuSetup
         });
 
         // A tap on the house where no appliance stands closes the open tooltips.
-        if (ctx.Canvas.Find("House") is { } house && house.GetComponent<Button>() == null)
+        var house = ctx.House.gameObject;
+        if (house.GetComponent<Button>() == null)
         {
             var tapAway = house.AddComponent<Button>();
             tapAway.hoverTint = Color.White;

@@ -32,7 +32,7 @@ public static class UpgradeWindowsSetup
 
     public static UpgradeManager Build(LevelContext ctx)
     {
-        var manager = ctx.Windows.AddComponent<UpgradeManager>();
+        var manager = ctx.Upgrades;
         var built = new Dictionary<string, GameObject>();
         foreach (var (itemName, title, picture, upgrade) in Windows)
         {
@@ -75,7 +75,7 @@ public static class UpgradeWindowsSetup
         var button = Ui.Button(panel, "UpgradeButton", Anchor.BottomRight, new RectF(-24, -24, 240, 52), "Upgrade", Palette.ButtonGreen, fontSize: 22f);
         button.AddListener(() =>
         {
-            upgrade(House.instance!);
+            upgrade(ctx.House);
             window.Overlay.SetActive(false);
         });
         item.upgradeButton = button.gameObject;

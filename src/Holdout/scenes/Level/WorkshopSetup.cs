@@ -23,8 +23,8 @@ public static class WorkshopSetup
                 Use: workshop.UseWorkbench,
                 Stop: workshop.StopUsingWorkbench,
                 Info: workshop.ShowInfoWorkbench,
-                Upgrade: () => UpgradeManager.instance?.UpgradeWorkbencheWindow(),
-                Boost: () => AdManager.instance?.ShowAdWindow(AdsSetup.WorkbenchTask),
+                Upgrade: ctx.Upgrades.UpgradeWorkbencheWindow,
+                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.WorkbenchTask),
                 UseCaption: "Work"),
             timerItemName: "Workbench");
         workshop.workbenchObject = bench.Appliance;
@@ -40,7 +40,7 @@ public static class WorkshopSetup
             new ApplianceActions(
                 Use: null,
                 Info: workshop.ShowInfoMaterialStorage,
-                Upgrade: () => UpgradeManager.instance?.UpgradeMaterialStorage()));
+                Upgrade: ctx.Upgrades.UpgradeMaterialStorage));
         workshop.materialStorageObject = storage.Appliance;
         workshop.materialStorageImg = storage.Picture.sprite;
     }
