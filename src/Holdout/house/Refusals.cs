@@ -1,25 +1,59 @@
 using Holdout.Rules;
+using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
 
 /// <summary>
-/// How the house answers a task it cannot start: a busy character (or a full fridge, or a stove
-/// already on) shakes the status text, a shortage flashes the resource's label.
+/// How the house answers what it cannot do, in one place: a line beside the tap saying why, and
+/// the old signs with it: a busy character (or a full fridge, or a stove already on) shakes the
+/// status text, a shortage flashes the resource's label.
 /// </summary>
 public static class Refusals
 {
     /// <summary>True when nothing stands in the way; otherwise shows the player why not and returns false.</summary>
-    public static bool Allow(Refusal refusal)
+    public static bool Allow(Refusal refusal) => Answer(refusal, upgrade: false);
+
+    /// <summary>The same for an upgrade, whose shortage is told as the upgrade's price.</summary>
+    public static bool AllowUpgrade(Refusal refusal) => Answer(refusal, upgrade: true);
+
+    /// <summary>A refusal that is not a task's start check (a locked fridge slot, a covered button): only the line.</summary>
+    public static void Tell(Phrase why)
     {
+        var note = RefusalNote.instance;
+        note?.Show(why.Say(note.language));
+    }
+
+    /// <summary>The line the player reads for <paramref name="refusal"/>; empty when nothing was refused.</summary>
+    public static string Reason(Refusal refusal, bool upgrade, Language language) => refusal.Kind switch
+    {
+        RefusalKind.None => "",
+        RefusalKind.Busy => ToldTexts.Busy.Say(language, ToldTexts.Doing(refusal.Doing).Say(language)),
+        RefusalKind.FridgeFull => ToldTexts.FridgeFull.Say(language),
+        RefusalKind.TopLevel => ToldTexts.TopLevel.Say(language),
+        _ when upgrade && refusal.Resource == Resource.BuildingMaterial => ToldTexts.UpgradeShort.Say(language, refusal.Needed, refusal.Held),
+        _ => ToldTexts.NotEnough.Say(language, ToldTexts.ResourceName(refusal.Resource).Say(language), refusal.Needed, refusal.Held),
+    };
+
+    private static bool Answer(Refusal refusal, bool upgrade)
+    {
+        if (!refusal.Refused)
+        {
+            return true;
+        }
+
+        var note = RefusalNote.instance;
+        note?.Show(Reason(refusal, upgrade, note.language));
         switch (refusal.Kind)
         {
-            case RefusalKind.None:
-                return true;
             case RefusalKind.ShortOf:
                 var rm = ResourceManager.instance!;
                 rm.EnoughResource(rm.Of(refusal.Resource), refusal.Needed, false);
-                return false;
+                break;
+            case RefusalKind.TopLevel when upgrade:
+                break;
             default:
                 Level1Manager.CharacterBusyEvent();
-                return false;
+                break;
         }
+
+        return false;
     }
 }

@@ -18,6 +18,9 @@ public sealed class UpgradeItem : Component
     /// <summary>Carries the image (its colour) and the button; its first child carries the caption.</summary>
     public GameObject upgradeButton = null!;
 
+    /// <summary>Lies over the upgrade button while it cannot be pressed, and takes the tap to say why.</summary>
+    public GameObject? whyNot;
+
     public Color enoughColor = Color.Green;
     public Color notEnoughColor = Color.Red;
     public Color topLevelColor = new(0.45f, 0.45f, 0.5f, 1f);
@@ -206,6 +209,15 @@ public sealed class UpgradeItem : Component
         {
             button.interactable = usable;
         }
+
+        whyNot?.SetActive(!usable);
+    }
+
+    /// <summary>A tap on the upgrade button while it cannot be pressed: the price it lacks, or the top level.</summary>
+    public void TellWhyNot()
+    {
+        var held = ResourceManager.instance?.buildingMaterial.amount ?? 0;
+        Refusals.AllowUpgrade(topLevel ? Refusal.TopLevel : Refusal.UnlessHeld(Resource.BuildingMaterial, cost, held));
     }
 
     private static ValuesLibrary Tables => ValuesLibrary.instance!;

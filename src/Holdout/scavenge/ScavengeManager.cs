@@ -57,11 +57,12 @@ public sealed class ScavengeManager : Component
         }
     }
 
-    /// <summary>Starts a trip to the location selected on the map; ignored while the character is busy.</summary>
+    /// <summary>Starts a trip to the location selected on the map; refused, with the reason, while the character is busy.</summary>
     public void StartScavenge()
     {
+        // The map covers the status text, so the reason is told beside the button as well.
         var character = Character.instance!;
-        if (Holdout.Rules.TaskRules.Scavenge(character.statusScript.status).Refused)
+        if (!Refusals.Allow(Holdout.Rules.TaskRules.Scavenge(character.statusScript.status)))
         {
             return;
         }

@@ -137,17 +137,28 @@ public static class ApplianceWidgets
             switch (key)
             {
                 case "Use":
-                    cover = Cover(slot, "CantUse", "cant_use");
+                    // The use itself refuses with its reason (the fridge is full).
+                    cover = Cover(slot, "CantUse", "cant_use", action);
                     break;
                 case "Stop":
                     // Stop appears only while the appliance is in use: it is the in-use marker.
                     tip.usingObject = stopOverUse ? slot.parent! : slot;
                     break;
                 case "Boost":
-                    boostCover = Cover(slot, "CantBoost", "cant_boost");
+                    boostCover = Cover(slot, "CantBoost", "cant_boost", () => Refusals.Tell(ToldTexts.NothingToBoost));
                     break;
                 case "Upgrade":
-                    lockCover = Cover(slot, "NoUpgrade", "no_upgrade");
+                    lockCover = Cover(slot, "NoUpgrade", "no_upgrade", () =>
+                    {
+                        if (tip.fullLevel)
+                        {
+                            Refusals.AllowUpgrade(Holdout.Rules.Refusal.TopLevel);
+                        }
+                        else
+                        {
+                            Refusals.Tell(ToldTexts.InUse);
+                        }
+                    });
                     break;
             }
         }
@@ -164,11 +175,14 @@ public static class ApplianceWidgets
         panel.SetActive(false);
     }
 
-    /// <summary>A translucent cover over an action button: it shows the reason and catches the press.</summary>
-    private static GameObject Cover(GameObject slot, string name, string icon)
+    /// <summary>A translucent cover over an action button: it shows that the action is blocked and, tapped, says why.</summary>
+    private static GameObject Cover(GameObject slot, string name, string icon, Action tellWhy)
     {
         var cover = Ui.Panel(slot, name, Anchor.Top, new RectF(0, 0, ButtonSize, ButtonSize), Color.Rgb(16, 16, 24, 200), 0.5f);
         Ui.Picture(cover, "Icon", Anchor.Center, new RectF(0, 0, 28, 28), Sprites.Picture(icon));
+        var tap = cover.AddComponent<Button>().AddListener(tellWhy);
+        tap.hoverTint = Color.White;
+        tap.pressedTint = Color.White;
         return cover;
     }
 

@@ -71,6 +71,7 @@ public static class LevelScene
         // The last window, so that after a death it covers (and takes the taps of) whatever was open.
         BuildLoseWindow(ctx);
         PersistenceSetup.Build(ctx);
+        ToldSetup.Build(ctx);
     }
 
     private static Level1Manager BuildBackdrop(GameObject canvas)

@@ -79,6 +79,12 @@ public static class UpgradeWindowsSetup
             window.Overlay.SetActive(false);
         });
         item.upgradeButton = button.gameObject;
+
+        // A disabled button takes no tap; this catcher over it does, while it is disabled, to tell why.
+        var whyNot = button.gameObject.AddChild("WhyNot", Anchor.Stretch, default);
+        whyNot.AddComponent<Button>().AddListener(item.TellWhyNot);
+        whyNot.SetActive(false);
+        item.whyNot = whyNot;
         return window.Overlay;
     }
 

@@ -1,0 +1,94 @@
+using Holdout.Engine;
+
+/// <summary>
+/// A short line beside the spot the player just tapped, saying why that could not happen. It
+/// stays about two seconds, fading in and out, and never catches the pointer itself.
+/// </summary>
+public sealed class RefusalNote : Component
+{
+    public const float ShowSeconds = 2f;
+
+    public static RefusalNote? instance;
+
+    /// <summary>The pill: an image with the text label as its first child; hidden between notes.</summary>
+    public GameObject pill = null!;
+    public TextLabel text = null!;
+
+    private float left;
+    private bool started;
+
+    /// <summary>The language the notes are written in, read once when the level starts.</summary>
+    public Language language { get; private set; }
+
+    /// <summary>The text shown last (also after it has faded), for the log and the tests.</summary>
+    public string lastText { get; private set; } = "";
+
+    public bool showing => pill.activeSelf;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
+
+    protected override void Start()
+    {
+        language = LocalizationManager.GetLanguage(Host.Preferences);
+        started = true;
+        pill.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="message"/> next to the last tap. Refusals met while the level is being
+    /// put together (a saved task that cannot resume) were not asked for by a tap, so they stay quiet.
+    /// </summary>
+    public void Show(string message)
+    {
+        if (!started)
+        {
+            return;
+        }
+
+        lastText = message;
+        text.text = message;
+
+        // The font has no measure here; its glyphs average a little over half the size in width.
+        var width = Math.Clamp((message.Length * text.fontSize * 0.52f) + 36f, 150f, 520f);
+        var lines = MathF.Ceiling(((message.Length * text.fontSize * 0.52f) + 36f) / 520f);
+        var height = (lines * text.fontSize * 1.3f) + 18f;
+        var screenW = Host.ScreenWidth;
+        var screenH = Host.ScreenHeight;
+        var x = Host.Input.pointerX;
+        var y = Host.Input.pointerY;
+        if (x < 0f || y < 0f)
+        {
+            (x, y) = (screenW / 2f, screenH / 2f);
+        }
+
+        // Above the finger, so the finger does not hide it; below when there is no room above.
+        var top = y - height - 28f;
+        if (top < 8f)
+        {
+            top = y + 36f;
+        }
+
+        var leftEdge = Math.Clamp(x - (width / 2f), 8f, screenW - width - 8f);
+        pill.anchor = Anchor.TopLeft;
+        pill.rect = new RectF(leftEdge, Math.Clamp(top, 8f, screenH - height - 8f), width, height);
+        pill.SetActive(true);
+        pill.GetComponent<Animator>()?.Play("Show");
+        left = ShowSeconds;
+    }
+
+    protected override void Update(float dt)
+    {
+        if (left <= 0f)
+        {
+            return;
+        }
+
+        left -= dt;
+        if (left <= 0f)
+        {
+            pill.SetActive(false);
+        }
+    }
+}
