@@ -31,8 +31,8 @@ public sealed class Character : Component
     private Character_Class? writtenTo;
     private float lastDt;
 
-    /// <summary>The seconds since the character died, counted from the start of the frame that saw it; null while alive.</summary>
-    public double? DiedSecondsAgo { get; private set; }
+    /// <summary>The moment health reached 0 in play (within the frame that saw it); null while alive.</summary>
+    public DateTime? DiedAt { get; private set; }
 
     protected override void Awake()
     {
@@ -130,7 +130,7 @@ public sealed class Character : Component
         ui_Attributes[HealthGauge].UpdateAttribute(character.health, dt);
         if (now.Died)
         {
-            DiedSecondsAgo = since - now.DiedAt!.Value;
+            DiedAt = Host.Clock.Now.AddSeconds(now.DiedAt!.Value - since);
             Die();
         }
     }

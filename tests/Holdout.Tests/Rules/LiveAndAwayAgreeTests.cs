@@ -1,0 +1,289 @@
+using Holdout.Engine.Testing;
+using Holdout.Persistence;
+using Holdout.Scenes;
+using Holdout.Tests.Persistence;
+
+namespace Holdout.Tests.Rules;
+
+/// <summary>
+/// The house played live at 60 frames a second and the same house saved and caught up after the
+/// same time must agree: needs and health within 0.01 points, alive or dead, the moment of death
+/// within a second, resources and tasks alike. The few differences the game means to have are
+/// named row by row, each with its own reason and bound.
+/// </summary>
+public class LiveAndAwayAgreeTests
+{
+    private const float Close = 0.01f;
+
+    /// <summary>What the time away does differently on purpose.</summary>
+    [Flags]
+    public enum Intended
+    {
+        None = 0,
+
+        /// <summary>The time away never raises health, even with every need safe.</summary>
+        NoHealthGain = 1,
+
+        /// <summary>A toilet, shower or harvest that ends while away takes no water at its end.</summary>
+        NoWaterAtTheEnd = 2,
+
+        /// <summary>
+        /// The time away counts whole seconds: a task's remaining time and each need's time in
+        /// danger are truncated, so a need can move up to a second's rate differently and health
+        /// up to a second's drain per need.
+        /// </summary>
+        WholeSeconds = 4,
+    }
+
+    private static Character Char => Character.instance!;
+
+    private static global::House House => global::House.instance!;
+
+    private static ResourceManager Res => ResourceManager.instance!;
+
+    public static TheoryData<string, int, Intended> Rows()
+    {
+        var rows = new TheoryData<string, int, Intended>();
+        foreach (var t in new[] { 10, 3600, 36000 })
+        {
+            var longer = t > 10 ? Intended.WholeSeconds : Intended.None;
+            rows.Add("idle", t, longer);
+            rows.Add("on the band edges", t, Intended.WholeSeconds);
+            rows.Add("health draining", t, Intended.WholeSeconds);
+            rows.Add("all safe", t, Intended.NoHealthGain | longer);
+            rows.Add("toilet", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
+            rows.Add("shower", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
+            rows.Add("sleeping", t, longer);
+            rows.Add("cooking", t, longer);
+            rows.Add("working", t, longer);
+            rows.Add("growing", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
+            rows.Add("scavenging", t, longer);
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void PlayingAndBeingAwayGiveTheSameHouse(string start, int seconds, Intended intended)
+    {
+        var (live, save, leftAt, rates) = PlayLive(start, seconds);
+        var away = CatchUp(save, leftAt, seconds);
+
+        Assert.Equal(live.Dead, away.Dead);
+        if (live.Dead)
+        {
+            // The time away dies in the first whole second at which health is gone; health that
+            // rose in play only puts the death later.
+            var awayDeath = DeathWhileAway(save, leftAt, seconds);
+            // Truncating each need's seconds in danger spares the time away up to a second's drain
+            // per need, which puts its death up to a second later again.
+            var later = intended.HasFlag(Intended.NoHealthGain) ? double.PositiveInfinity : 1.0;
+            var earlier = intended.HasFlag(Intended.WholeSeconds) ? 2.0 : 1.0;
+            Assert.InRange(live.DiedAt, awayDeath - earlier, awayDeath + later);
+            return;
+        }
+
+        // A need's bound: a second of its fastest rate when seconds are truncated, else 0.01.
+        var whole = intended.HasFlag(Intended.WholeSeconds);
+        var needBound = whole ? MathF.Max(Close, rates.Fastest + 1e-4f) : Close;
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(MathF.Abs(live.Needs[i] - away.Needs[i]) <= needBound, $"{start}, {seconds} s: need {i} live {live.Needs[i]} away {away.Needs[i]}");
+        }
+
+        if (intended.HasFlag(Intended.NoHealthGain))
+        {
+            Assert.True(live.Needs[4] >= away.Needs[4] - Close, $"health live {live.Needs[4]} away {away.Needs[4]}");
+        }
+        else
+        {
+            var healthBound = whole ? Close + (4 * rates.Health) : Close;
+            Assert.True(MathF.Abs(live.Needs[4] - away.Needs[4]) <= healthBound, $"{start}, {seconds} s: health live {live.Needs[4]} away {away.Needs[4]}");
+        }
+
+        var water = intended.HasFlag(Intended.NoWaterAtTheEnd) ? away.Resources[1] - live.Resources[1] : 0;
+        Assert.InRange(water, 0, 1);
+        Assert.Equal(
+            (live.Resources[0], live.Resources[2], live.Resources[3]),
+            (away.Resources[0], away.Resources[2], away.Resources[3]));
+        Assert.Equal(live.Tasks, away.Tasks);
+        if (whole)
+        {
+            Assert.InRange(live.TaskSeconds - away.TaskSeconds, -1f, 1f);
+        }
+        else
+        {
+            Assert.Equal(live.TaskSeconds, away.TaskSeconds, 2);
+        }
+    }
+
+    /// <summary>Sets the house up, saves it, then plays it on for <paramref name="seconds"/> in frames.</summary>
+    private static (Snapshot Live, byte[] Save, DateTime LeftAt, RateScale Rates) PlayLive(string start, int seconds)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            Setup(h, start);
+            var rates = new RateScale(Char);
+            Assert.True(FileManager.instance!.Save());
+            var save = File.ReadAllBytes(FileManager.instance.dataLocation);
+            var leftAt = h.Clock.Now;
+
+            var frames = seconds * 60;
+            var done = 0;
+            while (done < frames && Char.running)
+            {
+                var n = Math.Min(600, frames - done);
+                h.Step(n);
+                done += n;
+            }
+
+            var snap = Snapshot.Of();
+            if (!Char.running)
+            {
+                snap = snap with { Dead = true, DiedAt = (Char.DiedAt!.Value - leftAt).TotalSeconds };
+            }
+
+            return (snap, save, leftAt, rates);
+        }
+    }
+
+    /// <summary>The saved house opened <paramref name="seconds"/> later, as a returning player's game is.</summary>
+    private static Snapshot CatchUp(byte[] save, DateTime leftAt, int seconds)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "holdout-diff-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, SaveFile.FileName), save);
+        using var h = new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir);
+        h.Load(GameScenes.LevelName);
+        h.Step(1, 1e-6f);
+        var snap = Snapshot.Of();
+        var dead = !Char.running;
+        Directory.Delete(dir, recursive: true);
+        return snap with { Dead = dead };
+    }
+
+    /// <summary>The first whole second after which the catch-up finds health at 0 or below.</summary>
+    private static double DeathWhileAway(byte[] save, DateTime leftAt, int seconds)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            bool DeadAfter(int s)
+            {
+                var d = SaveFile.Read(save).Data!;
+                h.Clock.Set(leftAt.AddSeconds(s));
+                LoadDataSetter.instance!.CacheTheData(d);
+                return !(d.character!.health > 0f);
+            }
+
+            int lo = 0, hi = seconds;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (DeadAfter(mid))
+                {
+                    hi = mid;
+                }
+                else
+                {
+                    lo = mid + 1;
+                }
+            }
+
+            return lo;
+        }
+    }
+
+    private static void Setup(Harness h, string start)
+    {
+        var c = Char.character;
+        (c.energy, c.hunger, c.bladder, c.hygiene, c.health) = (60f, 40f, 40f, 40f, 80f);
+        Res.water.limit = Res.food.limit = Res.buildingMaterial.limit = 100;
+        (Res.water.amount, Res.food.amount, Res.buildingMaterial.amount) = (20, 20, 0);
+        switch (start)
+        {
+            case "on the band edges":
+                (c.energy, c.hunger, c.bladder, c.hygiene) = (10f, 80f, 10f, 79.99f);
+                break;
+            case "health draining":
+                (c.hunger, c.bladder, c.health) = (90f, 85f, 30f);
+                break;
+            case "all safe":
+                (c.energy, c.hunger, c.bladder, c.hygiene, c.health) = (95f, 2f, 2f, 2f, 60f);
+                break;
+            case "toilet":
+                House.bathroom.UseToilet();
+                break;
+            case "shower":
+                House.bathroom.UseShower();
+                break;
+            case "sleeping":
+                House.bedroom.UseBed();
+                break;
+            case "cooking":
+                House.kitchen.CookMeal();
+                break;
+            case "working":
+                House.workshop.UseWorkbench();
+                break;
+            case "growing":
+                House.garden.UseSoil();
+                break;
+            case "scavenging":
+                MapManager.instance!.currentMapElement = MapManager.instance.FindByTitle(MapSettings.Locations[0].Title);
+                ScavengeManager.instance!.StartScavenge();
+                break;
+        }
+
+        Assert.True(start is "idle" or "on the band edges" or "health draining" or "all safe" or "growing" || !Char.statusScript.isIdle(), $"{start} did not start");
+    }
+
+    /// <summary>The fastest need rate and the health rate the house starts with.</summary>
+    private readonly record struct RateScale(float Fastest, float Health)
+    {
+        public RateScale(Character c)
+            : this(FastestOf(c), c.rates.healthRate)
+        {
+        }
+
+        private static float FastestOf(Character c)
+        {
+            var r = c.rates;
+            var worst = 0f;
+            foreach (var b in new[] { r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate })
+            {
+                worst = MathF.Max(worst, MathF.Abs(b));
+            }
+
+            // A task's own rate runs for up to a second longer or shorter too.
+            var h = global::House.instance!;
+            foreach (var t in new[] { h.bathroom.toilet.rate, h.bathroom.shower.rate, h.bedroom.bed.rate, h.workshop.workbench.rate, ScavengeManager.instance!.rate })
+            {
+                worst = MathF.Max(worst, MathF.Abs(t));
+            }
+
+            return worst;
+        }
+    }
+
+    private sealed record Snapshot(float[] Needs, int[] Resources, string Tasks, float TaskSeconds, bool Dead = false, double DiedAt = 0)
+    {
+        public static Snapshot Of()
+        {
+            var c = Char.character;
+            var h = House;
+            var trips = ScavengeManager.instance!;
+            var timers = new[] { h.kitchen.stove.progress!, h.workshop.workbench.progress!, h.garden.soil.progress!, h.bathroom.toilet.progress!, h.bathroom.shower.progress! };
+            var tasks = $"{Char.statusScript.status}; " + string.Join(", ", timers.Select(t => $"{t.itemName} {(t.onGoing ? "on" : "off")}"))
+                + $"; trip {(trips.scavenging ? "on" : "off")}; meals {FridgeStorage.instance!.meals.Count}";
+            var taskSeconds = timers.Where(t => t.onGoing).Sum(t => t.timeVar) + (trips.scavenging ? trips.timeLeft : 0f);
+            return new Snapshot(
+                [c.energy, c.hunger, c.bladder, c.hygiene, c.health],
+                [Res.electricity.amount, Res.water.amount, Res.food.amount, Res.buildingMaterial.amount],
+                tasks,
+                taskSeconds);
+        }
+    }
+}
