@@ -156,7 +156,7 @@ public class LiveAndAwayAgreeTests
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, SaveFile.FileName), save);
         using var h = new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir);
-        h.Load(GameScenes.LevelName);
+        h.Load(SceneNames.Level);
         h.Step(1, 1e-6f);
         var snap = Snapshot.Of();
         var dead = !Char.running;
