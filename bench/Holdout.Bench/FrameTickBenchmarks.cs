@@ -4,11 +4,22 @@ using Holdout.Scenes;
 
 namespace Holdout.Bench;
 
-/// <summary>One frame of the level scene, headless: needs, timers, tooltips, clock and panels.</summary>
+/// <summary>
+/// One frame of the level scene, headless, as the player's level runs it: the wall clock moves on
+/// with the frame (so the clock label changes every frame) and the needs, timers, tooltips and
+/// panels tick.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameTickBenchmarks
 {
+    // Ten minutes of frames. Left alone, the character dies after about three hours of game time,
+    // a few iterations into a run; the needs are put back this often so the frame measured is a
+    // live one, not the lose window's.
+    private const int FramesBetweenRefills = 36_000;
+
     private Harness harness = null!;
+    private Character_Class start = null!;
+    private int frames;
 
     [GlobalSetup]
     public void Setup()
@@ -18,11 +29,23 @@ public class FrameTickBenchmarks
 
         // Past the first frames, so every component has started and labels hold their text.
         harness.Step(120);
+        var c = Character.instance!.character;
+        start = new Character_Class { health = c.health, energy = c.energy, hunger = c.hunger, bladder = c.bladder, hygiene = c.hygiene };
     }
 
     [GlobalCleanup]
     public void Cleanup() => harness.Dispose();
 
     [Benchmark]
-    public void LevelFrame() => harness.Host.Step(1f / 60f);
+    public void LevelFrame()
+    {
+        if (++frames == FramesBetweenRefills)
+        {
+            frames = 0;
+            var c = Character.instance!.character;
+            (c.health, c.energy, c.hunger, c.bladder, c.hygiene) = (start.health, start.energy, start.hunger, start.bladder, start.hygiene);
+        }
+
+        harness.Step();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
@@ -52,7 +53,10 @@ public sealed partial class Level1Manager : Component
     {
         if (timeTxt != null)
         {
-            timeTxt.text = Host.Clock.Now.TimeOfDay.ToString();
+            // Written in place: the text changes every frame, and a new string each frame would be garbage.
+            Span<char> chars = stackalloc char[32];
+            Host.Clock.Now.TimeOfDay.TryFormat(chars, out var length, format: default, CultureInfo.InvariantCulture);
+            timeTxt.SetText(chars[..length]);
         }
     }
 
