@@ -27,8 +27,7 @@ public static class CharacterWindowSetup
         cw.characterLevel = level;
         cw.characterImage = portrait;
 
-        var portraitInCard = ctx.Side.Find("Card/PortraitBack") ?? throw new InvalidOperationException("The character card has no portrait");
-        portraitInCard.AddComponent<Button>().AddListener(() =>
+        ctx.CardPortrait.AddComponent<Button>().AddListener(() =>
         {
             Level1Manager.CloseAllEvent();
             window.SetActive(true);

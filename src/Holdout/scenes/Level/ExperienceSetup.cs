@@ -8,7 +8,7 @@ public static class ExperienceSetup
 {
     public static void Build(LevelContext ctx)
     {
-        var card = ctx.Side.Find("Card") ?? throw new InvalidOperationException("The level has no character card");
+        var card = ctx.Card;
         var start = ctx.Character.character;
 
         var badge = Ui.Panel(card, "LevelBadge", Anchor.TopLeft, new RectF(126, 62, 124, 30), Palette.PanelLight, 0.5f);

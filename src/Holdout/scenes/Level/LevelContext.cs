@@ -15,8 +15,11 @@ public sealed class LevelContext
     /// <summary>The strip along the top of the screen (resources, clock).</summary>
     public required GameObject TopBar { get; init; }
 
-    /// <summary>The left column (character card, need gauges).</summary>
-    public required GameObject Side { get; init; }
+    /// <summary>The character card at the top of the left column, above the need gauges.</summary>
+    public required GameObject Card { get; init; }
+
+    /// <summary>The portrait's frame in the card, which opens the character window.</summary>
+    public required GameObject CardPortrait { get; init; }
 
     /// <summary>The house panel holding the six rooms; it carries the house's component.</summary>
     public required House House { get; init; }

@@ -32,7 +32,7 @@ public static class LevelScene
         var manager = BuildBackdrop(canvas);
         var topBar = BuildTopBar(canvas, manager);
         var (house, rooms) = BuildHouse(canvas);
-        var (side, status, character) = BuildSide(canvas);
+        var (card, cardPortrait, status, character) = BuildSide(canvas);
         var tooltips = Ui.Group(canvas, "Tooltips", Anchor.Stretch, default);
         var windows = Ui.Group(canvas, "Windows", Anchor.Stretch, default);
 
@@ -48,7 +48,8 @@ public static class LevelScene
             Builder = b,
             Canvas = canvas,
             TopBar = topBar,
-            Side = side,
+            Card = card,
+            CardPortrait = cardPortrait,
             House = house,
             Rooms = rooms,
             Tooltips = tooltips,
@@ -126,7 +127,7 @@ public static class LevelScene
         return (house.AddComponent<House>(), rooms);
     }
 
-    private static (GameObject side, CharacterStatus status, Character character) BuildSide(GameObject canvas)
+    private static (GameObject card, GameObject portraitBack, CharacterStatus status, Character character) BuildSide(GameObject canvas)
     {
         var side = Ui.Group(canvas, "Side", Anchor.TopLeft, new RectF(12, 68, 262, 640));
 
@@ -180,7 +181,7 @@ public static class LevelScene
             character.ui_Attributes.Add(gauge);
         }
 
-        return (side, status, character);
+        return (card, portraitBack, status, character);
     }
 
     private static void BuildLoseWindow(LevelContext ctx)
