@@ -49,7 +49,7 @@ public sealed partial class Garden : Component
             return;
         }
 
-        var water = TaskYields.HarvestWater(soil);
+        var water = TaskRules.SoilWater(soil);
 
         Tip.Using(true);
         rm.UseResource(ref rm.water, water);
@@ -83,7 +83,7 @@ public sealed partial class Garden : Component
         Picture.sprite = soilImg;
         var rm = Resources;
         rm.AddResource(ref rm.food, TaskYields.Food(soil.foodVal));
-        rm.UseResource(ref rm.water, TaskYields.HarvestWater(soil));
+        rm.UseResource(ref rm.water, TaskRules.SoilWater(soil));
     }
 
     public void ShowInfoSoil() => InfoManager.instance!.SetInfoSoil();

@@ -65,7 +65,7 @@ public sealed partial class Kitchen : Component
             return;
         }
 
-        var cost = (int)stove.foodCost;
+        var cost = TaskRules.StoveFood(stove);
 
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);

@@ -23,7 +23,13 @@ public static class TaskRules
 
     /// <summary>Planting wants the character idle (it is free again while the plant grows) and the soil's Water.</summary>
     public static Refusal Plant(Status_Character status, Garden.Soil soil, int water) =>
-        Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, (int)soil.waterNeed, water));
+        Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, SoilWater(soil), water));
+
+    /// <summary>The Water a planting takes, and again its harvest in play, in whole units.</summary>
+    public static int SoilWater(Garden.Soil soil) => TaskYields.Whole(soil.waterNeed);
+
+    /// <summary>The Food a cooking run takes up front, in whole units.</summary>
+    public static int StoveFood(Kitchen.Stove stove) => TaskYields.Whole(stove.foodCost);
 
     /// <summary>
     /// Cooking wants a free fridge slot, the stove off, the character idle and the stove's Food. The
@@ -37,7 +43,7 @@ public static class TaskRules
         }
 
         return (stoveOn ? Refusal.Busy(Status_Character.Cooking) : Refusal.UnlessIdle(status))
-            .Then(Refusal.UnlessHeld(Resource.Food, (int)stove.foodCost, food));
+            .Then(Refusal.UnlessHeld(Resource.Food, StoveFood(stove), food));
     }
 
     public static bool FridgeHasRoom(Kitchen.Fridge fridge, int meals) => fridge.mealLimit > meals;

@@ -15,9 +15,6 @@ public static class TaskYields
     /// <summary>Food from a grown plant of the given value.</summary>
     public static int Food(float foodVal) => Whole(foodVal);
 
-    /// <summary>The Water a harvest in play takes (the one after the time away takes none).</summary>
-    public static int HarvestWater(Garden.Soil soil) => Whole(soil.waterNeed);
-
     /// <summary>Toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
     public static int Whole(float value) => (int)value;
 }
