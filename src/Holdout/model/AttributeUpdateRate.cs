@@ -35,19 +35,25 @@ public sealed class AttributeUpdateRate : Component
 
         // Most frames show the same text as the last one: format into a buffer and keep the label's
         // string then. A value that rounds to zero shows as 0.0%, never -0.0%.
-        var shown = MathF.Round(val, 1) == 0f ? 0f : val;
         Span<char> buffer = stackalloc char[48];
-        if (shown.TryFormat(buffer, out var n, "F1", CultureInfo.CurrentCulture))
+        if (!val.TryFormat(buffer, out var n, "F1", CultureInfo.CurrentCulture))
         {
-            buffer[n++] = '%';
-            if (!percentage.text.AsSpan().SequenceEqual(buffer[..n]))
-            {
-                percentage.text = new string(buffer[..n]);
-            }
+            percentage.text = val.ToString("F1", CultureInfo.CurrentCulture) + "%";
+            return;
         }
-        else
+
+        var text = buffer[..n];
+        if (text[0] == '-' && !text[1..].ContainsAnyInRange('1', '9'))
         {
-            percentage.text = shown.ToString("F1", CultureInfo.CurrentCulture) + "%";
+            text = text[1..];
+        }
+
+        text.CopyTo(buffer);
+        n = text.Length;
+        buffer[n++] = '%';
+        if (!percentage.text.AsSpan().SequenceEqual(buffer[..n]))
+        {
+            percentage.text = new string(buffer[..n]);
         }
     }
 

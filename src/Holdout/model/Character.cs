@@ -55,8 +55,8 @@ public sealed class Character : Component
             if (!running)
             {
                 // A dead character's gauges keep their last bands; health may still show a rise, never past 100.
-                ChangeHealth(true, nameof(Attribute.Health));
-                character.health = Math.Min(character.health, Needs.Max);
+                character.health = Math.Min(character.health + (rates.healthRate * dt), Needs.Max);
+                ui_Attributes[HealthGauge].UpdateAttribute(character.health, dt);
             }
 
             return;

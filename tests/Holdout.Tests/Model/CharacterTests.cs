@@ -188,6 +188,64 @@ public class CharacterTests
         }
     }
 
+    [Fact]
+    public void HealthNeverShowsMoreThan100AfterDeathWhateverTheBands()
+    {
+        var (h, c) = Level(c =>
+        {
+            (c.character.energy, c.character.hunger, c.character.bladder, c.character.hygiene) = (90f, 5f, 5f, 5f);
+            c.character.health = 0f;
+        });
+        using (h)
+        {
+            h.Step();
+            Assert.False(c.running);
+            foreach (var g in c.ui_Attributes.Take(4))
+            {
+                g.canIncreaseHealth = true;
+            }
+
+            // At 0.1 a second it would be past 200 after this long.
+            h.Step(2500, 1f);
+            Assert.InRange(c.character.health, 0f, 100f);
+            Assert.Equal("100.0%", h.Text("Canvas/Side/Needs/Health/Value"));
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.04f, "0.0%")]
+    [InlineData(-0f, "0.0%")]
+    [InlineData(0.04f, "0.0%")]
+    [InlineData(0.05f, "0.1%")]
+    [InlineData(-0.06f, "-0.1%")]
+    public void AValueThatRoundsToZeroNeverShowsASign(float value, string shown)
+    {
+        var (h, _) = Level();
+        using (h)
+        {
+            Gauge(Attribute.Energy).UpdateAttribute(value);
+            Assert.Equal(shown, h.Text("Canvas/Side/Needs/Energy/Value"));
+        }
+    }
+
+    [Fact]
+    public void EnergyDrainedToItsFloorShowsZeroWithoutASignEveryFrame()
+    {
+        var (h, c) = Level(c => (c.rates.energyRate, c.character.energy) = (-1f, 0.5f));
+        using (h)
+        {
+            var seen = new HashSet<string>();
+            for (var i = 0; i < 120; i++)
+            {
+                h.Step();
+                seen.Add(h.Text("Canvas/Side/Needs/Energy/Value"));
+            }
+
+            Assert.DoesNotContain("-0.0%", seen);
+            Assert.Equal(0f, c.character.energy);
+        }
+    }
+
     [Theory]
     [InlineData("m", true)]
     [InlineData("M", false)]
