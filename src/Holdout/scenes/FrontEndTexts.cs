@@ -56,8 +56,9 @@ public static class FrontEndTexts
     public static readonly Phrase NamePrompt = new("Name", "Nombre", "Имя");
     public static readonly Phrase TypeName = new("Type a name", "Escribe un nombre", "Введи имя");
     public static readonly Phrase ChooseLook = new("Choose your character", "Elige tu personaje", "Выбери персонажа");
-    public static readonly Phrase Male = new("Man", "Hombre", "Мужчина");
-    public static readonly Phrase Female = new("Woman", "Mujer", "Женщина");
+    // The same words as the menu's new-character panel.
+    public static readonly Phrase Male = new("Male", "Masculino", "Мужской");
+    public static readonly Phrase Female = new("Female", "Femenino", "Женский");
     public static readonly Phrase Next = new("Next", "Siguiente", "Далее");
     public static readonly Phrase Previous = new("Back", "Anterior", "Назад");
     public static readonly Phrase Space = new("Space", "Espacio", "Пробел");
@@ -123,9 +124,9 @@ public static class FrontEndTexts
         new(
             new("Garden and workshop", "Huerto y taller", "Огород и мастерская"),
             new(
-                "Plant the garden bed: it takes Water, grows on its own while your survivor does other things, and gives Food at harvest. "
+                "Plant the soil: it takes Water, grows on its own while your survivor does other things, and gives Food at harvest. "
                 + "Work at the workbench to make Building Material; it keeps your survivor busy and changes their Energy while they work. "
-                + "The material storage decides how much Building Material you can keep.",
+                + "The MaterialStorage decides how much Building Material you can keep.",
                 "Planta en el huerto: gasta agua, crece solo mientras tu superviviente hace otras cosas y da comida al cosecharlo. "
                 + "Trabaja en el banco de trabajo para fabricar material de construcción; mantiene ocupado a tu superviviente y cambia su Energía mientras trabaja. "
                 + "El almacén de materiales decide cuánto material puedes guardar.",

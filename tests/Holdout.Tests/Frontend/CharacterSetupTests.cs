@@ -39,6 +39,20 @@ public class CharacterSetupTests
         Assert.False(next.interactable);
     }
 
+    [Fact]
+    public void TheSexesAreCalledAsInTheMenu()
+    {
+        string[] menu;
+        using (var m = TestGame.Start("03_Menu"))
+        {
+            menu = [m.Text("Canvas/NewCharacterWindow/Card/Faces/Male/Caption"), m.Text("Canvas/NewCharacterWindow/Card/Faces/Female/Caption")];
+        }
+
+        using var h = Setup();
+        Assert.Equal(["Male", "Female"], menu);
+        Assert.Equal(menu, new[] { h.Text(Entry + "LookCard/Male/Caption"), h.Text(Entry + "LookCard/Female/Caption") });
+    }
+
     [Theory]
     [InlineData(null, "m", "character_m")]
     [InlineData("Female", "f", "character_f")]

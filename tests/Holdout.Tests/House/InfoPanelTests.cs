@@ -69,6 +69,27 @@ public class InfoPanelTests
         Assert.Equal("Bed", h.Text(Panel + "/Panel/Title"));
     }
 
+    [Theory]
+    [InlineData("Toilet")]
+    [InlineData("Shower")]
+    [InlineData("Bed")]
+    [InlineData("Stove")]
+    [InlineData("Fridge")]
+    [InlineData("Soil")]
+    [InlineData("Workbench")]
+    [InlineData("MaterialStorage")]
+    public void AnApplianceGoesByOneNameInItsTooltipInfoPanelAndUpgradeWindow(string appliance)
+    {
+        using var h = TestGame.Start();
+        var house = HouseFixture.Fill();
+
+        Fill(house, appliance, new Sprite("pictures/" + appliance))(InfoManager.instance!);
+
+        Assert.Equal(appliance, h.Text(Panel + "/Panel/Title"));
+        Assert.Equal(appliance, h.Text($"Canvas/Tooltips/{appliance}Tip/Title"));
+        Assert.Equal("Upgrade " + appliance, h.Text($"Canvas/Windows/Upgrade{appliance}/Panel/Title"));
+    }
+
     private static Action<InfoManager> Fill(global::House house, string title, Sprite picture)
     {
         switch (title)

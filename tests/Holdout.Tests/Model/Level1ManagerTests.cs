@@ -102,6 +102,27 @@ public class Level1ManagerTests
     }
 
     [Fact]
+    public void TheMenuWindowSaysTheHouseGoesOnAndSavingReloadsTheSameGame()
+    {
+        using var h = FromSplashToLevel();
+        h.Click("Canvas/TopBar/Menu");
+        Assert.Equal("Menu", h.Text("Canvas/Windows/Pause/Panel/Title"));
+        Assert.Equal("Save and reload", h.Text(Pause + "SaveAndLeave/Text"));
+
+        // The house lives on behind the open window.
+        var hunger = Character.instance!.character.hunger;
+        h.Run(2f);
+        Assert.NotEqual(hunger, Character.instance.character.hunger);
+
+        Character.instance.character.name = "Ada";
+        h.Click(Pause + "SaveAndLeave").Run(0.5f);
+        Assert.Equal(SceneNames.Splash, h.ActiveScene);
+        h.Run(4.5f);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
+        Assert.Equal("Ada", Character.instance!.character.name);
+    }
+
+    [Fact]
     public void LeavingWithoutSavingStartsANewGameFromTheSplash()
     {
         using var h = FromSplashToLevel();

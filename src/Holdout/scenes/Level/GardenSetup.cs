@@ -17,7 +17,7 @@ public static class GardenSetup
             ctx,
             Room.Garden,
             "Soil",
-            "Garden bed",
+            "Soil",
             new RectF(78, 60, 160, 160),
             garden.soilImg,
             new ApplianceActions(

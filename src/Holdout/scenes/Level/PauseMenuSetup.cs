@@ -23,12 +23,14 @@ public static class PauseMenuSetup
         manager.communityAddress = LinksSettings.CommunityAddress;
 
         FramedWindow? pause = null;
-        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, PauseHeight, "Paused", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        // Not "Paused": the house keeps living while this is open.
+        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, PauseHeight, "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
         var confirm = BuildConfirm(ctx);
 
         (string name, string caption, Color color, Action click)[] buttons =
         [
-            ("SaveAndLeave", "Save and leave", Palette.ButtonBlue, () => manager.BackToMenu(true)),
+            // Saving goes by the splash, which brings the saved game straight back.
+            ("SaveAndLeave", "Save and reload", Palette.ButtonBlue, () => manager.BackToMenu(true)),
             ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm.Ask(
                 "Leave without saving?", "Your survivor and the house are lost; the next visit starts a new game.", "Leave", () => manager.BackToMenu(false))),
             ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm.Ask(

@@ -25,9 +25,9 @@ public static class UpgradeWindowsSetup
         ("Bed", "Bed", "bed", h => { h.bedroom.UpgradeBed(); h.bedroom.SetValues(); }),
         ("Fridge", "Fridge", "fridge", h => { h.kitchen.UpgradeFridge(); h.kitchen.SetValues(); }),
         ("Stove", "Stove", "stove", h => { h.kitchen.UpgradeStove(); h.kitchen.SetValues(); }),
-        ("Soil", "Garden soil", "soil", h => { h.garden.UpgradeSoil(); h.garden.SetValues(); }),
+        ("Soil", "Soil", "soil", h => { h.garden.UpgradeSoil(); h.garden.SetValues(); }),
         ("Workbench", "Workbench", "workbench", h => { h.workshop.UpgradeWorkbench(); h.workshop.SetValues(); }),
-        ("MaterialStorage", "Material storage", "material_storage", h => { h.workshop.UpgradeMaterialStorage(); h.workshop.SetValues(); }),
+        ("MaterialStorage", "MaterialStorage", "material_storage", h => { h.workshop.UpgradeMaterialStorage(); h.workshop.SetValues(); }),
     ];
 
     public static UpgradeManager Build(LevelContext ctx)

@@ -34,7 +34,7 @@ public static class WorkshopSetup
             ctx,
             Room.Workshop,
             "MaterialStorage",
-            "Material storage",
+            "MaterialStorage",
             new RectF(186, 104, 112, 112),
             Sprites.Picture("material_storage"),
             new ApplianceActions(
