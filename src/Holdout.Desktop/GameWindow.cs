@@ -29,6 +29,7 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
     public int Run(string startScene, DesktopOptions options)
     {
         var traceStartup = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1";
+        var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
         // to the background and the time minimised would be lost.
@@ -54,8 +55,14 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
 
             host.LoadNow(startScene);
             var loop = new WindowLoop(host, clock);
-            var frames = Loop(loop, renderer, target, options.Frames, traceStartup);
+            var counters = new FrameCounters();
+            var frames = Loop(loop, renderer, target, options.Frames, traceStartup, counters);
             loop.Close();
+            if (traceFrames)
+            {
+                Console.WriteLine(counters.Report());
+            }
+
             if (options.Screenshot != null && frames > 0)
             {
                 SaveScreenshot(target, options.Screenshot);
@@ -73,11 +80,12 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         }
     }
 
-    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup)
+    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup, FrameCounters counters)
     {
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !platform.QuitRequested)
         {
+            counters.PollStarted();
             var minimised = Raylib.IsWindowMinimized();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
             if (!minimised)
@@ -94,6 +102,7 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
                 continue;
             }
 
+            counters.DrawStarted();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Background);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -112,6 +121,7 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
                 0f,
                 Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            counters.DrawEnded();
 
             frames++;
             if (frames == 1 && traceStartup)

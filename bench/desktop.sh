@@ -1,0 +1,70 @@
+#!/usr/bin/env bash
+# The desktop figures, side by side with a blank Raylib-cs window at 60 frames a second, in one run
+# on one virtual display: CPU of the level left alone, process start to first frame (splash without
+# a save, level with a save), and bytes allocated per frame in the window.
+#   bench/desktop.sh [GAME_DLL]        IDLE_SECONDS=60 STARTS=7 by default
+# GAME_DLL lets an older build be measured the same way (the bytes need HOLDOUT_TRACE_FRAMES).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+IDLE_SECONDS=${IDLE_SECONDS:-60}
+STARTS=${STARTS:-7}
+GAME=${1:-}
+if [ -z "$GAME" ]; then
+  dotnet build -c Release src/Holdout.Desktop -v q -nologo >/dev/null
+  GAME=src/Holdout.Desktop/bin/Release/net10.0/Holdout.Desktop.dll
+fi
+dotnet build -c Release bench/Holdout.BlankWindow -v q -nologo >/dev/null
+BLANK=bench/Holdout.BlankWindow/bin/Release/net10.0/Holdout.BlankWindow.dll
+
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$GAME"
+fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+ticks=$(getconf CLK_TCK)
+
+cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+# CPU share of one core over IDLE_SECONDS, after a few seconds to settle.
+idle_cpu() {
+  "$@" >/dev/null 2>&1 &
+  local pid=$!
+  sleep 4
+  local a; a=$(cpu_ticks $pid)
+  sleep "$IDLE_SECONDS"
+  local b; b=$(cpu_ticks $pid)
+  kill $pid; wait $pid 2>/dev/null || true
+  echo "scale=1; 100 * ($b - $a) / $ticks / $IDLE_SECONDS" | bc
+}
+
+# Median of STARTS runs of "first frame presented N ms".
+first_frame() {
+  local runs=()
+  for _ in $(seq "$STARTS"); do
+    runs+=("$(HOLDOUT_TRACE_STARTUP=1 "$@" 2>/dev/null | sed -n 's/^startup: first frame presented \([0-9]*\) ms.*/\1/p')")
+  done
+  printf '%s\n' "${runs[@]}" | sort -n | sed -n "$(( (STARTS + 1) / 2 ))p"
+}
+
+ratio() { echo "scale=2; $1 / $2" | bc; }
+
+saved="$work/saved"
+dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
+test -f "$saved/data.dat" || { echo "the level left no save" >&2; exit 1; }
+
+blank_start=$(first_frame dotnet "$BLANK" 1)
+splash_start=$(first_frame dotnet "$GAME" --data-dir "$work/fresh-$RANDOM" --frames 1)
+level_start=$(first_frame dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 1)
+
+frames=$(HOLDOUT_TRACE_FRAMES=1 dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 1320 2>/dev/null | grep '^frames:' || echo "frames: (this build does not count them)")
+
+blank_cpu=$(idle_cpu dotnet "$BLANK")
+level_cpu=$(idle_cpu dotnet "$GAME" --data-dir "$saved" --scene 04_Level)
+
+echo "game: $GAME"
+printf '%-44s %8s %8s %7s\n' "" "Holdout" "blank" "ratio"
+printf '%-44s %7s%% %7s%% %6sx\n' "CPU, level left alone ${IDLE_SECONDS} s" "$level_cpu" "$blank_cpu" "$(ratio "$level_cpu" "$blank_cpu")"
+printf '%-44s %5s ms %5s ms %6sx\n' "first frame, splash, no save (median of $STARTS)" "$splash_start" "$blank_start" "$(ratio "$splash_start" "$blank_start")"
+printf '%-44s %5s ms %5s ms %6sx\n' "first frame, level, with a save" "$level_start" "$blank_start" "$(ratio "$level_start" "$blank_start")"
+echo "$frames"

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Counts polls and drawn frames and the bytes allocated in each, for HOLDOUT_TRACE_FRAMES=1.
+/// The first polls (scene start, first pictures and glyphs) are left out: only the steady state counts.
+/// </summary>
+internal sealed class FrameCounters
+{
+    private const int WarmUpPolls = 120;
+
+    private long polls;
+    private long draws;
+    private long steadyPolls;
+    private long steadyDraws;
+    private long pollBytes;
+    private long drawBytes;
+    private long mark;
+    private long drawMark;
+    private int gen0AtWarmUp;
+
+    public void PollStarted()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (polls > WarmUpPolls)
+        {
+            steadyPolls++;
+            pollBytes += now - mark;
+        }
+        else if (polls == WarmUpPolls)
+        {
+            gen0AtWarmUp = GC.CollectionCount(0);
+        }
+
+        polls++;
+        mark = now;
+    }
+
+    public void DrawStarted() => drawMark = GC.GetAllocatedBytesForCurrentThread();
+
+    public void DrawEnded()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        draws++;
+        if (polls > WarmUpPolls + 1)
+        {
+            steadyDraws++;
+            drawBytes += now - drawMark;
+        }
+    }
+
+    public string Report() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame, {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections");
+
+    private double PerPoll => steadyPolls == 0 ? 0 : (double)pollBytes / steadyPolls;
+
+    private double PerDraw => steadyDraws == 0 ? 0 : (double)drawBytes / steadyDraws;
+}
