@@ -17,11 +17,32 @@ internal sealed class FontSet : IDisposable
     private readonly string? boldPath;
     private readonly Font?[] loaded = new Font?[BaseSizes.Length * 2];
     private readonly int[] codepoints = Codepoints();
+    private readonly short[] glyphOf;
 
     public FontSet(string assetsDir, ILog log)
     {
         regularPath = Locate(assetsDir, "DejaVuSans.ttf", log);
         boldPath = Locate(assetsDir, "DejaVuSans-Bold.ttf", log) ?? regularPath;
+
+        // Our fonts hold their glyphs in the order of the code points asked for; raylib's own
+        // lookup walks them all for every character.
+        glyphOf = new short[codepoints.Max() + 1];
+        Array.Fill(glyphOf, (short)-1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            glyphOf[codepoints[i]] = (short)i;
+        }
+    }
+
+    /// <summary>The index of <paramref name="codepoint"/>'s glyph in <paramref name="font"/>, as raylib would find it.</summary>
+    public int GlyphIndex(Font font, int codepoint)
+    {
+        if (font.GlyphCount == codepoints.Length && (uint)codepoint < (uint)glyphOf.Length && glyphOf[codepoint] >= 0)
+        {
+            return glyphOf[codepoint];
+        }
+
+        return Raylib.GetGlyphIndex(font, codepoint);
     }
 
     /// <summary>The font to draw <paramref name="size"/> pixels with.</summary>

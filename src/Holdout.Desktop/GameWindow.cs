@@ -14,8 +14,10 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
 
-    /// <summary>Minimised, the window only listens for being restored or closed.</summary>
-    private const int BackgroundPollMilliseconds = 100;
+    /// <summary>Input is read 60 times a second whether or not a frame is drawn.</summary>
+    private const double PollSeconds = 1.0 / 60.0;
+
+    private const double BackgroundPollSeconds = 0.1;
 
     // OpenGL blend factors: colour blends as usual, but alpha adds up toward 1 so the picture stays opaque.
     private const int GlOne = 1;
@@ -48,7 +50,8 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         {
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // The loop paces itself: it polls input 60 times a second and draws only some polls.
+            Raylib.SetTargetFPS(0);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             var renderer = new Renderer(host, textures, new TextRenderer(fonts));
@@ -65,6 +68,8 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
 
             if (options.Screenshot != null && frames > 0)
             {
+                // The last poll may not have drawn: the picture is of the game as it ended.
+                DrawScene(renderer, target);
                 SaveScreenshot(target, options.Screenshot);
             }
 
@@ -82,61 +87,94 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
 
     private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup, FrameCounters counters)
     {
-        long frames = 0;
+        var signature = new SceneSignature(host);
+        var redraw = new RedrawPolicy();
+        long polls = 0;
+        var drawn = 0L;
+        var polled = true;
+        var deadline = Raylib.GetTime();
+        var (width, height) = (0, 0);
         while (!Raylib.WindowShouldClose() && !host.QuitRequested && !platform.QuitRequested)
         {
             counters.PollStarted();
+            if (!polled)
+            {
+                Raylib.PollInputEvents();
+            }
+
+            polled = false;
             var minimised = Raylib.IsWindowMinimized();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+            var active = false;
             if (!minimised)
             {
                 ToggleFullscreenOnKey();
-                FeedInput(box);
+                active = FeedInput(box);
             }
 
-            if (!loop.Poll(Raylib.GetTime(), minimised))
+            var now = Raylib.GetTime();
+            if (loop.Poll(now, minimised))
             {
-                // Like a phone app in the background: no frames run, events are still polled.
-                Thread.Sleep(BackgroundPollMilliseconds);
-                Raylib.PollInputEvents();
-                continue;
+                var resized = (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (redraw.ShouldDraw(now, signature.Compute(), Raylib.IsWindowFocused(), active, resized))
+                {
+                    counters.DrawStarted();
+                    DrawScene(renderer, target);
+                    Present(target, box);
+                    counters.DrawEnded();
+                    polled = true;
+                    drawn++;
+                    if (drawn == 1 && traceStartup)
+                    {
+                        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                        Console.WriteLine($"startup: first frame presented {ms:F0} ms after the process started");
+                    }
+                }
             }
 
-            counters.DrawStarted();
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Background);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            renderer.Draw();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            // Render textures are stored bottom-up; the negative height flips the picture.
-            Raylib.DrawTexturePro(
-                target.Texture,
-                new Rectangle(0f, 0f, DesignWidth, -DesignHeight),
-                new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)),
-                Vector2.Zero,
-                0f,
-                Raylib_cs.Color.White);
-            Raylib.EndDrawing();
-            counters.DrawEnded();
-
-            frames++;
-            if (frames == 1 && traceStartup)
-            {
-                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine($"startup: first frame presented {ms:F0} ms after the process started");
-            }
-
-            if (frames >= maxFrames)
+            if (++polls >= maxFrames)
             {
                 break;
             }
+
+            // Minimised, the window only listens for being restored or closed.
+            deadline = Math.Max(deadline + (minimised ? BackgroundPollSeconds : PollSeconds), Raylib.GetTime());
+            var wait = deadline - Raylib.GetTime();
+            if (wait > 0.0005)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
         }
 
-        return frames;
+        return polls;
+    }
+
+    private static void DrawScene(Renderer renderer, RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Background);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.Draw();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void Present(RenderTexture2D target, Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom-up; the negative height flips the picture.
+        Raylib.DrawTexturePro(
+            target.Texture,
+            new Rectangle(0f, 0f, DesignWidth, -DesignHeight),
+            new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+
+        // Swaps and polls the events.
+        Raylib.EndDrawing();
     }
 
     private static void ToggleFullscreenOnKey()
@@ -148,9 +186,20 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         }
     }
 
-    private void FeedInput(Letterbox box)
+    /// <summary>Hands this poll's input to the host; true when the player moved, clicked or typed.</summary>
+    private bool FeedInput(Letterbox box)
     {
         var input = host.Input;
+        var delta = Raylib.GetMouseDelta();
+        var active = delta.X != 0f || delta.Y != 0f || Raylib.GetMouseWheelMove() != 0f
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        // Keys pressed since the last poll; the game reads the ones it wants below.
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            active = true;
+        }
+
         var mouse = Raylib.GetMousePosition();
         var (x, y) = box.ToDesign(mouse.X, mouse.Y);
         input.PointerMoved(x, y);
@@ -168,6 +217,7 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             input.Typed(c);
+            active = true;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
@@ -180,6 +230,8 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         {
             input.KeyEnter();
         }
+
+        return active;
     }
 
     private void SaveScreenshot(RenderTexture2D target, string file)

@@ -7,7 +7,9 @@ namespace Holdout.Desktop;
 /// <summary>
 /// Draws labels: aligned in their rectangle, word-wrapped to its width, with an optional shadow.
 /// Wrapped lines are kept per (text, size, width) so a still label costs no measuring or
-/// allocation per frame.
+/// allocation per frame. A text that fits on one line (most of them, and the clock and timers that
+/// change every frame) is decoded and measured from the font's glyphs into a reused buffer instead,
+/// so a changing text neither allocates nor pushes the still ones out of the cache.
 /// </summary>
 internal sealed class TextRenderer(FontSet fonts)
 {
@@ -19,6 +21,8 @@ internal sealed class TextRenderer(FontSet fonts)
 
     private readonly Dictionary<LayoutKey, TextBlock> cache = [];
     private readonly List<string> scratch = [];
+    private int[] oneLine = new int[64];
+    private readonly float[] oneWidth = new float[1];
 
     public unsafe void Draw(TextLabel label, RectF r, float alpha)
     {
@@ -29,9 +33,32 @@ internal sealed class TextRenderer(FontSet fonts)
         }
 
         var font = fonts.Get(label.bold, size);
-        var block = Layout(label, font, r.Width);
+        var key = new LayoutKey(label.text, label.fontSize, label.wrap ? r.Width : 0f, label.bold, label.wrap);
+        if (cache.TryGetValue(key, out var block))
+        {
+            DrawBlock(label, font, r, alpha, block.Lines, block.Widths, block.Lines.Length);
+            return;
+        }
+
+        if (OneLine(label, font, r.Width, out var count))
+        {
+            var lines = oneLines;
+            lines[0] = new ArraySegment<int>(oneLine, 0, count);
+            DrawBlock(label, font, r, alpha, lines, oneWidth, 1);
+            return;
+        }
+
+        block = Layout(key, label, font, r.Width);
+        DrawBlock(label, font, r, alpha, block.Lines, block.Widths, block.Lines.Length);
+    }
+
+    private readonly ArraySegment<int>[] oneLines = new ArraySegment<int>[1];
+
+    private unsafe void DrawBlock(TextLabel label, Font font, RectF r, float alpha, ArraySegment<int>[] lines, float[] widths, int lineCount)
+    {
+        var size = label.fontSize;
         var lineHeight = size * LineSpacing;
-        var blockHeight = size + ((block.Lines.Length - 1) * lineHeight);
+        var blockHeight = size + ((lineCount - 1) * lineHeight);
         var y = label.alignment switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => r.Y,
@@ -41,12 +68,12 @@ internal sealed class TextRenderer(FontSet fonts)
 
         var color = Renderer.ToRaylib(label.color, alpha);
         var shadow = Renderer.ToRaylib(new Engine.Color(0f, 0f, 0f, 0.55f * label.color.a), alpha);
-        for (var i = 0; i < block.Lines.Length; i++)
+        for (var i = 0; i < lineCount; i++)
         {
-            var line = block.Lines[i];
-            if (line.Length > 0)
+            var line = lines[i];
+            if (line.Count > 0)
             {
-                var w = block.Widths[i];
+                var w = widths[i];
                 var x = label.alignment switch
                 {
                     TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
@@ -56,27 +83,66 @@ internal sealed class TextRenderer(FontSet fonts)
 
                 // Whole pixels keep the glyph edges sharp.
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight)));
-                fixed (int* cp = line)
+                fixed (int* start = line.Array)
                 {
+                    var cp = start + line.Offset;
                     if (label.shadow)
                     {
-                        Raylib.DrawTextCodepoints(font, cp, line.Length, pos + new Vector2(ShadowOffset, ShadowOffset), size, Spacing, shadow);
+                        Raylib.DrawTextCodepoints(font, cp, line.Count, pos + new Vector2(ShadowOffset, ShadowOffset), size, Spacing, shadow);
                     }
 
-                    Raylib.DrawTextCodepoints(font, cp, line.Length, pos, size, Spacing, color);
+                    Raylib.DrawTextCodepoints(font, cp, line.Count, pos, size, Spacing, color);
                 }
             }
         }
     }
 
-    private TextBlock Layout(TextLabel label, Font font, float width)
+    /// <summary>
+    /// Decodes a text without line breaks into the reused buffer and measures it as raylib would;
+    /// false when it has a break or, wrapping, does not fit the width.
+    /// </summary>
+    private unsafe bool OneLine(TextLabel label, Font font, float width, out int count)
     {
-        var key = new LayoutKey(label.text, label.fontSize, label.wrap ? width : 0f, label.bold, label.wrap);
-        if (cache.TryGetValue(key, out var block))
+        var text = label.text;
+        count = 0;
+        if (text.Length > oneLine.Length)
         {
-            return block;
+            oneLine = new int[Math.Max(text.Length, oneLine.Length * 2)];
         }
 
+        var advance = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (c == '\n')
+            {
+                return false;
+            }
+
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                c = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            oneLine[count++] = c;
+            var g = fonts.GlyphIndex(font, c);
+            var glyph = font.Glyphs[g];
+            advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[g].Width + glyph.OffsetX;
+        }
+
+        var measured = (advance * label.fontSize / font.BaseSize) + ((count - 1) * Spacing);
+        if (label.wrap && measured > width)
+        {
+            return false;
+        }
+
+        oneWidth[0] = measured;
+        return true;
+    }
+
+    private TextBlock Layout(LayoutKey key, TextLabel label, Font font, float width)
+    {
         if (cache.Count >= CacheLimit)
         {
             cache.Clear();
@@ -85,7 +151,7 @@ internal sealed class TextRenderer(FontSet fonts)
         var size = label.fontSize;
         scratch.Clear();
         TextWrap.Lines(label.text, label.wrap, width, s => Raylib.MeasureTextEx(font, s, size, Spacing).X, scratch);
-        var lines = new int[scratch.Count][];
+        var lines = new ArraySegment<int>[scratch.Count];
         var widths = new float[scratch.Count];
         for (var i = 0; i < scratch.Count; i++)
         {
@@ -93,7 +159,7 @@ internal sealed class TextRenderer(FontSet fonts)
             widths[i] = scratch[i].Length == 0 ? 0f : Raylib.MeasureTextEx(font, scratch[i], size, Spacing).X;
         }
 
-        block = new TextBlock(lines, widths);
+        var block = new TextBlock(lines, widths);
         cache[key] = block;
         return block;
     }
@@ -111,5 +177,5 @@ internal sealed class TextRenderer(FontSet fonts)
 
     private readonly record struct LayoutKey(string Text, float Size, float Width, bool Bold, bool Wrap);
 
-    private sealed record TextBlock(int[][] Lines, float[] Widths);
+    private sealed record TextBlock(ArraySegment<int>[] Lines, float[] Widths);
 }

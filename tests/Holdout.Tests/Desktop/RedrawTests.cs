@@ -1,0 +1,74 @@
+using Holdout.Desktop;
+
+namespace Holdout.Tests.Desktop;
+
+/// <summary>When the window draws: the level's signature, and the policy that reads it.</summary>
+public class RedrawTests
+{
+    [Fact]
+    public void The_idle_level_changes_only_its_content_and_a_window_opening_changes_its_shape()
+    {
+        using var h = TestGame.Start();
+        var signature = new SceneSignature(h.Host);
+        h.Step(60);
+        var first = signature.Compute();
+        Assert.Equal(first, signature.Compute());
+
+        // The clock's fraction of a second moves every frame: a text, drawn at the low rate.
+        h.Step();
+        var ticked = signature.Compute();
+        Assert.Equal(first.Shape, ticked.Shape);
+        Assert.NotEqual(first.Content, ticked.Content);
+
+        h.Click("Canvas/TopBar/Menu").Step();
+        Assert.NotEqual(ticked.Shape, signature.Compute().Shape);
+    }
+
+    [Fact]
+    public void Pointing_at_a_button_changes_the_shape_through_its_hover_look()
+    {
+        using var h = TestGame.Start();
+        var signature = new SceneSignature(h.Host);
+        h.Step(30);
+        var before = signature.Compute().Shape;
+        h.Host.Input.PointerMoved(1239f, 33f);
+        h.Step();
+        Assert.NotEqual(before, signature.Compute().Shape);
+    }
+
+    public static TheoryData<string, double, bool, bool, bool, bool, bool> Cases => new()
+    {
+        // what changed since the frame drawn at 10.0 s, when, focused, shape, content, player active -> draws
+        { "nothing, soon after", 10.1, true, false, false, false, false },
+        { "nothing, for the idle interval", 10.0 + RedrawPolicy.IdleInterval, true, false, false, false, true },
+        { "a window opened", 10.02, true, true, false, false, true },
+        { "the pointer moved", 10.02, true, false, false, true, true },
+        { "a text, too soon", 10.1, true, false, true, false, false },
+        { "a text, after the content interval", 10.0 + RedrawPolicy.ContentInterval, true, false, true, false, true },
+        { "unfocused, a window opened, too soon", 10.1, false, true, false, false, false },
+        { "unfocused, a window opened, a little later", 10.0 + RedrawPolicy.UnfocusedShapeInterval, false, true, false, false, true },
+        { "unfocused, a text", 10.0 + RedrawPolicy.ContentInterval, false, false, true, false, false },
+        { "unfocused, nothing for the idle interval", 10.0 + RedrawPolicy.UnfocusedIdleInterval, false, false, false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_policy_draws_changes_at_once_texts_a_few_times_a_second_and_stillness_rarely(
+        string what, double at, bool focused, bool shape, bool content, bool active, bool draws)
+    {
+        var policy = new RedrawPolicy();
+        Assert.True(policy.ShouldDraw(10.0, (1, 1), focused: true, playerActive: false, resized: false), "the first poll draws");
+        var signature = (shape ? 2 : 1, content ? 2 : 1);
+        Assert.True(draws == policy.ShouldDraw(at, signature, focused, active, resized: false), what);
+    }
+
+    [Fact]
+    public void A_text_change_that_had_to_wait_is_drawn_once_its_time_comes()
+    {
+        var policy = new RedrawPolicy();
+        policy.ShouldDraw(0.0, (1, 1), true, false, false);
+        Assert.False(policy.ShouldDraw(0.1, (1, 2), true, false, false));
+        Assert.True(policy.ShouldDraw(RedrawPolicy.ContentInterval, (1, 2), true, false, false));
+        Assert.False(policy.ShouldDraw(RedrawPolicy.ContentInterval + 0.02, (1, 2), true, false, false));
+    }
+}
