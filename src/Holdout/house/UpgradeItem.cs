@@ -216,7 +216,7 @@ public sealed class UpgradeItem : Component
     /// <summary>A tap on the upgrade button while it cannot be pressed: the price it lacks, or the top level.</summary>
     public void TellWhyNot()
     {
-        var held = ResourceManager.instance?.buildingMaterial.amount ?? 0;
+        var held = ResourceManager.instance!.buildingMaterial.amount;
         Refusals.AllowUpgrade(topLevel ? Refusal.TopLevel : Refusal.UnlessHeld(Resource.BuildingMaterial, cost, held));
     }
 

@@ -168,7 +168,7 @@ public sealed class FileManager : Component
             // The level was entered again while in the background (from a newer read): the save of
             // the pause is older than the game on screen, so play on.
             savedOnPause = false;
-            Notifications.instance?.DeleteAllNotifications();
+            Notifications.instance!.DeleteAllNotifications();
         }
         else if (savedOnPause)
         {
