@@ -14,6 +14,11 @@ public sealed partial class ProgressBar : Component
     public bool onGoing;
     public Image bar = null!;
 
+    // The elapsed time counted in double precision: a float that gains 1/60 s per frame rounds at
+    // its last bit, and over a ten-minute task that adds up to most of a second. The field shows
+    // it; a write to the field from outside (a restore, a test) is taken as the new count.
+    private double elapsed;
+
     public void StartTimer() => StartTimer(0f);
 
     public void StartTimer(float startTime)
@@ -37,7 +42,13 @@ public sealed partial class ProgressBar : Component
             return;
         }
 
-        timeVar += dt;
+        if (timeVar != (float)elapsed)
+        {
+            elapsed = timeVar;
+        }
+
+        elapsed += dt;
+        timeVar = (float)elapsed;
         var fraction = timeVar * 100f / timeAmount / 100f;
         bar.fillAmount = fraction;
         barColor(fraction * 100f, dt);

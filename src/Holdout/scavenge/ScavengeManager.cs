@@ -29,6 +29,8 @@ public sealed class ScavengeManager : Component
 
     protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
+    private double countdown;
+
     protected override void Update(float dt)
     {
         if (!scavenging)
@@ -36,7 +38,14 @@ public sealed class ScavengeManager : Component
             return;
         }
 
-        timeLeft -= dt;
+        // Counted down in double precision, for the same reason as the task timers.
+        if (timeLeft != (float)countdown)
+        {
+            countdown = timeLeft;
+        }
+
+        countdown -= dt;
+        timeLeft = (float)countdown;
 
         // The last frame usually overshoots below zero; the label shows 00:00.0 then, not a minus sign.
         timeSpan = ToTimeSpan(Math.Max(timeLeft, 0f));

@@ -78,6 +78,23 @@ public class ProgressBarTests
         Assert.False(t.onGoing);
     }
 
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(1800f)]
+    public void ALongTaskAtSixtyFramesASecondEndsOnItsSecond(float length)
+    {
+        // A float that gains 1/60 s a frame rounds at its last bit; summed over a long task that
+        // is off by seconds, so the timer counts in double precision.
+        using var h = TestGame.Start();
+        var t = Timer(h, length);
+        t.StartTimer();
+        var due = (int)(length * 60f);
+        h.Step(due - 6, Harness.FrameSeconds);
+        Assert.True(t.onGoing);
+        h.Step(12, Harness.FrameSeconds);
+        Assert.False(t.onGoing);
+    }
+
     [Fact]
     public void AZeroLengthTaskShowsAFullBarAndFinishesInTheFirstFrame()
     {
