@@ -2,12 +2,14 @@ using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Holdout.Persistence;
+using Holdout.Persistence.Nrbf;
 
 namespace Holdout.Bench;
 
 /// <summary>
 /// Writing and reading a busy game's save (every task running, a trip, meals in the fridge) with
-/// our writer and reader against the platform's binary serializer on the same record.
+/// our writer and reader against the platform's binary serializer on the same record, and reading
+/// the worst file under the size cap that we know of: 100,000 arrays nested in one another.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -16,6 +18,7 @@ public class SaveBenchmarks
 {
     private Data data = null!;
     private byte[] bytes = null!;
+    private byte[] nested = null!;
 
 #pragma warning disable SYSLIB0011 // The reference only; the game never uses it.
     private readonly BinaryFormatter formatter = new();
@@ -27,6 +30,7 @@ public class SaveBenchmarks
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         data = BusyGame();
         bytes = SaveFile.Write(data);
+        nested = NestedArrays(100_000);
     }
 
     [Benchmark(Baseline = true)]
@@ -54,6 +58,42 @@ public class SaveBenchmarks
     [Benchmark]
     [BenchmarkCategory("Read")]
     public Data? ReadOurs() => SaveFile.Read(bytes).Data;
+
+    // The reference would recurse into this one; only the time of ours matters (at most 50 ms).
+    [Benchmark]
+    [BenchmarkCategory("Hostile")]
+    public bool ReadNestedArrays() => SaveFile.Read(nested).Ok;
+
+    /// <summary>A root whose one member is an array holding an array holding an array ...: nine bytes a level.</summary>
+    internal static byte[] NestedArrays(int depth)
+    {
+        var output = new NrbfOutput(depth * 9 + 64);
+        output.Byte(NrbfRecord.SerializedStreamHeader);
+        output.Int32(1);
+        output.Int32(-1);
+        output.Int32(1);
+        output.Int32(0);
+        output.Byte(NrbfRecord.BinaryLibrary);
+        output.Int32(2);
+        output.String("Holdout");
+        output.Byte(NrbfRecord.ClassWithMembersAndTypes);
+        output.Int32(1);
+        output.String("Data");
+        output.Int32(1);
+        output.String("character");
+        output.Byte(2); // typed as object
+        output.Int32(2);
+        for (var id = 3; id < depth + 3; id++)
+        {
+            output.Byte(16); // an array of objects, of one element: the next array
+            output.Int32(id);
+            output.Int32(1);
+        }
+
+        output.Byte(NrbfRecord.ObjectNull);
+        output.Byte(NrbfRecord.MessageEnd);
+        return output.ToArray();
+    }
 
     private static Data BusyGame()
     {

@@ -23,6 +23,9 @@ public static class SaveFile
     /// <summary>A real save is a few kilobytes; anything past this is not read at all.</summary>
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>The most of any text from a file that goes into a message or the log.</summary>
+    public const int MaxLoggedChars = 200;
+
     public static byte[] Write(Data data) => NrbfSaveWriter.Write(data);
 
     public static void WriteAtomically(string path, Data data) => AtomicFile.Write(path, Write(data));
@@ -83,6 +86,21 @@ public static class SaveFile
         }
     }
 
+    /// <summary>
+    /// A text read from a save (a name, a class name, a decoder's message quoting one) as it may go
+    /// into a message or the log: cut to <see cref="MaxLoggedChars"/> characters, marked by an ellipsis.
+    /// </summary>
+    public static string ForLog(string? text)
+    {
+        if (text is null || text.Length <= MaxLoggedChars)
+        {
+            return text ?? "";
+        }
+
+        var cut = char.IsHighSurrogate(text[MaxLoggedChars - 1]) ? MaxLoggedChars - 1 : MaxLoggedChars;
+        return string.Concat(text.AsSpan(0, cut), "…");
+    }
+
     private static SaveFileReadResult TooLarge() =>
         SaveFileReadResult.Failure($"The save file is larger than {MaxBytes / 1024} KiB; it is not a saved game.");
 
@@ -127,6 +145,11 @@ public static class SaveFile
             return SaveFileReadResult.Failure("The save file does not start like a saved game.");
         }
 
+        if (NrbfScan.Check(bytes.Span) is { } outOfBounds)
+        {
+            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game: {outOfBounds}");
+        }
+
         try
         {
             using var stream = MemoryMarshal.TryGetArray(bytes, out var segment)
@@ -138,7 +161,7 @@ public static class SaveFile
         // reference only fails when its member is read: the game only needs to know it is unreadable.
         catch (Exception e)
         {
-            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game ({e.GetType().Name}: {e.Message})");
+            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game ({e.GetType().Name}: {ForLog(e.Message)})");
         }
     }
 }

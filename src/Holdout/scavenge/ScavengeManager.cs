@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Persistence;
 
 /// <summary>
 /// The scavenging trip: sends the character away for the location's time, runs the countdown,
@@ -92,7 +93,7 @@ public sealed class ScavengeManager : Component
         var found = MapManager.instance!.FindByTitle(meName);
         if (found == null)
         {
-            Host.Log.Info("No map location is titled '" + meName + "'; the saved trip is dropped");
+            Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the saved trip is dropped");
             return;
         }
 
@@ -133,7 +134,7 @@ public sealed class ScavengeManager : Component
         var found = MapManager.instance!.FindByTitle(meName);
         if (found == null)
         {
-            Host.Log.Info("No map location is titled '" + meName + "'; the finished trip brings nothing");
+            Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the finished trip brings nothing");
             return;
         }
 

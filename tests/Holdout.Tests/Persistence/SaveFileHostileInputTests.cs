@@ -6,7 +6,8 @@ namespace Holdout.Tests.Persistence;
 /// <summary>Damaged and malicious files: each one ends in an error result, never an exception, in bounded time and memory.</summary>
 public class SaveFileHostileInputTests
 {
-    private const long AllocationBound = 64L << 20;
+    // Any file under the size cap; reading a real save allocates about 85 KB.
+    private const long AllocationBound = 4L << 20;
 
     private static readonly byte[] RealSave = SaveFile.Write(SaveStates.Busy());
 
@@ -130,38 +131,53 @@ public class SaveFileHostileInputTests
         Assert.False(ReadMeasured(items).Ok);
     }
 
-    [Fact]
-    public void Deeply_nested_records_are_an_error_not_a_stack_overflow()
+    /// <summary>Files just under the size cap built to cost the most, and the word the error must hold.</summary>
+    public static TheoryData<string, byte[], string> Costly => new()
     {
-        const int depth = 100_000;
-        var output = new NrbfOutput(1 << 20);
-        Header(output);
-        output.Byte(NrbfRecord.BinaryLibrary);
-        output.Int32(SaveClass.GameLibraryId);
-        output.String("Holdout");
-        output.Byte(NrbfRecord.ClassWithMembersAndTypes);
-        output.Int32(1);
-        output.String("Data");
-        output.Int32(1);
-        output.String("character");
-        output.Byte(NrbfRecord.TypeClass);
-        output.String("Data");
-        output.Int32(SaveClass.GameLibraryId);
-        output.Int32(SaveClass.GameLibraryId);
-        for (var id = 3; id < depth; id++)
-        {
-            output.Byte(NrbfRecord.ClassWithId);
-            output.Int32(id);
-            output.Int32(1);
-        }
+        { "100,000 arrays nested in one another", RootHolding(100_000, static (o, id) => { o.Byte(NrbfRecord.ArraySingleObject); o.Int32(id); o.Int32(1); }, o => o.Byte(NrbfRecord.ObjectNull)), "nest deeper than 32" },
+        { "4,096 references in one array", RootHolding(1, static (o, id) => { o.Byte(NrbfRecord.ArraySingleObject); o.Int32(id); o.Int32(4096); for (var i = 0; i < 4096; i++) { o.Byte(NrbfRecord.MemberReference); o.Int32(id); } }, _ => { }), "more than 2048 records" },
+        { "a class name of a million characters", RootNamed(new string('x', 1_000_000)), "strings are longer than 64 KiB" },
+        { "a class name of 60,000 characters", RootNamed(new string('x', 60_000)), "xxxxx…" },
+        { "1,800 records of eight numbers, inside every bound", EightNumberRecords(1_800, describeEach: false), "Data.character" },
+        { "1,800 classes each described anew", EightNumberRecords(1_800, describeEach: true), "more than 64 classes" },
+        { "2,000 arrays of 4,096 nulls each, inside every bound", RootHolding(1, static (o, _) =>
+            {
+                o.Byte(NrbfRecord.ArraySingleObject);
+                o.Int32(3);
+                o.Int32(2_000);
+                for (var i = 0; i < 2_000; i++)
+                {
+                    o.Byte(NrbfRecord.ArraySingleObject);
+                    o.Int32(10 + i);
+                    o.Int32(4_096);
+                    o.Byte(NrbfRecord.ObjectNullMultiple);
+                    o.Int32(4_096);
+                }
+            }, _ => { }), "Data.character" },
+    };
 
-        output.Byte(NrbfRecord.ObjectNull);
-        output.Byte(NrbfRecord.MessageEnd);
+    [Theory]
+    [MemberData(nameof(Costly))]
+    public void Costly_files_are_refused_within_four_megabytes_and_quote_at_most_two_hundred_characters_of_the_file(string file, byte[] bytes, string named)
+    {
+        Assert.True(bytes.Length <= SaveFile.MaxBytes, $"{file}: {bytes.Length} bytes");
 
-        // The decoder takes the depth without recursing; the mapper refuses the first record that is not a character.
-        var read = ReadMeasured(output.ToArray());
-        Assert.False(read.Ok);
-        Assert.Contains("Data.character", read.Error, StringComparison.Ordinal);
+        var read = ReadMeasured(bytes);
+
+        Assert.False(read.Ok, file);
+        Assert.Contains(named, read.Error, StringComparison.Ordinal);
+        Assert.True(read.Error.Length < 2 * SaveFile.MaxLoggedChars + 200, $"{file}: an error of {read.Error.Length} characters");
+    }
+
+    [Fact]
+    public void A_trip_place_name_from_the_file_is_cut_for_the_log()
+    {
+        Assert.Equal(SaveFile.MaxLoggedChars + 1, SaveFile.ForLog(new string('a', 5000)).Length);
+        Assert.Equal("Old pharmacy", SaveFile.ForLog("Old pharmacy"));
+
+        // A character outside the basic plane is never cut in half.
+        var emoji = new string('a', SaveFile.MaxLoggedChars - 1) + "\U0001F600" + "bbb";
+        Assert.Equal(new string('a', SaveFile.MaxLoggedChars - 1) + "…", SaveFile.ForLog(emoji));
     }
 
     [Fact]
@@ -183,6 +199,91 @@ public class SaveFileHostileInputTests
     {
         Assert.False(SaveFile.Read(System.Text.Encoding.Latin1.GetBytes(text)).Ok);
     }
+
+    // A root Data record with one member typed as an object, filled by the records that follow.
+    private static byte[] RootHolding(int count, Action<NrbfOutput, int> record, Action<NrbfOutput> end)
+    {
+        var output = new NrbfOutput(1 << 20);
+        Header(output);
+        output.Byte(NrbfRecord.BinaryLibrary);
+        output.Int32(SaveClass.GameLibraryId);
+        output.String("Holdout");
+        output.Byte(NrbfRecord.ClassWithMembersAndTypes);
+        output.Int32(1);
+        output.String("Data");
+        output.Int32(1);
+        output.String("character");
+        output.Byte(NrbfRecord.TypeObject);
+        output.Int32(SaveClass.GameLibraryId);
+        for (var id = 3; id < count + 3; id++)
+        {
+            record(output, id);
+        }
+
+        end(output);
+        output.Byte(NrbfRecord.MessageEnd);
+        return output.ToArray();
+    }
+
+    private static byte[] RootNamed(string name)
+    {
+        var output = new NrbfOutput(1 << 20);
+        Header(output);
+        output.Byte(NrbfRecord.BinaryLibrary);
+        output.Int32(SaveClass.GameLibraryId);
+        output.String("Holdout");
+        output.Byte(NrbfRecord.ClassWithMembersAndTypes);
+        output.Int32(1);
+        output.String(name);
+        output.Int32(0);
+        output.Int32(SaveClass.GameLibraryId);
+        output.Byte(NrbfRecord.MessageEnd);
+        return output.ToArray();
+    }
+
+    // As many boxed numbers as the bounds let through: the decoder keeps every one of them.
+    private static byte[] EightNumberRecords(int count, bool describeEach) => RootHolding(1, (o, _) =>
+    {
+        o.Byte(NrbfRecord.ArraySingleObject);
+        o.Int32(3);
+        o.Int32(count);
+        for (var i = 0; i < count; i++)
+        {
+            var described = i == 0 || describeEach;
+            o.Byte(described ? NrbfRecord.ClassWithMembersAndTypes : NrbfRecord.ClassWithId);
+            o.Int32(10 + i);
+            if (described)
+            {
+                o.String("N" + i);
+                o.Int32(8);
+                for (var m = 0; m < 8; m++)
+                {
+                    o.String("m" + m);
+                }
+
+                for (var m = 0; m < 8; m++)
+                {
+                    o.Byte(NrbfRecord.TypePrimitive);
+                }
+
+                for (var m = 0; m < 8; m++)
+                {
+                    o.Byte(NrbfRecord.Int32);
+                }
+
+                o.Int32(SaveClass.GameLibraryId);
+            }
+            else
+            {
+                o.Int32(10);
+            }
+
+            for (var m = 0; m < 8; m++)
+            {
+                o.Int32(i * 8 + m);
+            }
+        }
+    }, _ => { });
 
     private static SaveFileReadResult ReadMeasured(byte[] bytes)
     {

@@ -1,6 +1,6 @@
 namespace Holdout.Persistence.Nrbf;
 
-/// <summary>The record kinds and type codes of the stream that the save uses.</summary>
+/// <summary>The record kinds and type codes of the stream that a save uses or that the reader must recognise.</summary>
 internal static class NrbfRecord
 {
     public const byte SerializedStreamHeader = 0;
@@ -9,6 +9,7 @@ internal static class NrbfRecord
     public const byte ClassWithMembersAndTypes = 5;
     public const byte BinaryObjectString = 6;
     public const byte BinaryArray = 7;
+    public const byte MemberPrimitiveTyped = 8;
     public const byte MemberReference = 9;
     public const byte ObjectNull = 10;
     public const byte MessageEnd = 11;
@@ -16,11 +17,16 @@ internal static class NrbfRecord
     public const byte ObjectNullMultiple256 = 13;
     public const byte ObjectNullMultiple = 14;
     public const byte ArraySinglePrimitive = 15;
+    public const byte ArraySingleObject = 16;
+    public const byte ArraySingleString = 17;
 
     public const byte TypePrimitive = 0;
     public const byte TypeString = 1;
+    public const byte TypeObject = 2;
     public const byte TypeSystemClass = 3;
     public const byte TypeClass = 4;
+    public const byte TypeObjectArray = 5;
+    public const byte TypeStringArray = 6;
     public const byte TypePrimitiveArray = 7;
 
     public const byte Boolean = 1;

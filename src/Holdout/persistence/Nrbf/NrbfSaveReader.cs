@@ -199,7 +199,7 @@ internal sealed class NrbfSaveReader
             {
                 null => null!,
                 ClassRecord element when item.Matches(element.TypeName) => Shared(element, item),
-                var other => throw new InvalidDataException($"An array of {item.Name} holds a {other.TypeName.FullName}."),
+                var other => throw new InvalidDataException($"An array of {item.Name} holds a {Name(other)}."),
             };
         }
 
@@ -211,14 +211,14 @@ internal sealed class NrbfSaveReader
             ? length
             : throw new InvalidDataException($"An array of {Name(owner)} declares {length} items, more than a save can hold.");
 
-    private static string Name(SerializationRecord record) => record.TypeName.FullName;
+    private static string Name(SerializationRecord record) => SaveFile.ForLog(record.TypeName.FullName);
 
     private static InvalidDataException WrongType(ClassRecord owner, string member, string expected)
     {
         var found = owner.GetRawValue(member) switch
         {
             null => "null",
-            SerializationRecord record => record.TypeName.FullName,
+            SerializationRecord record => Name(record),
             var value => value.GetType().Name,
         };
         return new InvalidDataException($"{Name(owner)}.{member} should be {expected} but is {found}.");
