@@ -67,7 +67,6 @@ public class StandInRewardedVideoTests
         using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
         h.Services.With<IRewardedVideo>(new StandInRewardedVideo(h.Host));
         h.Load(SceneNames.Level);
-        h.Host.DontDestroyOnLoad(h.Host.Instantiate(PersistentObject.Template));
         h.Step();
         var forest = MapManager.instance!.onMapElements.Single(e => e.title == "Forest");
         MapManager.instance.SetInfo(forest);
