@@ -48,4 +48,12 @@ public class FrameTickBenchmarks
 
         harness.Step();
     }
+
+    /// <summary>The same frame with the pointer resting over the house, as in the window: the hover is hit-tested every frame.</summary>
+    [Benchmark]
+    public void LevelFrameWithPointer()
+    {
+        harness.Host.Input.PointerMoved(640, 360);
+        LevelFrame();
+    }
 }

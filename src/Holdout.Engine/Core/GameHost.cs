@@ -69,6 +69,8 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
 
+    internal List<GameObject> PersistentRootList => persistentRoots;
+
     /// <summary>Loads a scene at once (start-up); during play use <see cref="SceneManager.LoadScene(string)"/>.</summary>
     public void LoadNow(string name)
     {

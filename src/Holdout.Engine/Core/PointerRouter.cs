@@ -19,9 +19,18 @@ public sealed class PointerRouter
     /// <summary>The topmost object at (x, y) that catches the pointer (an image or a button), if any.</summary>
     public GameObject? TargetAt(float x, float y)
     {
+        // The roots walked as AllRoots gives them, without its enumerator: the hover runs every frame.
         GameObject? top = null;
         var screen = host.ScreenRect;
-        foreach (var r in host.AllRoots())
+        if (host.Scenes.ActiveScene is { } scene)
+        {
+            foreach (var r in scene.roots)
+            {
+                HitTestTree(r, screen, x, y, ref top);
+            }
+        }
+
+        foreach (var r in host.PersistentRootList)
         {
             HitTestTree(r, screen, x, y, ref top);
         }
