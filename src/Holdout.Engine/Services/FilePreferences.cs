@@ -23,6 +23,8 @@ public sealed class FilePreferences : IPreferences
 
     public const string FileName = "preferences.json";
 
+    public string? ReadProblem { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
@@ -92,6 +94,7 @@ public sealed class FilePreferences : IPreferences
         {
             ints.Clear();
             strings.Clear();
+            ReadProblem = ex.Message;
             var aside = path + ".bad";
             try
             {

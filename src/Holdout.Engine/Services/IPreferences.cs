@@ -17,4 +17,7 @@ public interface IPreferences
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Why the stored preferences could not be read when they were opened (they then start empty); null when they could.</summary>
+    string? ReadProblem => null;
 }

@@ -18,5 +18,7 @@ public sealed class MemoryPreferences : IPreferences
 
     public void DeleteKey(string key) => values.Remove(key);
 
+    public string? ReadProblem { get; set; }
+
     public void DeleteAll() => values.Clear();
 }

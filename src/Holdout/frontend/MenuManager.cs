@@ -32,6 +32,9 @@ public sealed class MenuManager : Component
     /// </summary>
     public Button? newCharacterButton;
 
+    /// <summary>Asks the player before <see cref="DeleteSave"/>; without it the button deletes at once.</summary>
+    public Action? confirmDelete;
+
     protected override void Start() => StartUp();
 
     protected override void Update(float dt) => NameChanged();
@@ -68,6 +71,19 @@ public sealed class MenuManager : Component
         FileManager.instance!.DeleteData();
         Notifications.instance!.DeleteAllNotifications();
         StartUp();
+    }
+
+    /// <summary>Bound to the delete button: the save is lost for good, so the player confirms first.</summary>
+    public void AskToDeleteSave()
+    {
+        if (confirmDelete != null)
+        {
+            confirmDelete();
+        }
+        else
+        {
+            DeleteSave();
+        }
     }
 
     public void ExitGame() => Host.Platform.Quit();

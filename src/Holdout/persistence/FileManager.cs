@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Persistence;
+using Holdout.Rules;
 
 /// <summary>
 /// Owns the save file "data.dat"; lives on the object that survives scene switches. The level is
@@ -17,6 +18,24 @@ public sealed class FileManager : Component
     /// </summary>
     public bool saveWasUnreadable;
 
+    /// <summary>What the level tells the player about the save just read, in order; the level's save window empties it.</summary>
+    public readonly List<SaveMessage> messages = [];
+
+    /// <summary>When the save could not be read: the newest sound backup and when it was saved, offered to the player.</summary>
+    public (string Path, DateTime SavedAt)? restorableBackup;
+
+    /// <summary>
+    /// A save read from a file whose time away is longer than a year waits here for the player's
+    /// answer; meanwhile nothing is written over it.
+    /// </summary>
+    public Data? pendingAbsence;
+
+    /// <summary>A time away longer than this is applied only when the player says so.</summary>
+    public static readonly TimeSpan AskBeyond = TimeSpan.FromDays(365);
+
+    /// <summary>A time away longer than this (or one that kills) is applied only after a backup of the save.</summary>
+    public static readonly TimeSpan BackUpBeyond = TimeSpan.FromHours(1);
+
     // Whether the last pause in the level wrote the save that the return from the background reads.
     private bool savedOnPause;
 
@@ -27,10 +46,28 @@ public sealed class FileManager : Component
     // The level that the save of the pause was taken from.
     private Scene? pausedScene;
 
+    // The save on disk was repaired or only partly restored: keep it as it was before writing over it.
+    private bool keepOriginal;
+
+    // Seconds of play in the level since the backups were last rotated.
+    private float playSinceRotation;
+
     protected override void Awake()
     {
         instance = this;
         dataLocation = Host.DataPath + "/" + SaveFile.FileName;
+        if (Host.Preferences.ReadProblem != null)
+        {
+            Tell(SaveMessage.PreferencesDamaged(nameFromSave: false));
+        }
+    }
+
+    protected override void Update(float dt)
+    {
+        if (SceneLoader.CurrentScene(Host) == SceneNames.Level)
+        {
+            playSinceRotation += dt;
+        }
     }
 
     protected override void OnDestroy() => ReleaseInstance(ref instance, this);
@@ -57,9 +94,19 @@ public sealed class FileManager : Component
         }
 
         data.leaveTime = Host.Clock.Now;
+        if (pendingAbsence != null)
+        {
+            // The level under the question is a stand-in; the save on disk is the player's game.
+            Host.Log.Info("Not saved: the saved game's long absence is waiting for the player's answer");
+            return false;
+        }
+
+        byte[] bytes;
         try
         {
-            SaveFile.WriteAtomically(dataLocation, data);
+            KeepOriginal();
+            bytes = SaveFile.Write(data);
+            AtomicFile.Write(dataLocation, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +114,70 @@ public sealed class FileManager : Component
             return false;
         }
 
+        if (playSinceRotation >= SaveBackups.RotationSeconds || !File.Exists(SaveBackups.PathOf(dataLocation, 1)))
+        {
+            BackUp(bytes, "rolling");
+            playSinceRotation = 0f;
+        }
+
         return true;
+    }
+
+    /// <summary>A restore step failed: the save it came from is kept before anything is written over it.</summary>
+    public void RestoreFailed(IReadOnlyList<string> steps)
+    {
+        keepOriginal = true;
+        Tell(SaveMessage.RestoreFailed([.. steps]));
+    }
+
+    /// <summary>The player's answer to a long absence: apply it, then enter the level again with the caught-up save.</summary>
+    public void ApplyLongAbsence()
+    {
+        if (pendingAbsence is not { } data)
+        {
+            return;
+        }
+
+        pendingAbsence = null;
+        CatchUp(data);
+        SceneLoader.Level(Host);
+    }
+
+    /// <summary>
+    /// Puts the newest sound backup in place of the save (an unreadable or unwanted save is kept
+    /// aside first) and enters the level with it.
+    /// </summary>
+    public void RestoreBackup()
+    {
+        var backup = restorableBackup ?? SaveBackups.Newest(dataLocation);
+        if (backup is not { } b)
+        {
+            Host.Log.Error("No backup of the saved game could be read");
+            return;
+        }
+
+        try
+        {
+            if (File.Exists(dataLocation))
+            {
+                var kept = SaveFile.KeepAside(dataLocation, Host.Clock);
+                Host.Log.Info($"The save was kept as {kept} before restoring a backup");
+            }
+
+            AtomicFile.Write(dataLocation, File.ReadAllBytes(b.Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"The backup {b.Path} could not be restored: {e.Message}");
+            return;
+        }
+
+        Host.Log.Info($"Restored the backup {b.Path} saved at {b.SavedAt:yyyy-MM-dd HH:mm}");
+        restorableBackup = null;
+        pendingAbsence = null;
+        messages.RemoveAll(m => m.AsksToApply);
+        Load();
+        SceneLoader.Level(Host);
     }
 
     /// <summary>
@@ -83,14 +193,135 @@ public sealed class FileManager : Component
         }
 
         var result = SaveFile.Read(dataLocation);
-        var error = result.Ok ? MissingPart(result.Data) : result.Error;
-        if (error == null)
+        if (!result.Ok)
         {
-            LoadDataSetter.instance!.CacheTheData(result.Data!);
+            KeepAside(result.Error);
             return;
         }
 
-        KeepAside(error);
+        var data = result.Data;
+        var check = SaveRepair.Check(data);
+        if (!check.Sound)
+        {
+            KeepAside(check.Unsound!);
+            return;
+        }
+
+        if (check.Repaired)
+        {
+            foreach (var line in check.Repairs)
+            {
+                Host.Log.Info("Save repaired: " + line);
+            }
+
+            keepOriginal = true;
+            Tell(SaveMessage.Repaired(check.Repairs));
+        }
+
+        TakeBackNames(data.character!);
+        var away = Host.Clock.Now - data.leaveTime;
+        if (away > AskBeyond)
+        {
+            // Most likely a wrong clock or a flipped bit, and applying it would end the game and
+            // delete the save: the player decides first. The level meanwhile has nothing to apply.
+            pendingAbsence = data;
+            if (LoadDataSetter.instance is { } setter)
+            {
+                setter.dataSaved = null;
+            }
+
+            messages.RemoveAll(m => m.AsksToApply);
+            Tell(SaveMessage.LongAbsence(away));
+            return;
+        }
+
+        CatchUp(data);
+    }
+
+    private void CatchUp(Data data)
+    {
+        var away = Host.Clock.Now - data.leaveTime;
+        var setter = LoadDataSetter.instance!;
+        setter.CacheTheData(data);
+        if (setter.clockMovedBack > TimeSpan.Zero)
+        {
+            Host.Log.Info($"The clock stood {setter.clockMovedBack} before the save's leave time; no time away was applied");
+            Tell(SaveMessage.ClockMovedBack(setter.clockMovedBack));
+        }
+
+        // The file still holds the house as it was before the absence: keep it before the level,
+        // or a death, replaces it.
+        if (away > BackUpBeyond || !(data.character!.health > 0f))
+        {
+            try
+            {
+                BackUp(File.ReadAllBytes(dataLocation), "before a long absence");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Host.Log.Error($"The save could not be backed up before the absence: {e.Message}");
+            }
+        }
+    }
+
+    // A damaged or emptied preferences file loses the name and sex; the save still knows them.
+    private void TakeBackNames(Character_Class c)
+    {
+        var prefs = Host.Preferences;
+        var tookName = false;
+        if (!string.IsNullOrEmpty(c.name) && string.IsNullOrEmpty(prefs.GetString("charactername")))
+        {
+            prefs.SetString("charactername", c.name);
+            tookName = true;
+        }
+
+        if (c.sex is "m" or "f" && !prefs.HasKey("sex"))
+        {
+            prefs.SetString("sex", c.sex);
+        }
+
+        if (tookName && prefs.ReadProblem != null)
+        {
+            var i = messages.FindIndex(m => m.Title == SaveMessage.PreferencesTitle);
+            if (i >= 0)
+            {
+                messages[i] = SaveMessage.PreferencesDamaged(nameFromSave: true);
+            }
+        }
+    }
+
+    private void Tell(SaveMessage m)
+    {
+        if (!messages.Contains(m))
+        {
+            messages.Add(m);
+        }
+    }
+
+    private void BackUp(byte[] bytes, string why)
+    {
+        try
+        {
+            SaveBackups.Rotate(dataLocation, bytes);
+            Host.Log.Info($"Backed up the save ({why}) as {SaveBackups.PathOf(dataLocation, 1)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"The save could not be backed up: {e.Message}");
+        }
+    }
+
+    // Before the first save over a file that was repaired or only partly restored: the original stays.
+    private void KeepOriginal()
+    {
+        if (!keepOriginal || !File.Exists(dataLocation))
+        {
+            return;
+        }
+
+        var kept = SaveBackups.KeepCopy(dataLocation, Host.Clock);
+        keepOriginal = false;
+        Host.Log.Info($"The save as it was read is kept as {kept}");
     }
 
     /// <summary>Deletes the save and, with it, every stored preference; without a save nothing changes.</summary>
@@ -283,15 +514,10 @@ public sealed class FileManager : Component
 
     private static float Total(ProgressBar? timer) => timer?.timeAmount ?? 0f;
 
-    // The catch-up works on the character and its rates; a file that decodes but lacks them is no save.
-    private static string? MissingPart(Data data) =>
-        data.character == null ? "The save file holds no character."
-        : data.rates == null || data.modRates == null ? "The save file holds no need rates."
-        : null;
-
     private void KeepAside(string error)
     {
         saveWasUnreadable = true;
+        restorableBackup = SaveBackups.Newest(dataLocation);
         try
         {
             var kept = SaveFile.KeepAside(dataLocation, Host.Clock);

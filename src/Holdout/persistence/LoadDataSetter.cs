@@ -20,6 +20,12 @@ public sealed class LoadDataSetter : Component
     /// <summary>Set when the time away left health at or below 0; the level's needs then end the game on its first frame.</summary>
     public bool died;
 
+    /// <summary>How far the wall clock stood before the save's leave time at the last catch-up; zero when it did not.</summary>
+    public TimeSpan clockMovedBack;
+
+    /// <summary>The restore steps that threw at the last entry into the level, by name; the others still ran.</summary>
+    public readonly List<string> failedSteps = [];
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable() => Host.Scenes.activeSceneChanged += EnteredGame;
@@ -49,15 +55,37 @@ public sealed class LoadDataSetter : Component
         c.character = data.character ?? c.character;
         c.rates = data.rates ?? c.rates;
 
+        // Each step stands alone: one that throws is logged and the others still run, so a bad
+        // member costs its own part of the house, not every part after it.
         var applier = InGameElementsApplier.instance!;
-        applier.SetResources(data);
-        applier.SetRooms(data);
-        applier.SetCookingMeal(data);
-        applier.SetWorkingState(data);
-        applier.SetFarmingState(data);
-        applier.SetBathroomUsage(data);
-        applier.SetBedroomUsage(data);
-        applier.SetScavengeProcess(data);
+        failedSteps.Clear();
+        Step(nameof(applier.SetResources), applier.SetResources, data);
+        Step(nameof(applier.SetRooms), applier.SetRooms, data);
+        Step(nameof(applier.SetCookingMeal), applier.SetCookingMeal, data);
+        Step(nameof(applier.SetWorkingState), applier.SetWorkingState, data);
+        Step(nameof(applier.SetFarmingState), applier.SetFarmingState, data);
+        Step(nameof(applier.SetBathroomUsage), applier.SetBathroomUsage, data);
+        Step(nameof(applier.SetBedroomUsage), applier.SetBedroomUsage, data);
+        Step(nameof(applier.SetScavengeProcess), applier.SetScavengeProcess, data);
+        if (failedSteps.Count > 0)
+        {
+            FileManager.instance?.RestoreFailed(failedSteps);
+        }
+    }
+
+    private void Step(string name, Action<Data> step, Data data)
+    {
+        try
+        {
+            step(data);
+        }
+#pragma warning disable CA1031 // any failure of one step is logged and the restore goes on with the next
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            failedSteps.Add(name);
+            Host.Log.Error($"Restoring the saved game: {name} failed and was skipped: {e}");
+        }
     }
 
     /// <summary>Seconds toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
@@ -84,7 +112,7 @@ public sealed class LoadDataSetter : Component
 
         // Entering the level with a save that was never read (a start straight into the level)
         // reads it now: otherwise the next save would replace it with a fresh game.
-        if (dataSaved == null)
+        if (dataSaved == null && files.pendingAbsence == null)
         {
             files.Load();
         }
@@ -110,7 +138,11 @@ public sealed class LoadDataSetter : Component
     {
         var d = dataSaved!;
         var c = character!;
+        // A clock turned back gives no time at all: needs moving back in time would be a wrong
+        // result, and a cheat. The player is told how far it went back.
         var s = SecondsBetween(leaveTime, Host.Clock.Now);
+        clockMovedBack = s < 0 ? leaveTime - Host.Clock.Now : TimeSpan.Zero;
+        s = Math.Max(0, s);
 
         DecreaseAttribute(ref c.hunger, c.hunger, rates!.hungerRate, Attribute.Hunger, s);
         AdvanceTask(ref d.isFarming, ref d.currentFarmingTime, d.totalFarmingTime, s);

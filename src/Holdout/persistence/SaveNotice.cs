@@ -11,6 +11,10 @@ public sealed class SaveNotice : Component
 
     public GameObject banner = null!;
 
+    /// <summary>Shown when a backup of the unreadable save reads: restores it.</summary>
+    public Button? restoreButton;
+    public TextLabel? restoreCaption;
+
     protected override void Start()
     {
         var files = FileManager.instance;
@@ -21,6 +25,18 @@ public sealed class SaveNotice : Component
 
         files.saveWasUnreadable = false;
         banner.SetActive(true);
+        if (files.restorableBackup is { } backup && restoreButton != null)
+        {
+            // The offer stays until the player answers it.
+            restoreButton.gameObject.SetActive(true);
+            if (restoreCaption != null)
+            {
+                restoreCaption.text = SaveMessages.BackupCaption(backup.SavedAt);
+            }
+
+            return;
+        }
+
         StartCoroutine(HideLater());
     }
 

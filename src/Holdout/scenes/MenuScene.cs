@@ -34,6 +34,11 @@ public static class MenuScene
         BuildNewCharacter(b, canvas, menu);
         BuildLoading(canvas, menu);
 
+        // Deleting the save asks first, in the same window as leaving the level without saving.
+        var confirm = Level.ConfirmWindow.Build(canvas);
+        menu.confirmDelete = () => confirm.Ask(
+            "Delete the save?", "Your survivor and the house are lost for good, and your settings are cleared.", "Delete", menu.DeleteSave);
+
         var version = Ui.Label(canvas, "Version", Anchor.BottomRight, new RectF(-16, -10, 360, 28), "", 18f, TextAlign.Right, Palette.TextDim);
         version.shadow = true;
         menu.version = version;
@@ -61,7 +66,7 @@ public static class MenuScene
         });
         Add("Tutorial", "Tutorial", Palette.ButtonBlue, menu.Tutorial);
         Add("Community", "Community", Palette.ButtonGrey, menu.CommunityForum);
-        menu.deleteSaveButton = Add("DeleteSave", "Delete Save", Palette.ButtonRed, menu.DeleteSave);
+        menu.deleteSaveButton = Add("DeleteSave", "Delete Save", Palette.ButtonRed, menu.AskToDeleteSave);
         Add("Exit", "Exit", Palette.ButtonGrey, menu.ExitGame);
     }
 

@@ -116,8 +116,19 @@ public class MenuManagerTests
         using var h = Menu(withSave: true);
         h.Prefs.SetString("charactername", "Ida");
 
+        // It asks first, in the level's confirm window; Cancel keeps everything.
         h.Click("Canvas/MainMenu/DeleteSave");
+        Assert.True(h.Shown("Canvas/Confirm"));
+        Assert.Equal("Delete the save?", h.Text("Canvas/Confirm/Panel/Title"));
+        h.Click("Canvas/Confirm/Panel/Cancel");
+        Assert.False(h.Shown("Canvas/Confirm"));
+        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        Assert.True(h.Prefs.HasKey("charactername"));
 
+        h.Click("Canvas/MainMenu/DeleteSave");
+        h.Click("Canvas/Confirm/Panel/Yes");
+
+        Assert.False(h.Shown("Canvas/Confirm"));
         Assert.False(File.Exists(FileManager.instance!.dataLocation));
         Assert.False(h.Prefs.HasKey("charactername"));
         Assert.Equal("Start Game", h.Text("Canvas/MainMenu/StartGame/Text"));

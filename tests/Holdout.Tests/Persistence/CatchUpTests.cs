@@ -209,12 +209,18 @@ public class CatchUpTests
     }
 
     [Fact]
-    public void AClockSetBackMovesTheRecordBackwards()
+    public void AClockSetBackPassesNoTimeAndSaysHowFar()
     {
-        var d = CatchUp(-100, d => (d.isFarming, d.currentFarmingTime, d.totalFarmingTime) = (true, 40f, 60f));
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var d = SaveGame.Record(h.Clock.Now.AddSeconds(100.4), d => (d.isFarming, d.currentFarmingTime, d.totalFarmingTime) = (true, 40f, 60f));
+            SaveGame.Setter.CacheTheData(d);
 
-        Needs(d, 100f, 75f, 0f, 25f, 37.5f);
-        Assert.Equal((true, -60f), (d.isFarming, d.currentFarmingTime));
+            Needs(d, 100f, 50f, 20f, 50f, 50f);
+            Assert.Equal((true, 40f), (d.isFarming, d.currentFarmingTime));
+            Assert.Equal(TimeSpan.FromSeconds(100.4), SaveGame.Setter.clockMovedBack);
+        }
     }
 
     [Fact]

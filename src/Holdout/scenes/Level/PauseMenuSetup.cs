@@ -25,7 +25,7 @@ public static class PauseMenuSetup
         FramedWindow? pause = null;
         // Not "Paused": the house keeps living while this is open.
         pause = WindowFrame.Build(ctx.Windows, "Pause", 440, PauseHeight, "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
-        var confirm = BuildConfirm(ctx);
+        var confirm = ConfirmWindow.Build(ctx.Windows);
 
         (string name, string caption, Color color, Action click)[] buttons =
         [
@@ -74,30 +74,5 @@ public static class PauseMenuSetup
         var manager = ctx.Manager;
         Ui.Button(losePanel, "NewGame", Anchor.Bottom, new RectF(-95, -24, 170, 50), "New game", Palette.ButtonGreen, manager.ResetGame, 21f);
         Ui.Button(losePanel, "Quit", Anchor.Bottom, new RectF(95, -24, 170, 50), "Quit", Palette.ButtonGrey, manager.ExitGame, 21f);
-    }
-
-    private static ConfirmWindow BuildConfirm(LevelContext ctx)
-    {
-        ConfirmWindow? confirm = null;
-        const float width = 520f;
-        const float height = 300f;
-        const float buttonHeight = 52f;
-        var window = WindowFrame.Build(ctx.Windows, "Confirm", width, height, "", Sprites.Picture("skull"), () => confirm!.Cancel());
-
-        // Drawn over the pause window, so it is fully opaque and its icon sits on a warning red.
-        window.Panel.GetComponent<Image>()!.color = Palette.Window.WithAlpha(1f);
-        if (window.Panel.Find("IconBack") is { } iconBack)
-        {
-            iconBack.GetComponent<Image>()!.color = Palette.ButtonRed.WithAlpha(0.35f);
-        }
-
-        // The message is centred in the space between the header and the buttons.
-        var textHeight = height - WindowFrame.HeaderHeight - buttonHeight - 24 - 24;
-        var text = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 8, width - 60, textHeight), "", 22f, TextAlign.Center, Palette.Text);
-        confirm = new ConfirmWindow(window, text);
-        var yes = Ui.Button(window.Panel, "Yes", Anchor.Bottom, new RectF(-110, -24, 200, buttonHeight), "", Palette.ButtonRed, confirm.Accept, 21f);
-        Ui.Button(window.Panel, "Cancel", Anchor.Bottom, new RectF(110, -24, 200, buttonHeight), "Cancel", Palette.ButtonGrey, confirm.Cancel, 21f);
-        confirm.YesCaption = yes.gameObject.GetChild(0).GetComponent<TextLabel>()!;
-        return confirm;
     }
 }

@@ -21,5 +21,6 @@ public static class PersistenceSetup
         notice.banner = banner;
         Ui.Button(banner, "Ok", Anchor.Right, new RectF(-14, 0, 92, 44), "OK", Palette.ButtonBlue, notice.Dismiss);
         banner.SetActive(false);
+        SaveMessagesSetup.Build(ctx, notice);
     }
 }

@@ -1,0 +1,79 @@
+using Holdout.Engine;
+
+/// <summary>
+/// Shows, one after another, what the player must hear about the save just read: repaired values,
+/// a clock turned back, damaged preferences, a restore step that failed, and the question before a
+/// very long absence is applied. Each message is shown once.
+/// </summary>
+public sealed class SaveMessages : Component
+{
+    public GameObject window = null!;
+    public TextLabel title = null!;
+    public TextLabel body = null!;
+    public Button okButton = null!;
+    public Button applyButton = null!;
+    public Button restoreButton = null!;
+
+    /// <summary>The restore button's caption: "Restore backup" and the backup's time, or that there is none.</summary>
+    public TextLabel restoreCaption = null!;
+
+    private readonly Queue<SaveMessage> queue = new();
+
+    public SaveMessage? Showing { get; private set; }
+
+    protected override void Start()
+    {
+        if (FileManager.instance is { } files)
+        {
+            foreach (var m in files.messages)
+            {
+                queue.Enqueue(m);
+            }
+
+            files.messages.Clear();
+        }
+
+        Next();
+    }
+
+    /// <summary>Bound to OK: the next message, or the window closes.</summary>
+    public void Next()
+    {
+        if (!queue.TryDequeue(out var m))
+        {
+            Showing = null;
+            window.SetActive(false);
+            return;
+        }
+
+        Showing = m;
+        title.text = m.Title;
+        body.text = m.Body;
+        okButton.gameObject.SetActive(!m.AsksToApply);
+        applyButton.gameObject.SetActive(m.AsksToApply);
+        restoreButton.gameObject.SetActive(m.AsksToApply);
+        if (m.AsksToApply && FileManager.instance is { } files)
+        {
+            var backup = SaveBackups.Newest(files.dataLocation);
+            restoreButton.interactable = backup != null;
+            restoreCaption.text = backup is { } b ? BackupCaption(b.SavedAt) : "No backup";
+        }
+
+        window.SetActive(true);
+    }
+
+    public void Apply()
+    {
+        window.SetActive(false);
+        FileManager.instance?.ApplyLongAbsence();
+    }
+
+    public void RestoreBackup()
+    {
+        window.SetActive(false);
+        FileManager.instance?.RestoreBackup();
+    }
+
+    public static string BackupCaption(DateTime savedAt) =>
+        "Restore backup (" + savedAt.ToString("d MMM HH:mm", System.Globalization.CultureInfo.InvariantCulture) + ")";
+}

@@ -1,0 +1,437 @@
+using System.Collections.Immutable;
+using System.Globalization;
+
+namespace Holdout.Rules;
+
+/// <summary>
+/// Checks a save record read from a file against what the game itself can write, and repairs what
+/// it can in place: a file that decodes can still carry a value no play could make (a flipped bit,
+/// an old bug, a hand edit), and such a value must not reach the level, where it would crash a
+/// room, stall a task or be saved back. Each repair is one line. A record missing its character or
+/// its rates cannot be made sound: the catch-up needs both.
+/// </summary>
+public static class SaveRepair
+{
+    public static SaveRepairResult Check(Data data) => Check(data, SaveLimits.Game);
+
+    public static SaveRepairResult Check(Data data, SaveLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(limits);
+        if (data.character == null)
+        {
+            return new SaveRepairResult([], "The save file holds no character.");
+        }
+
+        if (data.rates == null || data.modRates == null)
+        {
+            return new SaveRepairResult([], "The save file holds no need rates.");
+        }
+
+        var r = new Repairs();
+        CheckCharacter(data.character, limits, r);
+        CheckRates(data.rates, data.modRates, limits.BaseRates(), r);
+        CheckResources(data, limits, r);
+        CheckAppliances(data, limits, r);
+        CheckMeals(data, limits, r);
+        CheckTasks(data, limits, r);
+        return new SaveRepairResult(r.Lines, null);
+    }
+
+    private static void CheckCharacter(Character_Class c, SaveLimits limits, Repairs r)
+    {
+        var start = limits.StartingCharacter();
+        if (c.name == null)
+        {
+            c.name = "";
+            r.Add("the survivor's name", "missing", "empty");
+        }
+
+        Need(ref c.health, start.health, "Health", r);
+        Need(ref c.energy, start.energy, "Energy", r);
+        Need(ref c.hunger, start.hunger, "Hunger", r);
+        Need(ref c.bladder, start.bladder, "Bladder", r);
+        Need(ref c.hygiene, start.hygiene, "Hygiene", r);
+
+        // Thresholds rise level by level; an empty, missing or scrambled table leaves no level to reach.
+        if (c.expLvl is not { Count: > 0 } table || !Ascending(table))
+        {
+            r.Add("the experience table", c.expLvl == null ? "missing" : c.expLvl.Count == 0 ? "empty" : "out of order", "the starting one");
+            c.expLvl = start.expLvl == null ? [] : [.. start.expLvl];
+        }
+
+        var top = Math.Max(1, c.expLvl.Count);
+        if (c.lvl < 1 || c.lvl > top)
+        {
+            var nearest = Math.Clamp(c.lvl, 1, top);
+            r.Add("the survivor's level", Text(c.lvl), Text(nearest));
+            c.lvl = nearest;
+        }
+
+        if (c.exp < 0)
+        {
+            r.Add("experience", Text(c.exp), "0");
+            c.exp = 0;
+        }
+    }
+
+    private static bool Ascending(List<int> table)
+    {
+        for (var i = 0; i < table.Count; i++)
+        {
+            if (table[i] <= 0 || (i > 0 && table[i] <= table[i - 1]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Within 0..100; not-a-number has no nearest value, so it starts over.</summary>
+    private static void Need(ref float value, float start, string what, Repairs r)
+    {
+        var repaired = float.IsNaN(value) ? start : Needs.Clamp(value);
+        if (!repaired.Equals(value))
+        {
+            r.Add(what, Text(value), Text(repaired));
+            value = repaired;
+        }
+    }
+
+    private static void CheckRates(AttributeRates_Class rates, AttributeRates_Class mods, AttributeRates_Class start, Repairs r)
+    {
+        Rate(ref rates.healthRate, start.healthRate, "the health rate", r);
+        Rate(ref rates.energyRate, start.energyRate, "the energy rate", r);
+        Rate(ref rates.hungerRate, start.hungerRate, "the hunger rate", r);
+        Rate(ref rates.bladderRate, start.bladderRate, "the bladder rate", r);
+        Rate(ref rates.hygieneRate, start.hygieneRate, "the hygiene rate", r);
+
+        // A task's extra rate; the restore sets it again for a resumed task, so 0 loses nothing.
+        Rate(ref mods.healthRate, 0f, "the task's health rate", r);
+        Rate(ref mods.energyRate, 0f, "the task's energy rate", r);
+        Rate(ref mods.hungerRate, 0f, "the task's hunger rate", r);
+        Rate(ref mods.bladderRate, 0f, "the task's bladder rate", r);
+        Rate(ref mods.hygieneRate, 0f, "the task's hygiene rate", r);
+    }
+
+    private static void Rate(ref float rate, float start, string what, Repairs r)
+    {
+        if (!float.IsFinite(rate))
+        {
+            r.Add(what, Text(rate), Text(start));
+            rate = start;
+        }
+    }
+
+    private static void CheckResources(Data d, SaveLimits limits, Repairs r)
+    {
+        d.electricity = Resource(d.electricity, Scenes.HouseSettings.StartingElectricity, r);
+        d.water = Resource(d.water, Scenes.HouseSettings.StartingWater, r);
+
+        // The Food limit is the fridge's and the material limit the storage's, at their saved levels.
+        var fridge = Math.Clamp(d.fridge?.lvl ?? 0, 0, Math.Max(0, limits.FridgeFoodLimits.Length - 1));
+        var storage = Math.Clamp(d.materialStorage?.lvl ?? 0, 0, Math.Max(0, limits.StorageCapacities.Length - 1));
+        d.food = Resource(d.food, () => WithLimit(Scenes.HouseSettings.StartingFood(), limits.FridgeFoodLimits, fridge), r);
+        d.buildingMaterial = Resource(d.buildingMaterial, () => WithLimit(Scenes.HouseSettings.StartingBuildingMaterial(), limits.StorageCapacities, storage), r);
+    }
+
+    private static Resource_Class WithLimit(Resource_Class res, ImmutableArray<float> table, int lvl)
+    {
+        if (lvl < table.Length)
+        {
+            res.limit = (int)table[lvl];
+        }
+
+        return res;
+    }
+
+    private static Resource_Class Resource(Resource_Class? res, Func<Resource_Class> starting, Repairs r)
+    {
+        var start = starting();
+        if (res == null)
+        {
+            r.Add(start.name.ToString(), "missing", "the starting amount");
+            return start;
+        }
+
+        if (res.name != start.name)
+        {
+            r.Add(start.name + "'s kind", res.name.ToString(), start.name.ToString());
+            res.name = start.name;
+        }
+
+        var what = start.name.ToString();
+        if (res.limit < 0)
+        {
+            r.Add(what + " limit", Text(res.limit), Text(start.limit));
+            res.limit = start.limit;
+        }
+
+        var amount = Math.Clamp(res.amount, 0, res.limit);
+        if (amount != res.amount)
+        {
+            r.Add(what, Text(res.amount) + "/" + Text(res.limit), Text(amount) + "/" + Text(res.limit));
+            res.amount = amount;
+        }
+
+        return res;
+    }
+
+    private static void CheckAppliances(Data d, SaveLimits limits, Repairs r)
+    {
+        var h = Scenes.HouseSettings.StartingToilet;
+        d.toilet ??= Missing("the toilet", h, r);
+        Level(ref d.toilet.lvl, limits.ToiletLevels, "the toilet's level", r);
+        Prices(ref d.toilet.upg, h().upg, "the toilet's upgrade prices", r);
+
+        var shower = Scenes.HouseSettings.StartingShower;
+        d.shower ??= Missing("the shower", shower, r);
+        Level(ref d.shower.lvl, limits.ShowerLevels, "the shower's level", r);
+        Prices(ref d.shower.upg, shower().upg, "the shower's upgrade prices", r);
+
+        var bed = Scenes.HouseSettings.StartingBed;
+        d.bed ??= Missing("the bed", bed, r);
+        Level(ref d.bed.lvl, limits.BedLevels, "the bed's level", r);
+        Prices(ref d.bed.upg, bed().upg, "the bed's upgrade prices", r);
+
+        var fridge = Scenes.HouseSettings.StartingFridge;
+        d.fridge ??= Missing("the fridge", fridge, r);
+        Level(ref d.fridge.lvl, limits.FridgeLevels, "the fridge's level", r);
+        Prices(ref d.fridge.upg, fridge().upg, "the fridge's upgrade prices", r);
+
+        var stove = Scenes.HouseSettings.StartingStove;
+        d.stove ??= Missing("the stove", stove, r);
+        Level(ref d.stove.lvl, limits.StoveLevels, "the stove's level", r);
+        Prices(ref d.stove.upg, stove().upg, "the stove's upgrade prices", r);
+
+        var soil = Scenes.HouseSettings.StartingSoil;
+        d.soil ??= Missing("the garden soil", soil, r);
+        Level(ref d.soil.lvl, limits.SoilLevels, "the garden soil's level", r);
+        Prices(ref d.soil.upg, soil().upg, "the garden soil's upgrade prices", r);
+
+        var bench = Scenes.HouseSettings.StartingWorkbench;
+        d.workbench ??= Missing("the workbench", bench, r);
+        Level(ref d.workbench.lvl, limits.WorkbenchLevels, "the workbench's level", r);
+        Prices(ref d.workbench.upg, bench().upg, "the workbench's upgrade prices", r);
+
+        var storage = Scenes.HouseSettings.StartingMaterialStorage;
+        d.materialStorage ??= Missing("the material storage", storage, r);
+        Level(ref d.materialStorage.lvl, limits.StorageLevels, "the material storage's level", r);
+        Prices(ref d.materialStorage.upg, storage().upg, "the material storage's upgrade prices", r);
+    }
+
+    private static T Missing<T>(string what, Func<T> starting, Repairs r)
+    {
+        r.Add(what, "missing", "level 0");
+        return starting();
+    }
+
+    /// <summary>The rooms index their value tables by level: outside the table, the nearest level in it.</summary>
+    private static void Level(ref int lvl, int levels, string what, Repairs r)
+    {
+        var nearest = Math.Clamp(lvl, 0, Math.Max(0, levels - 1));
+        if (nearest != lvl)
+        {
+            r.Add(what, Text(lvl), Text(nearest));
+            lvl = nearest;
+        }
+    }
+
+    private static void Prices(ref List<int>? upg, List<int>? start, string what, Repairs r)
+    {
+        if (upg == null || upg.Exists(p => p < 0))
+        {
+            r.Add(what, upg == null ? "missing" : "negative", "the starting ones");
+            upg = start;
+        }
+    }
+
+    private static void CheckMeals(Data d, SaveLimits limits, Repairs r)
+    {
+        if (d.meals == null)
+        {
+            r.Add("the fridge's meals", "missing", "none");
+            d.meals = [];
+        }
+
+        var holes = d.meals.RemoveAll(m => m == null);
+        if (holes > 0)
+        {
+            r.Add("the fridge's meals", Text(holes) + " empty", "left out");
+        }
+
+        foreach (var m in d.meals)
+        {
+            Meal(m, limits, "a meal in the fridge", r);
+        }
+
+        if (d.cookingMeal != null)
+        {
+            Meal(d.cookingMeal, limits, "the meal on the stove", r);
+        }
+    }
+
+    /// <summary>A meal is marked one above the stove's level that cooked it, and worth at most the best stove's meal.</summary>
+    private static void Meal(Kitchen.Meal m, SaveLimits limits, string what, Repairs r)
+    {
+        var top = Math.Max(1, limits.MealValues.Length);
+        var lvl = Math.Clamp(m.lvl, 1, top);
+        if (lvl != m.lvl)
+        {
+            r.Add(what + "'s level", Text(m.lvl), Text(lvl));
+            m.lvl = lvl;
+        }
+
+        var value = Promise(m.mealVal, limits.MealValues, lvl - 1);
+        if (!value.Equals(m.mealVal))
+        {
+            r.Add(what + "'s value", Text(m.mealVal), Text(value));
+            m.mealVal = value;
+        }
+    }
+
+    /// <summary>A value a task promised: within 0 and the table's best; not-a-number takes the table's value at the level.</summary>
+    private static float Promise(float value, ImmutableArray<float> table, int lvl)
+    {
+        if (table.IsDefaultOrEmpty)
+        {
+            return float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+        }
+
+        var best = table.Max();
+        return float.IsNaN(value) ? table[Math.Clamp(lvl, 0, table.Length - 1)] : Math.Clamp(value, 0f, best);
+    }
+
+    private static void CheckTasks(Data d, SaveLimits limits, Repairs r)
+    {
+        if (d.characterStatus == Status_Character.Pooping && !Times(d.currentPoopingTime, d.totalPoopingTime))
+        {
+            Dropped("the toilet use", d.currentPoopingTime, d.totalPoopingTime, r);
+            d.characterStatus = Status_Character.Idle;
+            d.currentPoopingTime = 0f;
+            d.totalPoopingTime = 0f;
+        }
+
+        if (d.characterStatus == Status_Character.Showering && !Times(d.currentShoweringTime, d.totalShoweringTime))
+        {
+            Dropped("the shower", d.currentShoweringTime, d.totalShoweringTime, r);
+            d.characterStatus = Status_Character.Idle;
+            d.currentShoweringTime = 0f;
+            d.totalShoweringTime = 0f;
+        }
+
+        if (d.isCooking && !Times(d.currentCookingTime, d.totalCookingTime))
+        {
+            Dropped("the cooking", d.currentCookingTime, d.totalCookingTime, r);
+            d.isCooking = false;
+            d.cookingMeal = null;
+            d.currentCookingTime = 0f;
+            d.totalCookingTime = 0f;
+            if (d.characterStatus == Status_Character.Cooking)
+            {
+                d.characterStatus = Status_Character.Idle;
+            }
+        }
+
+        // The game writes a meal, a plant or a work yield only beside its running task; alone they would be a free result.
+        if (!d.isCooking && d.cookingMeal != null)
+        {
+            r.Add("the meal on the stove", "without cooking", "left out");
+            d.cookingMeal = null;
+        }
+
+        if (d.isFarming && !Times(d.currentFarmingTime, d.totalFarmingTime))
+        {
+            Dropped("the growing", d.currentFarmingTime, d.totalFarmingTime, r);
+            d.isFarming = false;
+            d.plant = null;
+            d.currentFarmingTime = 0f;
+            d.totalFarmingTime = 0f;
+        }
+
+        if (!d.isFarming && d.plant != null)
+        {
+            r.Add("the growing plant", "without growing", "left out");
+            d.plant = null;
+        }
+        else if (d.plant != null)
+        {
+            var value = Promise(d.plant.foodVal, limits.PlantValues, d.soil?.lvl ?? 0);
+            if (!value.Equals(d.plant.foodVal))
+            {
+                r.Add("the growing plant's food", Text(d.plant.foodVal), Text(value));
+                d.plant.foodVal = value;
+            }
+        }
+
+        if (d.isWorking && !Times(d.currentWorkTime, d.totalWorkTime))
+        {
+            Dropped("the work", d.currentWorkTime, d.totalWorkTime, r);
+            d.isWorking = false;
+            d.currentWorkTime = 0f;
+            d.totalWorkTime = 0f;
+            d.workbenchVal = 0f;
+            if (d.characterStatus == Status_Character.Working)
+            {
+                d.characterStatus = Status_Character.Idle;
+            }
+        }
+
+        var yieldVal = d.isWorking ? Promise(d.workbenchVal, limits.WorkbenchValues, d.workbench?.lvl ?? 0) : 0f;
+        if (!yieldVal.Equals(d.workbenchVal))
+        {
+            r.Add("the work's yield", Text(d.workbenchVal), Text(yieldVal));
+            d.workbenchVal = yieldVal;
+        }
+
+        CheckTrip(d, r);
+    }
+
+    private static void CheckTrip(Data d, Repairs r)
+    {
+        var scavenging = d.characterStatus == Status_Character.Scavenging;
+        if (scavenging || d.isScavenging)
+        {
+            // Seconds left, and the place to come back from; the status and the flag go together.
+            var sound = scavenging && d.isScavenging && d.mapElementName != null
+                && float.IsFinite(d.currentScavengeTime) && d.currentScavengeTime >= 0f;
+            if (!sound)
+            {
+                Dropped("the scavenging trip", d.currentScavengeTime, d.totalScavengeTime, r);
+                d.isScavenging = false;
+                d.currentScavengeTime = 0f;
+                d.totalScavengeTime = 0f;
+                d.mapElementName = null;
+                if (scavenging)
+                {
+                    d.characterStatus = Status_Character.Idle;
+                }
+            }
+        }
+
+        // Only the catch-up sets this, after the file is read.
+        if (d.finishedScavenge)
+        {
+            r.Add("a finished trip", "in the file", "left out");
+            d.finishedScavenge = false;
+        }
+    }
+
+    private static bool Times(float current, float total) =>
+        float.IsFinite(current) && float.IsFinite(total) && current >= 0f && total >= 0f;
+
+    private static void Dropped(string what, float current, float total, Repairs r) =>
+        r.Add(what, Text(current) + " of " + Text(total) + " s", "not running");
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class Repairs
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Add(string what, string was, string now) => Lines.Add(what + ": was " + was + ", now " + now);
+    }
+}

@@ -1,0 +1,34 @@
+using Holdout.Engine;
+
+namespace Holdout.Scenes.Level;
+
+/// <summary>The window that tells the player about the save just read, above every other window, and the backup offer on the unreadable-save notice.</summary>
+public static class SaveMessagesSetup
+{
+    private const float Width = 640f;
+    private const float Height = 400f;
+    private const float ButtonHeight = 52f;
+
+    public static void Build(LevelContext ctx, SaveNotice notice)
+    {
+        var host = Ui.Group(ctx.Canvas, "SaveMessages", Anchor.Stretch, default);
+        var messages = host.AddComponent<SaveMessages>();
+        var window = WindowFrame.Build(host, "Window", Width, Height, "", Sprites.Picture("hourglass"), () => messages.Next());
+        window.Panel.GetComponent<Image>()!.color = Palette.Window.WithAlpha(1f);
+        messages.window = window.Overlay;
+        messages.title = window.Title;
+        var textHeight = Height - WindowFrame.HeaderHeight - ButtonHeight - 48;
+        messages.body = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 12, Width - 60, textHeight), "", 20f, TextAlign.Left, Palette.Text);
+
+        messages.okButton = Ui.Button(window.Panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, ButtonHeight), "OK", Palette.ButtonBlue, messages.Next, 21f);
+        messages.applyButton = Ui.Button(window.Panel, "Apply", Anchor.Bottom, new RectF(-150, -24, 240, ButtonHeight), "Apply", Palette.ButtonRed, messages.Apply, 21f);
+        messages.restoreButton = Ui.Button(window.Panel, "RestoreBackup", Anchor.Bottom, new RectF(150, -24, 280, ButtonHeight), "Restore backup", Palette.ButtonGreen, messages.RestoreBackup, 19f);
+        messages.restoreCaption = messages.restoreButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
+
+        // The unreadable-save notice offers the newest backup, when one reads.
+        var restore = Ui.Button(notice.banner, "RestoreBackup", Anchor.Right, new RectF(-116, 0, 260, 44), "Restore backup", Palette.ButtonGreen, () => FileManager.instance?.RestoreBackup(), 17f);
+        notice.restoreButton = restore;
+        notice.restoreCaption = restore.gameObject.GetChild(0).GetComponent<TextLabel>()!;
+        restore.gameObject.SetActive(false);
+    }
+}
