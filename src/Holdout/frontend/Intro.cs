@@ -12,6 +12,7 @@ public sealed class Intro : Component
 
     private bool canSlide;
     private int id;
+    private bool leaving;
 
     protected override void Start() => StartCoroutine(FirstSlide());
 
@@ -33,13 +34,32 @@ public sealed class Intro : Component
         // At or past the last slide (an intro without slides goes straight on).
         if (id >= slides.Length - 1)
         {
-            StartCoroutine(GoToCharacterScene());
+            if (!leaving)
+            {
+                leaving = true;
+                StartCoroutine(GoToCharacterScene());
+            }
+
             return;
         }
 
         // Drops the current slide's pending hint, so it cannot pop up over the next one.
         StopAllCoroutines();
         StartCoroutine(ShowSlide());
+    }
+
+    /// <summary>Leaves the story at once for character creation: a player back after a death has read it.</summary>
+    public void Skip()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        StopAllCoroutines();
+        skipText?.gameObject.SetActive(false);
+        StartCoroutine(GoToCharacterScene());
     }
 
     private IEnumerator FirstSlide()

@@ -52,6 +52,8 @@ public static class FrontEndTexts
             "splash_logo"),
     ];
 
+    public static readonly Phrase SkipIntro = new("Skip intro", "Saltar intro", "Пропустить");
+
     public static readonly Phrase CreateTitle = new("Create your survivor", "Crea a tu superviviente", "Создай персонажа");
     public static readonly Phrase NamePrompt = new("Name", "Nombre", "Имя");
     public static readonly Phrase TypeName = new("Type a name", "Escribe un nombre", "Введи имя");

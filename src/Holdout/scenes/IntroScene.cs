@@ -55,6 +55,9 @@ public static class IntroScene
         hint.gameObject.SetActive(false);
         intro.skipText = hint;
 
+        // A way past the whole story, for a player who has read it before; always in the same corner.
+        FrontEndUi.Button(canvas, "Skip", Anchor.TopRight, new RectF(-28, 24, 180, 52), FrontEndTexts.SkipIntro, Palette.ButtonGrey, intro.Skip, 22f);
+
         canvas.AddComponent<TranslateOnStart>();
         FrontEndUi.FadeImage(b, hideOnStart: true);
     }

@@ -32,9 +32,9 @@ public static class TutorialScene
 
     private const float WindowWidth = 1120f;
     private const float WindowHeight = 570f;
-    private const float ButtonWidth = 236f;
+    private const float ButtonWidth = 196f;
     private const float ButtonHeight = 62f;
-    private const float ButtonGap = 22f;
+    private const float ButtonGap = 20f;
 
     private static GameObject Window(GameObject canvas, TutorialManager tutorial, Page page, int index, int count)
     {
@@ -54,28 +54,30 @@ public static class TutorialScene
         FrontEndUi.Label(window, "Title", Anchor.Top, new RectF(0, 170, 1040, 50), page.Title, 38f, TextAlign.Center, Palette.Accent, bold: true);
         FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 200), page.Body, 26f, TextAlign.Top, Palette.Text);
 
-        // The bottom bar under a thin rule: the page number, then back (not on the first page),
-        // menu, start and next (the community on the last), centred by the buttons there are.
+        // The bottom bar under a thin rule: the page number, then five places that stay put from
+        // page to page, so a tap that turned one page never lands on another button: back (left
+        // empty on the first page), menu, start, community and next (left empty on the last).
         var barTop = WindowHeight - 24f - ButtonHeight;
         Ui.Panel(window, "Rule", Anchor.Top, new RectF(0, barTop - 46, WindowWidth - 80, 2), Palette.PanelEdge, 0f);
         Ui.Label(window, "Page", Anchor.Top, new RectF(0, barTop - 34, 200, 26), $"{index + 1} / {count}", 20f, TextAlign.Center, Palette.TextDim, bold: true);
 
-        var row = new List<(string name, Phrase caption, Color color, Action click, float font)>();
-        if (index > 0)
-        {
-            row.Add(("Previous", FrontEndTexts.Previous, Palette.ButtonBlue, tutorial.Previous, 24f));
-        }
+        (string name, Phrase caption, Color color, Action click, float font)?[] row =
+        [
+            index > 0 ? ("Previous", FrontEndTexts.Previous, Palette.ButtonBlue, tutorial.Previous, 22f) : null,
+            ("Menu", MainMenu, Palette.ButtonGrey, tutorial.Menu, 22f),
+            ("StartGame", StartGame, Palette.ButtonGreen, tutorial.StartGame, 22f),
+            ("Community", Community, Palette.Community, tutorial.CommunityForum, 20f),
+            index < count - 1 ? ("Next", FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 22f) : null,
+        ];
 
-        row.Add(("Menu", MainMenu, Palette.ButtonGrey, tutorial.Menu, 24f));
-        row.Add(("StartGame", StartGame, Palette.ButtonGreen, tutorial.StartGame, 24f));
-        row.Add(index < count - 1
-            ? ("Next", FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 24f)
-            : ("Community", Community, Palette.Community, tutorial.CommunityForum, 22f));
-
-        var width = (row.Count * ButtonWidth) + ((row.Count - 1) * ButtonGap);
-        for (var i = 0; i < row.Count; i++)
+        var width = (row.Length * ButtonWidth) + ((row.Length - 1) * ButtonGap);
+        for (var i = 0; i < row.Length; i++)
         {
-            var (name, caption, color, click, font) = row[i];
+            if (row[i] is not var (name, caption, color, click, font))
+            {
+                continue;
+            }
+
             var x = -(width / 2f) + (ButtonWidth / 2f) + (i * (ButtonWidth + ButtonGap));
             FrontEndUi.Button(window, name, Anchor.Bottom, new RectF(x, -24, ButtonWidth, ButtonHeight), caption, color, click, font);
         }

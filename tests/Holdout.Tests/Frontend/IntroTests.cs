@@ -27,6 +27,44 @@ public class IntroTests
         Assert.False(Hint(h));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0)] // before the first slide takes taps
+    [InlineData(3f, 0)]
+    [InlineData(3f, 2)]
+    [InlineData(3f, 5)] // on the last slide
+    public void SkipGoesToCharacterCreationFromAnySlideAndTurnsNoSlide(float wait, int advances)
+    {
+        using var h = Intro();
+        for (var i = 0; i < advances; i++)
+        {
+            h.Run(1.5f).Tap().Step();
+        }
+
+        h.Run(wait);
+        var id = Enumerable.Range(0, h.Get<Intro>("Canvas").slides.Length).Last(i => Slide(h, i).state is "Show" or "Appear");
+        var nexts = h.Log.Infos.Count(l => l == "NEXT");
+        var skip = h.Object("Canvas/Skip").WorldRect;
+
+        h.Tap(skip.CenterX, skip.CenterY).Step();
+        Assert.Equal("Finish", Slide(h, id).state);
+        h.Tap(skip.CenterX, skip.CenterY).Step().Tap().Step();
+        h.Run(1.1f);
+
+        Assert.Equal("02_CharacterSetup", h.ActiveScene);
+        Assert.Equal(nexts, h.Log.Infos.Count(l => l == "NEXT"));
+    }
+
+    [Theory]
+    [InlineData(Language.english, "Skip intro")]
+    [InlineData(Language.spanish, "Saltar intro")]
+    [InlineData(Language.russian, "Пропустить")]
+    public void SkipSpeaksTheStoredLanguage(Language language, string caption)
+    {
+        using var h = TestGame.Start("01_Intro", before: h => LocalizationManager.SetLanguage(h.Prefs, language.ToString()));
+        h.Step();
+        Assert.Equal(caption, h.Text("Canvas/Skip/Text"));
+    }
+
     [Fact]
     public void TapsInTheFirstSecondDoNothing()
     {

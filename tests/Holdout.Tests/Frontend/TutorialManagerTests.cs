@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Engine.Testing;
 
 namespace Holdout.Tests.Frontend;
@@ -52,6 +53,43 @@ public class TutorialManagerTests
             Assert.Equal(i > 0, w.Find("Previous") != null);
             Assert.Equal(i < t.windows.Length - 1, w.Find("Next") != null);
         }
+    }
+
+    [Fact]
+    public void EachButtonKeepsItsPlaceOnEveryPageAndNoOtherTakesIt()
+    {
+        using var h = TestGame.Start("Tutorial");
+        var t = h.Get<TutorialManager>("Canvas");
+        var places = new Dictionary<string, RectF>();
+        for (var i = 0; i < t.windows.Length; i++)
+        {
+            // Paging by tapping Next where it stands: the tap must reach Next on every page but the last.
+            foreach (var button in t.windows[i].Children.Where(c => c.GetComponent<Button>() != null))
+            {
+                var at = button.WorldRect;
+                if (places.TryGetValue(button.name, out var before))
+                {
+                    Assert.Equal(before, at);
+                }
+                else
+                {
+                    Assert.DoesNotContain(places, p => p.Value.Contains(at.CenterX, at.CenterY));
+                    places[button.name] = at;
+                }
+            }
+
+            if (i < t.windows.Length - 1)
+            {
+                var next = places["Next"];
+                h.Tap(next.CenterX, next.CenterY).Step();
+                Assert.Equal(i + 1, t.id);
+            }
+        }
+
+        // On the last page the tap that turned the pages finds nothing, and the community has its own place.
+        var last = places["Next"];
+        Assert.Null(h.Host.HitTest(last.CenterX, last.CenterY));
+        Assert.Contains("Community", places.Keys);
     }
 
     [Theory]
