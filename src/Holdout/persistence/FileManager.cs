@@ -441,8 +441,9 @@ public sealed class FileManager : Component
         SceneLoader.CurrentScene(Host) == SceneNames.Level && Character.instance is not { running: false };
 
     // The records are the live ones, not copies; the times and one-shot results are captured by
-    // the timers' state, with explicit zeros and nulls where no task runs.
-    private static Data Capture()
+    // the timers' state, with explicit zeros and nulls where no task runs. The forecast captures
+    // too, to list the reminders a save now would schedule.
+    internal static Data Capture()
     {
         var ch = Character.instance!;
         var rm = ResourceManager.instance!;

@@ -17,6 +17,10 @@ public static class PauseMenuSetup
     // The header, the five buttons and the same margin above and below them.
     private const float PauseHeight = WindowFrame.HeaderHeight + 22 + (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap + 24;
 
+    // The buttons on the left, what leaving now would mean on the right.
+    private const float ForecastWidth = 440f;
+    private const float PauseWidth = 24 + ButtonWidth + 20 + ForecastWidth + 24;
+
     public static void Build(LevelContext ctx)
     {
         var manager = ctx.Manager;
@@ -24,7 +28,7 @@ public static class PauseMenuSetup
 
         FramedWindow? pause = null;
         // Not "Paused": the house keeps living while this is open.
-        pause = WindowFrame.Build(ctx.Windows, "Pause", 440, PauseHeight, "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        pause = WindowFrame.Build(ctx.Windows, "Pause", PauseWidth, PauseHeight, "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
         var confirm = ConfirmWindow.Build(ctx.Windows);
 
         (string name, string caption, Color color, Action click)[] buttons =
@@ -42,8 +46,10 @@ public static class PauseMenuSetup
         {
             var (name, caption, color, click) = buttons[i];
             var top = WindowFrame.HeaderHeight + 22 + (i * (ButtonHeight + ButtonGap));
-            Ui.Button(pause.Panel, name, Anchor.Top, new RectF(0, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
+            Ui.Button(pause.Panel, name, Anchor.TopLeft, new RectF(24, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
         }
+
+        BuildForecast(pause.Panel);
 
         Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
@@ -66,6 +72,18 @@ public static class PauseMenuSetup
         Ui.Label(dim, "Text", Anchor.Center, new RectF(0, 0, 400, 40), "Leaving…", 26f, TextAlign.Center, Palette.TextDim, bold: true);
         dim.SetActive(false);
         manager.dimBlack = dim;
+    }
+
+    /// <summary>A card beside the buttons: when the house turns dangerous if the player leaves now.</summary>
+    private static void BuildForecast(GameObject panel)
+    {
+        const float top = WindowFrame.HeaderHeight + 22;
+        const float height = (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap;
+        var card = Ui.Panel(panel, "Forecast", Anchor.TopLeft, new RectF(24 + ButtonWidth + 20, top, ForecastWidth, height), Palette.PanelLight, 0.08f, Palette.PanelEdge);
+        Ui.Picture(card, "Icon", Anchor.TopLeft, new RectF(16, 14, 26, 26), Sprites.Picture("hourglass"));
+        FrontEndUi.Translate(Ui.Label(card, "Title", Anchor.TopLeft, new RectF(50, 12, ForecastWidth - 66, 30), "", 19f, TextAlign.Left, Palette.Accent, bold: true), ToldTexts.ForecastTitle);
+        var text = Ui.Label(card, "Text", Anchor.Stretch, new RectF(18, 52, 18, 12), "", 19f, TextAlign.TopLeft, Palette.Text);
+        card.AddComponent<ForecastPanel>().text = text;
     }
 
     /// <summary>The lose window's way out: a new game, or quit.</summary>

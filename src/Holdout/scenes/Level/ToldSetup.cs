@@ -13,6 +13,9 @@ public static class ToldSetup
     public static void Build(LevelContext ctx)
     {
         var layer = Ui.Group(ctx.Canvas, "Told", Anchor.Stretch, default);
+
+        // The told texts of the level's windows follow the stored language.
+        ctx.Canvas.AddComponent<TranslateOnStart>();
         BuildRefusalNote(layer);
     }
 

@@ -1,0 +1,58 @@
+using Holdout.Engine;
+
+/// <summary>
+/// The forecast in the pause window, where the player decides to leave: filled as the window opens
+/// and refreshed each second while it stays open. On a phone it lists the reminders that leaving
+/// will schedule, worked out by the same schedule the save uses.
+/// </summary>
+public sealed class ForecastPanel : Component
+{
+    public TextLabel text = null!;
+
+    private float sinceRefresh;
+    private Language language;
+
+    /// <summary>The forecast shown last.</summary>
+    public Forecast? shown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        language = LocalizationManager.GetLanguage(Host.Preferences);
+        Refresh();
+    }
+
+    protected override void Update(float dt)
+    {
+        sinceRefresh += dt;
+        if (sinceRefresh >= 1f)
+        {
+            Refresh();
+        }
+    }
+
+    public void Refresh()
+    {
+        sinceRefresh = 0f;
+        var ch = Character.instance;
+        if (ch == null)
+        {
+            return;
+        }
+
+        shown = Forecast.Of(ch, House.instance, ScavengeManager.instance);
+        text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders() : null);
+    }
+
+    private static List<Notifications.Reminder>? Reminders()
+    {
+        if (House.instance == null || ResourceManager.instance == null)
+        {
+            return null;
+        }
+
+        // A scratch list: the real one is filled only when the save really happens.
+        var scratch = new Notifications();
+        ReminderSchedule.Add(scratch, FileManager.Capture(), new QuietLog());
+        return scratch.notifications;
+    }
+}
