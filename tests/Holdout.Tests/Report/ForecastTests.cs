@@ -85,12 +85,13 @@ public class ForecastTests
         var text = h.Text(Card + "/Text");
         Assert.Equal(first, forecast.FirstDanger);
 
+        // At the real frame rate: a task's rate stops in the frame after its last, and a slow
+        // drift afterwards stretches that frame's difference.
         var seen = 0d;
-        const float dt = 0.1f;
         while (!AnyInDanger() && seen < 20_000)
         {
-            h.Step(1, dt);
-            seen += dt;
+            h.Step();
+            seen += Harness.FrameSeconds;
         }
 
         Assert.InRange(seen, forecast.SafeSeconds - 1d, forecast.SafeSeconds + 1d);
