@@ -2,12 +2,13 @@
 # The desktop figures, side by side with a blank Raylib-cs window at 60 frames a second, in one run
 # on one virtual display: CPU of the level left alone, process start to first frame (splash without
 # a save, level with a save), and bytes allocated per frame in the window.
-#   bench/desktop.sh [GAME_DLL]        IDLE_SECONDS=60 STARTS=7 by default
-# GAME_DLL lets an older build be measured the same way (the bytes need HOLDOUT_TRACE_FRAMES).
+#   bench/desktop.sh [GAME]        IDLE_SECONDS=60 STARTS=9 by default
+# GAME is a Holdout.Desktop.dll (run under dotnet) or a published program, so that an older build
+# or a packaged one is measured the same way (the bytes need HOLDOUT_TRACE_FRAMES).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 IDLE_SECONDS=${IDLE_SECONDS:-60}
-STARTS=${STARTS:-7}
+STARTS=${STARTS:-9}
 GAME=${1:-}
 if [ -z "$GAME" ]; then
   dotnet build -c Release src/Holdout.Desktop -v q -nologo >/dev/null
@@ -22,6 +23,14 @@ fi
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# A build output runs under dotnet; a published build is its own program, and so is its peer then.
+case "$GAME" in
+  *.dll) RUN="dotnet $GAME"; BLANK_RUN="dotnet $BLANK" ;;
+  *) RUN="$GAME"
+     dotnet publish -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -v q -nologo \
+       -o "$work/blank-build" bench/Holdout.BlankWindow >/dev/null
+     BLANK_RUN="$work/blank-build/Holdout.BlankWindow" ;;
+esac
 ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
@@ -38,29 +47,30 @@ idle_cpu() {
   echo "scale=1; 100 * ($b - $a) / $ticks / $IDLE_SECONDS" | bc
 }
 
-# Median of STARTS runs of "first frame presented N ms".
-first_frame() {
-  local runs=()
-  for _ in $(seq "$STARTS"); do
-    runs+=("$(HOLDOUT_TRACE_STARTUP=1 "$@" 2>/dev/null | sed -n 's/^startup: first frame presented \([0-9]*\) ms.*/\1/p')")
-  done
-  printf '%s\n' "${runs[@]}" | sort -n | sed -n "$(( (STARTS + 1) / 2 ))p"
-}
+first_frame_ms() { HOLDOUT_TRACE_STARTUP=1 "$@" 2>/dev/null | sed -n 's/^startup: first frame presented \([0-9]*\) ms.*/\1/p'; }
+median() { sort -n | sed -n "$(( (STARTS + 1) / 2 ))p"; }
 
 ratio() { echo "scale=2; $1 / $2" | bc; }
 
 saved="$work/saved"
-dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
+$RUN --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
 test -f "$saved/data.dat" || { echo "the level left no save" >&2; exit 1; }
 
-blank_start=$(first_frame dotnet "$BLANK" 1)
-splash_start=$(first_frame dotnet "$GAME" --data-dir "$work/fresh-$RANDOM" --frames 1)
-level_start=$(first_frame dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 1)
+# Interleaved, so a busy moment on the machine hits all three alike.
+: >"$work/blank"; : >"$work/splash"; : >"$work/level"
+for i in $(seq "$STARTS"); do
+  first_frame_ms $BLANK_RUN 1 >>"$work/blank"
+  first_frame_ms $RUN --data-dir "$work/fresh-$i" --frames 1 >>"$work/splash"
+  first_frame_ms $RUN --data-dir "$saved" --scene 04_Level --frames 1 >>"$work/level"
+done
+blank_start=$(median <"$work/blank")
+splash_start=$(median <"$work/splash")
+level_start=$(median <"$work/level")
 
-frames=$(HOLDOUT_TRACE_FRAMES=1 dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 1320 2>/dev/null | grep '^frames:' || echo "frames: (this build does not count them)")
+frames=$(HOLDOUT_TRACE_FRAMES=1 $RUN --data-dir "$saved" --scene 04_Level --frames 1320 2>/dev/null | grep '^frames:' || echo "frames: (this build does not count them)")
 
-blank_cpu=$(idle_cpu dotnet "$BLANK")
-level_cpu=$(idle_cpu dotnet "$GAME" --data-dir "$saved" --scene 04_Level)
+blank_cpu=$(idle_cpu $BLANK_RUN)
+level_cpu=$(idle_cpu $RUN --data-dir "$saved" --scene 04_Level)
 
 echo "game: $GAME"
 printf '%-44s %8s %8s %7s\n' "" "Holdout" "blank" "ratio"

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Holdout.Engine;
 using Raylib_cs;
 
@@ -18,6 +19,13 @@ internal sealed class FontSet : IDisposable
     private readonly Font?[] loaded = new Font?[BaseSizes.Length * 2];
     private readonly int[] codepoints = Codepoints();
     private readonly short[] glyphOf;
+    private readonly Atlas?[] pending = new Atlas?[BaseSizes.Length * 2];
+
+    // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
+    private const int GlyphPadding = 4;
+
+    /// <summary>Time spent rasterising fonts so far, for the start-up trace.</summary>
+    public double LoadMilliseconds { get; private set; }
 
     public FontSet(string assetsDir, ILog log)
     {
@@ -46,15 +54,9 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The font to draw <paramref name="size"/> pixels with.</summary>
-    public Font Get(bool bold, float size)
+    public unsafe Font Get(bool bold, float size)
     {
-        var i = 0;
-        while (i < BaseSizes.Length - 1 && BaseSizes[i] < size)
-        {
-            i++;
-        }
-
-        var slot = (bold ? BaseSizes.Length : 0) + i;
+        var slot = Slot(bold, size);
         if (loaded[slot] is { } font)
         {
             return font;
@@ -67,19 +69,107 @@ internal sealed class FontSet : IDisposable
         }
         else
         {
-            // Tall accented capitals overshoot the em box; raylib warns about each one, harmlessly.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            font = Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var started = Stopwatch.GetTimestamp();
+            if (pending[slot] is not { } atlas)
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                atlas = Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+
+            pending[slot] = null;
+            font = new Font
+            {
+                BaseSize = atlas.Size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = atlas.Glyphs,
+                Recs = atlas.Recs,
+                Texture = Raylib.LoadTextureFromImage(atlas.Picture),
+            };
+            Raylib.UnloadImage(atlas.Picture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
 
         loaded[slot] = font;
         return font;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Rasterises the sizes that the first scene's labels use, before there is a window: only
+    /// uploading the atlas needs one. Called on the thread that builds the scene.
+    /// </summary>
+    public void Prepare(GameHost host)
     {
+        foreach (var root in host.AllRoots())
+        {
+            Prepare(root);
+        }
+    }
+
+    private void Prepare(GameObject o)
+    {
+        if (!o.activeSelf)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is TextLabel { text.Length: > 0 } label && (label.bold ? boldPath : regularPath) is { } path)
+            {
+                var slot = Slot(label.bold, label.fontSize);
+                pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            Prepare(child);
+        }
+    }
+
+    private static int Slot(bool bold, float size)
+    {
+        var i = 0;
+        while (i < BaseSizes.Length - 1 && BaseSizes[i] < size)
+        {
+            i++;
+        }
+
+        return (bold ? BaseSizes.Length : 0) + i;
+    }
+
+    // What raylib's LoadFontEx does, less the upload: glyphs, their places in one atlas picture.
+    // Tall accented capitals overshoot the em box; raylib warns about each one, harmlessly, so the
+    // window lowers its log level while fonts are made.
+    private unsafe Atlas Rasterise(string path, int size)
+    {
+        var data = File.ReadAllBytes(path);
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Atlas(size, glyphs, recs, picture);
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        for (var i = 0; i < pending.Length; i++)
+        {
+            if (pending[i] is { } atlas)
+            {
+                Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
+                Raylib.MemFree(atlas.Recs);
+                Raylib.UnloadImage(atlas.Picture);
+                pending[i] = null;
+            }
+        }
+
         var fallback = Raylib.GetFontDefault().Texture.Id;
         for (var i = 0; i < loaded.Length; i++)
         {
@@ -108,6 +198,17 @@ internal sealed class FontSet : IDisposable
 
         log.Error($"Font {file} found neither in {Path.Combine(assetsDir, "fonts")} nor in {SystemFontDir}; text falls back to the built-in font");
         return null;
+    }
+
+    private readonly unsafe struct Atlas(int size, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image picture)
+    {
+        public int Size { get; } = size;
+
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Raylib_cs.Image Picture { get; } = picture;
     }
 
     /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic and the few symbols the texts use.</summary>

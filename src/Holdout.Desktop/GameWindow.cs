@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Holdout.Engine;
 using Raylib_cs;
@@ -9,8 +8,10 @@ namespace Holdout.Desktop;
 /// The window and its frame loop: polls input into the host, steps it, draws the tree into a
 /// design-resolution picture and shows that letterboxed in the window.
 /// </summary>
-internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatform platform, ILog log, string assetsDir)
+internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILog log, string assetsDir, StartupTrace trace)
 {
+    private GameHost? game;
+
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
 
@@ -27,24 +28,48 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
 
     private static readonly Raylib_cs.Color Background = new(18, 20, 26, 255);
 
-    /// <summary>Opens the window, runs until it is closed, the game quits or the frame count is reached.</summary>
-    public int Run(string startScene, DesktopOptions options)
+    private GameHost host => game ?? throw new InvalidOperationException("The game is not built yet");
+
+    /// <summary>
+    /// Opens the window, runs until it is closed, the game quits or the frame count is reached.
+    /// <paramref name="boot"/> makes the game's host; it and the first scene are built on another
+    /// thread while the window opens, since neither needs it.
+    /// </summary>
+    public int Run(Func<GameHost> boot, string startScene, DesktopOptions options)
     {
-        var traceStartup = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1";
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
         // to the background and the time minimised would be lost.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        var textures = new TextureCache(assetsDir, log);
+
+        var fonts = new FontSet(assetsDir, log);
+
+        // Quieter while fonts are made on the other thread (see FontSet).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var prepare = Task.Run(() =>
+        {
+            var built = boot();
+            built.LoadNow(startScene);
+            textures.Prepare(built);
+            fonts.Prepare(built);
+            return built;
+        });
         Raylib.InitWindow(DesignWidth, DesignHeight, "Holdout");
+        trace.Mark("window");
+        game = prepare.GetAwaiter().GetResult();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        trace.Mark("game, first scene, its pictures and fonts, beyond the window");
         if (!Raylib.IsWindowReady())
         {
             log.Error("Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)");
+            textures.Dispose();
+            fonts.Dispose();
+            host.Dispose();
             return 1;
         }
 
-        var fonts = new FontSet(assetsDir, log);
-        var textures = new TextureCache(assetsDir, log);
         var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
         try
         {
@@ -56,10 +81,9 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             var renderer = new Renderer(host, textures, new TextRenderer(fonts));
 
-            host.LoadNow(startScene);
             var loop = new WindowLoop(host, clock);
             var counters = new FrameCounters();
-            var frames = Loop(loop, renderer, target, options.Frames, traceStartup, counters);
+            var frames = Loop(loop, renderer, target, options.Frames, fonts, textures, counters);
             loop.Close();
             if (traceFrames)
             {
@@ -85,7 +109,7 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
         }
     }
 
-    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, bool traceStartup, FrameCounters counters)
+    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, FontSet fonts, TextureCache textures, FrameCounters counters)
     {
         var signature = new SceneSignature(host);
         var redraw = new RedrawPolicy();
@@ -125,10 +149,11 @@ internal sealed class GameWindow(GameHost host, FrameClock clock, DesktopPlatfor
                     counters.DrawEnded();
                     polled = true;
                     drawn++;
-                    if (drawn == 1 && traceStartup)
+                    if (drawn == 1)
                     {
-                        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                        Console.WriteLine($"startup: first frame presented {ms:F0} ms after the process started");
+                        trace.Within("fonts", fonts.LoadMilliseconds);
+                        trace.Within("pictures", textures.LoadMilliseconds);
+                        trace.FirstFrame();
                     }
                 }
             }

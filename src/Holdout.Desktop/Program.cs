@@ -9,6 +9,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        var trace = new StartupTrace(Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1");
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             return UsageError(error);
@@ -45,36 +46,44 @@ internal static class Program
         }
 
         using var log = new FileLog(Path.Combine(dataPath, "holdout.log"));
-        var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
         IClock wall = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
         var clock = new FrameClock(wall);
-        var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
-        if (options.Platform == PlatformKind.Android)
-        {
-            // No phone to show them: each reminder becomes a log line, so the whole path still runs.
-            services.With<INotificationScheduler>(new LogNotificationScheduler(log));
-        }
-
-        if (options.Language != null)
-        {
-            StartupOptions.SetLanguage(preferences, options.Language);
-        }
-
-        var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
 
         // Trying the phone's road on a desktop: our own advertisement and a real connection test.
         using var probe = options.Platform == PlatformKind.Android ? new HttpConnectivityProbe(new Uri(LinksSettings.ConnectivityProbeUrl)) : null;
-        if (probe != null)
+
+        // Runs beside the window opening, which is most of the start.
+        GameHost Boot()
         {
-            services.With<IRewardedVideo>(new StandInRewardedVideo(host));
-            services.With<IConnectivityProbe>(probe);
+            var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
+            var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
+            if (options.Platform == PlatformKind.Android)
+            {
+                // No phone to show them: each reminder becomes a log line, so the whole path still runs.
+                services.With<INotificationScheduler>(new LogNotificationScheduler(log));
+            }
+
+            if (options.Language != null)
+            {
+                StartupOptions.SetLanguage(preferences, options.Language);
+            }
+
+            var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
+            if (probe != null)
+            {
+                services.With<IRewardedVideo>(new StandInRewardedVideo(host));
+                services.With<IConnectivityProbe>(probe);
+            }
+
+            return host;
         }
 
-        var window = new GameWindow(host, clock, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        trace.Mark("arguments and log");
+        var window = new GameWindow(clock, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"), trace);
         try
         {
-            return window.Run(start, options);
+            return window.Run(Boot, start, options);
         }
 #pragma warning disable CA1031 // the last word before dying goes to the log file, where a player can find it
         catch (Exception ex)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Holdout.Engine;
 using Raylib_cs;
 
@@ -7,6 +8,10 @@ namespace Holdout.Desktop;
 internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Raylib_cs.Image> decoded = new(StringComparer.Ordinal);
+
+    /// <summary>Time spent loading pictures so far, for the start-up trace.</summary>
+    public double LoadMilliseconds { get; private set; }
 
     /// <summary>The texture of assets/&lt;name&gt;.png, or null when the file is missing (logged the first time).</summary>
     public Texture2D? Get(string name)
@@ -16,6 +21,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             return cached;
         }
 
+        var started = Stopwatch.GetTimestamp();
         Texture2D? result = null;
         var path = Path.Combine(assetsDir, name + ".png");
         if (!File.Exists(path))
@@ -24,10 +30,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         }
         else
         {
-            // Mipmaps are built on the CPU and uploaded with the picture: asking the driver to build
-            // them cost 60-100 ms per first picture of a format on a software renderer.
-            var image = Raylib.LoadImage(path);
-            Raylib.ImageMipmaps(ref image);
+            if (!decoded.Remove(name, out var image))
+            {
+                image = Decode(path);
+            }
+
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(tex))
@@ -43,11 +50,70 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         }
 
         textures[name] = result;
+        LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return result;
+    }
+
+    /// <summary>
+    /// Reads the pictures that the first scene shows, before there is a window to upload them to,
+    /// so that the start can do this while the window opens. No GL call is made here.
+    /// </summary>
+    public void Prepare(GameHost host)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in host.AllRoots())
+        {
+            Collect(root, names);
+        }
+
+        foreach (var name in names)
+        {
+            var path = Path.Combine(assetsDir, name + ".png");
+            if (File.Exists(path))
+            {
+                decoded[name] = Decode(path);
+            }
+        }
+    }
+
+    private static void Collect(GameObject o, HashSet<string> names)
+    {
+        if (!o.activeSelf)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is Engine.Image { sprite: { } sprite })
+            {
+                names.Add(sprite.name);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            Collect(child, names);
+        }
+    }
+
+    // Mipmaps are built on the CPU and uploaded with the picture: asking the driver to build them
+    // cost 60-100 ms per first picture of a format on a software renderer.
+    private static Raylib_cs.Image Decode(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     public void Dispose()
     {
+        foreach (var image in decoded.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        decoded.Clear();
         foreach (var t in textures.Values)
         {
             if (t is { } tex)
