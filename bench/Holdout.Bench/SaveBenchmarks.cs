@@ -95,7 +95,7 @@ public class SaveBenchmarks
         return output.ToArray();
     }
 
-    private static Data BusyGame()
+    internal static Data BusyGame()
     {
         List<Kitchen.Meal> meals = [new() { lvl = 1, mealVal = 20f }, new() { lvl = 2, mealVal = 30f }, new() { lvl = 1, mealVal = 20f }];
         return new Data

@@ -16,7 +16,7 @@ public sealed record SaveMessage(string Title, string Body, bool AsksToApply = f
     public static SaveMessage Repaired(IReadOnlyList<string> repairs)
     {
         ArgumentNullException.ThrowIfNull(repairs);
-        var lines = repairs.Take(ListedRepairs).Select(r => "• " + r).ToList();
+        var lines = repairs.Take(ListedRepairs).Select(r => "• " + char.ToUpperInvariant(r[0]) + r[1..]).ToList();
         if (repairs.Count > ListedRepairs)
         {
             lines.Add($"… and {repairs.Count - ListedRepairs} more (see the log).");

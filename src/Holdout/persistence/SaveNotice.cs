@@ -9,6 +9,9 @@ public sealed class SaveNotice : Component
 {
     public const float ShownSeconds = 8f;
 
+    /// <summary>How much taller the banner grows to hold the backup offer.</summary>
+    public const float OfferRowHeight = 56f;
+
     public GameObject banner = null!;
 
     /// <summary>Shown when a backup of the unreadable save reads: restores it.</summary>
@@ -27,7 +30,19 @@ public sealed class SaveNotice : Component
         banner.SetActive(true);
         if (files.restorableBackup is { } backup && restoreButton != null)
         {
-            // The offer stays until the player answers it.
+            // The offer stays until the player answers it, on a row of its own below the text.
+            var r = banner.rect;
+            banner.rect = r with { Height = r.Height + OfferRowHeight };
+            if (banner.Find("Text") is { } text)
+            {
+                text.rect = text.rect with { Height = text.rect.Height + OfferRowHeight };
+            }
+
+            if (banner.Find("Ok") is { } ok)
+            {
+                ok.rect = ok.rect with { Y = ok.rect.Y + (OfferRowHeight / 2f) };
+            }
+
             restoreButton.gameObject.SetActive(true);
             if (restoreCaption != null)
             {
