@@ -66,6 +66,12 @@ internal sealed class TextRenderer(FontSet fonts)
             _ => r.Y + ((r.Height - blockHeight) / 2f),
         };
 
+        var clipped = label.clip && Overflows(widths, lineCount, r.Width);
+        if (clipped)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+
         var color = Renderer.ToRaylib(label.color, alpha);
         var shadow = Renderer.ToRaylib(new Engine.Color(0f, 0f, 0f, 0.55f * label.color.a), alpha);
         for (var i = 0; i < lineCount; i++)
@@ -73,13 +79,7 @@ internal sealed class TextRenderer(FontSet fonts)
             var line = lines[i];
             if (line.Count > 0)
             {
-                var w = widths[i];
-                var x = label.alignment switch
-                {
-                    TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
-                    TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.Right - w,
-                    _ => r.X + ((r.Width - w) / 2f),
-                };
+                var x = LineX(label.alignment, r, widths[i], label.clip, label.clipKeepsEnd);
 
                 // Whole pixels keep the glyph edges sharp.
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight)));
@@ -95,6 +95,43 @@ internal sealed class TextRenderer(FontSet fonts)
                 }
             }
         }
+
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Where a line of width <paramref name="w"/> starts in <paramref name="r"/>. A clipped line that
+    /// does not fit starts at the left edge, or ends at the right one when it keeps its end.
+    /// </summary>
+    internal static float LineX(TextAlign alignment, RectF r, float w, bool clip, bool keepEnd = false)
+    {
+        if (clip && w > r.Width)
+        {
+            return keepEnd ? r.Right - w : r.X;
+        }
+
+        return alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.Right - w,
+            _ => r.X + ((r.Width - w) / 2f),
+        };
+    }
+
+    private static bool Overflows(float[] widths, int count, float width)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (widths[i] > width)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

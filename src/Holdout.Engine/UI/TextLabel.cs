@@ -15,6 +15,12 @@ public sealed class TextLabel : Component
     public float fontSize = 24f;
     public TextAlign alignment = TextAlign.Center;
     public bool wrap = true;
+
+    /// <summary>A line wider than the rectangle is cut at its edges instead of spilling out, showing its start.</summary>
+    public bool clip;
+
+    /// <summary>With <see cref="clip"/>: a line too wide shows its end instead, as a text field does while typing.</summary>
+    public bool clipKeepsEnd;
     public bool bold;
 
     /// <summary>A soft shadow behind the glyphs, for text over pictures.</summary>

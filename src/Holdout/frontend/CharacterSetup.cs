@@ -19,6 +19,9 @@ public sealed class CharacterSetup : Component
     public Image chosenGender = null!;
     public string communityUrl = "";
 
+    /// <summary>Says that a name needs a letter; shown when Done is pressed on a name without one.</summary>
+    public GameObject? nameHint;
+
     protected override void Start()
     {
         SceneTransition.Fade(Host, "Hide");
@@ -31,7 +34,12 @@ public sealed class CharacterSetup : Component
     {
         if (pages[0].activeSelf)
         {
-            nextButton.interactable = nameField.text.Length > 0;
+            // A name of spaces alone would show as nothing in the character card.
+            nextButton.interactable = CharacterName.IsUsable(nameField.text);
+            if (nextButton.interactable)
+            {
+                nameHint?.SetActive(false);
+            }
         }
     }
 
@@ -41,6 +49,19 @@ public sealed class CharacterSetup : Component
         genderImgs[0].color = Color.White.WithAlpha(male ? 1f : 0.2f);
         genderImgs[1].color = Color.White.WithAlpha(male ? 0.2f : 1f);
         gender = male ? "m" : "f";
+    }
+
+    /// <summary>The keyboard's Done: goes on with a usable name, otherwise says what is missing.</summary>
+    public void Done()
+    {
+        if (CharacterName.IsUsable(nameField.text))
+        {
+            nextButton.interactable = true;
+            nextButton.Click();
+            return;
+        }
+
+        nameHint?.SetActive(true);
     }
 
     public void SetName()

@@ -32,6 +32,18 @@ public sealed class MenuManager : Component
     /// </summary>
     public Button? newCharacterButton;
 
+    /// <summary>
+    /// Lies over <see cref="newCharacterButton"/> while it is locked, so a tap on the greyed button
+    /// still reaches something: it shows <see cref="newCharacterReason"/>.
+    /// </summary>
+    public Button? newCharacterLock;
+
+    /// <summary>Says that a name needs a letter; shown when Done is pressed on a name without one.</summary>
+    public GameObject? nameHint;
+
+    /// <summary>Why a new character cannot be made now; shown after a tap on the locked button.</summary>
+    public GameObject? newCharacterReason;
+
     /// <summary>Asks the player before <see cref="DeleteSave"/>; without it the button deletes at once.</summary>
     public Action? confirmDelete;
 
@@ -92,7 +104,26 @@ public sealed class MenuManager : Component
 
     public void Tutorial() => SceneLoader.Tutorial(Host);
 
-    public void NameChanged() => createCharacter.interactable = nameField.text.Length > 0;
+    public void NameChanged()
+    {
+        createCharacter.interactable = CharacterName.IsUsable(nameField.text);
+        if (createCharacter.interactable)
+        {
+            nameHint?.SetActive(false);
+        }
+    }
+
+    /// <summary>The keyboard's Done: creates the character with a usable name, otherwise says what is missing.</summary>
+    public void NameDone()
+    {
+        if (CharacterName.IsUsable(nameField.text))
+        {
+            CreateCharacter();
+            return;
+        }
+
+        nameHint?.SetActive(true);
+    }
 
     public void Male()
     {
@@ -107,6 +138,9 @@ public sealed class MenuManager : Component
         maleFace.color = Color.White.WithAlpha(0.5f);
         femaleFace.color = Color.White;
     }
+
+    /// <summary>A tap on the locked new-character button: say why it is locked.</summary>
+    public void ExplainNewCharacterLock() => newCharacterReason?.SetActive(true);
 
     public void CreateCharacter()
     {
@@ -128,6 +162,9 @@ public sealed class MenuManager : Component
         {
             newCharacterButton.interactable = !saved;
         }
+
+        newCharacterLock?.gameObject.SetActive(saved);
+        newCharacterReason?.SetActive(false);
 
         var caption = startGameButton.gameObject.childCount > 0
             ? startGameButton.gameObject.GetChild(0).GetComponent<TextLabel>()

@@ -38,7 +38,10 @@ public static class CharacterSetupScene
         var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 546, 380, 64), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 30f);
         setup.nextButton = next;
 
-        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 302), nameField, language, () => next.Click());
+        KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 302), nameField, language, setup.Done);
+        var hint = FrontEndUi.Label(nameCard, "NameHint", Anchor.TopRight, new RectF(-28, 16, 560, 36), NameNeedsLetter, 20f, TextAlign.Right, Palette.Bad, bold: true);
+        setup.nameHint = hint.gameObject;
+        hint.gameObject.SetActive(false);
 
         // Summary page.
         var card = FrontEndUi.Card(summary, "Card", Anchor.Center, new RectF(0, 0, 720, 600));
@@ -47,6 +50,7 @@ public static class CharacterSetupScene
         setup.chosenGender = Ui.Picture(portrait, "ChosenGender", Anchor.Stretch, new RectF(14, 14, 14, 14), Sprites.Picture("character_m"));
         setup.chosenName = Ui.Label(card, "ChosenName", Anchor.Top, new RectF(0, 290, 660, 60), "", 44f, TextAlign.Center, Palette.Accent, bold: true);
         setup.chosenName.wrap = false;
+        setup.chosenName.clip = true;
         FrontEndUi.Label(card, "Text", Anchor.Top, new RectF(0, 356, 600, 64), SummaryText, 23f, TextAlign.Center, Palette.TextDim);
         FrontEndUi.Button(card, "StartGame", Anchor.Top, new RectF(-150, 440, 280, 76), StartGame, Palette.ButtonGreen, setup.StartGame, 28f);
         FrontEndUi.Button(card, "StartTutorial", Anchor.Top, new RectF(150, 440, 280, 76), FrontEndTexts.Tutorial, Palette.ButtonBlue, setup.StartTutorial, 28f);

@@ -64,10 +64,23 @@ public static class MenuScene
             menu.mainMenu.SetActive(false);
             menu.newCharacterWindow.SetActive(true);
         });
+        // Over the greyed button while a save exists: a tap on it says why instead of doing nothing.
+        var locked = menu.newCharacterButton.gameObject.WorldRect;
+        var lockObject = Ui.Group(panel, "NewCharacterLock", Anchor.Top, new RectF(0, y - 78f, locked.Width, locked.Height));
+        menu.newCharacterLock = lockObject.AddComponent<Button>();
+        menu.newCharacterLock.hoverTint = Color.White;
+        menu.newCharacterLock.pressedTint = Color.White;
+        menu.newCharacterLock.AddListener(menu.ExplainNewCharacterLock);
+        lockObject.SetActive(false);
+
         Add("Tutorial", "Tutorial", Palette.ButtonBlue, menu.Tutorial);
         Add("Community", "Community", Palette.ButtonGrey, menu.CommunityForum);
         menu.deleteSaveButton = Add("DeleteSave", "Delete Save", Palette.ButtonRed, menu.AskToDeleteSave);
         Add("Exit", "Exit", Palette.ButtonGrey, menu.ExitGame);
+
+        var reason = Ui.Label(panel, "NewCharacterReason", Anchor.Top, new RectF(0, y - 10f, 420, 30), "Delete the save to create a new character.", 17f, TextAlign.Center, Palette.Accent, bold: true);
+        menu.newCharacterReason = reason.gameObject;
+        reason.gameObject.SetActive(false);
     }
 
     private static void BuildNewCharacter(SceneBuilder b, GameObject canvas, MenuManager menu)
@@ -79,7 +92,10 @@ public static class MenuScene
 
         var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76), FrontEndTexts.TypeName);
         menu.nameField = nameField;
-        KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 410), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), () => menu.createCharacter.Click());
+        KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 410), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), menu.NameDone);
+        var hint = Ui.Label(card, "NameHint", Anchor.TopLeft, new RectF(30, 160, 720, 16), FrontEndTexts.NameNeedsLetter.En, 15f, TextAlign.Left, Palette.Bad, bold: true);
+        menu.nameHint = hint.gameObject;
+        hint.gameObject.SetActive(false);
 
         var faces = Ui.Panel(card, "Faces", Anchor.TopRight, new RectF(-30, 84, 350, 330), Palette.PanelLight.WithAlpha(0.85f), 0.08f);
         menu.maleFace = Face(faces, "Male", -84, "character_m", menu.Male);

@@ -39,6 +39,62 @@ public class CharacterSetupTests
         Assert.False(next.interactable);
     }
 
+    [Theory]
+    [InlineData(new[] { "Space" }, false)]
+    [InlineData(new[] { "Space", "Space", "Space" }, false)]
+    [InlineData(new[] { "Space", "a", "Space" }, true)]
+    [InlineData(new[] { "z" }, true)]
+    public void ANameNeedsALetterAndDoneSaysSo(string[] keys, bool usable)
+    {
+        using var h = Setup();
+        Type(h, keys);
+        h.Step();
+        Assert.Equal(usable, h.Get<Button>(Entry + "NextButton").interactable);
+
+        h.Click(Keys + "Done").Step();
+
+        Assert.Equal(usable, h.Shown("Canvas/SummaryPage"));
+        Assert.Equal(!usable, h.Shown(Entry + "NameCard/NameHint"));
+        if (usable)
+        {
+            // Stored as typed, spaces and all.
+            Assert.Equal(string.Concat(keys.Select(k => k == "Space" ? " " : k)), h.Prefs.GetString("charactername"));
+        }
+        else
+        {
+            Assert.Equal("A name needs at least one letter", h.Text(Entry + "NameCard/NameHint"));
+            Assert.False(h.Prefs.HasKey("charactername"));
+
+            // A letter makes the name good and takes the hint away.
+            Type(h, "q");
+            h.Step();
+            Assert.False(h.Shown(Entry + "NameCard/NameHint"));
+            Assert.True(h.Get<Button>(Entry + "NextButton").interactable);
+        }
+    }
+
+    [Fact]
+    public void TheNameFieldsCutALongNameAtTheirEdges()
+    {
+        // The typed name keeps its end in view; where it is only shown, its start.
+        using (var h = Setup())
+        {
+            var typed = h.Get<TextLabel>(Entry + "NameCard/NameStrip/NameField");
+            Assert.True(typed.clip && typed.clipKeepsEnd);
+            var shown = h.Get<TextLabel>("Canvas/SummaryPage/Card/ChosenName");
+            Assert.True(shown.clip && !shown.clipKeepsEnd);
+        }
+
+        using (var m = TestGame.Start("03_Menu"))
+        {
+            var typed = m.Get<TextLabel>("Canvas/NewCharacterWindow/Card/NameStrip/NameField");
+            Assert.True(typed.clip && typed.clipKeepsEnd);
+        }
+
+        using var l = TestGame.Start();
+        Assert.True(l.Get<CharacterWindow>("Canvas/Windows/CharacterWindow").characterName.clip);
+    }
+
     [Fact]
     public void TheSexesAreCalledAsInTheMenu()
     {

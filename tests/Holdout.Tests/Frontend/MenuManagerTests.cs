@@ -30,6 +30,31 @@ public class MenuManagerTests
         Assert.Equal("pre-alpha v" + h.Platform.Version, h.Text("Canvas/Version"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnNewCharacterOpensThePanelOrSaysWhyNot(bool withSave)
+    {
+        using var h = Menu(withSave);
+        var at = h.Object("Canvas/MainMenu/NewCharacter").WorldRect;
+        Assert.False(h.Shown("Canvas/MainMenu/NewCharacterReason"));
+
+        h.Tap(at.CenterX, at.CenterY).Step();
+
+        Assert.Equal(!withSave, h.Shown("Canvas/NewCharacterWindow"));
+        Assert.Equal(withSave, h.Shown("Canvas/MainMenu/NewCharacterReason"));
+        if (withSave)
+        {
+            Assert.Equal("Delete the save to create a new character.", h.Text("Canvas/MainMenu/NewCharacterReason"));
+
+            // Once the save is gone the button works and the reason goes.
+            h.Get<MenuManager>("Canvas").DeleteSave();
+            Assert.False(h.Shown("Canvas/MainMenu/NewCharacterReason"));
+            h.Tap(at.CenterX, at.CenterY).Step();
+            Assert.True(h.Shown("Canvas/NewCharacterWindow"));
+        }
+    }
+
     [Fact]
     public void TheMenuMakesTheSurvivingObjectWhenNoneExists()
     {
@@ -66,6 +91,28 @@ public class MenuManagerTests
 
         h.Click("Canvas/NewCharacterWindow/Card/Keyboard/Delete").Step();
         Assert.False(create.interactable);
+    }
+
+    [Fact]
+    public void ANameOfSpacesAloneCannotBeCreatedAndDoneSaysWhy()
+    {
+        const string Card = "Canvas/NewCharacterWindow/Card/";
+        using var h = Menu();
+        h.Click("Canvas/MainMenu/NewCharacter").Step();
+        h.Click(Card + "Keyboard/Space").Click(Card + "Keyboard/Space").Step();
+        Assert.False(h.Get<Button>(Card + "CreateCharacter").interactable);
+
+        h.Click(Card + "Keyboard/Done").Step();
+        Assert.True(h.Shown(Card + "NameHint"));
+        Assert.Equal("A name needs at least one letter", h.Text(Card + "NameHint"));
+        Assert.False(h.Shown("Canvas/LoadingWindow"));
+        Assert.False(h.Prefs.HasKey("charactername"));
+
+        h.Click(Card + "Keyboard/o").Step();
+        Assert.False(h.Shown(Card + "NameHint"));
+        h.Click(Card + "Keyboard/Done");
+        Assert.Equal("  o", h.Prefs.GetString("charactername"));
+        Assert.True(h.Shown("Canvas/LoadingWindow"));
     }
 
     [Theory]

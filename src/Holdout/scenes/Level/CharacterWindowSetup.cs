@@ -18,6 +18,7 @@ public static class CharacterWindowSetup
         Ui.Label(panel, "Caption", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 40, 230, 24), "Name", 17f, TextAlign.Left, Palette.TextDim);
         var name = Ui.Label(panel, "Name", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 64, 230, 44), "", 32f, TextAlign.Left, Palette.Text, bold: true);
         name.wrap = false;
+        name.clip = true;
         var levelRow = Ui.Panel(panel, "LevelRow", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 124, 160, 40), Palette.PanelLight, 0.5f);
         Ui.Picture(levelRow, "Icon", Anchor.Left, new RectF(8, 0, 28, 28), Sprites.Picture("level"));
         var level = Ui.Label(levelRow, "Level", Anchor.Stretch, new RectF(44, 0, 8, 0), "", 21f, TextAlign.Left, Palette.Accent, bold: true);
