@@ -72,7 +72,11 @@ public sealed partial class Level1Manager : Component
 
         if (save)
         {
-            FileManager.instance!.Save();
+            // Leaving after a failed save would lose the game on screen; the notice says why it stays.
+            if (!FileManager.instance!.Save())
+            {
+                return;
+            }
         }
         else
         {

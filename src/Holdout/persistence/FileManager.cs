@@ -39,6 +39,9 @@ public sealed class FileManager : Component
     // Whether the last pause in the level wrote the save that the return from the background reads.
     private bool savedOnPause;
 
+    // Whether the last save failed: the player is told at the first failure of a run, not at every one.
+    private bool saveFailing;
+
     // Between the app's pause and its return: a reload asked for meanwhile waits for the return.
     private bool paused;
     private Action? reloadAskedWhilePaused;
@@ -74,7 +77,8 @@ public sealed class FileManager : Component
 
     /// <summary>
     /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so
-    /// that a crash at any moment leaves the old save or the new one. False when it could not be written.
+    /// that a crash at any moment leaves the old save or the new one. False when it could not be
+    /// written; the first failure after a good save puts the reason on the level's notice.
     /// </summary>
     public bool Save()
     {
@@ -106,14 +110,24 @@ public sealed class FileManager : Component
         {
             KeepOriginal();
             bytes = SaveFile.Write(data);
-            AtomicFile.Write(dataLocation, bytes);
+            if (!AtomicFile.Write(dataLocation, bytes))
+            {
+                Host.Log.Error($"The game was saved to {dataLocation}, but its folder could not be flushed to disk");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Host.Log.Error($"The game could not be saved to {dataLocation}: {e.Message}");
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                SaveNotice.instance?.ShowSaveFailed(WhySaveFailed(e));
+            }
+
             return false;
         }
 
+        saveFailing = false;
         if (playSinceRotation >= SaveBackups.RotationSeconds || !File.Exists(SaveBackups.PathOf(dataLocation, 1)))
         {
             BackUp(bytes, "rolling");
@@ -187,7 +201,9 @@ public sealed class FileManager : Component
     public void Load()
     {
         Notifications.instance!.DeleteAllNotifications();
-        if (!File.Exists(dataLocation))
+
+        // A folder in the save's place counts as an unreadable save: kept aside, so saving works again.
+        if (!File.Exists(dataLocation) && !Directory.Exists(dataLocation))
         {
             return;
         }
@@ -514,6 +530,16 @@ public sealed class FileManager : Component
     private static float Elapsed(ProgressBar? timer) => timer?.timeVar ?? 0f;
 
     private static float Total(ProgressBar? timer) => timer?.timeAmount ?? 0f;
+
+    // For the player: short, and about what they can change.
+    private string WhySaveFailed(Exception e) => e switch
+    {
+        _ when Directory.Exists(dataLocation) => $"a folder named {SaveFile.FileName} is in the way.",
+        UnauthorizedAccessException => "the save folder may not be written to.",
+        IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => "the disk is full.",
+        IOException { HResult: 30 } => "the disk is read-only.",
+        _ => e.Message,
+    };
 
     private void KeepAside(string error)
     {

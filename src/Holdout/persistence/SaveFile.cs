@@ -28,13 +28,14 @@ public static class SaveFile
 
     public static byte[] Write(Data data) => NrbfSaveWriter.Write(data);
 
-    public static void WriteAtomically(string path, Data data) => AtomicFile.Write(path, Write(data));
+    /// <summary>Replaces the file as <see cref="AtomicFile.Write"/> does, with its result and exceptions.</summary>
+    public static bool WriteAtomically(string path, Data data) => AtomicFile.Write(path, Write(data));
 
     public static SaveFileReadResult Read(string path)
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = AtomicFile.OpenRead(path);
             return file.Length > MaxBytes ? TooLarge() : Read(file);
         }
         catch (FileNotFoundException)
@@ -66,8 +67,9 @@ public static class SaveFile
     public static SaveFileReadResult Read(ReadOnlyMemory<byte> bytes) => bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
 
     /// <summary>
-    /// Renames the file at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss" (with "-2", "-3", ...
-    /// when that name is taken) and returns the new path. Throws <see cref="IOException"/> when it cannot be moved.
+    /// Renames the file (or the folder) at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss"
+    /// (with "-2", "-3", ... when that name is taken) and returns the new path. Throws
+    /// <see cref="IOException"/> when it cannot be moved.
     /// </summary>
     public static string KeepAside(string path, IClock clock)
     {
@@ -81,7 +83,15 @@ public static class SaveFile
                 continue;
             }
 
-            File.Move(path, target);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             return target;
         }
     }

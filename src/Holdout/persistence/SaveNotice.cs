@@ -2,8 +2,10 @@ using System.Collections;
 using Holdout.Engine;
 
 /// <summary>
-/// Tells the player, once, that the saved game could not be read and a new one has started. The
-/// unreadable file was kept aside; the log names it.
+/// The level's banner about the save: once, that the saved game could not be read and a new one
+/// has started (the unreadable file was kept aside; the log names it), or, once per run of failed
+/// saves, that the game could not be saved and why. The first goes by itself after a while; a
+/// failed save stays until the player taps OK, since the game on screen is not on disk.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -12,11 +14,39 @@ public sealed class SaveNotice : Component
     /// <summary>How much taller the banner grows to hold the backup offer.</summary>
     public const float OfferRowHeight = 56f;
 
+    public const string UnreadableText = "Your saved game could not be read, so a new game has started. The old file was kept.";
+
+    public const string SaveFailedText = "Your game could not be saved: ";
+
+    public static SaveNotice? instance;
+
     public GameObject banner = null!;
+
+    public TextLabel text = null!;
 
     /// <summary>Shown when a backup of the unreadable save reads: restores it.</summary>
     public Button? restoreButton;
     public TextLabel? restoreCaption;
+
+    /// <summary>Shows that the save just failed, with <paramref name="reason"/>; the game goes on.</summary>
+    public void ShowSaveFailed(string reason)
+    {
+        StopAllCoroutines();
+        text.text = SaveFailedText + reason;
+        restoreButton?.gameObject.SetActive(false);
+        banner.SetActive(true);
+    }
+
+    /// <summary>Bound to the banner's button.</summary>
+    public void Dismiss()
+    {
+        StopAllCoroutines();
+        banner.SetActive(false);
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start()
     {
@@ -27,15 +57,16 @@ public sealed class SaveNotice : Component
         }
 
         files.saveWasUnreadable = false;
+        text.text = UnreadableText;
         banner.SetActive(true);
         if (files.restorableBackup is { } backup && restoreButton != null)
         {
             // The offer stays until the player answers it, on a row of its own below the text.
             var r = banner.rect;
             banner.rect = r with { Height = r.Height + OfferRowHeight };
-            if (banner.Find("Text") is { } text)
+            if (banner.Find("Text") is { } label)
             {
-                text.rect = text.rect with { Height = text.rect.Height + OfferRowHeight };
+                label.rect = label.rect with { Height = label.rect.Height + OfferRowHeight };
             }
 
             if (banner.Find("Ok") is { } ok)
@@ -53,13 +84,6 @@ public sealed class SaveNotice : Component
         }
 
         StartCoroutine(HideLater());
-    }
-
-    /// <summary>Bound to the banner's button.</summary>
-    public void Dismiss()
-    {
-        StopAllCoroutines();
-        banner.SetActive(false);
     }
 
     private IEnumerator HideLater()

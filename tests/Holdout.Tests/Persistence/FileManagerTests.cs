@@ -224,6 +224,65 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void AFolderWhereTheSaveBelongsIsAnUnreadableSaveAndGoesAsideSoTheGameCanSaveAgain()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            Directory.CreateDirectory(Path.Combine(files.dataLocation, "inside"));
+
+            files.Load();
+            h.EnterLevel();
+
+            var kept = Assert.Single(Directory.GetDirectories(h.DataPath, "data.dat.bad-*"));
+            Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+            Assert.Contains("is a folder", Assert.Single(h.Log.Errors), StringComparison.Ordinal);
+            Assert.Equal(SaveNotice.UnreadableText, h.Text("Canvas/SaveNotice/Banner/Text"));
+            Assert.True(files.Save());
+        }
+    }
+
+    [Fact]
+    public void AFailedSaveTellsThePlayerOncePerRunOfFailuresAndPlayGoesOn()
+    {
+        const string Banner = "Canvas/SaveNotice/Banner";
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = FileManager.instance!;
+            Directory.CreateDirectory(files.dataLocation);
+
+            Assert.False(files.Save());
+            Assert.True(h.Shown(Banner));
+            Assert.Equal("Your game could not be saved: a folder named data.dat is in the way.", h.Text(Banner + "/Text"));
+
+            // The game on screen is not on disk: the notice waits for the player.
+            h.Run(SaveNotice.ShownSeconds + 1f);
+            Assert.True(h.Shown(Banner));
+            h.Click(Banner + "/Ok");
+            Assert.False(h.Shown(Banner));
+
+            // More failures in the same run say nothing new; save-and-leave keeps the player in the game.
+            h.Host.Pause(true);
+            h.Host.Pause(false);
+            Level1Manager.instance!.BackToMenu(true);
+            h.Run(1f);
+            Assert.False(h.Shown(Banner));
+            Assert.Equal(SceneNames.Level, h.ActiveScene);
+            Assert.True(Character.instance!.running);
+
+            // A good save ends the run; the next failure is told again.
+            Directory.Delete(files.dataLocation);
+            Assert.True(files.Save());
+            File.Delete(files.dataLocation);
+            Directory.CreateDirectory(files.dataLocation);
+            Assert.False(files.Save());
+            Assert.True(h.Shown(Banner));
+        }
+    }
+
+    [Fact]
     public void ARecordWithoutACharacterIsNoSave()
     {
         var (h, _) = SaveGame.Start();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
 
@@ -75,6 +77,63 @@ public sealed class SaveFileDiskTests : IDisposable
     }
 
     [Fact]
+    public void A_save_flushes_its_folder_and_a_folder_that_cannot_be_flushed_says_so()
+    {
+        Assert.True(AtomicFile.Write(SavePath, SaveFile.Write(SaveStates.Busy())));
+        Assert.True(AtomicFile.SyncFolder(_folder));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.False(AtomicFile.SyncFolder(Path.Combine(_folder, "gone")));
+            Assert.False(AtomicFile.SyncFolder(SavePath));
+        }
+    }
+
+    [Fact]
+    public void A_save_that_cannot_replace_the_file_throws_and_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(SavePath);
+
+        Assert.ThrowsAny<IOException>(() => SaveFile.WriteAtomically(SavePath, SaveStates.Game()));
+        Assert.Empty(Directory.GetFiles(_folder));
+    }
+
+    /// <summary>Things other than a regular file where the save belongs, and how the error names them.</summary>
+    public static TheoryData<string, string> NotRegularFiles => new()
+    {
+        { "folder", "is a folder" },
+        { "fifo", "a FIFO" },
+        { "/dev/null", "a character device" },
+        { "/dev/zero", "a character device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task Only_a_regular_file_is_read_and_nothing_else_makes_the_read_wait(string what, string named)
+    {
+        if (OperatingSystem.IsWindows() && what != "folder")
+        {
+            return;
+        }
+
+        var path = what.StartsWith('/') ? what : SavePath;
+        if (what == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (what == "fifo")
+        {
+            using var mkfifo = Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // A FIFO opened for reading the usual way waits for a writer, forever: this would time out.
+        var read = await Task.Run(() => SaveFile.Read(path)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(read.Ok);
+        Assert.Contains(named, read.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_unreadable_save_is_kept_aside_under_a_dated_name_that_never_overwrites_an_earlier_one()
     {
         var clock = new FakeClock(new DateTime(2026, 3, 14, 18, 42, 7));
@@ -90,5 +149,10 @@ public sealed class SaveFileDiskTests : IDisposable
         Assert.Equal(["broken 0", "broken 1", "broken 2"], kept.Select(File.ReadAllText));
         Assert.False(File.Exists(SavePath));
         Assert.ThrowsAny<IOException>(() => SaveFile.KeepAside(SavePath, clock));
+
+        // A folder in the way goes aside too, so that saving works again.
+        Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
+        Assert.Equal(stem + "-4", SaveFile.KeepAside(SavePath, clock));
+        Assert.True(Directory.Exists(Path.Combine(stem + "-4", "inside")));
     }
 }
