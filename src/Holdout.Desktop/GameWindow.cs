@@ -8,7 +8,7 @@ namespace Holdout.Desktop;
 /// The window and its frame loop: polls input into the host, steps it, draws the tree into a
 /// design-resolution picture and shows that letterboxed in the window.
 /// </summary>
-internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILog log, string assetsDir, StartupTrace trace)
+internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPreferences preferences, ILog log, string assetsDir, StartupTrace trace)
 {
     private GameHost? game;
 
@@ -43,8 +43,9 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILo
         // to the background and the time minimised would be lost.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var textures = new TextureCache(assetsDir, log);
-
         var fonts = new FontSet(assetsDir, log);
+        var placement = WindowPlacement.Read(preferences);
+        Raylib_cs.Image? icon = null;
 
         // Quieter while fonts are made on the other thread (see FontSet).
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -54,9 +55,10 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILo
             built.LoadNow(startScene);
             textures.Prepare(built);
             fonts.Prepare(built);
+            icon = ReadIcon();
             return built;
         });
-        Raylib.InitWindow(DesignWidth, DesignHeight, "Holdout");
+        Raylib.InitWindow(placement.Width, placement.Height, "Holdout");
         trace.Mark("window");
         game = prepare.GetAwaiter().GetResult();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -73,7 +75,14 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILo
         var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
         try
         {
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            Place(placement);
+            if (icon is { } picture)
+            {
+                Raylib.SetWindowIcon(picture);
+                Raylib.UnloadImage(picture);
+            }
+
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
             Raylib.SetTargetFPS(0);
@@ -85,6 +94,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILo
             var counters = new FrameCounters();
             var frames = Loop(loop, renderer, target, options.Frames, fonts, textures, counters);
             loop.Close();
+            Remember();
             if (traceFrames)
             {
                 Console.WriteLine(counters.Report());
@@ -173,6 +183,63 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, ILo
         }
 
         return polls;
+    }
+
+    /// <summary>The stored window on today's monitors: its size, its place if still on one, fullscreen.</summary>
+    private static void Place(WindowPlacement stored)
+    {
+        var monitors = new List<RectF>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new RectF(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        var placement = stored.FitTo(monitors);
+        if ((placement.Width, placement.Height) != (stored.Width, stored.Height))
+        {
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        }
+
+        // Without a place the window stays where raylib opened it: centred on the first monitor.
+        if (placement is { X: { } x, Y: { } y })
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        if (placement.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void Remember()
+    {
+        var at = Raylib.GetWindowPosition();
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var minimised = Raylib.IsWindowMinimized();
+        WindowPlacement.Write(
+            preferences,
+            minimised ? 0 : Raylib.GetScreenWidth(),
+            minimised ? 0 : Raylib.GetScreenHeight(),
+            (int)at.X,
+            (int)at.Y,
+            fullscreen);
+    }
+
+    // The house picture, decoded on the thread that builds the game; it is set once the window exists.
+    private Raylib_cs.Image? ReadIcon()
+    {
+        var path = Path.Combine(assetsDir, "pictures", "house.png");
+        if (!File.Exists(path))
+        {
+            log.Error($"The window icon is missing: no file {path}");
+            return null;
+        }
+
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
     }
 
     private static void DrawScene(Renderer renderer, RenderTexture2D target)

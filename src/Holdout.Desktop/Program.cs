@@ -53,10 +53,12 @@ internal static class Program
         // Trying the phone's road on a desktop: our own advertisement and a real connection test.
         using var probe = options.Platform == PlatformKind.Android ? new HttpConnectivityProbe(new Uri(LinksSettings.ConnectivityProbeUrl)) : null;
 
+        // Read before the window opens: it keeps the window's size and place.
+        var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
+
         // Runs beside the window opening, which is most of the start.
         GameHost Boot()
         {
-            var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
             var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
             if (options.Platform == PlatformKind.Android)
             {
@@ -80,7 +82,7 @@ internal static class Program
         }
 
         trace.Mark("arguments and log");
-        var window = new GameWindow(clock, platform, log, Path.Combine(AppContext.BaseDirectory, "assets"), trace);
+        var window = new GameWindow(clock, platform, preferences, log, Path.Combine(AppContext.BaseDirectory, "assets"), trace);
         try
         {
             return window.Run(Boot, start, options);
