@@ -61,7 +61,7 @@ public sealed class FileManager : Component
         dataLocation = Host.DataPath + "/" + SaveFile.FileName;
         if (Host.Preferences.ReadProblem != null)
         {
-            Tell(SaveMessage.PreferencesDamaged(nameFromSave: false));
+            Tell(SaveMessage.PreferencesDamaged(nameFromSave: false, Language));
         }
     }
 
@@ -141,7 +141,7 @@ public sealed class FileManager : Component
     public void RestoreFailed(IReadOnlyList<string> steps)
     {
         keepOriginal = true;
-        Tell(SaveMessage.RestoreFailed([.. steps]));
+        Tell(SaveMessage.RestoreFailed([.. steps], Language));
     }
 
     /// <summary>The player's answer to a long absence: apply it, then enter the level again with the caught-up save.</summary>
@@ -231,7 +231,7 @@ public sealed class FileManager : Component
             }
 
             keepOriginal = true;
-            Tell(SaveMessage.Repaired(check.Repairs));
+            Tell(SaveMessage.Repaired(check.Repairs, Language));
         }
 
         TakeBackNames(data.character!);
@@ -247,7 +247,7 @@ public sealed class FileManager : Component
             }
 
             messages.RemoveAll(m => m.AsksToApply);
-            Tell(SaveMessage.LongAbsence(away));
+            Tell(SaveMessage.LongAbsence(away, Language));
             return;
         }
 
@@ -262,7 +262,7 @@ public sealed class FileManager : Component
         if (setter.clockMovedBack > TimeSpan.Zero)
         {
             Host.Log.Info($"The clock stood {setter.clockMovedBack} before the save's leave time; no time away was applied");
-            Tell(SaveMessage.ClockMovedBack(setter.clockMovedBack));
+            Tell(SaveMessage.ClockMovedBack(setter.clockMovedBack, Language));
         }
 
         // The file still holds the house as it was before the absence: keep it before the level,
@@ -298,13 +298,16 @@ public sealed class FileManager : Component
 
         if (tookName && prefs.ReadProblem != null)
         {
-            var i = messages.FindIndex(m => m.Title == SaveMessage.PreferencesTitle);
+            var i = messages.FindIndex(m => m.Title == SaveTexts.PreferencesTitle.Say(Language));
             if (i >= 0)
             {
-                messages[i] = SaveMessage.PreferencesDamaged(nameFromSave: true);
+                messages[i] = SaveMessage.PreferencesDamaged(nameFromSave: true, Language);
             }
         }
     }
+
+    // The player's language as stored, read without storing a default.
+    private Language Language => Enum.TryParse<Language>(Host.Preferences.GetString(LocalizationManager.Key), out var l) && Enum.IsDefined(l) ? l : Language.english;
 
     private void Tell(SaveMessage m)
     {

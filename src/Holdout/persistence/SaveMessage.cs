@@ -13,29 +13,28 @@ public sealed record SaveMessage(string Title, string Body, bool AsksToApply = f
     /// <summary>At most this many repairs are listed one by one; the rest are counted.</summary>
     public const int ListedRepairs = 6;
 
-    public static SaveMessage Repaired(IReadOnlyList<string> repairs)
+    /// <summary>The repairs themselves are listed as the log has them, in English.</summary>
+    public static SaveMessage Repaired(IReadOnlyList<string> repairs, Language language = Language.english)
     {
         ArgumentNullException.ThrowIfNull(repairs);
         var lines = repairs.Take(ListedRepairs).Select(r => "• " + char.ToUpperInvariant(r[0]) + r[1..]).ToList();
         if (repairs.Count > ListedRepairs)
         {
-            lines.Add($"… and {repairs.Count - ListedRepairs} more (see the log).");
+            lines.Add(SaveTexts.MoreRepairs.Say(language, repairs.Count - ListedRepairs));
         }
 
-        return new(RepairedTitle, "Some values in it were impossible and have been set right:\n" + string.Join("\n", lines));
+        return new(SaveTexts.RepairedTitle.Say(language), SaveTexts.Repaired.Say(language) + "\n" + string.Join("\n", lines));
     }
 
-    public static SaveMessage ClockMovedBack(TimeSpan by) =>
-        new(ClockTitle, $"The clock moved back by {SpanText.Of(by)}; no time passed in the house.");
+    public static SaveMessage ClockMovedBack(TimeSpan by, Language language = Language.english) =>
+        new(SaveTexts.ClockTitle.Say(language), SaveTexts.ClockBack.Say(language, SpanText.Of(by, language)));
 
-    public static SaveMessage LongAbsence(TimeSpan away) =>
-        new(AbsenceTitle, $"You were away for {SpanText.Of(away)}. Apply it?", AsksToApply: true);
+    public static SaveMessage LongAbsence(TimeSpan away, Language language = Language.english) =>
+        new(SaveTexts.AbsenceTitle.Say(language), SaveTexts.Absence.Say(language, SpanText.Of(away, language)), AsksToApply: true);
 
-    public static SaveMessage PreferencesDamaged(bool nameFromSave) =>
-        new(PreferencesTitle, "Your settings file was damaged, so the language and other choices are back to their defaults."
-            + (nameFromSave ? " Your survivor's name was taken back from the save." : ""));
+    public static SaveMessage PreferencesDamaged(bool nameFromSave, Language language = Language.english) =>
+        new(SaveTexts.PreferencesTitle.Say(language), SaveTexts.Preferences.Say(language) + (nameFromSave ? SaveTexts.NameFromSave.Say(language) : ""));
 
-    public static SaveMessage RestoreFailed(IReadOnlyList<string> steps) =>
-        new(RestoreTitle, "These parts were skipped: " + string.Join(", ", steps)
-            + ". Your original save file will be kept beside the next one.");
+    public static SaveMessage RestoreFailed(IReadOnlyList<string> steps, Language language = Language.english) =>
+        new(SaveTexts.RestoreTitle.Say(language), SaveTexts.RestoreFailed.Say(language, string.Join(", ", steps)));
 }

@@ -14,6 +14,9 @@ public sealed class SaveMessages : Component
     public Button applyButton = null!;
     public Button restoreButton = null!;
 
+    /// <summary>The window's corner close button; hidden for the question, which must be answered.</summary>
+    public GameObject? closeButton;
+
     /// <summary>The restore button's caption: "Restore backup" and the backup's time, or that there is none.</summary>
     public TextLabel restoreCaption = null!;
 
@@ -21,8 +24,17 @@ public sealed class SaveMessages : Component
 
     public SaveMessage? Showing { get; private set; }
 
+    /// <summary>The OK and Apply buttons' captions, set in the player's language.</summary>
+    public TextLabel okCaption = null!;
+    public TextLabel applyCaption = null!;
+
+    private Language language;
+
     protected override void Start()
     {
+        language = LocalizationManager.GetLanguage(Host.Preferences);
+        okCaption.text = SaveTexts.Ok.Say(language);
+        applyCaption.text = SaveTexts.Apply.Say(language);
         if (FileManager.instance is { } files)
         {
             foreach (var m in files.messages)
@@ -50,13 +62,14 @@ public sealed class SaveMessages : Component
         title.text = m.Title;
         body.text = m.Body;
         okButton.gameObject.SetActive(!m.AsksToApply);
+        closeButton?.SetActive(!m.AsksToApply);
         applyButton.gameObject.SetActive(m.AsksToApply);
         restoreButton.gameObject.SetActive(m.AsksToApply);
         if (m.AsksToApply && FileManager.instance is { } files)
         {
             var backup = SaveBackups.Newest(files.dataLocation);
             restoreButton.interactable = backup != null;
-            restoreCaption.text = backup is { } b ? BackupCaption(b.SavedAt) : "No backup";
+            restoreCaption.text = backup is { } b ? BackupCaption(b.SavedAt, language) : SaveTexts.NoBackup.Say(language);
         }
 
         window.SetActive(true);
@@ -74,6 +87,7 @@ public sealed class SaveMessages : Component
         FileManager.instance?.RestoreBackup();
     }
 
-    public static string BackupCaption(DateTime savedAt) =>
-        "Restore backup (" + savedAt.ToString("d MMM HH:mm", System.Globalization.CultureInfo.InvariantCulture) + ")";
+    /// <summary>"Restore backup (24 Dec 05:10)": the day and time the backup was saved.</summary>
+    public static string BackupCaption(DateTime savedAt, Language language = Language.english) =>
+        SaveTexts.RestoreBackup.Say(language, savedAt.ToString(language == Language.english ? "d MMM HH:mm" : "dd.MM HH:mm", System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -77,7 +77,7 @@ public sealed class SaveNotice : Component
             restoreButton.gameObject.SetActive(true);
             if (restoreCaption != null)
             {
-                restoreCaption.text = SaveMessages.BackupCaption(backup.SavedAt);
+                restoreCaption.text = SaveMessages.BackupCaption(backup.SavedAt, LocalizationManager.GetLanguage(Host.Preferences));
             }
 
             return;

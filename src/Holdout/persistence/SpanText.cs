@@ -1,38 +1,28 @@
-using System.Globalization;
-
 /// <summary>A length of time as the player reads it: its two largest units, "3 days 4 h", "1 h 5 min", "40 s".</summary>
 public static class SpanText
 {
-    public static string Of(TimeSpan span)
+    public static string Of(TimeSpan span, Language language = Language.english)
     {
-        if (span < TimeSpan.Zero)
-        {
-            span = span.Duration();
-        }
+        string C(long n, Holdout.Scenes.FrontEndTexts.Phrase unit) => SaveTexts.Count(n, unit, language);
+        string Rest(long n, Holdout.Scenes.FrontEndTexts.Phrase unit) => n > 0 ? " " + C(n, unit) : "";
 
+        span = span.Duration();
         var days = (long)span.TotalDays;
         if (days >= 365)
         {
-            var years = days / 365;
-            return Unit(years, "year", "years") + Rest(days % 365, "day", "days");
+            return C(days / 365, SaveTexts.Year) + Rest(days % 365, SaveTexts.Day);
         }
 
         if (days >= 1)
         {
-            return Unit(days, "day", "days") + Rest(span.Hours, "h", "h");
+            return C(days, SaveTexts.Day) + Rest(span.Hours, SaveTexts.Hour);
         }
 
         if (span.Hours >= 1)
         {
-            return span.Hours.ToString(CultureInfo.InvariantCulture) + " h" + Rest(span.Minutes, "min", "min");
+            return C(span.Hours, SaveTexts.Hour) + Rest(span.Minutes, SaveTexts.Minute);
         }
 
-        return span.Minutes >= 1
-            ? span.Minutes.ToString(CultureInfo.InvariantCulture) + " min" + Rest(span.Seconds, "s", "s")
-            : span.Seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        return span.Minutes >= 1 ? C(span.Minutes, SaveTexts.Minute) + Rest(span.Seconds, SaveTexts.Second) : C(span.Seconds, SaveTexts.Second);
     }
-
-    private static string Unit(long n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
-
-    private static string Rest(long n, string one, string many) => n > 0 ? " " + Unit(n, one, many) : "";
 }

@@ -244,6 +244,7 @@ public class SaveTrustTests
             Assert.Equal(SaveMessage.AbsenceTitle, h.Text(Panel + "/Title"));
             Assert.Equal("You were away for 1 year 35 days. Apply it?", h.Text(Panel + "/Text"));
             Assert.True(h.Shown(Panel + "/Apply"));
+            Assert.False(h.Shown(Panel + "/Close"));
             Assert.False(h.Get<Button>(Panel + "/RestoreBackup").interactable);
             Assert.Equal(100f, Character.instance!.character.health);
 
@@ -311,10 +312,31 @@ public class SaveTrustTests
     }
 
     [Theory]
-    [InlineData(40, "40 s")]
-    [InlineData(3900, "1 h 5 min")]
-    [InlineData(90000, "1 day 1 h")]
-    [InlineData(86400 * 800, "2 years 70 days")]
-    public void SpansReadAsTheirTwoLargestUnits(int seconds, string expected) =>
-        Assert.Equal(expected, SpanText.Of(TimeSpan.FromSeconds(seconds)));
+    [InlineData(40, Language.english, "40 s")]
+    [InlineData(3900, Language.english, "1 h 5 min")]
+    [InlineData(90000, Language.english, "1 day 1 h")]
+    [InlineData(86400 * 800, Language.english, "2 years 70 days")]
+    [InlineData(86400 * 366, Language.spanish, "1 año 1 día")]
+    [InlineData(86400 * 1827, Language.russian, "5 лет 2 дня")]
+    [InlineData(86400 * 387, Language.russian, "1 год 22 дня")]
+    [InlineData(86400 * 11, Language.russian, "11 дней")]
+    [InlineData(86400 * 21, Language.russian, "21 день")]
+    public void SpansReadAsTheirTwoLargestUnits(int seconds, Language language, string expected) =>
+        Assert.Equal(expected, SpanText.Of(TimeSpan.FromSeconds(seconds), language));
+
+    [Fact]
+    public void TheMessagesSpeakThePlayersLanguage()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            h.Prefs.SetString(LocalizationManager.Key, "spanish");
+            Write(h, Full(h.Clock.Now.AddMinutes(3)));
+            FileManager.instance!.Load();
+            h.EnterLevel();
+
+            Assert.Equal("El reloj retrocedió 3 min; en la casa no ha pasado el tiempo.", h.Text(Panel + "/Text"));
+            Assert.Equal("Aceptar", h.Text(Panel + "/Ok/Text"));
+        }
+    }
 }
