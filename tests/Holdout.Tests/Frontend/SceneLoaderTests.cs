@@ -50,6 +50,65 @@ public class SceneLoaderTests
             h.Log.Errors);
     }
 
+    // Every switch and its category, with what the host is asked for. In a list that holds one
+    // scene, "Only", every name but that one and every index but 0 is refused.
+    public static TheoryData<string, string, object> EverySwitch => new()
+    {
+        { "Splash", "ScenaLoader/Splash", "00_Splash" },
+        { "Intro", "ScenaLoader/Intro", "01_Intro" },
+        { "Character", "ScenaLoader/Character", "02_CharacterSetup" },
+        { "Menu", "ScenaLoader/Menu", "03_Menu" },
+        { "Level", "ScenaLoader/Level", "04_Level" },
+        { "Tutorial", "ScenaLoader/Tutorial", "Tutorial" },
+        { "Next", "SceneLoader/Next", 1 },
+        { "Previous", "ScenaLoader/Previous", -1 },
+
+        // Reset reloads the active scene by its name; with none active the name is empty.
+        { "Reset", "ScenaLoader/Reset", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EverySwitch))]
+    public void EveryRefusedSwitchIsWrittenUnderItsOwnCategory(string operation, string category, object target)
+    {
+        using var h = new Harness([new SceneDefinition("Only", b => b.Root("Root"))]);
+        var active = operation == "Reset" ? "" : "Only";
+        if (active.Length > 0)
+        {
+            h.Load(active);
+        }
+
+        var message = Refusal(() =>
+        {
+            if (target is int index)
+            {
+                h.Host.Scenes.LoadScene(index);
+            }
+            else
+            {
+                h.Host.Scenes.LoadScene((string)target);
+            }
+        });
+        Action<GameHost> load = operation switch
+        {
+            "Splash" => SceneLoader.Splash,
+            "Intro" => SceneLoader.Intro,
+            "Character" => SceneLoader.Character,
+            "Menu" => SceneLoader.Menu,
+            "Level" => SceneLoader.Level,
+            "Tutorial" => SceneLoader.Tutorial,
+            "Next" => SceneLoader.Next,
+            "Previous" => SceneLoader.Previous,
+            _ => SceneLoader.Reset,
+        };
+
+        load(h.Host);
+        h.Step();
+
+        Assert.Equal([category + " at " + active + " : " + message], h.Log.Errors);
+        Assert.Equal(active.Length > 0 ? active : null, h.ActiveScene);
+    }
+
     [Fact]
     public void ResetLoadsTheActiveSceneAfresh()
     {

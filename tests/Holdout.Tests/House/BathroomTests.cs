@@ -181,6 +181,6 @@ public class BathroomTests
         Bath.shower = new Bathroom.Shower { upg = [0, 1] };
         Bath.SetProgressBar();
         Assert.Same(timer, Bath.toilet.progress);
-        Assert.NotNull(Bath.shower.progress);
+        Assert.Same(ApplianceUpgrade.TimerOf(Bath.showerObject), Bath.shower.progress);
     }
 }

@@ -25,6 +25,7 @@ public class BedroomTests
 
         h.Press(Room.Bedroom, "Bed", "Use");
         Assert.Equal(Status_Character.Sleeping, Char.statusScript.status);
+        Assert.Equal("Sleeping", h.Text(HouseUi.StatusText));
         Assert.Equal(Bed.bed.rate, Char.modifierRates.energyRate);
         Assert.True(tip.usingObject.activeSelf);
         Assert.False(h.Shown("Canvas/Tooltips/BedTip"));

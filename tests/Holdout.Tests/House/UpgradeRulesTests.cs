@@ -48,6 +48,44 @@ public class UpgradeRulesTests
         Assert.True(h.Object("Canvas/Tooltips/ToiletTip/Actions/UpgradeSlot/NoUpgrade").activeSelf);
     }
 
+    private static readonly Dictionary<string, Action<global::House>> OnePrice = new()
+    {
+        ["Toilet"] = x => x.bathroom.toilet.upg = [0],
+        ["Shower"] = x => x.bathroom.shower.upg = [0],
+        ["Bed"] = x => x.bedroom.bed.upg = [0],
+        ["Fridge"] = x => x.kitchen.fridge.upg = [0],
+        ["Stove"] = x => x.kitchen.stove.upg = [0],
+        ["Soil"] = x => x.garden.soil.upg = [0],
+        ["Workbench"] = x => x.workshop.workbench.upg = [0],
+        ["MaterialStorage"] = x => x.workshop.materialStorage.upg = [0],
+    };
+
+    [Theory]
+    [InlineData("Toilet")]
+    [InlineData("Shower")]
+    [InlineData("Bed")]
+    [InlineData("Fridge")]
+    [InlineData("Stove")]
+    [InlineData("Soil")]
+    [InlineData("Workbench")]
+    [InlineData("MaterialStorage")]
+    public void AnApplianceWithOnePriceIsOfferedNoUpgradeFromTheStart(string appliance)
+    {
+        // The record comes in before the rooms start, as a restored one does.
+        using var h = TestGame.Start(before: h => h.Host.Scenes.activeSceneChanged += (_, _) => OnePrice[appliance](global::House.instance!));
+        Res.buildingMaterial.limit = 200;
+        Res.buildingMaterial.amount = 200;
+        var tip = $"Canvas/Tooltips/{appliance}Tip/Actions/UpgradeSlot/";
+        var upgrade = h.Object(tip + "Upgrade").WorldRect;
+
+        h.Click($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}").Step();
+        Assert.True(h.Shown(tip + "NoUpgrade"));
+        h.Tap(upgrade.CenterX, upgrade.CenterY).Step();
+
+        Assert.False(h.Shown($"Canvas/Windows/Upgrade{appliance}"));
+        Assert.Equal(200, Res.buildingMaterial.amount);
+    }
+
     [Fact]
     public void AnApplianceAtItsTopLevelIsNotUpgradedFurther()
     {

@@ -73,13 +73,16 @@ public class StatusAndExperienceTests
     }
 
     [Theory]
-    [InlineData("f", Status_Character.Sleeping, "sleep_f")]
-    [InlineData("f", Status_Character.Cooking, "character_f")]
-    [InlineData("m", Status_Character.Sleeping, "sleep_m")]
-    [InlineData("m", Status_Character.Working, "character_m")]
-    [InlineData("M", Status_Character.Idle, "character_f")]
-    [InlineData("", Status_Character.Sleeping, "sleep_f")]
-    public void TheStatusShowsItsNameAndThePictureOfTheCharactersSex(string sex, Status_Character status, string picture)
+    [InlineData("f", Status_Character.Sleeping, "sleep_f", "Sleeping")]
+    [InlineData("f", Status_Character.Cooking, "character_f", "Cooking")]
+    [InlineData("m", Status_Character.Sleeping, "sleep_m", "Sleeping")]
+    [InlineData("m", Status_Character.Working, "character_m", "Working")]
+    [InlineData("m", Status_Character.Scavenging, "character_m", "Scavenging")]
+    [InlineData("f", Status_Character.Showering, "character_f", "Showering")]
+    [InlineData("m", Status_Character.Pooping, "character_m", "Pooping")]
+    [InlineData("M", Status_Character.Idle, "character_f", "Idle")]
+    [InlineData("", Status_Character.Sleeping, "sleep_f", "Sleeping")]
+    public void TheStatusShowsItsNameAndThePictureOfTheCharactersSex(string sex, Status_Character status, string picture, string label)
     {
         using var h = Start(sex);
         var portrait = h.Get<Image>("Canvas/Side/Card/PortraitBack/Portrait");
@@ -87,7 +90,7 @@ public class StatusAndExperienceTests
 
         Character.instance!.statusScript.ChangeStatus(status);
         Assert.Equal(Sprites.Picture(picture), portrait.sprite);
-        Assert.Equal(status.ToString(), h.Text("Canvas/Side/Card/StatusBack/StatusText"));
+        Assert.Equal(label, h.Text("Canvas/Side/Card/StatusBack/StatusText"));
         Assert.Equal(status == Status_Character.Idle, Character.instance.statusScript.isIdle());
     }
 

@@ -116,6 +116,7 @@ public class ScavengingTests
         }
 
         Assert.Equal(Status_Character.Scavenging, Status);
+        Assert.Equal("Scavenging", h.Text(Holdout.Tests.House.HouseUi.StatusText));
         Assert.Equal(MapSettings.TripEnergyRate, Character.instance!.modifierRates.energyRate);
         Assert.True(h.Shown(Panel + "Stop"));
         Assert.True(h.Shown(Panel + "Boost"));
