@@ -6,14 +6,18 @@ namespace Holdout.Scenes;
 /// The house's tunable values: the appliances' per-level tables, their upgrade prices and starting
 /// records, and the four resources' starting amounts and limits.
 /// <para>
-/// How the numbers were chosen. A player who looks in every quarter of an hour finds bladder up
-/// about 8, hunger about 7, hygiene and energy about 5 each (the base rates in
-/// <see cref="LevelSettings"/>); one visit to the toilet, one shower, one meal or a short sleep
-/// undoes more than a quarter's drift, so a few taps keep the character healthy. Every upgrade
-/// makes a task both stronger and shorter, by about a fifth, so the next visit is felt. Building
-/// material comes from the workbench (4 a run at first, a minute of work) and from scavenging; the
-/// first upgrades cost 10 to 15, two or three runs, and each later one roughly doubles. The storage
-/// caps what can be saved up, so the dearer upgrades wait for a bigger storage.
+/// How the numbers were chosen. The game is played in short visits over weeks. The needs drift
+/// slowly (the base rates in <see cref="LevelSettings"/>), so that needs left safe at bedtime are
+/// still out of danger after eight hours, and the tasks that earn run for most of an hour and end
+/// while the player is away: the workbench's work (40 minutes for 5 material at first) and the
+/// garden's growth (55 minutes for 4 food). The bathroom, the stove and the short trips take a minute
+/// or two and are done within a visit. A player who looks in every quarter of an hour from morning
+/// to night runs the workbench about twenty times a day and finishes the house in about a week; one
+/// who looks in four times a day runs it three times a day and upgrades something every day or
+/// two. Every upgrade makes its appliance at least 15% better than the level before. The first
+/// upgrades cost 10 to 20 (two to four runs), the last 60 to 100; the storage caps what can be
+/// saved up, so the dearer upgrades wait for a bigger storage. Durations shown in minutes are whole
+/// tenths of a minute, so the texts' one decimal is exact.
 /// </para>
 /// <para>Each table has one entry per level, from 0 up to the top level that the cost list allows.</para>
 /// <para>
@@ -30,16 +34,16 @@ public static class HouseSettings
 {
     // Upgrade prices in building material: entry k is the price of reaching level k (entry 0 is never paid).
     // Copied into the records, so saved: new games only.
-    public static readonly ImmutableArray<int> ToiletUpgrades = [0, 10, 20, 35, 55];
-    public static readonly ImmutableArray<int> ShowerUpgrades = [0, 10, 20, 35, 55];
-    public static readonly ImmutableArray<int> BedUpgrades = [0, 12, 24, 38, 58];
-    public static readonly ImmutableArray<int> FridgeUpgrades = [0, 15, 30, 50];
-    public static readonly ImmutableArray<int> StoveUpgrades = [0, 12, 25, 40, 60];
-    public static readonly ImmutableArray<int> SoilUpgrades = [0, 12, 25, 40, 60];
-    public static readonly ImmutableArray<int> WorkbenchUpgrades = [0, 15, 30, 50, 80];
+    public static readonly ImmutableArray<int> ToiletUpgrades = [0, 10, 25, 40, 65];
+    public static readonly ImmutableArray<int> ShowerUpgrades = [0, 10, 25, 40, 65];
+    public static readonly ImmutableArray<int> BedUpgrades = [0, 15, 30, 45, 70];
+    public static readonly ImmutableArray<int> FridgeUpgrades = [0, 15, 35, 60];
+    public static readonly ImmutableArray<int> StoveUpgrades = [0, 15, 30, 50, 70];
+    public static readonly ImmutableArray<int> SoilUpgrades = [0, 15, 30, 50, 70];
+    public static readonly ImmutableArray<int> WorkbenchUpgrades = [0, 20, 35, 60, 95];
 
     // Each price fits in the storage of the level before it, so the storage is always affordable.
-    public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 35, 55, 85];
+    public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 40, 65, 100];
 
     // The per-level tables, read again at every scene start: saved games follow them. Every amount
     // that is paid out in whole units (yields, costs, limits) is a whole number, so that the info and
@@ -53,26 +57,26 @@ public static class HouseSettings
     public static readonly ImmutableArray<float> ShowerRates = [-1.2f, -1.5f, -1.9f, -2.4f, -3f];
     public static readonly ImmutableArray<float> ShowerConsumeRates = [40f, 35f, 30f, 26f, 22f];
 
-    // Bedroom: energy per second of sleep; a full night is about 8 minutes at first, 3 at the top.
-    public static readonly ImmutableArray<float> BedRates = [0.15f, 0.2f, 0.27f, 0.35f, 0.45f];
+    // Bedroom: energy per second of sleep; eight hours in bed give back about 90 points at first.
+    public static readonly ImmutableArray<float> BedRates = [0.004f, 0.0048f, 0.0058f, 0.007f, 0.0084f];
 
     // Kitchen. The fridge never opens more than its 8 meal slots.
     public static readonly ImmutableArray<float> FridgeFoodLimit = [15f, 25f, 40f, 60f];
     public static readonly ImmutableArray<float> FridgeMealLimit = [2f, 3f, 5f, 8f];
     public static readonly ImmutableArray<float> StoveFoodCost = [3f, 3f, 4f, 4f, 5f];
     public static readonly ImmutableArray<float> StoveMeal = [30f, 38f, 46f, 55f, 65f];
-    public static readonly ImmutableArray<float> StoveMealTime = [60f, 50f, 42f, 35f, 30f];
+    public static readonly ImmutableArray<float> StoveMealTime = [60f, 48f, 42f, 36f, 30f];
 
-    // Garden: one planting takes water twice (planting and harvest) and yields food.
-    public static readonly ImmutableArray<float> SoilFarmTime = [300f, 260f, 220f, 180f, 150f];
-    public static readonly ImmutableArray<float> SoilFoodVal = [4f, 6f, 8f, 10f, 13f];
+    // Garden: one planting takes water twice (planting and harvest) and yields food 55 minutes later at first.
+    public static readonly ImmutableArray<float> SoilFarmTime = [3300f, 3000f, 2520f, 2100f, 1800f];
+    public static readonly ImmutableArray<float> SoilFoodVal = [4f, 5f, 6f, 8f, 10f];
     public static readonly ImmutableArray<float> SoilWaterNeed = [1f, 1f, 1f, 2f, 2f];
 
-    // Workshop: material per run, minutes of work, energy spent.
-    public static readonly ImmutableArray<float> WorkbenchVal = [4f, 6f, 7f, 9f, 12f];
-    public static readonly ImmutableArray<float> WorkbenchWorkTime = [60f, 55f, 50f, 45f, 40f];
-    public static readonly ImmutableArray<float> WorkbenchRates = [-0.2f, -0.18f, -0.16f, -0.13f, -0.1f];
-    public static readonly ImmutableArray<float> MaterialStorageCapacity = [25f, 40f, 60f, 90f, 130f];
+    // Workshop: material per run, the run's length (40 minutes down to 24), energy spent while working.
+    public static readonly ImmutableArray<float> WorkbenchVal = [5f, 7f, 8f, 10f, 13f];
+    public static readonly ImmutableArray<float> WorkbenchWorkTime = [2400f, 2160f, 1920f, 1680f, 1440f];
+    public static readonly ImmutableArray<float> WorkbenchRates = [-0.0004f, -0.00034f, -0.00028f, -0.00022f, -0.00016f];
+    public static readonly ImmutableArray<float> MaterialStorageCapacity = [25f, 40f, 65f, 100f, 140f];
 
     /// <summary>Hands the tables to the level's library; they are immutable, so no game can change these defaults.</summary>
     public static void FillTables(ValuesLibrary v)

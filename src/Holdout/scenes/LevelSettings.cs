@@ -9,11 +9,13 @@ namespace Holdout.Scenes;
 public static class LevelSettings
 {
     /// <summary>
-    /// Base drift per second. Left alone, bladder reaches its danger band after about an hour and
-    /// a half and health then drains for an hour or more, so a neglected character lives about
-    /// three hours; one minute of play still moves each need by a visible fraction.
+    /// Base drift per second. From safe, hunger takes about 11 hours to reach its danger band,
+    /// bladder 10 and hygiene 13, so a night's sleep is safe; awake, energy falls from full to
+    /// danger in about 31 hours. Health drains 14.4 points an hour for each need in danger, so a
+    /// character nobody looks after dies within a day, and one a player forgets for an evening
+    /// survives it.
     /// </summary>
-    public static AttributeRates_Class BaseRates() => new(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
+    public static AttributeRates_Class BaseRates() => new(hlth: 0.004f, enrg: -0.0008f, hngr: 0.0018f, bld: 0.002f, hyg: 0.0015f);
 
     public static Character_Class StartingCharacter() => new()
     {

@@ -15,9 +15,9 @@ public static class MapSettings
 
     /// <summary>
     /// Extra energy change per second while away. On top of the base drift, the longest trip
-    /// (10 minutes) costs about a quarter of a full energy gauge, the shortest almost nothing.
+    /// (10 minutes) costs 6 points of energy, the shortest under one.
     /// </summary>
-    public const float TripEnergyRate = -0.03f;
+    public const float TripEnergyRate = -0.01f;
 
     /// <summary>The house's own marker: not a destination.</summary>
     public static MapLocation Home { get; } = new(

@@ -20,6 +20,7 @@ public class BedroomTests
         using var h = TestGame.Start();
         Char.rates = new AttributeRates_Class(0.05f, -0.01f, 0, 0, 0);
         Char.character.energy = 10f;
+        Bed.bed.rate = 0.5f;
         var before = Stock();
         var tip = Bed.bedObject.GetComponent<ToolTip>()!;
 

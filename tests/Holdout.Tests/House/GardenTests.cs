@@ -20,6 +20,9 @@ public class GardenTests
         var v = ValuesLibrary.instance!;
         v.SoilWaterNeed = v.SoilWaterNeed.SetItem(0, waterNeed);
         v.SoilFoodVal = v.SoilFoodVal.SetItem(0, foodVal);
+
+        // A minute's growth: the rule is the same for any length, and a short one keeps the test quick.
+        v.SoilFarmTime = v.SoilFarmTime.SetItem(0, 60f);
         Garden.SetValues();
         Res.water.amount = water;
         Res.food.amount = food;

@@ -15,7 +15,11 @@ public class WorkshopTests
     private static Harness Level(float yield, int material, int limit = 25)
     {
         var h = TestGame.Start();
-        ValuesLibrary.instance!.WorkbenchVal = ValuesLibrary.instance!.WorkbenchVal.SetItem(0, yield);
+        var v = ValuesLibrary.instance!;
+        v.WorkbenchVal = v.WorkbenchVal.SetItem(0, yield);
+
+        // A minute's work: the rule is the same for any length, and a short one keeps the test quick.
+        v.WorkbenchWorkTime = v.WorkbenchWorkTime.SetItem(0, 60f);
         Workshop.SetValues();
         Material.amount = material;
         Material.limit = limit;
