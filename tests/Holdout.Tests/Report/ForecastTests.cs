@@ -112,13 +112,13 @@ public class ForecastTests
     {
         using var h = TestGame.Start();
         ResourceManager.instance!.food.amount = 10;
-        (Char.character.hunger, Char.character.health) = (95f, 6f);
+        (Char.character.hunger, Char.character.health) = (95f, 300f * Char.rates.healthRate);
         h.Press(Room.Kitchen, "Stove", "Use");
         h.Click("Canvas/TopBar/Menu");
         var forecast = Shown(h);
         var now = h.Clock.Now;
 
-        // One need in danger at 0.02 per second: 6 health lasts 300 s.
+        // One need in danger drains health at its rate: 300 s of that drain lasts 300 s.
         Assert.Equal(300d, forecast.HealthSeconds, 1e-3);
         var text = h.Text(Card + "/Text");
         var at = TimeText.After(now, forecast.HealthSeconds).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);

@@ -74,7 +74,7 @@ public class SaveRepairTests
         { "a meal with no cooking is no free meal", d => d.cookingMeal = new Kitchen.Meal { lvl = 1, mealVal = 30f }, d => d.cookingMeal, null },
         { "a plant with no growing is no free food", d => d.plant = new Garden.Plant { foodVal = 4f }, d => d.plant, null },
         { "a work yield with no work", d => d.workbenchVal = 500f, d => d.workbenchVal, 0f },
-        { "a running work's yield past the best bench", d => (d.isWorking, d.currentWorkTime, d.totalWorkTime, d.workbenchVal) = (true, 1f, 60f, 500f), d => d.workbenchVal, 12f },
+        { "a running work's yield past the best bench", d => (d.isWorking, d.currentWorkTime, d.totalWorkTime, d.workbenchVal) = (true, 1f, 60f, 500f), d => d.workbenchVal, HouseSettings.WorkbenchVal.Max() },
         { "a negative work time drops the work", d => (d.characterStatus, d.isWorking, d.currentWorkTime, d.totalWorkTime, d.workbenchVal) = (Status_Character.Working, true, -1f, 60f, 4f), d => (d.isWorking, d.workbenchVal, d.characterStatus), (false, 0f, Status_Character.Idle) },
         { "a NaN growing time drops it", d => (d.isFarming, d.plant, d.currentFarmingTime, d.totalFarmingTime) = (true, new Garden.Plant { foodVal = 4f }, float.NaN, 300f), d => (d.isFarming, d.plant), (false, (Garden.Plant?)null) },
         { "a trip with NaN time left drops it", d => (d.characterStatus, d.isScavenging, d.mapElementName, d.currentScavengeTime) = (Status_Character.Scavenging, true, "Forest", float.NaN), d => (d.characterStatus, d.isScavenging), (Status_Character.Idle, false) },
@@ -85,7 +85,7 @@ public class SaveRepairTests
         { "an empty experience table", d => d.character!.expLvl = [], d => d.character!.expLvl!.Count, 12 },
         { "an experience table out of order", d => d.character!.expLvl = [30, 20], d => d.character!.expLvl![1], 70 },
         { "negative experience", d => d.character!.exp = -7, d => d.character!.exp, 0 },
-        { "a NaN base rate", d => d.rates!.hungerRate = float.NaN, d => d.rates!.hungerRate, 0.0075f },
+        { "a NaN base rate", d => d.rates!.hungerRate = float.NaN, d => d.rates!.hungerRate, LevelSettings.BaseRates().hungerRate },
         { "an infinite task rate", d => d.modRates!.energyRate = float.PositiveInfinity, d => d.modRates!.energyRate, 0f },
     };
 
