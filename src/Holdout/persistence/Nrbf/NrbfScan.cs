@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Holdout.Persistence.Nrbf;
@@ -8,7 +9,7 @@ namespace Holdout.Persistence.Nrbf;
 /// too deep, arrays declared too long. The decoder keeps every record of the stream, so a file of
 /// tiny records (100,000 arrays nested in one another fit in 900 KB) would otherwise cost tens of
 /// megabytes. Only the record kinds a serialized save can hold are taken; the decoder and the
-/// mapper judge the rest. Allocates only its small tables.
+/// mapper judge the rest. Allocates nothing: its tables are on the stack or borrowed from the pool.
 /// </summary>
 internal ref struct NrbfScan
 {
@@ -31,27 +32,43 @@ internal ref struct NrbfScan
     public const int MaxMembers = 256;
 
     private readonly ReadOnlySpan<byte> _bytes;
-    private readonly Dictionary<int, (byte[] Types, byte[] Primitives)> _classes = new(32);
-    private readonly Frame[] _frames = new Frame[MaxDepth];
+
+    // Each class described so far: its id, and where its member types and then their primitive types start in _layouts.
+    private readonly Span<(int Id, int Start, int Count)> _classes;
+    private readonly byte[] _layouts;
+    private readonly Span<Frame> _frames;
+    private int _classCount;
+    private int _layoutLength;
     private int _at;
     private int _depth;
     private int _records;
     private int _values;
     private int _stringBytes;
 
-    private NrbfScan(ReadOnlySpan<byte> bytes) => _bytes = bytes;
+    private NrbfScan(ReadOnlySpan<byte> bytes, Span<(int, int, int)> classes, byte[] layouts, Span<Frame> frames)
+    {
+        _bytes = bytes;
+        _classes = classes;
+        _layouts = layouts;
+        _frames = frames;
+    }
 
     /// <summary>Null when the file stays within the bounds, else why not (naming nothing from the file).</summary>
     public static string? Check(ReadOnlySpan<byte> bytes)
     {
+        var layouts = ArrayPool<byte>.Shared.Rent(2 * MaxClasses * MaxMembers);
         try
         {
-            new NrbfScan(bytes).Walk();
+            new NrbfScan(bytes, stackalloc (int, int, int)[MaxClasses], layouts, stackalloc Frame[MaxDepth]).Walk();
             return null;
         }
         catch (InvalidDataException e)
         {
             return e.Message;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(layouts);
         }
     }
 
@@ -93,16 +110,16 @@ internal ref struct NrbfScan
             }
 
             Count(ref _values, MaxValues, "member values");
-            if (frame.Types is null)
+            if (frame.Start < 0)
             {
                 ArrayElement(ref frame);
                 continue;
             }
 
-            var index = frame.Types.Length - frame.Left--;
-            if (frame.Types[index] == NrbfRecord.TypePrimitive)
+            var index = frame.Start + frame.Count - frame.Left--;
+            if (_layouts[index] == NrbfRecord.TypePrimitive)
             {
-                Primitive(frame.Primitives![index]);
+                Primitive(_layouts[index + frame.Count]);
             }
             else
             {
@@ -171,11 +188,17 @@ internal ref struct NrbfScan
         {
             case NrbfRecord.ClassWithId:
                 Skip(4);
-                var (types, primitives) = _classes.TryGetValue(Int32(), out var known)
-                    ? known
-                    : throw new InvalidDataException("A record points to a class the file has not described.");
-                Push(types, primitives, types.Length);
-                return;
+                var metadata = Int32();
+                foreach (var (id, start, members) in _classes[.._classCount])
+                {
+                    if (id == metadata)
+                    {
+                        Push(start, members, members);
+                        return;
+                    }
+                }
+
+                throw new InvalidDataException("A record points to a class the file has not described.");
             case NrbfRecord.SystemClassWithMembersAndTypes:
             case NrbfRecord.ClassWithMembersAndTypes:
                 Class(isSystem: kind == NrbfRecord.SystemClassWithMembersAndTypes);
@@ -200,7 +223,7 @@ internal ref struct NrbfScan
                 }
                 else
                 {
-                    Push(null, null, length);
+                    Push(-1, 0, length);
                 }
 
                 return;
@@ -212,7 +235,7 @@ internal ref struct NrbfScan
             case NrbfRecord.ArraySingleObject:
             case NrbfRecord.ArraySingleString:
                 Skip(4);
-                Push(null, null, Length());
+                Push(-1, 0, Length());
                 return;
             default:
                 throw new InvalidDataException(inArray || _depth > 0
@@ -236,11 +259,24 @@ internal ref struct NrbfScan
             String();
         }
 
-        var types = _bytes.Slice(Advance(members), members).ToArray();
-        var primitives = new byte[members];
+        foreach (var (known, _, _) in _classes[.._classCount])
+        {
+            if (known == id)
+            {
+                throw new InvalidDataException("Two classes of the file have the same id.");
+            }
+        }
+
+        if (_classCount == MaxClasses)
+        {
+            throw new InvalidDataException($"The file describes more than {MaxClasses} classes; a save describes about twenty.");
+        }
+
+        var start = _layoutLength;
+        _bytes.Slice(Advance(members), members).CopyTo(_layouts.AsSpan(start));
         for (var i = 0; i < members; i++)
         {
-            primitives[i] = TypeInfo(types[i]);
+            _layouts[start + members + i] = TypeInfo(_layouts[start + i]);
         }
 
         if (!isSystem)
@@ -248,17 +284,9 @@ internal ref struct NrbfScan
             Skip(4);
         }
 
-        if (!_classes.TryAdd(id, (types, primitives)))
-        {
-            throw new InvalidDataException("Two classes of the file have the same id.");
-        }
-
-        if (_classes.Count > MaxClasses)
-        {
-            throw new InvalidDataException($"The file describes more than {MaxClasses} classes; a save describes about twenty.");
-        }
-
-        Push(types, primitives, members);
+        _layoutLength += 2 * members;
+        _classes[_classCount++] = (id, start, members);
+        Push(start, members, members);
     }
 
     // What follows a binary type in a class header; for a primitive, its primitive type, else 0.
@@ -285,7 +313,7 @@ internal ref struct NrbfScan
         }
     }
 
-    private void Push(byte[]? types, byte[]? primitives, int left)
+    private void Push(int start, int count, int left)
     {
         if (left == 0)
         {
@@ -297,7 +325,7 @@ internal ref struct NrbfScan
             throw new InvalidDataException($"The file's records nest deeper than {MaxDepth}; a save's nest three deep.");
         }
 
-        _frames[_depth++] = new Frame(types, primitives, left);
+        _frames[_depth++] = new Frame(start, count, left);
     }
 
     private void Library()
@@ -380,6 +408,7 @@ internal ref struct NrbfScan
         return at;
     }
 
-    // A class record's member types, or null for an array's elements; Left counts the values still to come.
-    private record struct Frame(byte[]? Types, byte[]? Primitives, int Left);
+    // A class record's members (where its layout starts and how many), or an array's elements
+    // (Start -1); Left counts the values still to come.
+    private record struct Frame(int Start, int Count, int Left);
 }
