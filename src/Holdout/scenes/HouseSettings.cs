@@ -15,7 +15,7 @@ namespace Holdout.Scenes;
 /// to night runs the workbench about twenty times a day and finishes the house in about a week; one
 /// who looks in four times a day runs it three times a day and upgrades something every day or
 /// two. Every upgrade makes its appliance at least 15% better than the level before. The first
-/// upgrades cost 10 to 20 (two to four runs), the last 60 to 100; the storage caps what can be
+/// upgrades cost 10 to 20 (two to four runs), the last 60 to 95; the storage caps what can be
 /// saved up, so the dearer upgrades wait for a bigger storage. Durations shown in minutes are whole
 /// tenths of a minute, so the texts' one decimal is exact.
 /// </para>
@@ -40,10 +40,10 @@ public static class HouseSettings
     public static readonly ImmutableArray<int> FridgeUpgrades = [0, 15, 35, 60];
     public static readonly ImmutableArray<int> StoveUpgrades = [0, 15, 30, 50, 70];
     public static readonly ImmutableArray<int> SoilUpgrades = [0, 15, 30, 50, 70];
-    public static readonly ImmutableArray<int> WorkbenchUpgrades = [0, 20, 35, 60, 95];
+    public static readonly ImmutableArray<int> WorkbenchUpgrades = [0, 20, 35, 60, 90];
 
     // Each price fits in the storage of the level before it, so the storage is always affordable.
-    public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 40, 65, 100];
+    public static readonly ImmutableArray<int> MaterialStorageUpgrades = [0, 20, 40, 65, 95];
 
     // The per-level tables, read again at every scene start: saved games follow them. Every amount
     // that is paid out in whole units (yields, costs, limits) is a whole number, so that the info and
