@@ -43,7 +43,7 @@ public sealed class Splash : Component
     {
         // Made at start-up, before any way out.
         var files = FileManager.instance!;
-        if (File.Exists(files.dataLocation))
+        if (files.HasSave)
         {
             files.Load();
             SceneLoader.Level(host);

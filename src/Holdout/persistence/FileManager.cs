@@ -76,6 +76,12 @@ public sealed class FileManager : Component
     protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>
+    /// Something is where the save belongs: a save, or something in its way (a folder, a FIFO) that
+    /// <see cref="Load"/> treats as an unreadable save and moves aside, so that saving works again.
+    /// </summary>
+    public bool HasSave => File.Exists(dataLocation) || Directory.Exists(dataLocation);
+
+    /// <summary>
     /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so
     /// that a crash at any moment leaves the old save or the new one. False when it could not be
     /// written; the first failure after a good save puts the reason on the level's notice.
@@ -202,8 +208,7 @@ public sealed class FileManager : Component
     {
         Notifications.instance!.DeleteAllNotifications();
 
-        // A folder in the save's place counts as an unreadable save: kept aside, so saving works again.
-        if (!File.Exists(dataLocation) && !Directory.Exists(dataLocation))
+        if (!HasSave)
         {
             return;
         }

@@ -105,7 +105,7 @@ public sealed class LoadDataSetter : Component
     private void AssignFields()
     {
         var files = FileManager.instance;
-        if (files == null || !File.Exists(files.dataLocation))
+        if (files == null || !files.HasSave)
         {
             return;
         }

@@ -232,7 +232,7 @@ public class FileManagerTests
             var files = FileManager.instance!;
             Directory.CreateDirectory(Path.Combine(files.dataLocation, "inside"));
 
-            files.Load();
+            // Entering the level reads whatever is there, as the splash does.
             h.EnterLevel();
 
             var kept = Assert.Single(Directory.GetDirectories(h.DataPath, "data.dat.bad-*"));
