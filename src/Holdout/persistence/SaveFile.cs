@@ -40,11 +40,11 @@ public static class SaveFile
         }
         catch (FileNotFoundException)
         {
-            return SaveFileReadResult.Failure($"There is no save file at {path}.");
+            return SaveFileReadResult.Failure(SaveFileProblem.Missing, $"There is no save file at {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return SaveFileReadResult.Failure($"The save file could not be opened: {e.Message}");
+            return SaveFileReadResult.Failure(SaveFileProblem.CannotOpen, $"The save file could not be opened: {e.Message}");
         }
     }
 
@@ -58,7 +58,7 @@ public static class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return SaveFileReadResult.Failure($"The save file could not be read: {e.Message}");
+            return SaveFileReadResult.Failure(SaveFileProblem.CannotOpen, $"The save file could not be read: {e.Message}");
         }
 
         return bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
@@ -112,7 +112,7 @@ public static class SaveFile
     }
 
     private static SaveFileReadResult TooLarge() =>
-        SaveFileReadResult.Failure($"The save file is larger than {MaxBytes / 1024} KiB; it is not a saved game.");
+        SaveFileReadResult.Failure(SaveFileProblem.TooLarge, $"The save file is larger than {MaxBytes / 1024} KiB; it is not a saved game.");
 
     // Reads at most one byte past the cap, so a huge or endless stream costs no more than that.
     private static byte[] ReadBounded(Stream stream)
@@ -147,17 +147,17 @@ public static class SaveFile
     {
         if (bytes.Length == 0)
         {
-            return SaveFileReadResult.Failure("The save file is empty.");
+            return SaveFileReadResult.Failure(SaveFileProblem.Empty, "The save file is empty.");
         }
 
         if (!System.Formats.Nrbf.NrbfDecoder.StartsWithPayloadHeader(bytes.Span))
         {
-            return SaveFileReadResult.Failure("The save file does not start like a saved game.");
+            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, "The save file does not start like a saved game.");
         }
 
         if (NrbfScan.Check(bytes.Span) is { } outOfBounds)
         {
-            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game: {outOfBounds}");
+            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, $"The save file is damaged or not a saved game: {outOfBounds}");
         }
 
         try
@@ -171,7 +171,7 @@ public static class SaveFile
         // reference only fails when its member is read: the game only needs to know it is unreadable.
         catch (Exception e)
         {
-            return SaveFileReadResult.Failure($"The save file is damaged or not a saved game ({e.GetType().Name}: {ForLog(e.Message)})");
+            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, $"The save file is damaged or not a saved game ({e.GetType().Name}: {ForLog(e.Message)})");
         }
     }
 }

@@ -2,12 +2,16 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Holdout.Persistence;
 
-/// <summary>The outcome of reading a save: the record, or one message saying why the file could not be read.</summary>
+/// <summary>
+/// The outcome of reading a save: the record, or the kind of problem and one message saying why the
+/// file could not be read (texts from the file in it cut to <see cref="SaveFile.MaxLoggedChars"/>).
+/// </summary>
 public sealed class SaveFileReadResult
 {
-    private SaveFileReadResult(Data? data, string? error)
+    private SaveFileReadResult(Data? data, SaveFileProblem problem, string? error)
     {
         Data = data;
+        Problem = problem;
         Error = error;
     }
 
@@ -17,11 +21,14 @@ public sealed class SaveFileReadResult
 
     public Data? Data { get; }
 
+    public SaveFileProblem Problem { get; }
+
     public string? Error { get; }
 
-    public static SaveFileReadResult Success(Data data) => new(data ?? throw new ArgumentNullException(nameof(data)), null);
+    public static SaveFileReadResult Success(Data data) => new(data ?? throw new ArgumentNullException(nameof(data)), SaveFileProblem.None, null);
 
-    public static SaveFileReadResult Failure(string error) => new(null, error);
+    public static SaveFileReadResult Failure(SaveFileProblem problem, string error) =>
+        problem == SaveFileProblem.None ? throw new ArgumentOutOfRangeException(nameof(problem)) : new(null, problem, error);
 
     public override string ToString() => Ok ? "save read" : Error;
 }

@@ -65,6 +65,9 @@ public sealed class SaveFileDiskTests : IDisposable
     public void Missing_oversized_and_unopenable_files_are_errors()
     {
         Assert.Contains("no save file", SaveFile.Read(SavePath).Error, StringComparison.Ordinal);
+        Assert.Equal(SaveFileProblem.Missing, SaveFile.Read(SavePath).Problem);
+        File.WriteAllBytes(SavePath, []);
+        Assert.Equal(SaveFileProblem.Empty, SaveFile.Read(SavePath).Problem);
 
         using (var file = File.Create(SavePath))
         {
@@ -72,6 +75,7 @@ public sealed class SaveFileDiskTests : IDisposable
         }
 
         Assert.Contains("larger", SaveFile.Read(SavePath).Error, StringComparison.Ordinal);
+        Assert.Equal(SaveFileProblem.TooLarge, SaveFile.Read(SavePath).Problem);
         Assert.False(SaveFile.Read(_folder).Ok);
         Assert.False(SaveFile.Read("").Ok);
     }
@@ -129,7 +133,7 @@ public sealed class SaveFileDiskTests : IDisposable
 
         // A FIFO opened for reading the usual way waits for a writer, forever: this would time out.
         var read = await Task.Run(() => SaveFile.Read(path)).WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.False(read.Ok);
+        Assert.Equal(SaveFileProblem.CannotOpen, read.Problem);
         Assert.Contains(named, read.Error, StringComparison.Ordinal);
     }
 

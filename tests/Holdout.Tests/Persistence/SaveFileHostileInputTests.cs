@@ -17,7 +17,7 @@ public class SaveFileHostileInputTests
         for (var length = 0; length < RealSave.Length; length++)
         {
             var read = SaveFile.Read(RealSave.AsMemory(0, length));
-            Assert.False(read.Ok, $"a save cut at {length} of {RealSave.Length} bytes read as a game");
+            Assert.Equal(length == 0 ? SaveFileProblem.Empty : SaveFileProblem.Damaged, read.Problem);
             Assert.False(string.IsNullOrWhiteSpace(read.Error));
         }
     }
