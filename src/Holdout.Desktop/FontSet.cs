@@ -219,7 +219,7 @@ internal sealed class FontSet : IDisposable
         AddRange(list, 160, 255);
         AddRange(list, 256, 383);
         AddRange(list, 1024, 1119);
-        foreach (var c in "•…–—‘’“”„«»✓✔★☆°№€×")
+        foreach (var c in "•…–—‘’“”„«»✓✔★☆°№€×→")
         {
             list.Add(c);
         }

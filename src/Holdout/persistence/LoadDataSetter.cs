@@ -23,6 +23,12 @@ public sealed class LoadDataSetter : Component
     /// <summary>How far the wall clock stood before the save's leave time at the last catch-up; zero when it did not.</summary>
     public TimeSpan clockMovedBack;
 
+    /// <summary>The whole seconds the last catch-up moved the record by.</summary>
+    public int secondsAway;
+
+    /// <summary>What the last catch-up changed, for the welcome-back window; the level takes it once.</summary>
+    public AwayReport? awayReport;
+
     /// <summary>The restore steps that threw at the last entry into the level, by name; the others still ran.</summary>
     public readonly List<string> failedSteps = [];
 
@@ -42,7 +48,13 @@ public sealed class LoadDataSetter : Component
         rates = data.rates;
         modRates = data.modRates;
         leaveTime = data.leaveTime;
+
+        // The record changes in place: copy what the report compares before and after.
+        var before = AwaySnapshot.Of(data);
         CalculateValuesAfterTime();
+        awayReport = data.rates != null && data.modRates != null
+            ? new AwayReport(before, AwaySnapshot.Of(data), secondsAway, leaveTime, data.rates, data.modRates)
+            : null;
     }
 
     /// <summary>Puts the cached record into the level: the character first, then the house.</summary>
@@ -143,6 +155,7 @@ public sealed class LoadDataSetter : Component
         var s = SecondsBetween(leaveTime, Host.Clock.Now);
         clockMovedBack = s < 0 ? leaveTime - Host.Clock.Now : TimeSpan.Zero;
         s = Math.Max(0, s);
+        secondsAway = s;
 
         DecreaseAttribute(ref c.hunger, c.hunger, rates!.hungerRate, Attribute.Hunger, s);
         AdvanceTask(ref d.isFarming, ref d.currentFarmingTime, d.totalFarmingTime, s);

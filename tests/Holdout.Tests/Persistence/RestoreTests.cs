@@ -262,9 +262,11 @@ public class RestoreTests
             Assert.InRange(trips.timeLeft, 17.9f, 18.1f);
             Assert.Equal((Status_Character.Scavenging, place), (Status, trips.mapElement!.title));
 
+            // Over a minute away, the haul is told in the welcome-back window rather than a second one.
             AwayAndBack(h, 100f);
             Assert.False(ScavengeManager.instance!.scavenging);
-            Assert.True(ScavengeManager.instance.scavengeResultWindow.activeSelf);
+            Assert.False(ScavengeManager.instance.scavengeResultWindow.activeSelf);
+            Assert.Contains(AwayTask.Trip, h.Get<AwayReportWindow>("Canvas/Told").report!.FinishedTasks);
             Assert.Equal(Status_Character.Idle, Status);
 
             h.EnterLevel();

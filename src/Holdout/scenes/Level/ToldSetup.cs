@@ -16,7 +16,74 @@ public static class ToldSetup
 
         // The told texts of the level's windows follow the stored language.
         ctx.Canvas.AddComponent<TranslateOnStart>();
+        BuildAwayReport(layer);
         BuildRefusalNote(layer);
+    }
+
+    private const float ReportWidth = 980f;
+    private const float ReportHeight = 640f;
+    private const float ColumnWidth = 450f;
+
+    /// <summary>The welcome back: the absence in one line, then needs and resources on the left, tasks and the timeline on the right.</summary>
+    private static void BuildAwayReport(GameObject layer)
+    {
+        AwayReportWindow? report = null;
+        var frame = WindowFrame.Build(layer, "AwayReport", ReportWidth, ReportHeight, "", Sprites.Picture("hourglass"), () => report!.Close());
+        FrontEndUi.Translate(frame.Title, ToldTexts.WelcomeBack);
+        // On the layer, which stays shown: the window's own overlay starts hidden, and would not start.
+        report = layer.AddComponent<AwayReportWindow>();
+        report.overlay = frame.Overlay;
+        report.panel = frame.Panel;
+        report.dangerColor = Palette.GaugeDanger;
+        report.normalColor = Palette.Text;
+        report.safeColor = Palette.GaugeSafe;
+        report.changedColor = Palette.Accent;
+        report.fullHeight = ReportHeight;
+        var panel = frame.Panel;
+        const float top = WindowFrame.HeaderHeight + 10;
+        report.summary = Ui.Label(panel, "Summary", Anchor.TopLeft, new RectF(28, top, ReportWidth - 56, 54), "", 20f, TextAlign.Left, Palette.Text, bold: true);
+
+        var details = Ui.Group(panel, "Details", Anchor.TopLeft, new RectF(0, top + 62, ReportWidth, ReportHeight - top - 62 - 84));
+        report.details = details;
+
+        var left = Ui.Panel(details, "Left", Anchor.TopLeft, new RectF(24, 0, ColumnWidth, details.rect.Height), Palette.PanelLight, 0.05f, Palette.PanelEdge);
+        Heading(left, "NeedsTitle", 10, ToldTexts.NeedsTitle);
+        const int needs = 5;
+        (report.needNames, report.needBefore, report.needAfter) = Rows(left, "Need", 40, needs, 30f);
+        report.drains = Ui.Label(left, "Drains", Anchor.TopLeft, new RectF(18, 40 + (needs * 30) + 2, ColumnWidth - 36, 50), "", 16f, TextAlign.TopLeft, Palette.Bad);
+        var resTop = 40 + (needs * 30) + 58;
+        Heading(left, "ResourcesTitle", resTop, ToldTexts.ResourcesTitle);
+        (report.resourceNames, report.resourceBefore, report.resourceAfter) = Rows(left, "Resource", resTop + 30, 4, 28f);
+
+        var right = Ui.Panel(details, "Right", Anchor.TopRight, new RectF(-24, 0, ColumnWidth, details.rect.Height), Palette.PanelLight, 0.05f, Palette.PanelEdge);
+        Heading(right, "TasksTitle", 10, ToldTexts.TasksTitle);
+        report.tasks = Ui.Label(right, "Tasks", Anchor.TopLeft, new RectF(18, 40, ColumnWidth - 36, 118), "", 17f, TextAlign.TopLeft, Palette.Text);
+        Heading(right, "TimelineTitle", 166, ToldTexts.TimelineTitle);
+        report.timeline = Ui.Label(right, "Timeline", Anchor.TopLeft, new RectF(18, 196, ColumnWidth - 36, details.rect.Height - 204), "", 16f, TextAlign.TopLeft, Palette.Text);
+
+        var go = Ui.Button(panel, "Continue", Anchor.Bottom, new RectF(0, -22, 240, 52), "", Palette.ButtonGreen, report.Close, 22f);
+        FrontEndUi.Translate(go.gameObject.GetChild(0).GetComponent<TextLabel>()!, ToldTexts.Continue);
+    }
+
+    private static void Heading(GameObject column, string name, float y, FrontEndTexts.Phrase phrase) =>
+        FrontEndUi.Translate(Ui.Label(column, name, Anchor.TopLeft, new RectF(18, y, ColumnWidth - 36, 26), "", 18f, TextAlign.Left, Palette.Accent, bold: true), phrase);
+
+    /// <summary>Rows of "name   before → after", the after tinted by the caller.</summary>
+    private static (TextLabel[] names, TextLabel[] before, TextLabel[] after) Rows(GameObject column, string prefix, float top, int count, float step)
+    {
+        var names = new TextLabel[count];
+        var before = new TextLabel[count];
+        var after = new TextLabel[count];
+        for (var i = 0; i < count; i++)
+        {
+            var row = Ui.Group(column, prefix + i, Anchor.TopLeft, new RectF(18, top + (i * step), ColumnWidth - 36, step));
+            names[i] = Ui.Label(row, "Name", Anchor.Left, new RectF(0, 0, 200, step), "", 17f, TextAlign.Left, Palette.TextDim);
+            before[i] = Ui.Label(row, "Before", Anchor.Left, new RectF(200, 0, 80, step), "", 17f, TextAlign.Right, Palette.TextDim);
+            Ui.Label(row, "Arrow", Anchor.Left, new RectF(284, 0, 30, step), "→", 17f, TextAlign.Center, Palette.TextDim);
+            after[i] = Ui.Label(row, "After", Anchor.Left, new RectF(316, 0, 90, step), "", 17f, TextAlign.Right, Palette.Text, bold: true);
+        }
+
+        return (names, before, after);
     }
 
     private static void BuildRefusalNote(GameObject layer)
