@@ -21,8 +21,12 @@ public class AwayReportTests
 
     private static ResourceManager Res => ResourceManager.instance!;
 
+    // The test's own rates, quick enough that an hour away moves every need across a band.
+    private static AttributeRates_Class Rates() => new(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
+
     private static void Begin(Harness h, string situation)
     {
+        Char.rates = Rates();
         Res.water.amount = 20;
         Res.food.amount = 10;
         switch (situation)
@@ -192,6 +196,7 @@ public class AwayReportTests
         {
             // Hunger 60 at 0.0075 a second reaches 80 after 2666.7 s; with health 20 and that one
             // need in danger at 0.02 a second, health lasts 1000 s more.
+            Char.rates = Rates();
             (Char.character.hunger, Char.character.health) = (60f, 20f);
             var left = h.Clock.Now;
             LeaveAndReturn(h, "idle", 3 * 3600);

@@ -18,6 +18,9 @@ public class ForecastTests
     {
         var h = TestGame.Start();
         ResourceManager.instance!.water.amount = 5;
+
+        // The test's own rates: quick drift, so the level reaches danger in minutes of frames.
+        Char.rates = new AttributeRates_Class(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
         var c = Char.character;
         switch (situation)
         {
