@@ -93,7 +93,7 @@ public static class MenuScene
         var nameField = FrontEndUi.NameField(card, Anchor.TopLeft, new RectF(30, 84, 720, 76), FrontEndTexts.TypeName);
         menu.nameField = nameField;
         KeyboardSetup.Build(card, Anchor.TopLeft, new RectF(30, 176, 720, 410), nameField, LocalizationManager.GetLanguage(b.Host.Preferences), menu.NameDone);
-        var hint = Ui.Label(card, "NameHint", Anchor.TopLeft, new RectF(30, 160, 720, 16), FrontEndTexts.NameNeedsLetter.En, 15f, TextAlign.Left, Palette.Bad, bold: true);
+        var hint = Ui.Label(card, "NameHint", Anchor.TopLeft, new RectF(34, 30, 400, 30), FrontEndTexts.NameNeedsLetter.En, 18f, TextAlign.Left, Palette.Bad, bold: true);
         menu.nameHint = hint.gameObject;
         hint.gameObject.SetActive(false);
 
