@@ -30,8 +30,26 @@ public sealed class FileLog : ILog, IDisposable
     {
         var text = $"[{level}] {line}";
         console.WriteLine(text);
-        file?.WriteLine(text);
+        try
+        {
+            file?.WriteLine(text);
+        }
+        catch (IOException ex)
+        {
+            // A full disk must not stop the game at the moment it logs that a save failed.
+            console.WriteLine($"[error] the log file could not be written: {ex.Message}");
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last lines could not be written either; the console has them.
+        }
+    }
 }

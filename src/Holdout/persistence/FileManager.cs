@@ -546,8 +546,15 @@ public sealed class FileManager : Component
         UnauthorizedAccessException => "the save folder may not be written to.",
         IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => "the disk is full.",
         IOException { HResult: 30 } => "the disk is read-only.",
-        _ => e.Message,
+        _ => WithoutPath(e.Message),
     };
+
+    // The system's text names the path after " : '"; the log has it, the banner has no room for it.
+    private static string WithoutPath(string message)
+    {
+        var at = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (at > 0 ? message[..at] : message).TrimEnd('.') + ".";
+    }
 
     private void KeepAside(string error)
     {
