@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Holdout.Host;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
@@ -122,6 +123,30 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
     private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, FontSet fonts, TextureCache textures, FrameCounters counters)
     {
         var signature = new SceneSignature(host);
+        SoundBoard? sounds = null;
+        var cues = new SoundCues(cue => sounds?.Play(cue));
+        try
+        {
+            return Run(loop, renderer, target, maxFrames, fonts, textures, counters, signature, cues, ref sounds);
+        }
+        finally
+        {
+            sounds?.Dispose();
+        }
+    }
+
+    private long Run(
+        WindowLoop loop,
+        Renderer renderer,
+        RenderTexture2D target,
+        int? maxFrames,
+        FontSet fonts,
+        TextureCache textures,
+        FrameCounters counters,
+        SceneSignature signature,
+        SoundCues cues,
+        ref SoundBoard? sounds)
+    {
         var redraw = new RedrawPolicy();
         long polls = 0;
         var drawn = 0L;
@@ -143,7 +168,11 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             if (!minimised)
             {
                 ToggleFullscreenOnKey();
-                active = FeedInput(box);
+                active = FeedInput(box, out var tapped);
+                if (tapped)
+                {
+                    sounds?.Play(SoundCue.Tap);
+                }
             }
 
             var now = Raylib.GetTime();
@@ -151,6 +180,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             {
                 var resized = (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
+                cues.Observe();
                 if (redraw.ShouldDraw(now, signature.Compute(), Raylib.IsWindowFocused(), active, resized))
                 {
                     counters.DrawStarted();
@@ -164,6 +195,9 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                         trace.Within("fonts", fonts.LoadMilliseconds);
                         trace.Within("pictures", textures.LoadMilliseconds);
                         trace.FirstFrame();
+
+                        // Opening the audio device can take a while; the first frame does not wait for it.
+                        sounds = new SoundBoard(assetsDir, log);
                     }
                 }
             }
@@ -279,8 +313,9 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
     }
 
     /// <summary>Hands this poll's input to the host; true when the player moved, clicked or typed.</summary>
-    private bool FeedInput(Letterbox box)
+    private bool FeedInput(Letterbox box, out bool tapped)
     {
+        tapped = false;
         var input = host.Input;
         var delta = Raylib.GetMouseDelta();
         var active = delta.X != 0f || delta.Y != 0f || Raylib.GetMouseWheelMove() != 0f
@@ -298,6 +333,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             input.PointerDown(x, y);
+            tapped = host.HitTest(x, y) is { interactable: true };
         }
 
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))

@@ -14,8 +14,11 @@ public static class PauseMenuSetup
     private const float ButtonGap = 12f;
     private const int ButtonCount = 5;
 
-    // The header, the five buttons and the same margin above and below them.
-    private const float PauseHeight = WindowFrame.HeaderHeight + 22 + (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap + 24;
+    // The sound row under the buttons.
+    private const float SoundTop = WindowFrame.HeaderHeight + 22 + (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap + 16;
+
+    // The header, the five buttons, the sound row and the same margin above and below them.
+    private const float PauseHeight = SoundTop + ButtonHeight + 24;
 
     // The buttons on the left, what leaving now would mean on the right.
     private const float ForecastWidth = 440f;
@@ -50,6 +53,7 @@ public static class PauseMenuSetup
         }
 
         BuildForecast(pause.Panel);
+        BuildSound(pause.Panel);
 
         Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
@@ -84,6 +88,19 @@ public static class PauseMenuSetup
         FrontEndUi.Translate(Ui.Label(card, "Title", Anchor.TopLeft, new RectF(50, 12, ForecastWidth - 66, 30), "", 19f, TextAlign.Left, Palette.Accent, bold: true), ToldTexts.ForecastTitle);
         var text = Ui.Label(card, "Text", Anchor.Stretch, new RectF(18, 52, 18, 12), "", 19f, TextAlign.TopLeft, Palette.Text);
         card.AddComponent<ForecastPanel>().text = text;
+    }
+
+    /// <summary>Volume down and up, and mute, kept in the preferences.</summary>
+    private static void BuildSound(GameObject panel)
+    {
+        var row = Ui.Panel(panel, "Sound", Anchor.TopLeft, new RectF(24, SoundTop, PauseWidth - 48, ButtonHeight), Palette.PanelLight, 0.08f, Palette.PanelEdge);
+        var settings = row.AddComponent<Holdout.Host.SoundSettings>();
+        Ui.Label(row, "Title", Anchor.Left, new RectF(18, 0, 120, ButtonHeight), "Sound", 21f, TextAlign.Left, Palette.Text, bold: true);
+        Ui.Button(row, "Down", Anchor.Left, new RectF(150, 0, 56, 40), "–", Palette.ButtonGrey, settings.VolumeDown, 24f);
+        settings.VolumeText = Ui.Label(row, "Volume", Anchor.Left, new RectF(212, 0, 110, ButtonHeight), "", 21f, TextAlign.Center, Palette.Text);
+        Ui.Button(row, "Up", Anchor.Left, new RectF(328, 0, 56, 40), "+", Palette.ButtonGrey, settings.VolumeUp, 24f);
+        var mute = Ui.Button(row, "Mute", Anchor.Right, new RectF(-10, 0, 150, 40), "Mute", Palette.ButtonBlue, settings.ToggleMute, 21f);
+        settings.MuteText = mute.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
     }
 
     /// <summary>The lose window's way out: a new game, or quit.</summary>
