@@ -169,7 +169,7 @@ public sealed class FileManager : Component
     /// </summary>
     public void RestoreBackup()
     {
-        var backup = restorableBackup ?? SaveBackups.Newest(dataLocation);
+        var backup = SaveBackups.Find(dataLocation, restorableBackup?.SavedAt) ?? SaveBackups.Newest(dataLocation);
         if (backup is not { } b)
         {
             Host.Log.Error("No backup of the saved game could be read");

@@ -33,7 +33,13 @@ public static class SaveBackups
     }
 
     /// <summary>The newest backup that reads as a sound save, with the moment it was saved; null when there is none.</summary>
-    public static (string Path, DateTime SavedAt)? Newest(string dataLocation)
+    public static (string Path, DateTime SavedAt)? Newest(string dataLocation) => Find(dataLocation, null);
+
+    /// <summary>
+    /// The sound backup saved at <paramref name="savedAt"/> (the newest sound one when null): backups
+    /// shift as the game saves on, so the one offered may have moved by the time the player takes it.
+    /// </summary>
+    public static (string Path, DateTime SavedAt)? Find(string dataLocation, DateTime? savedAt)
     {
         for (var n = 1; n <= Count; n++)
         {
@@ -44,7 +50,7 @@ public static class SaveBackups
             }
 
             var read = SaveFile.Read(path);
-            if (read.Ok && SaveRepair.Check(read.Data).Sound)
+            if (read.Ok && (savedAt == null || read.Data.leaveTime == savedAt) && SaveRepair.Check(read.Data).Sound)
             {
                 return (path, read.Data.leaveTime);
             }

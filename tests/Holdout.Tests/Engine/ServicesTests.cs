@@ -50,11 +50,14 @@ public sealed class ServicesTests : IDisposable
         var prefs = new FilePreferences(PrefsPath, log);
 
         Assert.False(prefs.HasKey("a"));
+        Assert.NotNull(((IPreferences)prefs).ReadProblem);
         Assert.Single(log.Errors);
         Assert.Equal(contents, File.ReadAllText(PrefsPath + ".bad"));
         Assert.False(File.Exists(PrefsPath));
         prefs.SetString("language", "english");
-        Assert.Equal("english", new FilePreferences(PrefsPath, log).GetString("language"));
+        var reopened = new FilePreferences(PrefsPath, log);
+        Assert.Equal("english", reopened.GetString("language"));
+        Assert.Null(reopened.ReadProblem);
     }
 
     [Theory]

@@ -175,7 +175,7 @@ public class SaveTrustTests
         {
             var files = FileManager.instance!;
             var savedAt = h.Clock.Now.AddSeconds(-30);
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 2), Full(savedAt, d => d.character!.name = "Old"));
+            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 2), Full(savedAt, d => (d.character!.name, d.rates) = ("Old", LevelSettings.BaseRates())));
             File.WriteAllBytes(SaveBackups.PathOf(files.dataLocation, 1), [1, 2, 3]);
             SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 3), Full(savedAt.AddSeconds(-30)));
             File.WriteAllBytes(files.dataLocation, [9, 9, 9]);
@@ -187,7 +187,9 @@ public class SaveTrustTests
             const string restore = "Canvas/SaveNotice/Banner/RestoreBackup";
             Assert.True(h.Shown(restore));
             Assert.Equal(SaveMessages.BackupCaption(savedAt), h.Text(restore + "/Text"));
-            h.Step(10, 1f);
+            // The offer stays; meanwhile the new game saves and the backups shift, the offered one with them.
+            h.Run(SaveBackups.RotationSeconds, 1f);
+            Assert.True(files.Save());
             Assert.True(h.Shown(restore));
 
             h.Click(restore);
