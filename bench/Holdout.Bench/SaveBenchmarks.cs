@@ -9,7 +9,8 @@ namespace Holdout.Bench;
 /// <summary>
 /// Writing and reading a busy game's save (every task running, a trip, meals in the fridge) with
 /// our writer and reader against the platform's binary serializer on the same record, and reading
-/// the worst file under the size cap that we know of: 100,000 arrays nested in one another.
+/// hostile files: 100,000 arrays nested in one another (900 KB, refused by the first pass) and the
+/// costliest file that passes it (1,800 records of eight numbers).
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -19,6 +20,7 @@ public class SaveBenchmarks
     private Data data = null!;
     private byte[] bytes = null!;
     private byte[] nested = null!;
+    private byte[] numbers = null!;
 
 #pragma warning disable SYSLIB0011 // The reference only; the game never uses it.
     private readonly BinaryFormatter formatter = new();
@@ -31,6 +33,7 @@ public class SaveBenchmarks
         data = BusyGame();
         bytes = SaveFile.Write(data);
         nested = NestedArrays(100_000);
+        numbers = NumberRecords(1_800);
     }
 
     [Benchmark(Baseline = true)]
@@ -64,33 +67,87 @@ public class SaveBenchmarks
     [BenchmarkCategory("Hostile")]
     public bool ReadNestedArrays() => SaveFile.Read(nested).Ok;
 
+    // The costliest file we know that passes the first pass, so the decoder reads all of it.
+    [Benchmark]
+    [BenchmarkCategory("Hostile")]
+    public bool ReadManyNumbers() => SaveFile.Read(numbers).Ok;
+
     /// <summary>A root whose one member is an array holding an array holding an array ...: nine bytes a level.</summary>
-    internal static byte[] NestedArrays(int depth)
+    internal static byte[] NestedArrays(int depth) => RootHolding(o =>
     {
-        var output = new NrbfOutput(depth * 9 + 64);
+        for (var id = 3; id < depth + 3; id++)
+        {
+            o.Byte(NrbfRecord.ArraySingleObject);
+            o.Int32(id);
+            o.Int32(1);
+        }
+
+        o.Byte(NrbfRecord.ObjectNull);
+    });
+
+    /// <summary>A root holding an array of <paramref name="count"/> records of one class of eight Int32 members.</summary>
+    internal static byte[] NumberRecords(int count) => RootHolding(o =>
+    {
+        o.Byte(NrbfRecord.ArraySingleObject);
+        o.Int32(3);
+        o.Int32(count);
+        for (var i = 0; i < count; i++)
+        {
+            o.Byte(i == 0 ? NrbfRecord.ClassWithMembersAndTypes : NrbfRecord.ClassWithId);
+            o.Int32(10 + i);
+            if (i == 0)
+            {
+                o.String("N");
+                o.Int32(8);
+                for (var m = 0; m < 8; m++)
+                {
+                    o.String("m" + m);
+                }
+
+                for (var m = 0; m < 8; m++)
+                {
+                    o.Byte(NrbfRecord.TypePrimitive);
+                }
+
+                for (var m = 0; m < 8; m++)
+                {
+                    o.Byte(NrbfRecord.Int32);
+                }
+
+                o.Int32(SaveClass.GameLibraryId);
+            }
+            else
+            {
+                o.Int32(10);
+            }
+
+            for (var m = 0; m < 8; m++)
+            {
+                o.Int32(m);
+            }
+        }
+    });
+
+    // A root Data record whose one member is typed as an object and written by values.
+    private static byte[] RootHolding(Action<NrbfOutput> values)
+    {
+        var output = new NrbfOutput(1 << 20);
         output.Byte(NrbfRecord.SerializedStreamHeader);
         output.Int32(1);
         output.Int32(-1);
         output.Int32(1);
         output.Int32(0);
         output.Byte(NrbfRecord.BinaryLibrary);
-        output.Int32(2);
+        output.Int32(SaveClass.GameLibraryId);
         output.String("Holdout");
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
         output.String("Data");
         output.Int32(1);
         output.String("character");
-        output.Byte(2); // typed as object
-        output.Int32(2);
-        for (var id = 3; id < depth + 3; id++)
-        {
-            output.Byte(16); // an array of objects, of one element: the next array
-            output.Int32(id);
-            output.Int32(1);
-        }
-
-        output.Byte(NrbfRecord.ObjectNull);
+        output.Byte(NrbfRecord.TypeObject);
+        output.Int32(SaveClass.GameLibraryId);
+        values(output);
         output.Byte(NrbfRecord.MessageEnd);
         return output.ToArray();
     }
