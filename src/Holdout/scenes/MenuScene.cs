@@ -46,7 +46,7 @@ public static class MenuScene
 
     private static void BuildMainMenu(GameObject canvas, MenuManager menu)
     {
-        var panel = FrontEndUi.Card(canvas, "MainMenu", Anchor.Right, new RectF(-70, 0, 440, 580));
+        var panel = FrontEndUi.Card(canvas, "MainMenu", Anchor.Right, new RectF(-70, 0, 440, 658));
         menu.mainMenu = panel;
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 22, 400, 40), "Main Menu", 30f, TextAlign.Center, Palette.Text, bold: true);
 
@@ -75,6 +75,12 @@ public static class MenuScene
 
         Add("Tutorial", "Tutorial", Palette.ButtonBlue, menu.Tutorial);
         Add("Community", "Community", Palette.ButtonGrey, menu.CommunityForum);
+
+        // The history of past characters outlives the save, so it is offered whether or not one exists.
+        var survivors = PastSurvivorsSetup.Build(canvas);
+        var pastSurvivors = Add("PastSurvivors", "", Palette.ButtonBlue, survivors.Open);
+        FrontEndUi.Translate(pastSurvivors.gameObject.GetChild(0).GetComponent<TextLabel>()!, ToldTexts.PastSurvivors);
+        pastSurvivors.gameObject.AddComponent<TranslateOnStart>();
         menu.deleteSaveButton = Add("DeleteSave", "Delete Save", Palette.ButtonRed, menu.AskToDeleteSave);
         Add("Exit", "Exit", Palette.ButtonGrey, menu.ExitGame);
 

@@ -17,7 +17,76 @@ public static class ToldSetup
         // The told texts of the level's windows follow the stored language.
         ctx.Canvas.AddComponent<TranslateOnStart>();
         BuildAwayReport(layer);
+        BuildWatch(ctx, layer);
+        BuildPostMortem(ctx, layer);
+        BuildToasts(layer);
         BuildRefusalNote(layer);
+    }
+
+    /// <summary>The flash on a gauge whose need turns dangerous, and the drain badge on the health gauge.</summary>
+    private static void BuildWatch(LevelContext ctx, GameObject layer)
+    {
+        var watch = layer.AddComponent<NeedWatch>();
+        var gauges = ctx.Character.ui_Attributes;
+        watch.rows = new GameObject[4];
+        for (var i = 0; i < 4 && i < gauges.Count; i++)
+        {
+            var row = gauges[i].gameObject;
+            row.AddComponent<Animator>().AddState("Flash", new AnimationClip(1.6f, t =>
+            {
+                // Three beats that fade out, the row swelling a little with each.
+                var beat = MathF.Abs(MathF.Sin(t * MathF.PI * 3f)) * (1f - t);
+                return new Pose(1f - (0.45f * beat), 0f, 0f, 1f + (0.06f * beat));
+            }));
+            watch.rows[i] = row;
+        }
+
+        var health = gauges[^1].gameObject;
+        var badge = Ui.Panel(health, "Drain", Anchor.TopRight, new RectF(-6, -10, 84, 22), Palette.ButtonRed, 1f, Palette.Text.WithAlpha(0.6f));
+        badge.GetComponent<Image>()!.raycastTarget = false;
+        watch.drainText = Ui.Label(badge, "Text", Anchor.Stretch, new RectF(4, 0, 4, 0), "", 14f, TextAlign.Center, Palette.Text, bold: true);
+        watch.drainBadge = badge;
+        badge.SetActive(false);
+    }
+
+    /// <summary>The lose window grows to tell the death: how long, when, what drained health, the level.</summary>
+    private static void BuildPostMortem(LevelContext ctx, GameObject layer)
+    {
+        var post = layer.AddComponent<PostMortem>();
+        var lose = ctx.Manager.loseWindow!;
+        var panel = lose.Find("Panel")!;
+        panel.rect = panel.rect with { Width = 600, Height = 430 };
+        if (panel.Find("Title")?.GetComponent<TextLabel>() is { } title)
+        {
+            title.gameObject.rect = title.gameObject.rect with { Width = 560 };
+            FrontEndUi.Translate(title, ToldTexts.GoneTitle);
+        }
+
+        var text = panel.Find("Text")!.GetComponent<TextLabel>()!;
+        text.gameObject.rect = new RectF(0, 156, 540, 180);
+        text.fontSize = 19f;
+        text.color = Palette.Text;
+        post.text = text;
+    }
+
+    /// <summary>A few lines that come and go over the top of the house.</summary>
+    private static void BuildToasts(GameObject layer)
+    {
+        var host = Ui.Group(layer, "Toasts", Anchor.Stretch, default);
+        var toasts = host.AddComponent<Toasts>();
+        toasts.warningColor = Palette.Bad;
+        toasts.doneColor = Palette.Good;
+        toasts.slots = new GameObject[3];
+        for (var i = 0; i < toasts.slots.Length; i++)
+        {
+            // Centred on the house, just under the top bar.
+            var slot = Ui.Panel(host, "Toast" + i, Anchor.TopLeft, new RectF(476, 78 + (i * 46), 600, 40), NoteBack, 0.5f, Palette.Good);
+            slot.GetComponent<Image>()!.raycastTarget = false;
+            Ui.Label(slot, "Text", Anchor.Stretch, new RectF(14, 2, 14, 2), "", 18f, TextAlign.Center, Palette.Text, bold: true);
+            slot.AddComponent<Animator>().AddState("Show", AnimationClip.Slide(0f, -12f, 0.25f));
+            slot.SetActive(false);
+            toasts.slots[i] = slot;
+        }
     }
 
     private const float ReportWidth = 980f;

@@ -1,0 +1,2 @@
+/// <summary>The character now alive, as the history knows it: its name and when its game began.</summary>
+public sealed record CurrentSurvivor(string Name, DateTime? Born);

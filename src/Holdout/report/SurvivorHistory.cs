@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Holdout.Engine;
+
+/// <summary>
+/// The short history of past characters, in a small JSON file of its own in the data folder: it
+/// is not the save, so deleting the save (or dying) leaves it. A file that cannot be read is kept
+/// aside under another name and the history starts again; nothing here stops the game.
+/// </summary>
+public static class SurvivorHistory
+{
+    public const string FileName = "survivors.json";
+
+    /// <summary>The history is short: the newest this many.</summary>
+    public const int MaxPast = 20;
+
+    /// <summary>Larger than any history this game writes; a bigger file is not read.</summary>
+    private const long MaxBytes = 256 * 1024;
+
+    public static string PathIn(string dataPath) => Path.Combine(dataPath, FileName);
+
+    public static SurvivorHistoryFile Load(string dataPath, ILog log)
+    {
+        var path = PathIn(dataPath);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return Empty();
+            }
+
+            if (info.Length > MaxBytes)
+            {
+                throw new InvalidDataException($"{info.Length} bytes is more than a history holds");
+            }
+
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            return read == null ? Empty() : read with { Past = [.. (read.Past ?? []).Where(p => p != null).Take(MaxPast)] };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        {
+            log.Error($"The survivors' history {path} could not be read ({e.Message}); it is kept aside and a new one begins");
+            KeepAside(path, log);
+            return Empty();
+        }
+    }
+
+    public static void Save(string dataPath, SurvivorHistoryFile history, ILog log)
+    {
+        var path = PathIn(dataPath);
+        try
+        {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(history with { Past = [.. history.Past.Take(MaxPast)] }, SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The survivors' history could not be written to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>A new game has begun: it is the current character from now.</summary>
+    public static void Begin(string dataPath, string name, DateTime now, ILog log)
+    {
+        var h = Load(dataPath, log);
+        Save(dataPath, h with { Current = new CurrentSurvivor(name, now) }, log);
+    }
+
+    /// <summary>A saved game goes on: the current character stays, or becomes known (without a beginning) if the history lacks it.</summary>
+    public static CurrentSurvivor GoOn(string dataPath, string name, ILog log)
+    {
+        var h = Load(dataPath, log);
+        if (h.Current is { } c && (c.Name == name || name.Length == 0))
+        {
+            return c;
+        }
+
+        var current = new CurrentSurvivor(name, null);
+        Save(dataPath, h with { Current = current }, log);
+        return current;
+    }
+
+    /// <summary>The current character has died: it joins the past, newest first.</summary>
+    public static void Died(string dataPath, PastSurvivor survivor, ILog log)
+    {
+        var h = Load(dataPath, log);
+        var past = new List<PastSurvivor>(h.Past.Count + 1) { survivor };
+        past.AddRange(h.Past);
+        Save(dataPath, new SurvivorHistoryFile(null, past), log);
+    }
+
+    private static SurvivorHistoryFile Empty() => new(null, []);
+
+    private static void KeepAside(string path, ILog log)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, path + ".unreadable", overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The unreadable history could not be moved aside: {e.Message}");
+        }
+    }
+}
