@@ -69,7 +69,9 @@ public sealed class FilePreferences : IPreferences
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Only a regular file: a FIFO in its place would hold the start forever.
+            using var file = AtomicFile.OpenRead(path);
+            using var doc = JsonDocument.Parse(file);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file does not hold an object");

@@ -60,6 +60,26 @@ public sealed class ServicesTests : IDisposable
         Assert.Null(reopened.ReadProblem);
     }
 
+    [Fact]
+    public async Task AFifoInThePlaceOfThePreferencesIsKeptAsideWithoutWaitingForAWriter()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var log = new MemoryLog();
+        var prefs = await Task.Run(() => new FilePreferences(PrefsPath, log)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Contains("FIFO", ((IPreferences)prefs).ReadProblem, StringComparison.Ordinal);
+        Assert.True(File.Exists(PrefsPath + ".bad"));
+    }
+
     [Theory]
     [InlineData("/cli", "/env", "/xdg", "/home/u", "/cli")]
     [InlineData(null, "/env", "/xdg", "/home/u", "/env")]
