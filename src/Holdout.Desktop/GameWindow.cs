@@ -12,6 +12,8 @@ namespace Holdout.Desktop;
 internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPreferences preferences, ILog log, string assetsDir, StartupTrace trace)
 {
     private GameHost? game;
+    private KeyboardRouter? keys;
+    private KeyOverlay? overlay;
 
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
@@ -90,6 +92,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             var renderer = new Renderer(host, textures, new TextRenderer(fonts));
+            keys = new KeyboardRouter(host);
+            overlay = new KeyOverlay(host, keys, fonts);
 
             var loop = new WindowLoop(host, clock);
             var counters = new FrameCounters();
@@ -276,12 +280,13 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         return image;
     }
 
-    private static void DrawScene(Renderer renderer, RenderTexture2D target)
+    private void DrawScene(Renderer renderer, RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         renderer.Draw();
+        overlay?.Draw();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -354,13 +359,50 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
-            input.KeyEnter();
+            tapped |= Route(Key.Enter);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        {
+            tapped |= Route(Key.Space);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            tapped |= Route(Key.Escape);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            Route(Key.Help);
+        }
+
+        // Held arrows and Tab repeat, as in any program.
+        (KeyboardKey raylib, Key key)[] moves = MoveKeys;
+        for (var i = 0; i < moves.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(moves[i].raylib) || Raylib.IsKeyPressedRepeat(moves[i].raylib))
+            {
+                Route(moves[i].key == Key.Tab && shift ? Key.BackTab : moves[i].key);
+            }
         }
 
         return active;
     }
+
+    private static readonly (KeyboardKey, Key)[] MoveKeys =
+    [
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    private bool Route(Key key) => keys?.Press(key) == true;
 
     private void SaveScreenshot(RenderTexture2D target, string file)
     {

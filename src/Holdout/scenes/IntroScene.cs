@@ -17,6 +17,11 @@ public static class IntroScene
         Ui.Panel(canvas, "Shade", Anchor.Stretch, default, Color.Rgb(8, 8, 20, 120), 0f).GetComponent<Image>()!.raycastTarget = false;
 
         var intro = canvas.AddComponent<Intro>();
+
+        // Enter, Space and Right go on like a tap; Esc skips the story like the Skip button.
+        var keys = canvas.AddComponent<Holdout.Host.KeyWindow>();
+        keys.Next = intro.ShowNextSlide;
+        keys.Back = intro.Skip;
         var holder = Ui.Group(canvas, "Slides", Anchor.Center, new RectF(0, -30, 980, 470));
         var labels = new TextLabel[slides.Count];
         for (var i = 0; i < slides.Count; i++)

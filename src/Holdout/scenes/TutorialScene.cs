@@ -70,6 +70,10 @@ public static class TutorialScene
             index < count - 1 ? ("Next", FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 22f) : null,
         ];
 
+        // Left and Right turn the pages; Enter and Space go on, and on the last page start the game.
+        var keys = window.AddComponent<Holdout.Host.KeyWindow>();
+        keys.Previous = tutorial.Previous;
+        keys.Next = tutorial.Next;
         var width = (row.Length * ButtonWidth) + ((row.Length - 1) * ButtonGap);
         for (var i = 0; i < row.Length; i++)
         {
@@ -79,7 +83,11 @@ public static class TutorialScene
             }
 
             var x = -(width / 2f) + (ButtonWidth / 2f) + (i * (ButtonWidth + ButtonGap));
-            FrontEndUi.Button(window, name, Anchor.Bottom, new RectF(x, -24, ButtonWidth, ButtonHeight), caption, color, click, font);
+            var button = FrontEndUi.Button(window, name, Anchor.Bottom, new RectF(x, -24, ButtonWidth, ButtonHeight), caption, color, click, font);
+            if (name == "Next" || (name == "StartGame" && index == count - 1))
+            {
+                keys.DefaultButton = button;
+            }
         }
 
         return window;

@@ -28,7 +28,10 @@ public sealed class ConfirmWindow(FramedWindow window, TextLabel text)
         var text = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 8, width - 60, textHeight), "", 22f, TextAlign.Center, Palette.Text);
         confirm = new ConfirmWindow(window, text);
         var yes = Ui.Button(window.Panel, "Yes", Anchor.Bottom, new RectF(-110, -24, 200, buttonHeight), "", Palette.ButtonRed, confirm.Accept, 21f);
-        Ui.Button(window.Panel, "Cancel", Anchor.Bottom, new RectF(110, -24, 200, buttonHeight), "Cancel", Palette.ButtonGrey, confirm.Cancel, 21f);
+        var cancel = Ui.Button(window.Panel, "Cancel", Anchor.Bottom, new RectF(110, -24, 200, buttonHeight), "Cancel", Palette.ButtonGrey, confirm.Cancel, 21f);
+
+        // Enter is the safe answer; the one that throws the game away has to be chosen with Tab or an arrow.
+        window.Overlay.GetComponent<Holdout.Host.KeyWindow>()!.DefaultButton = cancel;
         confirm.YesCaption = yes.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         return confirm;
     }

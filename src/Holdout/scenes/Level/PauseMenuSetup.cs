@@ -55,11 +55,14 @@ public static class PauseMenuSetup
         BuildForecast(pause.Panel);
         BuildSound(pause.Panel);
 
-        Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
+        var menu = Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
             Level1Manager.CloseAllEvent();
             pause.Overlay.SetActive(true);
         });
+
+        // With no window open, Esc opens this one, as the menu button does.
+        ctx.Canvas.AddComponent<Holdout.Host.KeyWindow>().Back = () => menu.Click();
 
         // A tap on the house where no appliance stands closes the open tooltips.
         var house = ctx.House.gameObject;
@@ -107,7 +110,8 @@ public static class PauseMenuSetup
     public static void BuildLoseButtons(LevelContext ctx, GameObject losePanel)
     {
         var manager = ctx.Manager;
-        Ui.Button(losePanel, "NewGame", Anchor.Bottom, new RectF(-95, -24, 170, 50), "New game", Palette.ButtonGreen, manager.ResetGame, 21f);
+        var newGame = Ui.Button(losePanel, "NewGame", Anchor.Bottom, new RectF(-95, -24, 170, 50), "New game", Palette.ButtonGreen, manager.ResetGame, 21f);
+        losePanel.AddComponent<Holdout.Host.KeyWindow>().DefaultButton = newGame;
         Ui.Button(losePanel, "Quit", Anchor.Bottom, new RectF(95, -24, 170, 50), "Quit", Palette.ButtonGrey, manager.ExitGame, 21f);
     }
 }

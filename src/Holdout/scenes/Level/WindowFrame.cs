@@ -25,7 +25,10 @@ public static class WindowFrame
 
         var titleLabel = Ui.Label(panel, "Title", Anchor.TopLeft, new RectF(titleX, 16, width - titleX - 80, 42), title, 28f, TextAlign.Left, Palette.Text, bold: true);
         Ui.Panel(panel, "Divider", Anchor.Top, new RectF(0, HeaderHeight - 2, width - 40, 2), Palette.PanelEdge, 0f);
-        Ui.Button(panel, "Close", Anchor.TopRight, new RectF(-16, 16, 40, 40), "×", Palette.ButtonRed, onClose, 26f);
+        var close = Ui.Button(panel, "Close", Anchor.TopRight, new RectF(-16, 16, 40, 40), "×", Palette.ButtonRed, onClose, 26f);
+
+        // Esc presses the close button of the topmost window.
+        overlay.AddComponent<Holdout.Host.KeyWindow>().CloseButton = close;
         overlay.SetActive(false);
         return new FramedWindow(overlay, panel, titleLabel);
     }

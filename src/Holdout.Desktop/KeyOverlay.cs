@@ -1,0 +1,90 @@
+using System.Numerics;
+using Holdout.Engine;
+using Holdout.Host;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// What the keyboard adds on top of the picture: a ring around the button that Enter would press,
+/// and the keys panel that F1 shows. Both only read the router's state.
+/// </summary>
+internal sealed class KeyOverlay(GameHost host, KeyboardRouter keys, FontSet fonts)
+{
+    private const float PanelWidth = 760f;
+    private const float LineHeight = 40f;
+    private const float TitleSize = 30f;
+    private const float TextSize = 22f;
+
+    private static readonly Raylib_cs.Color Ring = new(255, 206, 84, 255);
+    private static readonly Raylib_cs.Color Shade = new(6, 6, 12, 170);
+    private static readonly Raylib_cs.Color Panel = new(34, 38, 52, 250);
+    private static readonly Raylib_cs.Color Edge = new(90, 98, 124, 255);
+    private static readonly Raylib_cs.Color KeyColour = new(255, 206, 84, 255);
+    private static readonly Raylib_cs.Color TextColour = new(238, 234, 226, 255);
+
+    private static readonly (string Key, string What)[] Lines =
+    [
+        ("Esc", "Close the window on top; in the house, open the menu"),
+        ("Enter, Space", "Press the ringed or main button; go on in the story"),
+        ("Left, Right", "Turn the pages of the story and the tutorial"),
+        ("Tab, arrows", "Move the ring between the buttons"),
+        ("F11, Alt+Enter", "Fullscreen on or off"),
+        ("F1", "Show or hide these keys"),
+    ];
+
+    private readonly List<GameObject> chain = [];
+
+    public void Draw()
+    {
+        if (keys.Focused is { } focused)
+        {
+            DrawRing(focused);
+        }
+
+        if (keys.KeysShown)
+        {
+            DrawKeys();
+        }
+    }
+
+    private void DrawRing(Button button)
+    {
+        chain.Clear();
+        for (var o = button.gameObject; o != null; o = o.parent)
+        {
+            chain.Add(o);
+        }
+
+        var r = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            r = chain[i].ResolveIn(r);
+        }
+
+        var roundness = button.gameObject.GetComponent<Engine.Image>()?.roundness ?? 0.35f;
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - 4f, r.Y - 4f, r.Width + 8f, r.Height + 8f), Math.Clamp(roundness, 0f, 1f), 0, 3f, Ring);
+    }
+
+    private void DrawKeys()
+    {
+        Raylib.DrawRectangle(0, 0, (int)host.ScreenWidth, (int)host.ScreenHeight, Shade);
+        var height = 96f + (Lines.Length * LineHeight) + 24f;
+        var x = (host.ScreenWidth - PanelWidth) / 2f;
+        var y = (host.ScreenHeight - height) / 2f;
+        var panel = new Rectangle(x, y, PanelWidth, height);
+        Raylib.DrawRectangleRounded(panel, 0.06f, 0, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.06f, 0, 2f, Edge);
+
+        var bold = fonts.Get(true, TitleSize);
+        Raylib.DrawTextEx(bold, "Keys", new Vector2(MathF.Round(x + 28f), MathF.Round(y + 22f)), TitleSize, 0f, TextColour);
+        var keyFont = fonts.Get(true, TextSize);
+        var textFont = fonts.Get(false, TextSize);
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            var lineY = MathF.Round(y + 84f + (i * LineHeight));
+            Raylib.DrawTextEx(keyFont, Lines[i].Key, new Vector2(MathF.Round(x + 28f), lineY), TextSize, 0f, KeyColour);
+            Raylib.DrawTextEx(textFont, Lines[i].What, new Vector2(MathF.Round(x + 230f), lineY), TextSize, 0f, TextColour);
+        }
+    }
+}

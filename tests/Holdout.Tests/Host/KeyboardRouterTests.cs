@@ -1,0 +1,160 @@
+using Holdout.Engine;
+using Holdout.Engine.Testing;
+using Holdout.Host;
+using Holdout.Scenes;
+
+namespace Holdout.Tests.Host;
+
+/// <summary>The keys on the real scenes, headless: what each one presses, and on which window.</summary>
+public class KeyboardRouterTests
+{
+    private const string Pause = "Canvas/Windows/Pause";
+    private const string Confirm = "Canvas/Windows/Confirm";
+
+    private static void Keys(Harness h, KeyboardRouter keys, params Key[] presses)
+    {
+        foreach (var key in presses)
+        {
+            keys.Press(key);
+            h.Step();
+        }
+    }
+
+    [Fact]
+    public void Esc_closes_the_topmost_window_one_at_a_time_and_with_none_open_opens_the_pause_window()
+    {
+        using var h = TestGame.Start();
+        var keys = new KeyboardRouter(h.Host);
+
+        Keys(h, keys, Key.Escape);
+        Assert.True(h.Shown(Pause));
+
+        h.Click(Pause + "/Panel/ResetGame").Step();
+        Assert.True(h.Shown(Confirm));
+        Keys(h, keys, Key.Escape);
+        Assert.Equal((false, true), (h.Shown(Confirm), h.Shown(Pause)));
+
+        Keys(h, keys, Key.Escape);
+        Assert.False(h.Shown(Pause));
+        Assert.NotNull(Character.instance);
+    }
+
+    [Fact]
+    public void Esc_closes_an_open_tooltip_before_it_opens_the_pause_window()
+    {
+        using var h = TestGame.Start();
+        var keys = new KeyboardRouter(h.Host);
+        Bed().ShowToolTip();
+        h.Step();
+        Assert.True(Bed().toolTip.activeInHierarchy);
+
+        Keys(h, keys, Key.Escape);
+        Assert.Equal((false, false), (Bed().toolTip.activeInHierarchy, h.Shown(Pause)));
+        Keys(h, keys, Key.Escape);
+        Assert.True(h.Shown(Pause));
+
+        static ToolTip Bed() => global::House.instance!.bedroom.bedObject.GetComponent<ToolTip>()!;
+    }
+
+    [Fact]
+    public void Enter_on_a_confirm_window_is_the_safe_answer_and_the_other_is_reached_with_Tab()
+    {
+        using var h = TestGame.Start();
+        var keys = new KeyboardRouter(h.Host);
+        Keys(h, keys, Key.Escape);
+        h.Click(Pause + "/Panel/LeaveWithoutSaving").Step();
+
+        Keys(h, keys, Key.Enter);
+        Assert.False(h.Shown(Confirm));
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
+
+        // The ring stays inside the confirm window: close, leave, cancel, and round again.
+        h.Click(Pause + "/Panel/LeaveWithoutSaving").Step();
+        keys.Press(Key.Tab);
+        Assert.Equal(Confirm + "/Panel/Close", keys.Focused!.gameObject.Path);
+        keys.Press(Key.Tab);
+        Assert.Equal(Confirm + "/Panel/Yes", keys.Focused!.gameObject.Path);
+        keys.Press(Key.BackTab);
+        keys.Press(Key.BackTab);
+        Assert.Equal(Confirm + "/Panel/Cancel", keys.Focused!.gameObject.Path);
+        keys.Press(Key.Left);
+        Assert.Equal(Confirm + "/Panel/Yes", keys.Focused!.gameObject.Path);
+        Keys(h, keys, Key.Space);
+        h.Run(2f);
+        Assert.NotEqual(SceneNames.Level, h.ActiveScene);
+    }
+
+    [Fact]
+    public void F1_shows_the_keys_and_Esc_hides_them_before_touching_any_window()
+    {
+        using var h = TestGame.Start();
+        var keys = new KeyboardRouter(h.Host);
+        Keys(h, keys, Key.Escape, Key.Help);
+        Assert.True(keys.KeysShown);
+
+        Keys(h, keys, Key.Escape);
+        Assert.Equal((false, true), (keys.KeysShown, h.Shown(Pause)));
+        Keys(h, keys, Key.Help, Key.Help);
+        Assert.False(keys.KeysShown);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Right)]
+    public void A_key_advances_the_intro_like_a_tap(Key key)
+    {
+        using var h = TestGame.Start("01_Intro");
+        var keys = new KeyboardRouter(h.Host);
+        h.Run(1.5f);
+        Keys(h, keys, key);
+        h.Run(1f);
+        Assert.Equal("Show", h.Get<Animator>("Canvas/Slides/Slide1").state);
+    }
+
+    [Fact]
+    public void Esc_skips_the_intro_to_character_creation()
+    {
+        using var h = TestGame.Start("01_Intro");
+        var keys = new KeyboardRouter(h.Host);
+        h.Run(1.5f);
+        Keys(h, keys, Key.Escape);
+        h.Run(1.5f);
+        Assert.Equal("02_CharacterSetup", h.ActiveScene);
+    }
+
+    [Fact]
+    public void The_arrows_turn_the_tutorial_pages_and_Enter_on_the_last_one_starts_the_game()
+    {
+        using var h = TestGame.Start("Tutorial");
+        var keys = new KeyboardRouter(h.Host);
+        var t = h.Get<TutorialManager>("Canvas");
+
+        Keys(h, keys, Key.Right, Key.Right, Key.Left);
+        Assert.Equal(1, t.id);
+
+        // Enter goes on a page at a time, then starts the game from the last.
+        for (var i = t.id; i < t.windows.Length - 1; i++)
+        {
+            Keys(h, keys, Key.Enter);
+        }
+
+        Assert.Equal(t.windows.Length - 1, t.id);
+        Keys(h, keys, Key.Enter);
+        h.Run(2f);
+        Assert.Equal(SceneNames.Level, h.ActiveScene);
+    }
+
+    [Fact]
+    public void While_a_name_is_typed_Space_is_a_letter_and_Enter_finishes_the_name()
+    {
+        using var h = TestGame.Start(SceneNames.CharacterSetup);
+        var keys = new KeyboardRouter(h.Host);
+        h.Step();
+        Assert.NotNull(h.Host.Find("Canvas")!.GetComponentInChildren<VirtualKeyboard>());
+
+        Assert.False(keys.Press(Key.Space));
+        Assert.True(keys.Press(Key.Enter));
+        Assert.True(h.Host.Input.enterPressed);
+    }
+}
