@@ -6,6 +6,7 @@ public sealed partial class ProgressBar
         gameObject.GetChild(0).SetActive(false);
         var house = House.instance;
         var rm = ResourceManager.instance;
+        var (food, material) = (rm?.food.amount ?? 0, rm?.buildingMaterial.amount ?? 0);
         switch (itemName)
         {
             case "Stove":
@@ -29,7 +30,9 @@ public sealed partial class ProgressBar
                 break;
             default:
                 Host.Log.Info("Enter an item name for the progress bar");
-                break;
+                return;
         }
+
+        TaskNotes.Finished(itemName, food, material);
     }
 }

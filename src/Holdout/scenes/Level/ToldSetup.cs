@@ -20,7 +20,47 @@ public static class ToldSetup
         BuildWatch(ctx, layer);
         BuildPostMortem(ctx, layer);
         BuildToasts(layer);
+        BuildLevelUp(layer);
+        BuildTripCountdown(ctx);
         BuildRefusalNote(layer);
+    }
+
+    /// <summary>"Level 2!" over the middle of the house: it pops in, holds, and fades.</summary>
+    private static void BuildLevelUp(GameObject layer)
+    {
+        var moment = layer.AddComponent<LevelUpMoment>();
+        var banner = Ui.Panel(layer, "LevelUp", Anchor.TopLeft, new RectF(566, 300, 420, 120), NoteBack, 0.4f, Palette.Accent);
+        banner.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Picture(banner, "Star", Anchor.Left, new RectF(26, 0, 72, 72), Sprites.Picture("star"));
+        moment.text = Ui.Label(banner, "Text", Anchor.Stretch, new RectF(110, 8, 24, 8), "", 52f, TextAlign.Center, Palette.Accent, bold: true);
+        moment.text.shadow = true;
+        banner.AddComponent<Animator>().AddState("Show", new AnimationClip(LevelUpMoment.ShowSeconds, t =>
+        {
+            var pop = t < 0.12f ? t / 0.12f : 1f;
+            var alpha = t > 0.8f ? (1f - t) / 0.2f : Math.Min(1f, pop * 1.5f);
+            var scale = t < 0.12f ? 0.6f + (0.55f * pop) : t < 0.2f ? 1.15f - ((t - 0.12f) / 0.08f * 0.15f) : 1f;
+            return new Pose(alpha, 0f, 0f, scale);
+        }));
+        moment.banner = banner;
+        banner.SetActive(false);
+    }
+
+    /// <summary>A chip on the living room's map button with the trip's time left while the map is closed.</summary>
+    private static void BuildTripCountdown(LevelContext ctx)
+    {
+        var mapButton = ctx.Rooms[Room.LivingRoom].Find("Map");
+        if (mapButton == null)
+        {
+            return;
+        }
+
+        var countdown = mapButton.AddComponent<TripCountdown>();
+        var chip = Ui.Panel(mapButton, "Trip", Anchor.Top, new RectF(0, -26, 210, 34), Palette.Accent, 0.5f, Palette.MapPinEdge);
+        chip.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Picture(chip, "Icon", Anchor.Left, new RectF(8, 0, 24, 24), Sprites.Picture("hourglass"));
+        countdown.text = Ui.Label(chip, "Text", Anchor.Stretch, new RectF(34, 0, 8, 0), "", 18f, TextAlign.Center, Palette.Ink, bold: true);
+        countdown.chip = chip;
+        chip.SetActive(false);
     }
 
     /// <summary>The flash on a gauge whose need turns dangerous, and the drain badge on the health gauge.</summary>
