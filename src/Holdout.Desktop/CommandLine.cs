@@ -13,7 +13,7 @@ internal static class CommandLine
           --data-dir DIR       keep the save, preferences and log in DIR
                                (default: $HOLDOUT_DATA_DIR, else $XDG_DATA_HOME/holdout)
           --scene NAME         start in the scene NAME
-          --frames N           quit after N frames
+          --frames N           quit after N turns of the loop (60 a second; idle, few are drawn)
           --screenshot FILE    write the last frame to FILE (.png) before quitting
           --platform KIND      the platform the game believes it runs on: desktop (default) or android
           --language WORD      store the language before the first scene: english, spanish or russian

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Holdout.Desktop;
@@ -19,6 +20,9 @@ internal sealed class FrameCounters
     private long mark;
     private long drawMark;
     private int gen0AtWarmUp;
+    private long drawStarted;
+    private readonly double[] drawMs = new double[4096];
+    private int drawTimes;
 
     public void PollStarted()
     {
@@ -37,7 +41,11 @@ internal sealed class FrameCounters
         mark = now;
     }
 
-    public void DrawStarted() => drawMark = GC.GetAllocatedBytesForCurrentThread();
+    public void DrawStarted()
+    {
+        drawMark = GC.GetAllocatedBytesForCurrentThread();
+        drawStarted = Stopwatch.GetTimestamp();
+    }
 
     public void DrawEnded()
     {
@@ -47,12 +55,31 @@ internal sealed class FrameCounters
         {
             steadyDraws++;
             drawBytes += now - drawMark;
+            if (drawTimes < drawMs.Length)
+            {
+                drawMs[drawTimes++] = Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
+            }
         }
     }
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame, {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections");
+        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame, {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections; a drawn frame took {MedianDrawMs:F1} ms (median)");
+
+    private double MedianDrawMs
+    {
+        get
+        {
+            if (drawTimes == 0)
+            {
+                return 0;
+            }
+
+            var times = drawMs[..drawTimes];
+            Array.Sort(times);
+            return times[drawTimes / 2];
+        }
+    }
 
     private double PerPoll => steadyPolls == 0 ? 0 : (double)pollBytes / steadyPolls;
 

@@ -75,7 +75,6 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             return 1;
         }
 
-        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
         try
         {
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -89,15 +88,13 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
             Raylib.SetTargetFPS(0);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             var renderer = new Renderer(host, textures, new TextRenderer(fonts));
             keys = new KeyboardRouter(host);
             overlay = new KeyOverlay(host, keys, fonts);
 
             var loop = new WindowLoop(host, clock);
             var counters = new FrameCounters();
-            var frames = Loop(loop, renderer, target, options.Frames, fonts, textures, counters);
+            var frames = Loop(loop, renderer, options.Frames, fonts, textures, counters);
             loop.Close();
             Remember();
             if (traceFrames)
@@ -107,7 +104,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
 
             if (options.Screenshot != null && frames > 0)
             {
-                // The last poll may not have drawn: the picture is of the game as it ended.
+                // Drawn anew at the design size, whatever the window's: the game as it ended.
+                var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
                 DrawScene(renderer, target);
                 SaveScreenshot(target, options.Screenshot);
             }
@@ -117,21 +115,20 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
             textures.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private long Loop(WindowLoop loop, Renderer renderer, RenderTexture2D target, int? maxFrames, FontSet fonts, TextureCache textures, FrameCounters counters)
+    private long Loop(WindowLoop loop, Renderer renderer, int? maxFrames, FontSet fonts, TextureCache textures, FrameCounters counters)
     {
         var signature = new SceneSignature(host);
         SoundBoard? sounds = null;
         var cues = new SoundCues(cue => sounds?.Play(cue));
         try
         {
-            return Run(loop, renderer, target, maxFrames, fonts, textures, counters, signature, cues, ref sounds);
+            return Run(loop, renderer, maxFrames, fonts, textures, counters, signature, cues, ref sounds);
         }
         finally
         {
@@ -142,7 +139,6 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
     private long Run(
         WindowLoop loop,
         Renderer renderer,
-        RenderTexture2D target,
         int? maxFrames,
         FontSet fonts,
         TextureCache textures,
@@ -151,7 +147,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         SoundCues cues,
         ref SoundBoard? sounds)
     {
-        var redraw = new RedrawPolicy();
+        var redraw = new RedrawPolicy { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
         long polls = 0;
         var drawn = 0L;
         var polled = true;
@@ -189,8 +185,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                 if (redraw.ShouldDraw(now, signature.Compute(), Raylib.IsWindowFocused(), active, resized))
                 {
                     counters.DrawStarted();
-                    DrawScene(renderer, target);
-                    Present(target, box);
+                    DrawToScreen(renderer, box);
                     counters.DrawEnded();
                     polled = true;
                     drawn++;
@@ -280,10 +275,12 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         return image;
     }
 
+    /// <summary>The picture at the design size, for a screenshot.</summary>
     private void DrawScene(Renderer renderer, RenderTexture2D target)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         renderer.Draw();
         overlay?.Draw();
@@ -291,22 +288,38 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         Raylib.EndTextureMode();
     }
 
-    private static void Present(RenderTexture2D target, Letterbox box)
+    /// <summary>
+    /// Draws the tree straight into the window, scaled into the letterbox: no design-size picture
+    /// to clear and copy every frame, which on a software renderer is a third of the frame.
+    /// </summary>
+    private void DrawToScreen(Renderer renderer, Letterbox box)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up; the negative height flips the picture.
-        Raylib.DrawTexturePro(
-            target.Texture,
-            new Rectangle(0f, 0f, DesignWidth, -DesignHeight),
-            new Rectangle(MathF.Round(box.X), MathF.Round(box.Y), MathF.Round(box.Width), MathF.Round(box.Height)),
-            Vector2.Zero,
-            0f,
-            Raylib_cs.Color.White);
+        var x = MathF.Round(box.X);
+        var y = MathF.Round(box.Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
+        Rlgl.Scalef(box.Scale, box.Scale, 1f);
+        Raylib.DrawRectangle(0, 0, DesignWidth, DesignHeight, Background);
+        renderer.Draw();
+        overlay?.Draw();
+        Rlgl.PopMatrix();
+
+        // Whatever slid past the picture's edges (a slide coming in) is covered by the black bars.
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var right = x + MathF.Round(box.Width);
+        var bottom = y + MathF.Round(box.Height);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, x, h), Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRec(new Rectangle(right, 0, w - right, h), Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, w, y), Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRec(new Rectangle(0, bottom, w, h - bottom), Raylib_cs.Color.Black);
 
         // Swaps and polls the events.
         Raylib.EndDrawing();
     }
+
 
     private static void ToggleFullscreenOnKey()
     {

@@ -19,6 +19,9 @@ internal sealed class RedrawPolicy
 
     public const double UnfocusedIdleInterval = 2.0;
 
+    /// <summary>Draws every poll (HOLDOUT_REDRAW=always): for measuring what a frame costs.</summary>
+    public bool Always { get; init; }
+
     private double lastDraw = double.NegativeInfinity;
     private (int Shape, int Content) last;
 
@@ -28,9 +31,9 @@ internal sealed class RedrawPolicy
         var since = seconds - lastDraw;
         var shape = signature.Shape != last.Shape || resized;
         var content = signature.Content != last.Content;
-        var draw = focused
+        var draw = Always || (focused
             ? shape || playerActive || (content && since >= ContentInterval) || since >= IdleInterval
-            : (shape && since >= UnfocusedShapeInterval) || (content && since >= UnfocusedContentInterval) || since >= UnfocusedIdleInterval;
+            : (shape && since >= UnfocusedShapeInterval) || (content && since >= UnfocusedContentInterval) || since >= UnfocusedIdleInterval);
         if (draw)
         {
             lastDraw = seconds;

@@ -13,8 +13,8 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class Renderer(GameHost host, TextureCache textures, TextRenderer text)
 {
-    // rlgl keeps 32 matrices; deeper transformed subtrees draw without their own transform.
-    private const int MaxMatrixDepth = 30;
+    // rlgl keeps 32 matrices, one of them the window's scale; deeper transformed subtrees draw without their own transform.
+    private const int MaxMatrixDepth = 29;
 
     private int matrixDepth;
 

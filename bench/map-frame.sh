@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# What one drawn frame costs with the map open (the dearest screen), drawing every poll
+# (HOLDOUT_REDRAW=always) on two CPUs, as a small machine without a GPU would run it.
+#   bench/map-frame.sh [GAME_DLL]      needs Xvfb and xdotool
+# Prints the CPU per drawn frame (whole process: the game, and the software renderer's threads).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+GAME=${1:-}
+if [ -z "$GAME" ]; then
+  dotnet build -c Release src/Holdout.Desktop -v q -nologo >/dev/null
+  GAME=src/Holdout.Desktop/bin/Release/net10.0/Holdout.Desktop.dll
+fi
+work=$(mktemp -d)
+display=:$((300 + RANDOM % 100))
+Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb; rm -rf "$work"' EXIT
+sleep 0.7
+HOLDOUT_REDRAW=always HOLDOUT_TRACE_FRAMES=1 DISPLAY=$display /usr/bin/time -f "%U %S %e" -o "$work/time" \
+  taskset -c 0,1 dotnet "$GAME" --data-dir "$work/data" --scene 04_Level --frames 900 >"$work/out" 2>&1 &
+game=$!
+sleep 2.5
+# "Open the map" in the living room; then the pointer rests in a corner.
+DISPLAY=$display xdotool mousemove 450 647 sleep 0.05 mousedown 1 sleep 0.08 mouseup 1 mousemove 1270 710
+wait $game
+read -r user sys wall <"$work/time"
+drawn=$(sed -n 's/^frames: [0-9]* polls, \([0-9]*\) drawn.*/\1/p' "$work/out")
+drawn=${drawn:-900}
+echo "game: $GAME"
+echo "map open, 2 CPUs: $(echo "scale=1; 1000 * ($user + $sys) / $drawn" | bc) ms of CPU per drawn frame, $(echo "scale=0; $drawn / $wall" | bc) frames a second ($drawn frames in $wall s, start included)"
