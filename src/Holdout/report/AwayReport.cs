@@ -143,8 +143,8 @@ public sealed class AwayReport
     /// <summary>Whole seconds each need (energy, hunger, bladder, hygiene) drained health for, as the catch-up charged them.</summary>
     public int DrainedSeconds(int i) => drained[i];
 
-    /// <summary>When a need was first in danger, in seconds after leaving; NaN when it never was.</summary>
-    public double FirstDangerAt(int i) => firstDanger[i];
+    /// <summary>When a need was first in danger, in seconds after leaving; NaN when it never was (or only after the death).</summary>
+    public double FirstDangerAt(int i) => DiedAt is { } died && firstDanger[i] > died ? double.NaN : firstDanger[i];
 
     /// <summary>A need that moved less than this, and stayed in its band, is no news.</summary>
     public const float QuietPoints = 10f;
@@ -247,6 +247,12 @@ public sealed class AwayReport
                 s = Math.Min(s, Math.Max(0d, died - firstDanger[i]));
             }
 
+            // A need that turned dangerous only after the death drained nothing that mattered.
+            if (s < 1d)
+            {
+                continue;
+            }
+
             yield return ToldTexts.Drained.Say(language, ToldTexts.Need(Kinds[i]).Say(language), TimeText.Span(s, language));
         }
     }
@@ -261,7 +267,7 @@ public sealed class AwayReport
         {
             yield return task switch
             {
-                AwayTask.Meal => ToldTexts.TaskMeal.Say(language),
+                AwayTask.Meal => ToldTexts.MealInFridge.Say(language),
                 AwayTask.Harvest => ToldTexts.Harvest.Say(language, TaskYields.Food(Before.FoodVal)),
                 AwayTask.Work => ToldTexts.WorkDone.Say(language, TaskYields.BuildingMaterial(Before.WorkbenchVal)),
                 AwayTask.Toilet => ToldTexts.TaskToilet.Say(language),

@@ -92,7 +92,7 @@ public sealed class PostMortem : Component
             if (since is { } s)
             {
                 causes.Add(Kinds[i].ToString());
-                sb.Append('\n').Append(ToldTexts.DrainingSince.Say(language, ToldTexts.Need(Kinds[i]).Say(language), TimeText.Clock(s, now, language)));
+                sb.Append('\n').Append(ToldTexts.DrainingSince.Say(language, ToldTexts.Need(Kinds[i]).Say(language), TimeText.Clock(s, diedAt, language)));
             }
         }
 

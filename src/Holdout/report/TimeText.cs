@@ -50,7 +50,7 @@ public static class TimeText
             0 => time,
             1 => ToldTexts.Tomorrow.Say(language, time),
             -1 => ToldTexts.Yesterday.Say(language, time),
-            _ => ToldTexts.OnDate.Say(language, Date(at, language), time),
+            _ => ToldTexts.OnDate.Say(language, Day(at, language), time),
         };
     }
 
@@ -63,9 +63,13 @@ public static class TimeText
             0 => ToldTexts.AtTime.Say(language, time),
             1 => ToldTexts.AtTomorrow.Say(language, time),
             -1 => ToldTexts.AtYesterday.Say(language, time),
-            _ => ToldTexts.AtDate.Say(language, Date(at, language), time),
+            _ => ToldTexts.AtDate.Say(language, Day(at, language), time),
         };
     }
+
+    /// <summary>A day near enough to leave the year out: 24 Dec, 24.12.</summary>
+    public static string Day(DateTime at, Language language) =>
+        language == Language.english ? at.ToString("d MMM", CultureInfo.InvariantCulture) : at.ToString("dd.MM", CultureInfo.InvariantCulture);
 
     /// <summary>A calendar date for the history list.</summary>
     public static string Date(DateTime at, Language language) =>

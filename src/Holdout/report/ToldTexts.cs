@@ -94,6 +94,7 @@ public static class ToldTexts
     public static readonly Phrase TripHaul = new("Back from {0}: {1}", "De vuelta de {0}: {1}", "Возвращение ({0}): {1}");
     public static readonly Phrase NoTasks = new("No task was under way.", "No había ninguna tarea en marcha.", "Никаких дел не было.");
     public static readonly Phrase NoEvents = new("No need turned dangerous.", "Ninguna necesidad entró en peligro.", "Ни одна потребность не стала опасной.");
+    public static readonly Phrase MealInFridge = new("Meal ready: it is in the fridge", "Comida lista: está en la nevera", "Еда готова: она в холодильнике");
     public static readonly Phrase TaskRunning = new("{0} still running", "{0} sigue en marcha", "{0} ещё идёт");
     public static readonly Phrase Experience = new("Experience {0} → {1}, level {2} → {3}", "Experiencia {0} → {1}, nivel {2} → {3}", "Опыт {0} → {1}, уровень {2} → {3}");
     public static readonly Phrase TurnedDangerous = new("{0} turned dangerous", "{0} entró en peligro", "{0} — опасно");

@@ -119,8 +119,9 @@ public static class ToldSetup
         toasts.slots = new GameObject[3];
         for (var i = 0; i < toasts.slots.Length; i++)
         {
-            // Centred on the house, just under the top bar.
-            var slot = Ui.Panel(host, "Toast" + i, Anchor.TopLeft, new RectF(476, 78 + (i * 46), 600, 40), NoteBack, 0.5f, Palette.Good);
+            // Centred on the house, over the seam between its two floors, where no room's title
+            // or action sits; further lines stack upwards.
+            var slot = Ui.Panel(host, "Toast" + i, Anchor.TopLeft, new RectF(516, 344 - (i * 46), 520, 40), NoteBack, 0.5f, Palette.Good);
             slot.GetComponent<Image>()!.raycastTarget = false;
             Ui.Label(slot, "Text", Anchor.Stretch, new RectF(14, 2, 14, 2), "", 18f, TextAlign.Center, Palette.Text, bold: true);
             slot.AddComponent<Animator>().AddState("Show", AnimationClip.Slide(0f, -12f, 0.25f));
@@ -158,11 +159,13 @@ public static class ToldSetup
         var left = Ui.Panel(details, "Left", Anchor.TopLeft, new RectF(24, 0, ColumnWidth, details.rect.Height), Palette.PanelLight, 0.05f, Palette.PanelEdge);
         Heading(left, "NeedsTitle", 10, ToldTexts.NeedsTitle);
         const int needs = 5;
-        (report.needNames, report.needBefore, report.needAfter) = Rows(left, "Need", 40, needs, 30f);
-        report.drains = Ui.Label(left, "Drains", Anchor.TopLeft, new RectF(18, 40 + (needs * 30) + 2, ColumnWidth - 36, 50), "", 16f, TextAlign.TopLeft, Palette.Bad);
-        var resTop = 40 + (needs * 30) + 58;
+        (report.needNames, report.needBefore, report.needAfter) = Rows(left, "Need", 40, needs, 28f);
+
+        // Room for all four needs draining at once.
+        report.drains = Ui.Label(left, "Drains", Anchor.TopLeft, new RectF(18, 40 + (needs * 28) + 2, ColumnWidth - 36, 84), "", 16f, TextAlign.TopLeft, Palette.Bad);
+        var resTop = 40 + (needs * 28) + 90;
         Heading(left, "ResourcesTitle", resTop, ToldTexts.ResourcesTitle);
-        (report.resourceNames, report.resourceBefore, report.resourceAfter) = Rows(left, "Resource", resTop + 30, 4, 28f);
+        (report.resourceNames, report.resourceBefore, report.resourceAfter) = Rows(left, "Resource", resTop + 30, 4, 26f);
 
         var right = Ui.Panel(details, "Right", Anchor.TopRight, new RectF(-24, 0, ColumnWidth, details.rect.Height), Palette.PanelLight, 0.05f, Palette.PanelEdge);
         Heading(right, "TasksTitle", 10, ToldTexts.TasksTitle);
