@@ -8,6 +8,8 @@ public sealed class Toasts : Component
 {
     public const float ShowSeconds = 3.5f;
 
+    private const int Remembered = 32;
+
     public static Toasts? instance;
 
     /// <summary>The slots, top to bottom; each an image with its text label as first child.</summary>
@@ -23,7 +25,7 @@ public sealed class Toasts : Component
     /// <summary>The language the lines are written in, read once when the level starts.</summary>
     public Language language { get; private set; }
 
-    /// <summary>The lines shown last, oldest first, for the tests.</summary>
+    /// <summary>The last lines shown, oldest first (a few dozen at most, however long the game runs).</summary>
     public List<string> told { get; } = [];
 
     protected override void Awake() => instance = this;
@@ -39,6 +41,11 @@ public sealed class Toasts : Component
     /// <summary>A warning (red edge) or a piece of good news (green edge).</summary>
     public void Show(string text, bool warning)
     {
+        if (told.Count == Remembered)
+        {
+            told.RemoveAt(0);
+        }
+
         told.Add(text);
         var n = Math.Min(slots.Length, left.Length);
         if (n == 0)
