@@ -146,8 +146,11 @@ public sealed class AwayReport
     /// <summary>When a need was first in danger, in seconds after leaving; NaN when it never was (or only after the death).</summary>
     public double FirstDangerAt(int i) => DiedAt is { } died && firstDanger[i] > died ? double.NaN : firstDanger[i];
 
-    /// <summary>A need that moved less than this, and stayed in its band, is no news.</summary>
-    public const float QuietPoints = 10f;
+    /// <summary>
+    /// A need that moved less than this, and stayed in its band, is no news: a few minutes' drift.
+    /// An hour away moves the faster needs past it, and the window lists them.
+    /// </summary>
+    public const float QuietPoints = 5f;
 
     /// <summary>Nothing worth a word: no need changed band or moved far, health and resources stayed, no task finished.</summary>
     public bool Quiet

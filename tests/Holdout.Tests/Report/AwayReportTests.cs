@@ -162,10 +162,10 @@ public class AwayReportTests
             Assert.False(h.Shown(Window));
             Assert.DoesNotContain(h.Log.Infos, l => l.Contains("Away report", StringComparison.Ordinal));
 
-            // Ten minutes of a fresh character: every need stays in its band.
-            LeaveAndReturn(h, "idle", 600);
+            // Five minutes of a fresh character: every need stays in its band and moves a few points.
+            LeaveAndReturn(h, "idle", 300);
             Assert.True(h.Shown(Window));
-            Assert.Equal("You were away 10 min. Nothing happened.", h.Text(Window + "/Panel/Summary"));
+            Assert.Equal("You were away 5 min. Nothing happened.", h.Text(Window + "/Panel/Summary"));
             Assert.False(h.Shown(Window + "/Panel/Details"));
 
             // Closing it gives the house back.
