@@ -8,11 +8,17 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class FrameClock(IClock source) : IClock
 {
-    public DateTime Now { get; private set; } = source.Now;
+    private DateTime? now;
+
+    /// <summary>
+    /// Read first by the thread that builds the game while the window opens: the first look at the
+    /// local time loads the time zone, which the window need not wait for.
+    /// </summary>
+    public DateTime Now => now ??= source.Now;
 
     /// <summary>How far the real clock has moved since the game last looked.</summary>
     public TimeSpan Pending => source.Now - Now;
 
     /// <summary>Moves the game's clock up to the real one.</summary>
-    public void Catch() => Now = source.Now;
+    public void Catch() => now = source.Now;
 }

@@ -5,66 +5,65 @@ namespace Holdout.Desktop;
 
 /// <summary>
 /// With HOLDOUT_TRACE_STARTUP=1, prints how long each phase of the start took, from the moment the
-/// process started: the runtime up to Main, the window, the first scene, the fonts and pictures
-/// loaded for the first frame, and the first frame on screen.
+/// process started: the runtime up to Main, the window, the first scene with its pictures and
+/// fonts, and the first frame on screen. Only a timestamp is taken per phase; the clock, the
+/// process's start time and the console, which cost milliseconds to set up, are asked only once
+/// the first frame is up, so tracing does not slow the start it measures.
 /// </summary>
-internal sealed class StartupTrace
+internal sealed class StartupTrace(bool on)
 {
-    private readonly bool on;
-    private readonly double atMain;
     private readonly long mainTicks = Stopwatch.GetTimestamp();
-    private double last;
-
-    public StartupTrace(bool on)
-    {
-        this.on = on;
-        if (on)
-        {
-            atMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            last = atMain;
-            Print("runtime", atMain);
-        }
-    }
-
-    public bool On => on;
-
-    /// <summary>Milliseconds since the process started.</summary>
-    public double Now => atMain + Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds;
+    private readonly List<(string Phase, double AtMs, bool Within)> marks = [];
+    private bool done;
 
     /// <summary>Ends the phase <paramref name="phase"/> now.</summary>
     public void Mark(string phase)
     {
-        if (!on)
+        if (on && !done)
         {
-            return;
+            marks.Add((phase, Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds, false));
         }
-
-        var now = Now;
-        Print(phase, now - last);
-        last = now;
     }
 
     /// <summary>A phase that ran inside the one being timed (fonts and pictures inside the first frame).</summary>
     public void Within(string phase, double ms)
     {
-        if (on)
+        if (on && !done)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup:   of which {phase} {ms:F0} ms"));
+            marks.Add((phase, ms, true));
         }
     }
 
-    /// <summary>The first frame is on screen; the bench reads this line.</summary>
+    /// <summary>The first frame is on screen: prints every phase; the bench reads the last line.</summary>
     public void FirstFrame()
     {
-        if (!on)
+        if (!on || done)
         {
             return;
         }
 
-        Mark("first frame");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {Now:F0} ms after the process started"));
+        var sinceMain = Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds;
+        var total = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        done = true;
+        var atMain = total - sinceMain;
+        Print($"startup: runtime {atMain:F0} ms");
+        var last = 0.0;
+        foreach (var (phase, at, within) in marks)
+        {
+            if (within)
+            {
+                Print($"startup:   of which {phase} {at:F0} ms");
+            }
+            else
+            {
+                Print($"startup: {phase} {at - last:F0} ms");
+                last = at;
+            }
+        }
+
+        Print($"startup: first frame {sinceMain - last:F0} ms");
+        Print($"startup: first frame presented {total:F0} ms after the process started");
     }
 
-    private static void Print(string phase, double ms) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {phase} {ms:F0} ms"));
+    private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 }
