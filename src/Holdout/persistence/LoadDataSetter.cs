@@ -29,6 +29,9 @@ public sealed class LoadDataSetter : Component
     /// <summary>What the last catch-up changed, for the welcome-back window; the level takes it once.</summary>
     public AwayReport? awayReport;
 
+    /// <summary>How the last catch-up moved and charged each need; null before the first.</summary>
+    public TimeAway? lastAway;
+
     /// <summary>The restore steps that threw at the last entry into the level, by name; the others still ran.</summary>
     public readonly List<string> failedSteps = [];
 
@@ -52,8 +55,8 @@ public sealed class LoadDataSetter : Component
         // The record changes in place: copy what the report compares before and after.
         var before = AwaySnapshot.Of(data);
         CalculateValuesAfterTime();
-        awayReport = data.rates != null && data.modRates != null
-            ? new AwayReport(before, AwaySnapshot.Of(data), secondsAway, leaveTime, data.rates, data.modRates)
+        awayReport = lastAway != null && data.rates != null
+            ? new AwayReport(before, AwaySnapshot.Of(data), secondsAway, leaveTime, data.rates.healthRate, lastAway)
             : null;
     }
 
@@ -101,7 +104,7 @@ public sealed class LoadDataSetter : Component
     }
 
     /// <summary>Seconds toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
-    internal static int Truncate(float seconds) => (int)seconds;
+    internal static int Truncate(float seconds) => TimeAway.Truncate(seconds);
 
     /// <summary>Whole seconds from <paramref name="from"/> to <paramref name="to"/>, toward zero, saturating.</summary>
     internal static int SecondsBetween(DateTime from, DateTime to) => (int)(to - from).TotalSeconds;
@@ -149,7 +152,7 @@ public sealed class LoadDataSetter : Component
     private void CalculateValuesAfterTime()
     {
         var d = dataSaved!;
-        var c = character!;
+
         // A clock turned back gives no time at all: needs moving back in time would be a wrong
         // result, and a cheat. The player is told how far it went back.
         var s = SecondsBetween(leaveTime, Host.Clock.Now);
@@ -157,180 +160,7 @@ public sealed class LoadDataSetter : Component
         s = Math.Max(0, s);
         secondsAway = s;
 
-        DecreaseAttribute(ref c.hunger, c.hunger, rates!.hungerRate, Attribute.Hunger, s);
-        AdvanceTask(ref d.isFarming, ref d.currentFarmingTime, d.totalFarmingTime, s);
-
-        switch (d.characterStatus)
-        {
-            case Status_Character.Idle:
-                EnergyBase(s);
-                BladderBase(s);
-                HygieneBase(s);
-                break;
-            case Status_Character.Showering:
-                ProcessBathroomUsage(d.currentShoweringTime, d.totalShoweringTime, s, 1);
-                EnergyBase(s);
-                BladderBase(s);
-                break;
-            case Status_Character.Pooping:
-                ProcessBathroomUsage(d.currentPoopingTime, d.totalPoopingTime, s, 0);
-                EnergyBase(s);
-                HygieneBase(s);
-                break;
-            case Status_Character.Working:
-                ProcessWorkingState(d.currentWorkTime, d.totalWorkTime, s);
-                BladderBase(s);
-                HygieneBase(s);
-                break;
-            case Status_Character.Sleeping:
-                // A sleep never ends by itself: energy simply stops at 100.
-                DecreaseAttributeModified(ref c.energy, c.energy, rates.energyRate, modRates!.energyRate, Attribute.Energy, s, 0);
-                BladderBase(s);
-                HygieneBase(s);
-                break;
-            case Status_Character.Cooking:
-                AdvanceTask(ref d.isCooking, ref d.currentCookingTime, d.totalCookingTime, s);
-                EnergyBase(s);
-                BladderBase(s);
-                HygieneBase(s);
-                break;
-            case Status_Character.Scavenging:
-                ProcessScavenge(d.currentScavengeTime, s);
-                BladderBase(s);
-                HygieneBase(s);
-                break;
-            default:
-                // Eating, or a status this version does not know: only hunger and the garden moved.
-                break;
-        }
-    }
-
-    private void EnergyBase(int s) => DecreaseAttribute(ref character!.energy, character.energy, rates!.energyRate, Attribute.Energy, s);
-
-    private void BladderBase(int s) => DecreaseAttribute(ref character!.bladder, character.bladder, rates!.bladderRate, Attribute.Bladder, s);
-
-    private void HygieneBase(int s) => DecreaseAttribute(ref character!.hygiene, character.hygiene, rates!.hygieneRate, Attribute.Hygiene, s);
-
-    private void DecreaseHealth(float healthVal, float healthRate, int seconds)
-    {
-        character!.health = healthVal - (seconds * healthRate);
-        if (!(character.health > 0f))
-        {
-            died = true;
-        }
-    }
-
-    /// <summary>A need at its base rate for <paramref name="seconds"/>; every second past its danger level costs health.</summary>
-    private void DecreaseAttribute(ref float charAtt, float attVal, float attRate, Attribute attType, int seconds)
-    {
-        var o = Needs.SecondsInDanger(attType, attVal, attRate, seconds);
-        if (o > 0f)
-        {
-            DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
-        }
-
-        charAtt = Needs.Clamp(attVal + (seconds * attRate));
-    }
-
-    /// <summary>A need first at base plus modifier rate (the task's time), then at base rate for the rest.</summary>
-    private void DecreaseAttributeModified(ref float charAtt, float attVal, float attRate, float modAttRate, Attribute attType, int secondsModified, int secondsNormal)
-    {
-        var rate = attRate + modAttRate;
-        var o = Needs.SecondsInDanger(attType, attVal, rate, secondsModified);
-        if (o > 0f)
-        {
-            DecreaseHealth(character!.health, rates!.healthRate, Truncate(o));
-        }
-
-        var v = Needs.Clamp(attVal + (secondsModified * rate));
-        charAtt = v;
-        if (secondsNormal >= 1)
-        {
-            DecreaseAttribute(ref charAtt, v, attRate, attType, secondsNormal);
-        }
-    }
-
-    /// <summary>Item 0 is the toilet (bladder), 1 the shower (hygiene).</summary>
-    private void ProcessBathroomUsage(float currentTime, float totalTime, int seconds, int item)
-    {
-        var d = dataSaved!;
-        var c = character!;
-        var rem = totalTime - currentTime;
-        ref var need = ref item == 0 ? ref c.bladder : ref c.hygiene;
-        var rate = item == 0 ? rates!.bladderRate : rates!.hygieneRate;
-        var modRate = item == 0 ? modRates!.bladderRate : modRates!.hygieneRate;
-        var kind = item == 0 ? Attribute.Bladder : Attribute.Hygiene;
-
-        if (rem < seconds)
-        {
-            // Ended while away; its elapsed and total times stay as they were.
-            d.characterStatus = Status_Character.Idle;
-            DecreaseAttributeModified(ref need, need, rate, modRate, kind, Truncate(rem), Truncate(seconds - rem));
-            return;
-        }
-
-        DecreaseAttributeModified(ref need, need, rate, modRate, kind, seconds, 0);
-        if (item == 0)
-        {
-            d.currentPoopingTime += seconds;
-        }
-        else
-        {
-            d.currentShoweringTime += seconds;
-        }
-    }
-
-    private void ProcessWorkingState(float currentWorkTime, float totalWorkTime, int seconds)
-    {
-        var d = dataSaved!;
-        var c = character!;
-        var rem = totalWorkTime - currentWorkTime;
-        if (rem < seconds)
-        {
-            // workbenchVal stays, so the restore credits the building material.
-            DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, Truncate(rem), Truncate(seconds - rem));
-            d.isWorking = false;
-            d.currentWorkTime = 0f;
-            return;
-        }
-
-        d.currentWorkTime = currentWorkTime + seconds;
-        DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, seconds, 0);
-    }
-
-    /// <summary>
-    /// A cooking run or a growth that ends while away keeps its meal or plant in the record, for the
-    /// restore to put in the fridge or credit as food.
-    /// </summary>
-    private static void AdvanceTask(ref bool running, ref float current, float total, int seconds)
-    {
-        if (total - current < seconds)
-        {
-            running = false;
-            current = 0f;
-        }
-        else
-        {
-            current += seconds;
-        }
-    }
-
-    /// <summary><paramref name="currentScavengeTime"/> is the trip's seconds left, not elapsed.</summary>
-    private void ProcessScavenge(float currentScavengeTime, int seconds)
-    {
-        var d = dataSaved!;
-        var c = character!;
-        if (seconds > currentScavengeTime)
-        {
-            DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, Truncate(currentScavengeTime), Truncate(seconds - currentScavengeTime));
-            d.isScavenging = false;
-            d.finishedScavenge = true;
-            d.currentScavengeTime = 0f;
-            return;
-        }
-
-        d.finishedScavenge = false;
-        d.currentScavengeTime = currentScavengeTime - seconds;
-        DecreaseAttributeModified(ref c.energy, c.energy, rates!.energyRate, modRates!.energyRate, Attribute.Energy, seconds, 0);
+        lastAway = TimeAway.CatchUp(d, s);
+        died |= lastAway.Died;
     }
 }

@@ -26,47 +26,35 @@ public sealed class AwayReport
     /// <param name="after">The record as caught up.</param>
     /// <param name="seconds">The whole seconds the catch-up moved the record by.</param>
     /// <param name="leftAt">The record's leave time.</param>
-    /// <param name="rates">The record's base rates.</param>
-    /// <param name="modRates">The record's rates of the task under way.</param>
-    public AwayReport(AwaySnapshot before, AwaySnapshot after, int seconds, DateTime leftAt, AttributeRates_Class rates, AttributeRates_Class modRates)
+    /// <param name="healthRate">The record's health rate.</param>
+    /// <param name="away">How the catch-up moved and charged each need.</param>
+    public AwayReport(AwaySnapshot before, AwaySnapshot after, int seconds, DateTime leftAt, float healthRate, TimeAway away)
     {
         Before = before;
         After = after;
         Delivered = after;
         Seconds = Math.Max(0, seconds);
         LeftAt = leftAt;
-        HealthRate = rates.healthRate;
+        HealthRate = healthRate;
 
-        // The stretches the catch-up charged, need by need: the task's need at base plus the
-        // task's rate for the task's seconds, then at base; every other need at base throughout.
-        var (member, taskSeconds, rest) = TaskStretch(before, Seconds);
-        var plain = before.Status is >= Status_Character.Idle and <= Status_Character.Scavenging and not Status_Character.Eating;
-        float[] baseRates = [rates.energyRate, rates.hungerRate, rates.bladderRate, rates.hygieneRate];
-        float[] taskRates = [modRates.energyRate, 0f, modRates.bladderRate, modRates.hygieneRate];
+        // The stretches the catch-up charged, need by need: at most one need ran at a task's rate
+        // until the task ended, every other at its base rate or not at all.
         var first = new double[4];
         var then = new double[4];
+        var switchAt = double.PositiveInfinity;
         for (var i = 0; i < 4; i++)
         {
-            // Eating, or a status this version does not know, moves hunger only.
-            var moves = i == 1 || plain;
-            var r = moves ? baseRates[i] : 0f;
-            if (i == member)
-            {
-                var rate = r + taskRates[i];
-                drained[i] = Charged(Kinds[i], before.Need(i), rate, taskSeconds, r, rest);
-                (first[i], then[i]) = (rate, r);
-            }
-            else
-            {
-                drained[i] = Charged(Kinds[i], before.Need(i), r, Seconds, r, 0);
-                (first[i], then[i]) = (r, r);
-            }
+            var stretch = away.Need(i);
+            drained[i] = stretch.DrainedSeconds;
+            first[i] = stretch.Moved ? stretch.FirstRate : 0d;
+            then[i] = stretch.ThenSeconds > 0 ? stretch.ThenRate : first[i];
+            switchAt = Math.Min(switchAt, stretch.Switch);
         }
 
         var start = new NeedValues(before.Energy, before.Hunger, before.Bladder, before.Hygiene, before.Health);
         var plan = new NeedsPlan(
-            new NeedsMotion(start, first[0], first[1], first[2], first[3], rates.healthRate),
-            member >= 0 ? taskSeconds : double.PositiveInfinity,
+            new NeedsMotion(start, first[0], first[1], first[2], first[3], healthRate),
+            switchAt,
             (then[0], then[1], then[2], then[3]),
             raiseHealth: false);
 
@@ -397,32 +385,6 @@ public sealed class AwayReport
     /// The need that the saved task moves (gauge position, -1 for none), the whole seconds of its
     /// stretch and of the rest at base, truncated as the catch-up truncates them.
     /// </summary>
-    private static (int member, int seconds, int rest) TaskStretch(AwaySnapshot b, int s) => b.Status switch
-    {
-        Status_Character.Showering => Ends(3, b.ShoweringTotal - b.ShoweringTime, s),
-        Status_Character.Pooping => Ends(2, b.PoopingTotal - b.PoopingTime, s),
-        Status_Character.Working => Ends(0, b.WorkTotal - b.WorkTime, s),
-        Status_Character.Sleeping => (0, s, 0),
-        Status_Character.Scavenging => s > b.ScavengeLeft ? (0, LoadDataSetter.Truncate(b.ScavengeLeft), LoadDataSetter.Truncate(s - b.ScavengeLeft)) : (0, s, 0),
-        _ => (-1, 0, 0),
-    };
-
-    private static (int, int, int) Ends(int member, float remaining, int s) =>
-        remaining < s ? (member, LoadDataSetter.Truncate(remaining), LoadDataSetter.Truncate(s - remaining)) : (member, s, 0);
-
-    /// <summary>Whole seconds charged for one need: the task's stretch, then the rest at base, as the catch-up counts them.</summary>
-    private static int Charged(Attribute kind, float value, float rate, int seconds, float baseRate, int rest)
-    {
-        var charged = LoadDataSetter.Truncate(Needs.SecondsInDanger(kind, value, rate, seconds));
-        if (rest >= 1)
-        {
-            var v = Needs.Clamp(value + (seconds * rate));
-            charged += LoadDataSetter.Truncate(Needs.SecondsInDanger(kind, v, baseRate, rest));
-        }
-
-        return charged;
-    }
-
     private void Finish(bool ended, AwayTask task, float at)
     {
         if (ended)

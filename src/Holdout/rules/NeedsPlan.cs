@@ -1,4 +1,4 @@
-using Holdout.Rules;
+namespace Holdout.Rules;
 
 /// <summary>
 /// How the needs move over a stretch of time in which at most one task ends: steady rates until
