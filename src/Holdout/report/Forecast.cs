@@ -43,9 +43,8 @@ public sealed class Forecast
         var m = ch.modifierRates;
         var tasks = new List<(Phrase, string?, double)>();
 
-        // The one task whose rate stops when it ends, and the need it moves.
+        // The task that holds the character; its rate, on whichever need it moves, stops when it ends.
         var ends = double.PositiveInfinity;
-        var member = -1;
         if (house != null)
         {
             Timed(tasks, house.kitchen.stove.progress, ToldTexts.TaskMeal);
@@ -53,19 +52,19 @@ public sealed class Forecast
             var work = Timed(tasks, house.workshop.workbench.progress, ToldTexts.TaskWork);
             var toilet = Timed(tasks, house.bathroom.toilet.progress, ToldTexts.TaskToilet);
             var shower = Timed(tasks, house.bathroom.shower.progress, ToldTexts.TaskShower);
-            (ends, member) = status switch
+            ends = status switch
             {
-                Status_Character.Working => (work, 0),
-                Status_Character.Pooping => (toilet, 2),
-                Status_Character.Showering => (shower, 3),
-                _ => (ends, member),
+                Status_Character.Working => work,
+                Status_Character.Pooping => toilet,
+                Status_Character.Showering => shower,
+                _ => ends,
             };
         }
 
         if (status == Status_Character.Scavenging && trip is { scavenging: true })
         {
             tasks.Add((ToldTexts.TaskTrip, trip.mapElement?.title ?? "", Math.Max(0d, trip.timeLeft)));
-            (ends, member) = (Math.Max(0d, trip.timeLeft), 0);
+            ends = Math.Max(0d, trip.timeLeft);
         }
 
         var energy = (double)r.energyRate + m.energyRate;
@@ -74,11 +73,7 @@ public sealed class Forecast
             tasks.Add((ToldTexts.TaskRested, null, (Needs.Max - ch.character.energy) / energy));
         }
 
-        var then = (
-            member == 0 ? r.energyRate : energy,
-            (double)r.hungerRate + m.hungerRate,
-            member == 2 ? r.bladderRate : (double)r.bladderRate + m.bladderRate,
-            member == 3 ? r.hygieneRate : (double)r.hygieneRate + m.hygieneRate);
+        var then = ((double)r.energyRate, (double)r.hungerRate, (double)r.bladderRate, (double)r.hygieneRate);
         var plan = new NeedsPlan(ch.Motion, ends, then, raiseHealth: false);
         return new Forecast(plan, tasks);
     }
