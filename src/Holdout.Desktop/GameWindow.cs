@@ -63,7 +63,19 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         });
         Raylib.InitWindow(placement.Width, placement.Height, "Holdout");
         trace.Mark("window");
-        game = prepare.GetAwaiter().GetResult();
+        try
+        {
+            game = prepare.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // The game could not be built: the program's last word goes to the log, the window goes.
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         trace.Mark("game, first scene, its pictures and fonts, beyond the window");
         if (!Raylib.IsWindowReady())
@@ -108,6 +120,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                 var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
                 DrawScene(renderer, target);
                 SaveScreenshot(target, options.Screenshot);
+                Raylib.UnloadRenderTexture(target);
             }
 
             host.Dispose();

@@ -39,7 +39,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(tex))
             {
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 result = tex;
             }
@@ -98,13 +98,20 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     }
 
     // Mipmaps are built on the CPU and uploaded with the picture: asking the driver to build them
-    // cost 60-100 ms per first picture of a format on a software renderer.
+    // cost 60-100 ms per first picture of a format on a software renderer. Backdrops are drawn at
+    // about their own size and go without: a third less to upload at the start.
     private static Raylib_cs.Image Decode(string path)
     {
         var image = Raylib.LoadImage(path);
-        Raylib.ImageMipmaps(ref image);
+        if (image.Width < BackdropWidth)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         return image;
     }
+
+    private const int BackdropWidth = 1024;
 
     public void Dispose()
     {
