@@ -122,7 +122,7 @@ public sealed class NeedWatch : Component
         drainBadge.SetActive(count > 0);
         if (count > 0)
         {
-            var perMinute = healthRate * count * 60f;
+            var perMinute = (float)(-Needs.HealthPerSecond(healthRate, count, allSafe: false) * 60d);
             drainText.text = ToldTexts.PerMinute.Say(language, "-" + perMinute.ToString(perMinute < 10f ? "0.0#" : "0.#", CultureInfo.InvariantCulture));
         }
     }

@@ -81,6 +81,13 @@ public static class Needs
         return deeper ? distance / Math.Abs(rate) : double.PositiveInfinity;
     }
 
+    /// <summary>
+    /// How fast health moves while <paramref name="inDanger"/> needs are in danger (falling by the
+    /// health rate for each) or, when none is and <paramref name="allSafe"/>, rising by it.
+    /// </summary>
+    public static double HealthPerSecond(double healthRate, int inDanger, bool allSafe) =>
+        inDanger > 0 ? -healthRate * inDanger : allSafe ? healthRate : 0d;
+
     /// <summary>The value after <paramref name="seconds"/> at a steady rate, held within 0..100.</summary>
     public static double After(double value, double rate, double seconds) => Clamp(value + (rate * seconds));
 }

@@ -88,7 +88,7 @@ public readonly struct NeedsMotion
             }
 
             var (danger, allSafe) = BandsAt((from + to) / 2d);
-            var slope = danger > 0 ? -healthRate * danger : allSafe && raiseHealth ? healthRate : 0d;
+            var slope = Needs.HealthPerSecond(healthRate, danger, allSafe && raiseHealth);
             var next = health + (slope * (to - from));
             if (slope < 0d && !(next > 0d))
             {
