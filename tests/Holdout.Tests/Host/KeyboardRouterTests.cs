@@ -84,6 +84,23 @@ public class KeyboardRouterTests
         Assert.NotEqual(SceneNames.Level, h.ActiveScene);
     }
 
+    [Theory]
+    [InlineData("Canvas/Windows/InfoPanel", Key.Enter)]
+    [InlineData("Canvas/Windows/ScavengeResult", Key.Space)]
+    [InlineData("Canvas/Windows/AdResultWindow", Key.Enter)]
+    [InlineData("Canvas/Told/AwayReport", Key.Enter)]
+    public void Enter_or_Space_presses_the_one_main_button_of_a_window(string window, Key key)
+    {
+        using var h = TestGame.Start();
+        var keys = new KeyboardRouter(h.Host);
+        h.Host.Find(window)!.SetActive(true);
+        h.Step();
+        Assert.True(h.Shown(window));
+
+        Keys(h, keys, key);
+        Assert.Equal((false, false), (h.Shown(window), h.Shown(Pause)));
+    }
+
     [Fact]
     public void F1_shows_the_keys_and_Esc_hides_them_before_touching_any_window()
     {

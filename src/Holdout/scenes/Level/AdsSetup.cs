@@ -37,7 +37,7 @@ public static class AdsSetup
         var panel = frame.Panel;
         Ui.Picture(panel, "Icon", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 18, 100, 100), Sprites.Picture("trophy"));
         manager.adResultText = Ui.Label(panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 128, 420, 76), "", 26f, TextAlign.Center, Palette.Text, bold: true);
-        Ui.Button(panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, 54), "Great!", Palette.ButtonGreen, () => manager.adResultWindow.SetActive(false), 22f);
+        frame.Main(Ui.Button(panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, 54), "Great!", Palette.ButtonGreen, () => manager.adResultWindow.SetActive(false), 22f));
         manager.adResultWindow = frame.Overlay;
     }
 }

@@ -3,4 +3,12 @@ using Holdout.Engine;
 namespace Holdout.Scenes.Level;
 
 /// <summary>A window as <see cref="WindowFrame"/> builds it: the dimming overlay (show and hide this), its panel and title.</summary>
-public sealed record FramedWindow(GameObject Overlay, GameObject Panel, TextLabel Title);
+public sealed record FramedWindow(GameObject Overlay, GameObject Panel, TextLabel Title)
+{
+    /// <summary>Makes <paramref name="button"/> the one Enter and Space press when no other button is ringed; returns it.</summary>
+    public Button Main(Button button)
+    {
+        Overlay.GetComponent<Holdout.Host.KeyWindow>()!.DefaultButton = button;
+        return button;
+    }
+}

@@ -18,7 +18,7 @@ public static class InfoPanelSetup
         var level = Ui.Label(badge, "Level", Anchor.Stretch, default, "", 18f, TextAlign.Center, Palette.Ink, bold: true);
         var description = Ui.Label(panel, "Description", Anchor.TopLeft, new RectF(196, 136, 400, 110), "", 21f, TextAlign.TopLeft, Palette.Text);
 
-        Ui.Button(panel, "Ok", Anchor.BottomRight, new RectF(-24, -22, 150, 48), "Got it", Palette.ButtonBlue, info.CloseInfo);
+        window.Main(Ui.Button(panel, "Ok", Anchor.BottomRight, new RectF(-24, -22, 150, 48), "Got it", Palette.ButtonBlue, info.CloseInfo));
 
         info.infoObject = window.Overlay;
         info.infoImg = picture;

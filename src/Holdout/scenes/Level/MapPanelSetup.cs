@@ -162,7 +162,7 @@ public static class MapPanelSetup
         // Every line of the haul ends in a line break, so the block carries an empty last line:
         // the label reaches half a line below the card to keep the lines that show in the middle.
         scavenge.scavengeResultText = Ui.Label(list, "Text", Anchor.Stretch, new RectF(16, 28, 16, -4), "", 26f, TextAlign.Center, Palette.Text, bold: true);
-        Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -24, 200, 50), "Collect", Palette.ButtonGreen, () => scavenge.scavengeResultWindow.SetActive(false));
+        window.Main(Ui.Button(panel, "Collect", Anchor.Bottom, new RectF(0, -24, 200, 50), "Collect", Palette.ButtonGreen, () => scavenge.scavengeResultWindow.SetActive(false)));
         scavenge.scavengeResultWindow = window.Overlay;
     }
 }

@@ -21,7 +21,8 @@ public static class SaveMessagesSetup
         var textHeight = Height - WindowFrame.HeaderHeight - ButtonHeight - 48;
         messages.body = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 12, Width - 60, textHeight), "", 20f, TextAlign.Left, Palette.Text);
 
-        messages.okButton = Ui.Button(window.Panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, ButtonHeight), "OK", Palette.ButtonBlue, messages.Next, 21f);
+        // OK only moves on, like the close button: the safe answer for Enter.
+        messages.okButton = window.Main(Ui.Button(window.Panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, ButtonHeight), "OK", Palette.ButtonBlue, messages.Next, 21f));
         messages.applyButton = Ui.Button(window.Panel, "Apply", Anchor.Bottom, new RectF(-200, -24, 200, ButtonHeight), "Apply", Palette.ButtonRed, messages.Apply, 21f);
         messages.restoreButton = Ui.Button(window.Panel, "RestoreBackup", Anchor.Bottom, new RectF(110, -24, 360, ButtonHeight), "Restore backup", Palette.ButtonGreen, messages.RestoreBackup, 19f);
         messages.okCaption = messages.okButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;

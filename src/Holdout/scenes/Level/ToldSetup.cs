@@ -173,7 +173,7 @@ public static class ToldSetup
         Heading(right, "TimelineTitle", 166, ToldTexts.TimelineTitle);
         report.timeline = Ui.Label(right, "Timeline", Anchor.TopLeft, new RectF(18, 196, ColumnWidth - 36, details.rect.Height - 204), "", 16f, TextAlign.TopLeft, Palette.Text);
 
-        var go = Ui.Button(panel, "Continue", Anchor.Bottom, new RectF(0, -22, 240, 52), "", Palette.ButtonGreen, report.Close, 22f);
+        var go = frame.Main(Ui.Button(panel, "Continue", Anchor.Bottom, new RectF(0, -22, 240, 52), "", Palette.ButtonGreen, report.Close, 22f));
         FrontEndUi.Translate(go.gameObject.GetChild(0).GetComponent<TextLabel>()!, ToldTexts.Continue);
     }
 
