@@ -111,11 +111,14 @@ public static class MenuScene
         menu.femaleFace.color = Color.White.WithAlpha(0.5f);
 
         menu.createCharacter = Ui.Button(card, "CreateCharacter", Anchor.TopRight, new RectF(-30, 430, 350, 80), "Create", Palette.ButtonGreen, menu.CreateCharacter, 30f);
-        Ui.Button(card, "Back", Anchor.TopRight, new RectF(-30, 526, 350, 60), "Back", Palette.ButtonGrey, () =>
+        var back = Ui.Button(card, "Back", Anchor.TopRight, new RectF(-30, 526, 350, 60), "Back", Palette.ButtonGrey, () =>
         {
             menu.newCharacterWindow.SetActive(false);
             menu.mainMenu.SetActive(true);
         }, 24f);
+
+        // Esc goes back to the main menu, as the Back button does.
+        window.AddComponent<Holdout.Host.KeyWindow>().CloseButton = back;
         window.SetActive(false);
     }
 

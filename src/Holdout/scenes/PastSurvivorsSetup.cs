@@ -17,6 +17,11 @@ public static class PastSurvivorsSetup
         panel.list = list;
         var close = Ui.Button(card, "Back", Anchor.Bottom, new RectF(0, -22, 240, 56), "", Palette.ButtonGrey, panel.Close, 24f);
         FrontEndUi.Translate(close.gameObject.GetChild(0).GetComponent<TextLabel>()!, FrontEndTexts.Previous);
+
+        // Esc, Enter and Space all go back: it is the window's only button.
+        var keys = window.AddComponent<Holdout.Host.KeyWindow>();
+        keys.CloseButton = close;
+        keys.DefaultButton = close;
         window.AddComponent<TranslateOnStart>();
         window.SetActive(false);
         return panel;

@@ -101,6 +101,26 @@ public class KeyboardRouterTests
         Assert.Equal((false, false), (h.Shown(window), h.Shown(Pause)));
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void The_menu_windows_go_back_to_the_main_menu_on_their_keys(Key key)
+    {
+        using var h = TestGame.Start(SceneNames.Menu);
+        var keys = new KeyboardRouter(h.Host);
+
+        h.Click("Canvas/MainMenu/PastSurvivors").Step();
+        Assert.True(h.Shown("Canvas/PastSurvivorsWindow"));
+        Keys(h, keys, key);
+        Assert.False(h.Shown("Canvas/PastSurvivorsWindow"));
+
+        // Enter finishes the name there, so only Esc leaves character creation.
+        h.Click("Canvas/MainMenu/NewCharacter").Step();
+        Assert.True(h.Shown("Canvas/NewCharacterWindow"));
+        Keys(h, keys, Key.Escape);
+        Assert.Equal((false, true), (h.Shown("Canvas/NewCharacterWindow"), h.Shown("Canvas/MainMenu")));
+    }
+
     [Fact]
     public void F1_shows_the_keys_and_Esc_hides_them_before_touching_any_window()
     {
