@@ -45,7 +45,19 @@ public sealed class Intro : Component
 
         // Drops the current slide's pending hint, so it cannot pop up over the next one.
         StopAllCoroutines();
-        StartCoroutine(ShowSlide());
+        StartCoroutine(ShowSlide(+1));
+    }
+
+    /// <summary>Goes back one slide (the Left key); nothing on the first one.</summary>
+    public void ShowPreviousSlide()
+    {
+        if (!canSlide || leaving || id == 0)
+        {
+            return;
+        }
+
+        StopAllCoroutines();
+        StartCoroutine(ShowSlide(-1));
     }
 
     /// <summary>Leaves the story at once for character creation: a player back after a death has read it.</summary>
@@ -81,15 +93,15 @@ public sealed class Intro : Component
         skipText?.gameObject.SetActive(true);
     }
 
-    private IEnumerator ShowSlide()
+    private IEnumerator ShowSlide(int step)
     {
-        Host.Log.Info("NEXT");
+        Host.Log.Info(step > 0 ? "NEXT" : "PREVIOUS");
         skipText?.gameObject.SetActive(false);
         canSlide = false;
-        id++;
-        Play(slides[id - 1], "Hide");
+        id += step;
+        Play(slides[id - step], step > 0 ? "Hide" : "Finish");
         yield return Wait.Seconds(0.2f);
-        Play(slides[id], "Show");
+        Play(slides[id], step > 0 ? "Show" : "Appear");
         yield return Wait.Seconds(1f);
         canSlide = true;
         yield return Wait.Seconds(10f);

@@ -18,9 +18,11 @@ public static class IntroScene
 
         var intro = canvas.AddComponent<Intro>();
 
-        // Enter, Space and Right go on like a tap; Esc skips the story like the Skip button.
+        // Enter, Space and Right go on like a tap, Left goes back; Esc skips the story like the Skip button.
+        // Left must not move the ring onto Skip, where the next Enter would throw the story away.
         var keys = canvas.AddComponent<Holdout.Host.KeyWindow>();
         keys.Next = intro.ShowNextSlide;
+        keys.Previous = intro.ShowPreviousSlide;
         keys.Back = intro.Skip;
         var holder = Ui.Group(canvas, "Slides", Anchor.Center, new RectF(0, -30, 980, 470));
         var labels = new TextLabel[slides.Count];

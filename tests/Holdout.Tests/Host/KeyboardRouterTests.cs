@@ -150,6 +150,27 @@ public class KeyboardRouterTests
     }
 
     [Fact]
+    public void Left_turns_the_intro_back_a_slide_and_never_rings_Skip()
+    {
+        using var h = TestGame.Start("01_Intro");
+        var keys = new KeyboardRouter(h.Host);
+        h.Run(1.5f);
+        Keys(h, keys, Key.Left);
+        Assert.Null(keys.Focused);
+
+        Keys(h, keys, Key.Right);
+        h.Run(1.5f);
+        Keys(h, keys, Key.Left);
+        h.Run(1.5f);
+        Assert.Equal(("Appear", "Finish"), (h.Get<Animator>("Canvas/Slides/Slide0").state, h.Get<Animator>("Canvas/Slides/Slide1").state));
+
+        // Enter then goes on in the story rather than skipping it.
+        Keys(h, keys, Key.Enter);
+        h.Run(1.5f);
+        Assert.Equal(("01_Intro", "Show"), (h.ActiveScene, h.Get<Animator>("Canvas/Slides/Slide1").state));
+    }
+
+    [Fact]
     public void Esc_skips_the_intro_to_character_creation()
     {
         using var h = TestGame.Start("01_Intro");
