@@ -308,13 +308,14 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
     private void DrawToScreen(Renderer renderer, Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Cleared to the picture's own background (the bars are painted black below): filling one
+        // more screen of pixels costs a software renderer more than the clear.
+        Raylib.ClearBackground(Background);
         var x = MathF.Round(box.X);
         var y = MathF.Round(box.Y);
         Rlgl.PushMatrix();
         Rlgl.Translatef(x, y, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        Raylib.DrawRectangle(0, 0, DesignWidth, DesignHeight, Background);
         renderer.Draw();
         overlay?.Draw();
         Rlgl.PopMatrix();

@@ -175,7 +175,20 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
             // A partly filled picture shows its left part, cut at the same place in source and destination.
             var src = new Rectangle(0f, 0f, tw * fill, th);
             var dest = new Rectangle(dst.X, dst.Y, dst.Width * fill, dst.Height);
-            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, ToRaylib(color, alpha));
+            var shade = ToRaylib(color, alpha);
+            if (shade.A == 255 && TextureCache.IsOpaque(tex))
+            {
+                // Nothing under an opaque picture shows through, so it is drawn without blending:
+                // cheaper per pixel, and a software renderer drops what it covers.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, shade);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                return;
+            }
+
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, shade);
             return;
         }
 

@@ -113,6 +113,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
     private const int BackdropWidth = 1024;
 
+    /// <summary>True when the picture has no alpha channel, so that every pixel of it is opaque.</summary>
+    public static bool IsOpaque(Texture2D tex) =>
+        tex.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
+            or PixelFormat.UncompressedR32G32B32 or PixelFormat.UncompressedR16G16B16;
+
     public void Dispose()
     {
         foreach (var image in decoded.Values)
