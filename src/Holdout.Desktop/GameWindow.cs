@@ -139,9 +139,10 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         var signature = new SceneSignature(host);
         SoundBoard? sounds = null;
         var cues = new SoundCues(cue => sounds?.Play(cue));
+        using var underlay = new Underlay();
         try
         {
-            return Run(loop, renderer, maxFrames, fonts, textures, counters, signature, cues, ref sounds);
+            return Run(loop, renderer, maxFrames, fonts, textures, counters, signature, underlay, cues, ref sounds);
         }
         finally
         {
@@ -157,6 +158,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         TextureCache textures,
         FrameCounters counters,
         SceneSignature signature,
+        Underlay underlay,
         SoundCues cues,
         ref SoundBoard? sounds)
     {
@@ -198,7 +200,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                 if (redraw.ShouldDraw(now, signature.Compute(), Raylib.IsWindowFocused(), active, resized))
                 {
                     counters.DrawStarted();
-                    DrawToScreen(renderer, box);
+                    DrawToScreen(renderer, box, signature, underlay, now);
                     counters.DrawEnded();
                     polled = true;
                     drawn++;
@@ -303,20 +305,47 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
 
     /// <summary>
     /// Draws the tree straight into the window, scaled into the letterbox: no design-size picture
-    /// to clear and copy every frame, which on a software renderer is a third of the frame.
+    /// to clear and copy every frame, which on a software renderer is a third of the frame. Under a
+    /// modal window's shade the house comes from the kept <see cref="Underlay"/>.
     /// </summary>
-    private void DrawToScreen(Renderer renderer, Letterbox box)
+    private void DrawToScreen(Renderer renderer, Letterbox box, SceneSignature signature, Underlay underlay, double now)
     {
+        var x = MathF.Round(box.X);
+        var y = MathF.Round(box.Y);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var cover = width > 0 && height > 0 ? Renderer.FindCover(host) : null;
+        if (cover == null)
+        {
+            underlay.Forget();
+        }
+        else if (underlay.IsStale(cover, signature.Compute(cover), now, width, height))
+        {
+            Raylib.BeginTextureMode(underlay.Target);
+            Raylib.ClearBackground(Background);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x, y, 0f);
+            Rlgl.Scalef(box.Scale, box.Scale, 1f);
+            renderer.DrawUnder(cover);
+            Rlgl.PopMatrix();
+            Raylib.EndTextureMode();
+        }
+
         Raylib.BeginDrawing();
         // Cleared to the picture's own background (the bars are painted black below): filling one
         // more screen of pixels costs a software renderer more than the clear.
         Raylib.ClearBackground(Background);
-        var x = MathF.Round(box.X);
-        var y = MathF.Round(box.Y);
         Rlgl.PushMatrix();
         Rlgl.Translatef(x, y, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        renderer.Draw();
+        if (cover != null)
+        {
+            renderer.DrawOver(cover, underlay.Texture);
+        }
+        else
+        {
+            renderer.Draw();
+        }
+
         overlay?.Draw();
         Rlgl.PopMatrix();
 

@@ -18,10 +18,130 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
 
     private int matrixDepth;
 
+    // Where a walk is: drawing everything, drawing only what lies under `cover` (then stopping), or
+    // skipping that part, which the cached picture of it stands in for, and drawing the rest.
+    private enum Pass
+    {
+        All,
+        Under,
+        Over,
+    }
+
+    private Pass pass;
+    private GameObject? cover;
+    private bool passedCover;
+    private Texture2D underlay;
+
+    /// <summary>Draws the whole tree.</summary>
     public void Draw()
+    {
+        pass = Pass.All;
+        Walk();
+    }
+
+    /// <summary>Draws only what lies under <paramref name="top"/>: the picture that a cached underlay keeps.</summary>
+    public void DrawUnder(GameObject top)
+    {
+        pass = Pass.Under;
+        cover = top;
+        Walk();
+        cover = null;
+    }
+
+    /// <summary>
+    /// Draws the tree with <paramref name="picture"/> (a window-size picture of what lies under
+    /// <paramref name="top"/>, drawn upside down as render textures are) in place of that part.
+    /// </summary>
+    public void DrawOver(GameObject top, Texture2D picture)
+    {
+        pass = Pass.Over;
+        cover = top;
+        underlay = picture;
+        Walk();
+        cover = null;
+    }
+
+    /// <summary>
+    /// The topmost object that dims the whole screen (a modal window's shade), when it and everything
+    /// above it in the tree are drawn without a turn, offset or scale; what lies under it can then be
+    /// drawn once and kept.
+    /// </summary>
+    public static GameObject? FindCover(GameHost host)
+    {
+        GameObject? found = null;
+        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
+        if (host.Scenes.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                FindCover(roots[i], screen, screen, 1f, ref found);
+            }
+        }
+
+        var kept = host.PersistentRoots;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            FindCover(kept[i], screen, screen, 1f, ref found);
+        }
+
+        return found;
+    }
+
+    private const float CoverAlpha = 0.3f;
+
+    private static void FindCover(GameObject o, RectF screen, RectF parentRect, float alpha, ref GameObject? found)
+    {
+        if (!o.activeSelf || o.rotation != 0f || o.localScale != 1f)
+        {
+            return;
+        }
+
+        var r = o.ResolveIn(parentRect);
+        var components = o.Components;
+        EngineImage? shade = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Animator { enabled: true } animator:
+                    var pose = animator.pose;
+                    if (pose.dx != 0f || pose.dy != 0f || pose.scale != 1f)
+                    {
+                        return;
+                    }
+
+                    alpha *= pose.alpha;
+                    break;
+                case EngineImage { enabled: true, sprite: null } image:
+                    shade ??= image;
+                    break;
+            }
+        }
+
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        if (shade != null && shade.fillAmount >= 1f && shade.color.a * alpha >= CoverAlpha
+            && r.X <= screen.X && r.Y <= screen.Y && r.X + r.Width >= screen.Width && r.Y + r.Height >= screen.Height)
+        {
+            found = o;
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindCover(children[i], screen, r, alpha, ref found);
+        }
+    }
+
+    private void Walk()
     {
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         matrixDepth = 0;
+        passedCover = false;
         if (host.Scenes.ActiveScene is { } scene)
         {
             var roots = scene.Roots;
@@ -40,7 +160,16 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
 
     private void DrawObject(GameObject o, RectF parentRect, float alpha)
     {
-        if (!o.activeSelf)
+        if (o == cover)
+        {
+            passedCover = true;
+            if (pass == Pass.Over)
+            {
+                DrawUnderlay();
+            }
+        }
+
+        if (!o.activeSelf || (pass == Pass.Under && passedCover))
         {
             return;
         }
@@ -96,7 +225,8 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         }
 
         var tint = ButtonTint(button);
-        for (var i = 0; i < components.Count; i++)
+        var shown = pass != Pass.Over || passedCover;
+        for (var i = 0; shown && i < components.Count; i++)
         {
             if (components[i] is EngineImage { enabled: true } image)
             {
@@ -104,7 +234,7 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
             }
         }
 
-        if (hasText)
+        if (hasText && shown)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -126,6 +256,20 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
             Rlgl.PopMatrix();
             matrixDepth--;
         }
+    }
+
+    // The kept picture is in window pixels: drawn 1:1 whatever the letterbox, and opaque.
+    private void DrawUnderlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var source = new Rectangle(0f, 0f, underlay.Width, -underlay.Height);
+        Raylib.DrawTextureRec(underlay, source, Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.PopMatrix();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static EngineColor ButtonTint(Button? button)

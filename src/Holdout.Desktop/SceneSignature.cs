@@ -14,8 +14,17 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class SceneSignature(GameHost host)
 {
-    public (int Shape, int Content) Compute()
+    private GameObject? until;
+    private bool reached;
+
+    /// <summary>
+    /// The hashes of the whole picture, or with <paramref name="upTo"/> of only what is drawn before
+    /// that object (what lies under it).
+    /// </summary>
+    public (int Shape, int Content) Compute(GameObject? upTo = null)
     {
+        until = upTo;
+        reached = false;
         var hash = new Hashes();
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         if (host.Scenes.ActiveScene is { } scene)
@@ -36,9 +45,14 @@ internal sealed class SceneSignature(GameHost host)
         return (hash.Shape.ToHashCode(), hash.Content.ToHashCode());
     }
 
-    private static void Add(ref Hashes hash, GameObject o, RectF parentRect, float alpha)
+    private void Add(ref Hashes hash, GameObject o, RectF parentRect, float alpha)
     {
-        if (!o.activeSelf)
+        if (o == until)
+        {
+            reached = true;
+        }
+
+        if (reached || !o.activeSelf)
         {
             return;
         }
