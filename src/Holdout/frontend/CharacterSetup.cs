@@ -22,6 +22,9 @@ public sealed class CharacterSetup : Component
     /// <summary>Says that a name needs a letter; shown when Done is pressed on a name without one.</summary>
     public GameObject? nameHint;
 
+    /// <summary>Over the greyed Next: a tap there says what the name lacks.</summary>
+    public GameObject? whyNotNext;
+
     protected override void Start()
     {
         SceneTransition.Fade(Host, "Hide");
@@ -36,6 +39,7 @@ public sealed class CharacterSetup : Component
         {
             // A name of spaces alone would show as nothing in the character card.
             nextButton.interactable = CharacterName.IsUsable(nameField.text);
+            whyNotNext?.SetActive(!nextButton.interactable);
             if (nextButton.interactable)
             {
                 nameHint?.SetActive(false);

@@ -41,6 +41,9 @@ public sealed class MenuManager : Component
     /// <summary>Says that a name needs a letter; shown when Done is pressed on a name without one.</summary>
     public GameObject? nameHint;
 
+    /// <summary>Over the greyed Create: a tap there says what the name lacks.</summary>
+    public GameObject? whyNotCreate;
+
     /// <summary>Why a new character cannot be made now; shown after a tap on the locked button.</summary>
     public GameObject? newCharacterReason;
 
@@ -107,6 +110,7 @@ public sealed class MenuManager : Component
     public void NameChanged()
     {
         createCharacter.interactable = CharacterName.IsUsable(nameField.text);
+        whyNotCreate?.SetActive(!createCharacter.interactable);
         if (createCharacter.interactable)
         {
             nameHint?.SetActive(false);

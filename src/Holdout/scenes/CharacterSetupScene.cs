@@ -37,6 +37,7 @@ public static class CharacterSetupScene
 
         var next = FrontEndUi.Button(entry, "NextButton", Anchor.TopRight, new RectF(-40, 546, 380, 64), FrontEndTexts.Next, Palette.ButtonGreen, setup.SetName, 30f);
         setup.nextButton = next;
+        setup.whyNotNext = FrontEndUi.WhyNot(next, setup.Done);
 
         KeyboardSetup.Build(nameCard, Anchor.Top, new RectF(0, 150, 724, 302), nameField, language, setup.Done);
         var hint = FrontEndUi.Label(nameCard, "NameHint", Anchor.TopRight, new RectF(-28, 16, 560, 36), NameNeedsLetter, 20f, TextAlign.Right, Palette.Bad, bold: true);

@@ -97,6 +97,18 @@ public static class FrontEndUi
         bool bold = false) =>
         Translate(Ui.Label(parent, name, anchor, rect, phrase.En, size, align, color, bold), phrase);
 
+    /// <summary>
+    /// A catcher over <paramref name="button"/>, shown by its owner while the button is greyed: a
+    /// greyed button takes no tap, and this one tells the player why instead.
+    /// </summary>
+    public static GameObject WhyNot(Button button, Action tell)
+    {
+        var catcher = button.gameObject.AddChild("WhyNot", Anchor.Stretch, default);
+        catcher.AddComponent<Button>().AddListener(tell);
+        catcher.SetActive(false);
+        return catcher;
+    }
+
     public static Button Button(GameObject parent, string name, Anchor anchor, RectF rect, Phrase caption, Color color, Action onClick, float fontSize = 22f)
     {
         var b = Ui.Button(parent, name, anchor, rect, caption.En, color, onClick, fontSize);

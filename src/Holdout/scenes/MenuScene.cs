@@ -111,6 +111,7 @@ public static class MenuScene
         menu.femaleFace.color = Color.White.WithAlpha(0.5f);
 
         menu.createCharacter = Ui.Button(card, "CreateCharacter", Anchor.TopRight, new RectF(-30, 430, 350, 80), "Create", Palette.ButtonGreen, menu.CreateCharacter, 30f);
+        menu.whyNotCreate = FrontEndUi.WhyNot(menu.createCharacter, menu.NameDone);
         var back = Ui.Button(card, "Back", Anchor.TopRight, new RectF(-30, 526, 350, 60), "Back", Palette.ButtonGrey, () =>
         {
             menu.newCharacterWindow.SetActive(false);

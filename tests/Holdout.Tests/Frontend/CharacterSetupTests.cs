@@ -39,6 +39,26 @@ public class CharacterSetupTests
         Assert.False(next.interactable);
     }
 
+    [Fact]
+    public void TappingTheGreyedNextSaysWhatTheNameLacks()
+    {
+        using var h = Setup();
+        h.Step();
+        Assert.False(h.Get<Button>(Entry + "NextButton").interactable);
+
+        // The tap lands where Next is drawn, on the catcher over it.
+        h.Click(Entry + "NextButton/WhyNot").Step();
+        Assert.True(h.Shown(Entry + "NameCard/NameHint"));
+        Assert.True(h.Shown("Canvas/EntryPage"));
+
+        // With a usable name the catcher goes and the tap reaches Next itself.
+        Type(h, "a");
+        h.Step();
+        Assert.False(h.Shown(Entry + "NextButton/WhyNot"));
+        h.Click(Entry + "NextButton").Step();
+        Assert.True(h.Shown("Canvas/SummaryPage"));
+    }
+
     [Theory]
     [InlineData(new[] { "Space" }, false)]
     [InlineData(new[] { "Space", "Space", "Space" }, false)]

@@ -102,6 +102,8 @@ public class MenuManagerTests
         h.Click(Card + "Keyboard/Space").Click(Card + "Keyboard/Space").Step();
         Assert.False(h.Get<Button>(Card + "CreateCharacter").interactable);
 
+        h.Click(Card + "CreateCharacter/WhyNot").Step();
+        Assert.True(h.Shown(Card + "NameHint"));
         h.Click(Card + "Keyboard/Done").Step();
         Assert.True(h.Shown(Card + "NameHint"));
         Assert.Equal("A name needs at least one letter", h.Text(Card + "NameHint"));
