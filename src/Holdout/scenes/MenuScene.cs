@@ -46,15 +46,17 @@ public static class MenuScene
 
     private static void BuildMainMenu(GameObject canvas, MenuManager menu)
     {
-        var panel = FrontEndUi.Card(canvas, "MainMenu", Anchor.Right, new RectF(-70, 0, 440, 658));
+        // Seven buttons; the card stays clear of the version label in the bottom corner.
+        var panel = FrontEndUi.Card(canvas, "MainMenu", Anchor.Right, new RectF(-70, 0, 440, 626));
         menu.mainMenu = panel;
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 22, 400, 40), "Main Menu", 30f, TextAlign.Center, Palette.Text, bold: true);
 
+        const float Step = 74f;
         var y = 84f;
         Button Add(string name, string caption, Color color, Action onClick)
         {
             var button = Ui.Button(panel, name, Anchor.Top, new RectF(0, y, 360, 64), caption, color, onClick, 26f);
-            y += 78f;
+            y += Step;
             return button;
         }
 
@@ -66,7 +68,7 @@ public static class MenuScene
         });
         // Over the greyed button while a save exists: a tap on it says why instead of doing nothing.
         var locked = menu.newCharacterButton.gameObject.WorldRect;
-        var lockObject = Ui.Group(panel, "NewCharacterLock", Anchor.Top, new RectF(0, y - 78f, locked.Width, locked.Height));
+        var lockObject = Ui.Group(panel, "NewCharacterLock", Anchor.Top, new RectF(0, y - Step, locked.Width, locked.Height));
         menu.newCharacterLock = lockObject.AddComponent<Button>();
         menu.newCharacterLock.hoverTint = Color.White;
         menu.newCharacterLock.pressedTint = Color.White;
