@@ -297,6 +297,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         Raylib.ClearBackground(Background);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.Scale = 1f;
         renderer.Draw();
         overlay?.Draw();
         Raylib.EndBlendMode();
@@ -312,6 +313,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
     {
         var x = MathF.Round(box.X);
         var y = MathF.Round(box.Y);
+        renderer.Scale = box.Scale;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var cover = width > 0 && height > 0 ? Renderer.FindCover(host) : null;
         if (cover == null)

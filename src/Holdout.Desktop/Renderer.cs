@@ -137,8 +137,12 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         }
     }
 
+    /// <summary>Window pixels per design pixel, for choosing how large a picture to draw from.</summary>
+    public float Scale { get; set; } = 1f;
+
     private void Walk()
     {
+        textures.BeginFrame();
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         matrixDepth = 0;
         passedCover = false;
@@ -303,18 +307,23 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         var color = Multiply(image.color, tint);
         if (image.sprite is { } sprite)
         {
-            if (textures.Get(sprite.name) is not { } tex)
+            if (textures.Get(sprite.name) is not { } full)
             {
                 return;
             }
 
-            float tw = tex.Width, th = tex.Height;
+            // The place comes from the full picture; a scaled copy only stands in for its pixels.
+            float tw = full.Width, th = full.Height;
             var dst = r;
             if (image.preserveAspect)
             {
                 var k = MathF.Min(r.Width / tw, r.Height / th);
                 dst = new RectF(r.CenterX - (tw * k / 2f), r.CenterY - (th * k / 2f), tw * k, th * k);
             }
+
+            var tex = textures.Get(sprite.name, dst.Width * Scale) ?? full;
+            tw = tex.Width;
+            th = tex.Height;
 
             // A partly filled picture shows its left part, cut at the same place in source and destination.
             var src = new Rectangle(0f, 0f, tw * fill, th);

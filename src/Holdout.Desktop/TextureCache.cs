@@ -10,6 +10,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Raylib_cs.Image> decoded = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<(string Name, int Width), Texture2D?> sized = [];
+    private int madeThisFrame;
+
     /// <summary>Time spent loading pictures so far, for the start-up trace.</summary>
     public double LoadMilliseconds { get; private set; }
 
@@ -53,6 +56,63 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return result;
     }
+
+    /// <summary>
+    /// The picture for drawing <paramref name="shownWidth"/> window pixels wide: a copy scaled down
+    /// with a good filter to a little over that width, drawn bilinear, when the picture is much
+    /// larger; sampling a mipmapped picture costs a software renderer twice as much per pixel. Until
+    /// the copy is made (a few a frame, so that no frame waits for many), the full picture.
+    /// </summary>
+    public Texture2D? Get(string name, float shownWidth)
+    {
+        if (Get(name) is not { } full || full.Mipmaps <= 1)
+        {
+            return Get(name);
+        }
+
+        var width = (int)MathF.Ceiling(shownWidth / SizeStep) * SizeStep;
+        if (width < SizeStep || width > full.Width * 3 / 4)
+        {
+            return full;
+        }
+
+        if (sized.TryGetValue((name, width), out var copy))
+        {
+            return copy ?? full;
+        }
+
+        if (madeThisFrame >= CopiesPerFrame)
+        {
+            return full;
+        }
+
+        madeThisFrame++;
+        var started = Stopwatch.GetTimestamp();
+        var image = Raylib.LoadImageFromTexture(full);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageResize(ref image, width, Math.Max(1, (int)MathF.Round(full.Height * (float)width / full.Width)));
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Texture2D? made = null;
+        if (Raylib.IsTextureValid(tex))
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            made = tex;
+        }
+
+        sized[(name, width)] = made;
+        LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return made ?? full;
+    }
+
+    /// <summary>A new frame may make its few scaled copies.</summary>
+    public void BeginFrame() => madeThisFrame = 0;
+
+    // Copies come in steps of this many pixels: a little larger than shown, never smaller.
+    private const int SizeStep = 16;
+
+    private const int CopiesPerFrame = 3;
 
     /// <summary>
     /// Reads the pictures that the first scene shows, before there is a window to upload them to,
@@ -135,5 +195,14 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         }
 
         textures.Clear();
+        foreach (var t in sized.Values)
+        {
+            if (t is { } tex)
+            {
+                Raylib.UnloadTexture(tex);
+            }
+        }
+
+        sized.Clear();
     }
 }
