@@ -60,7 +60,8 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// <summary>
     /// The picture for drawing <paramref name="shownWidth"/> window pixels wide: a copy scaled down
     /// with a good filter to a little over that width, drawn bilinear, when the picture is much
-    /// larger; sampling a mipmapped picture costs a software renderer twice as much per pixel. Until
+    /// larger, and one without mipmaps otherwise; sampling a mipmapped picture costs a software
+    /// renderer twice as much per pixel. Until
     /// the copy is made (a few a frame, so that no frame waits for many), the full picture.
     /// </summary>
     public Texture2D? Get(string name, float shownWidth)
@@ -70,10 +71,16 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             return Get(name);
         }
 
+        // Drawn at about its own size or larger, the picture needs no mipmaps either: a plain copy.
         var width = (int)MathF.Ceiling(shownWidth / SizeStep) * SizeStep;
-        if (width < SizeStep || width > full.Width * 3 / 4)
+        if (width < SizeStep)
         {
             return full;
+        }
+
+        if (width > full.Width * 3 / 4)
+        {
+            width = full.Width;
         }
 
         if (sized.TryGetValue((name, width), out var copy))
@@ -90,7 +97,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         var started = Stopwatch.GetTimestamp();
         var image = Raylib.LoadImageFromTexture(full);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageResize(ref image, width, Math.Max(1, (int)MathF.Round(full.Height * (float)width / full.Width)));
+        if (width != full.Width)
+        {
+            Raylib.ImageResize(ref image, width, Math.Max(1, (int)MathF.Round(full.Height * (float)width / full.Width)));
+        }
+
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Texture2D? made = null;
