@@ -5,29 +5,10 @@ using Holdout.Scenes;
 // Saves into the folder given, as the game does, over and over until it is killed: the save through
 // its temporary file, and every few saves a rotation of the backups. Says "ready" after the first save.
 var path = Path.Combine(args[0], SaveFile.FileName);
-var c = LevelSettings.StartingCharacter();
+var data = HouseSettings.NewGameRecord(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+var c = data.character!;
 c.name = "Kill";
 c.sex = "m";
-var data = new Data
-{
-    character = c,
-    rates = LevelSettings.BaseRates(),
-    modRates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f),
-    electricity = HouseSettings.StartingElectricity(),
-    food = HouseSettings.StartingFood(),
-    water = HouseSettings.StartingWater(),
-    buildingMaterial = HouseSettings.StartingBuildingMaterial(),
-    shower = HouseSettings.StartingShower(),
-    toilet = HouseSettings.StartingToilet(),
-    bed = HouseSettings.StartingBed(),
-    fridge = HouseSettings.StartingFridge(),
-    stove = HouseSettings.StartingStove(),
-    meals = [],
-    soil = HouseSettings.StartingSoil(),
-    workbench = HouseSettings.StartingWorkbench(),
-    materialStorage = HouseSettings.StartingMaterialStorage(),
-    leaveTime = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
-};
 
 for (var i = 0; ; i++)
 {

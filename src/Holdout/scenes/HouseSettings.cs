@@ -190,4 +190,29 @@ public static class HouseSettings
 
     public static Resource_Class StartingBuildingMaterial() =>
         new() { name = Resource.BuildingMaterial, amount = 6, limit = (int)MaterialStorageCapacity[StartingMaterialStorage().lvl] };
+
+    /// <summary>
+    /// A new game as its first save would hold it: the starting character and rates, the starting
+    /// resources and appliances, no task running and an empty fridge.
+    /// </summary>
+    public static Data NewGameRecord(DateTime leaveTime) => new()
+    {
+        character = LevelSettings.StartingCharacter(),
+        rates = LevelSettings.BaseRates(),
+        modRates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f),
+        electricity = StartingElectricity(),
+        food = StartingFood(),
+        water = StartingWater(),
+        buildingMaterial = StartingBuildingMaterial(),
+        shower = StartingShower(),
+        toilet = StartingToilet(),
+        bed = StartingBed(),
+        fridge = StartingFridge(),
+        stove = StartingStove(),
+        meals = [],
+        soil = StartingSoil(),
+        workbench = StartingWorkbench(),
+        materialStorage = StartingMaterialStorage(),
+        leaveTime = leaveTime,
+    };
 }

@@ -8,29 +8,10 @@ public class SaveRepairTests
     /// <summary>A record as the game writes it at the start of a game: nothing in it needs repair.</summary>
     private static Data Sound()
     {
-        var c = LevelSettings.StartingCharacter();
-        c.name = "Ann";
-        c.sex = "f";
-        return new Data
-        {
-            character = c,
-            rates = LevelSettings.BaseRates(),
-            modRates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f),
-            electricity = HouseSettings.StartingElectricity(),
-            food = HouseSettings.StartingFood(),
-            water = HouseSettings.StartingWater(),
-            buildingMaterial = HouseSettings.StartingBuildingMaterial(),
-            shower = HouseSettings.StartingShower(),
-            toilet = HouseSettings.StartingToilet(),
-            bed = HouseSettings.StartingBed(),
-            fridge = HouseSettings.StartingFridge(),
-            stove = HouseSettings.StartingStove(),
-            meals = [new Kitchen.Meal { lvl = 1, mealVal = 30f }],
-            soil = HouseSettings.StartingSoil(),
-            workbench = HouseSettings.StartingWorkbench(),
-            materialStorage = HouseSettings.StartingMaterialStorage(),
-            leaveTime = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
-        };
+        var d = HouseSettings.NewGameRecord(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        (d.character!.name, d.character.sex) = ("Ann", "f");
+        d.meals = [new Kitchen.Meal { lvl = 1, mealVal = 30f }];
+        return d;
     }
 
     [Fact]
