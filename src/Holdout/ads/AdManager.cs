@@ -160,17 +160,24 @@ public sealed class AdManager : Component
         adWindow.SetActive(false);
         adResultText.text = RewardText;
 
+        var rm = ResourceManager.instance!;
+        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
+        var finished = taskName switch
+        {
+            "Stove" => FinishStove(),
+            "Workbench" => FinishWorkbench(),
+            "Soil" => FinishSoil(),
+            _ => false,
+        };
+
+        // A task the video finished says what it brought, as one its timer finished does.
+        if (finished)
+        {
+            TaskNotes.Finished(taskName, food, material);
+        }
+
         switch (taskName)
         {
-            case "Stove":
-                FinishStove();
-                break;
-            case "Workbench":
-                FinishWorkbench();
-                break;
-            case "Soil":
-                FinishSoil();
-                break;
             case "Scavenge":
                 // It finishes nothing when no trip is running.
                 ScavengeManager.instance!.FinishScavenge();
@@ -185,33 +192,42 @@ public sealed class AdManager : Component
     // A task can have ended on its own while the video played (the restore delivers it then);
     // finishing it again would hand out its yield twice and knock the character out of whatever
     // it does now, so a finish only applies to a task that is still running.
-    private static void FinishStove()
+    private static bool FinishStove()
     {
         var kitchen = House.instance!.kitchen;
-        if (kitchen.stove.progress is { onGoing: true })
+        if (kitchen.stove.progress is not { onGoing: true })
         {
-            kitchen.StopCooking();
-            kitchen.FinishedCooking();
+            return false;
         }
+
+        kitchen.StopCooking();
+        kitchen.FinishedCooking();
+        return true;
     }
 
-    private static void FinishWorkbench()
+    private static bool FinishWorkbench()
     {
         var workshop = House.instance!.workshop;
-        if (workshop.workbench.progress is { onGoing: true })
+        if (workshop.workbench.progress is not { onGoing: true })
         {
-            workshop.CompleteWork();
+            return false;
         }
+
+        workshop.CompleteWork();
+        return true;
     }
 
-    private static void FinishSoil()
+    private static bool FinishSoil()
     {
         var garden = House.instance!.garden;
-        if (garden.soil.progress is { onGoing: true })
+        if (garden.soil.progress is not { onGoing: true })
         {
-            garden.StopUsingSoil();
-            garden.HarvetPlant();
+            return false;
         }
+
+        garden.StopUsingSoil();
+        garden.HarvetPlant();
+        return true;
     }
 
     private bool CheckForInternetConnection()

@@ -322,6 +322,10 @@ public class AdManagerTests
         Assert.True(Character.instance!.statusScript.isIdle());
         Assert.True(h.Shown(ResultWindow));
 
+        // The finish says what it brought, as a timer's finish does.
+        var note = Assert.Single(Toasts.instance!.told);
+        Assert.StartsWith(appliance switch { "Stove" => "Meal ready", "Soil" => "Harvest: +", _ => "Work done: +" }, note, StringComparison.Ordinal);
+
         // Back in the level once more: nothing is finished twice, nothing starts again.
         var after = Stock();
         h.Host.Pause(true);
