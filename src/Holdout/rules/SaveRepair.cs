@@ -180,46 +180,27 @@ public static class SaveRepair
 
     private static void CheckAppliances(Data d, SaveLimits limits, Repairs r)
     {
-        var h = Scenes.HouseSettings.StartingToilet;
-        d.toilet ??= Missing("the toilet", h, r);
-        Level(ref d.toilet.lvl, limits.ToiletLevels, "the toilet's level", r);
-        Prices(ref d.toilet.upg, h().upg, "the toilet's upgrade prices", r);
-
-        var shower = Scenes.HouseSettings.StartingShower;
-        d.shower ??= Missing("the shower", shower, r);
-        Level(ref d.shower.lvl, limits.ShowerLevels, "the shower's level", r);
-        Prices(ref d.shower.upg, shower().upg, "the shower's upgrade prices", r);
-
-        var bed = Scenes.HouseSettings.StartingBed;
-        d.bed ??= Missing("the bed", bed, r);
-        Level(ref d.bed.lvl, limits.BedLevels, "the bed's level", r);
-        Prices(ref d.bed.upg, bed().upg, "the bed's upgrade prices", r);
-
-        var fridge = Scenes.HouseSettings.StartingFridge;
-        d.fridge ??= Missing("the fridge", fridge, r);
-        Level(ref d.fridge.lvl, limits.FridgeLevels, "the fridge's level", r);
-        Prices(ref d.fridge.upg, fridge().upg, "the fridge's upgrade prices", r);
-
-        var stove = Scenes.HouseSettings.StartingStove;
-        d.stove ??= Missing("the stove", stove, r);
-        Level(ref d.stove.lvl, limits.StoveLevels, "the stove's level", r);
-        Prices(ref d.stove.upg, stove().upg, "the stove's upgrade prices", r);
-
-        var soil = Scenes.HouseSettings.StartingSoil;
-        d.soil ??= Missing("the garden soil", soil, r);
-        Level(ref d.soil.lvl, limits.SoilLevels, "the garden soil's level", r);
-        Prices(ref d.soil.upg, soil().upg, "the garden soil's upgrade prices", r);
-
-        var bench = Scenes.HouseSettings.StartingWorkbench;
-        d.workbench ??= Missing("the workbench", bench, r);
-        Level(ref d.workbench.lvl, limits.WorkbenchLevels, "the workbench's level", r);
-        Prices(ref d.workbench.upg, bench().upg, "the workbench's upgrade prices", r);
-
-        var storage = Scenes.HouseSettings.StartingMaterialStorage;
-        d.materialStorage ??= Missing("the material storage", storage, r);
-        Level(ref d.materialStorage.lvl, limits.StorageLevels, "the material storage's level", r);
-        Prices(ref d.materialStorage.upg, storage().upg, "the material storage's upgrade prices", r);
+        Appliance(ref d.toilet, Scenes.HouseSettings.StartingToilet, limits.ToiletLevels, "the toilet", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.shower, Scenes.HouseSettings.StartingShower, limits.ShowerLevels, "the shower", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.bed, Scenes.HouseSettings.StartingBed, limits.BedLevels, "the bed", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.fridge, Scenes.HouseSettings.StartingFridge, limits.FridgeLevels, "the fridge", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.stove, Scenes.HouseSettings.StartingStove, limits.StoveLevels, "the stove", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.soil, Scenes.HouseSettings.StartingSoil, limits.SoilLevels, "the garden soil", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.workbench, Scenes.HouseSettings.StartingWorkbench, limits.WorkbenchLevels, "the workbench", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.materialStorage, Scenes.HouseSettings.StartingMaterialStorage, limits.StorageLevels, "the material storage", x => ref x.lvl, x => ref x.upg, r);
     }
+
+    /// <summary>One appliance record: present, at a level its tables have, with a price list of its own.</summary>
+    private static void Appliance<T>(ref T? record, Func<T> starting, int levels, string name, Member<T, int> lvl, Member<T, List<int>?> upg, Repairs r)
+        where T : class
+    {
+        record ??= Missing(name, starting, r);
+        Level(ref lvl(record), levels, name + "'s level", r);
+        Prices(ref upg(record), upg(starting()), name + "'s upgrade prices", r);
+    }
+
+    /// <summary>A member of an appliance record, read and written through one reference.</summary>
+    private delegate ref TValue Member<in T, TValue>(T owner);
 
     private static T Missing<T>(string what, Func<T> starting, Repairs r)
     {
