@@ -132,14 +132,7 @@ public class SaveBenchmarks
     private static byte[] RootHolding(Action<NrbfOutput> values)
     {
         var output = new NrbfOutput(1 << 20);
-        output.Byte(NrbfRecord.SerializedStreamHeader);
-        output.Int32(1);
-        output.Int32(-1);
-        output.Int32(1);
-        output.Int32(0);
-        output.Byte(NrbfRecord.BinaryLibrary);
-        output.Int32(SaveClass.GameLibraryId);
-        output.String("Holdout");
+        output.Bytes(NrbfSaveWriter.Prologue);
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
         output.String("Data");

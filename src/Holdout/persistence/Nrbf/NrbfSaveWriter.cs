@@ -15,7 +15,8 @@ internal sealed class NrbfSaveWriter
     /// <summary>Writes an Int32 array record; one delegate for the queue of objects to write.</summary>
     public static readonly Action<NrbfSaveWriter, object, int> WriteInt32Array = static (w, value, id) => w.Int32Array((int[])value, id);
 
-    private static readonly byte[] Prologue = BuildPrologue();
+    /// <summary>The stream header and the game's library record that every save starts with.</summary>
+    internal static readonly byte[] Prologue = BuildPrologue();
 
     // Stands in for the library name, the last object the reference writer numbers before the root's members.
     private static readonly object LibraryMarker = new();
