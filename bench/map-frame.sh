@@ -3,7 +3,9 @@
 # (HOLDOUT_REDRAW=always) on two CPUs, as a small machine without a GPU would run it.
 #   bench/map-frame.sh [GAME_DLL]      needs Xvfb and xdotool
 #   VIEW=level|fridge|map (map by default) picks the screen; SHOT=file.png keeps a screenshot of it,
-#   to check that the click opened what was meant.
+#   to check that the click opened what was meant, and GRAB=file.png what the window itself showed.
+#   POINTER=moving keeps the pointer sweeping over the screen (buttons lighting up as it passes), the
+#   dearest case for the kept picture of what stands still; by default it rests in a corner.
 # Prints the CPU per drawn frame (whole process: the game, and the software renderer's threads).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -37,9 +39,20 @@ for place in "${at[@]}"; do
   DISPLAY=$display xdotool mousemove $place sleep 0.3 mousedown 1 sleep 0.2 mouseup 1 sleep 0.3
 done
 DISPLAY=$display xdotool mousemove 1270 710
+if [ "${POINTER:-}" = moving ]; then
+  ( while kill -0 $game 2>/dev/null; do
+      for p in "200 250" "400 230" "620 250" "420 400" "660 440" "180 520" "410 560" "1000 300" "640 360"; do
+        DISPLAY=$display xdotool mousemove $p sleep 0.15 2>/dev/null || exit 0
+      done
+    done ) &
+fi
+if [ -n "${GRAB:-}" ]; then
+  sleep 2
+  DISPLAY=$display import -window root "$(realpath -m "$GRAB")"
+fi
 wait $game
 read -r user sys wall <"$work/time"
 drawn=$(sed -n 's/^frames: [0-9]* polls, \([0-9]*\) drawn.*/\1/p' "$work/out")
 drawn=${drawn:-900}
-echo "game: $GAME"
+echo "game: $GAME"; grep "^frames:" "$work/out" || true
 echo "$VIEW, 2 CPUs: $(echo "scale=1; 1000 * ($user + $sys) / $drawn" | bc) ms of CPU per drawn frame, $(echo "scale=0; $drawn / $wall" | bc) frames a second ($drawn frames in $wall s, start included)"

@@ -41,6 +41,22 @@ internal sealed class FrameCounters
         mark = now;
     }
 
+    // Drawn frames that allocated at all: a font size or a picture copy made on first use shows
+    // as a few such frames, a per-frame allocation as all of them.
+    private long allocatingDraws;
+    private long keptFrames;
+    private long keptRedrawn;
+
+    /// <summary>How a drawn frame used the kept picture of what stands still.</summary>
+    public void Kept(StillLayer.Plan plan)
+    {
+        if (plan.Kept && polls > WarmUpPolls + 1)
+        {
+            keptFrames++;
+            keptRedrawn += plan.Redraw ? 1 : 0;
+        }
+    }
+
     public void DrawStarted()
     {
         drawMark = GC.GetAllocatedBytesForCurrentThread();
@@ -55,6 +71,7 @@ internal sealed class FrameCounters
         {
             steadyDraws++;
             drawBytes += now - drawMark;
+            allocatingDraws += now > drawMark ? 1 : 0;
             if (drawTimes < drawMs.Length)
             {
                 drawMs[drawTimes++] = Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
@@ -64,7 +81,7 @@ internal sealed class FrameCounters
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame, {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections; a drawn frame took {MedianDrawMs:F1} ms (median)");
+        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame ({allocatingDraws} of {steadyDraws} drawn frames allocated), {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections; a drawn frame took {MedianDrawMs:F1} ms (median); {keptFrames} drawn over the kept picture of what stands still, {keptRedrawn} of them drawing it anew");
 
     private double MedianDrawMs
     {

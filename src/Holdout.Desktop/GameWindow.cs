@@ -139,10 +139,11 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         var signature = new SceneSignature(host);
         SoundBoard? sounds = null;
         var cues = new SoundCues(cue => sounds?.Play(cue));
-        using var underlay = new Underlay();
+        using var picture = new StillPicture();
+        var still = new StillLayer();
         try
         {
-            return Run(loop, renderer, maxFrames, fonts, textures, counters, signature, underlay, cues, ref sounds);
+            return Run(loop, renderer, maxFrames, fonts, textures, counters, signature, (still, picture), cues, ref sounds);
         }
         finally
         {
@@ -158,7 +159,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         TextureCache textures,
         FrameCounters counters,
         SceneSignature signature,
-        Underlay underlay,
+        (StillLayer Layer, StillPicture Picture) still,
         SoundCues cues,
         ref SoundBoard? sounds)
     {
@@ -197,10 +198,14 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                 (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
                 cues.Observe();
-                if (redraw.ShouldDraw(now, signature.Compute(), Raylib.IsWindowFocused(), active, resized))
+                var seen = signature.Compute();
+                still.Layer.Observe(signature.Entries, now);
+                if (redraw.ShouldDraw(now, seen, Raylib.IsWindowFocused(), active, resized))
                 {
                     counters.DrawStarted();
-                    DrawToScreen(renderer, box, signature, underlay, now);
+                    var plan = still.Layer.Decide(signature, now);
+                    counters.Kept(plan);
+                    DrawToScreen(renderer, box, plan, still);
                     counters.DrawEnded();
                     polled = true;
                     drawn++;
@@ -306,45 +311,51 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
 
     /// <summary>
     /// Draws the tree straight into the window, scaled into the letterbox: no design-size picture
-    /// to clear and copy every frame, which on a software renderer is a third of the frame. Under a
-    /// modal window's shade the house comes from the kept <see cref="Underlay"/>.
+    /// to clear and copy every frame, which on a software renderer is a third of the frame. What
+    /// stands still may come from the kept picture (see <see cref="StillLayer"/>).
     /// </summary>
-    private void DrawToScreen(Renderer renderer, Letterbox box, SceneSignature signature, Underlay underlay, double now)
+    private void DrawToScreen(Renderer renderer, Letterbox box, StillLayer.Plan plan, (StillLayer Layer, StillPicture Picture) still)
     {
         var x = MathF.Round(box.X);
         var y = MathF.Round(box.Y);
         renderer.Scale = box.Scale;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var cover = width > 0 && height > 0 ? Renderer.FindCover(host) : null;
-        if (cover == null)
+        if (plan.Kept && (width <= 0 || height <= 0))
         {
-            underlay.Forget();
+            plan = StillLayer.Plan.Whole;
         }
-        else if (underlay.IsStale(cover, signature.Compute(cover), now, width, height))
+
+        if (plan.Kept && !still.Picture.Fit(width, height))
         {
-            Raylib.BeginTextureMode(underlay.Target);
+            plan = plan with { Redraw = true };
+        }
+
+        if (plan is { Kept: true, Redraw: true })
+        {
+            Raylib.BeginTextureMode(still.Picture.Target);
             Raylib.ClearBackground(Background);
             Rlgl.PushMatrix();
             Rlgl.Translatef(x, y, 0f);
             Rlgl.Scalef(box.Scale, box.Scale, 1f);
-            renderer.DrawUnder(cover);
+            renderer.DrawUnder(plan.Cut);
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginDrawing();
-        // Cleared to the picture's own background (the bars are painted black below): filling one
-        // more screen of pixels costs a software renderer more than the clear.
-        Raylib.ClearBackground(Background);
         Rlgl.PushMatrix();
         Rlgl.Translatef(x, y, 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        if (cover != null)
+        if (plan.Kept)
         {
-            renderer.DrawOver(cover, underlay.Texture);
+            // The kept picture covers the whole window, so nothing needs clearing first.
+            renderer.DrawOver(plan.Cut, still.Picture.Texture);
         }
         else
         {
+            // Cleared to the picture's own background (the bars are painted black below): filling one
+            // more screen of pixels costs a software renderer more than the clear.
+            Raylib.ClearBackground(Background);
             renderer.Draw();
         }
 

@@ -18,8 +18,8 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
 
     private int matrixDepth;
 
-    // Where a walk is: drawing everything, drawing only what lies under `cover` (then stopping), or
-    // skipping that part, which the cached picture of it stands in for, and drawing the rest.
+    // Where a walk is: drawing everything, drawing only what lies under `cut` (then stopping), or
+    // skipping that part, which the kept picture of it stands in for, and drawing the rest.
     private enum Pass
     {
         All,
@@ -28,9 +28,9 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
     }
 
     private Pass pass;
-    private GameObject? cover;
-    private bool passedCover;
-    private Texture2D underlay;
+    private GameObject? cut;
+    private bool passedCut;
+    private Texture2D kept;
 
     /// <summary>Draws the whole tree.</summary>
     public void Draw()
@@ -39,102 +39,36 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         Walk();
     }
 
-    /// <summary>Draws only what lies under <paramref name="top"/>: the picture that a cached underlay keeps.</summary>
-    public void DrawUnder(GameObject top)
+    /// <summary>
+    /// Draws only what lies under <paramref name="top"/> (everything without one): the picture that
+    /// a <see cref="StillLayer"/> keeps.
+    /// </summary>
+    public void DrawUnder(GameObject? top)
     {
         pass = Pass.Under;
-        cover = top;
+        cut = top;
         Walk();
-        cover = null;
+        cut = null;
     }
 
     /// <summary>
     /// Draws the tree with <paramref name="picture"/> (a window-size picture of what lies under
-    /// <paramref name="top"/>, drawn upside down as render textures are) in place of that part.
+    /// <paramref name="top"/>, drawn upside down as render textures are) in place of that part;
+    /// without a top the picture is the whole frame.
     /// </summary>
-    public void DrawOver(GameObject top, Texture2D picture)
+    public void DrawOver(GameObject? top, Texture2D picture)
     {
+        kept = picture;
+        if (top == null)
+        {
+            DrawKept();
+            return;
+        }
+
         pass = Pass.Over;
-        cover = top;
-        underlay = picture;
+        cut = top;
         Walk();
-        cover = null;
-    }
-
-    /// <summary>
-    /// The topmost object that dims the whole screen (a modal window's shade), when it and everything
-    /// above it in the tree are drawn without a turn, offset or scale; what lies under it can then be
-    /// drawn once and kept.
-    /// </summary>
-    public static GameObject? FindCover(GameHost host)
-    {
-        GameObject? found = null;
-        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
-        if (host.Scenes.ActiveScene is { } scene)
-        {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                FindCover(roots[i], screen, screen, 1f, ref found);
-            }
-        }
-
-        var kept = host.PersistentRoots;
-        for (var i = 0; i < kept.Count; i++)
-        {
-            FindCover(kept[i], screen, screen, 1f, ref found);
-        }
-
-        return found;
-    }
-
-    private const float CoverAlpha = 0.3f;
-
-    private static void FindCover(GameObject o, RectF screen, RectF parentRect, float alpha, ref GameObject? found)
-    {
-        if (!o.activeSelf || o.rotation != 0f || o.localScale != 1f)
-        {
-            return;
-        }
-
-        var r = o.ResolveIn(parentRect);
-        var components = o.Components;
-        EngineImage? shade = null;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Animator { enabled: true } animator:
-                    var pose = animator.pose;
-                    if (pose.dx != 0f || pose.dy != 0f || pose.scale != 1f)
-                    {
-                        return;
-                    }
-
-                    alpha *= pose.alpha;
-                    break;
-                case EngineImage { enabled: true, sprite: null } image:
-                    shade ??= image;
-                    break;
-            }
-        }
-
-        if (alpha <= 0.002f)
-        {
-            return;
-        }
-
-        if (shade != null && shade.fillAmount >= 1f && shade.color.a * alpha >= CoverAlpha
-            && r.X <= screen.X && r.Y <= screen.Y && r.X + r.Width >= screen.Width && r.Y + r.Height >= screen.Height)
-        {
-            found = o;
-        }
-
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            FindCover(children[i], screen, r, alpha, ref found);
-        }
+        cut = null;
     }
 
     /// <summary>Window pixels per design pixel, for choosing how large a picture to draw from.</summary>
@@ -145,7 +79,7 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         textures.BeginFrame();
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         matrixDepth = 0;
-        passedCover = false;
+        passedCut = false;
         if (host.Scenes.ActiveScene is { } scene)
         {
             var roots = scene.Roots;
@@ -164,16 +98,16 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
 
     private void DrawObject(GameObject o, RectF parentRect, float alpha)
     {
-        if (o == cover)
+        if (o == cut)
         {
-            passedCover = true;
+            passedCut = true;
             if (pass == Pass.Over)
             {
-                DrawUnderlay();
+                DrawKept();
             }
         }
 
-        if (!o.activeSelf || (pass == Pass.Under && passedCover))
+        if (!o.activeSelf || (pass == Pass.Under && passedCut))
         {
             return;
         }
@@ -229,7 +163,7 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         }
 
         var tint = ButtonTint(button);
-        var shown = pass != Pass.Over || passedCover;
+        var shown = pass != Pass.Over || passedCut;
         for (var i = 0; shown && i < components.Count; i++)
         {
             if (components[i] is EngineImage { enabled: true } image)
@@ -263,20 +197,20 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
     }
 
     // The kept picture is in window pixels: drawn 1:1 whatever the letterbox, and opaque.
-    private void DrawUnderlay()
+    private void DrawKept()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var source = new Rectangle(0f, 0f, underlay.Width, -underlay.Height);
-        Raylib.DrawTextureRec(underlay, source, Vector2.Zero, Raylib_cs.Color.White);
+        var source = new Rectangle(0f, 0f, kept.Width, -kept.Height);
+        Raylib.DrawTextureRec(kept, source, Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
-    private static EngineColor ButtonTint(Button? button)
+    public static EngineColor ButtonTint(Button? button)
     {
         if (button is not { enabled: true })
         {

@@ -10,53 +10,68 @@ namespace Holdout.Desktop;
 /// The shape (what is shown, where, its pose, pictures, fills and button looks) and the content
 /// (texts and colours) are kept apart: a window opening or a bar moving is drawn at once, while the
 /// clock's fraction of a second or a gauge's slowly shifting colour can wait for the next low-rate
-/// frame. It walks the tree as the renderer does, for far less than a drawn frame.
+/// frame. It walks the tree as the renderer does, for far less than a drawn frame, and keeps each
+/// drawn object's own hashes in drawing order, so that <see cref="StillLayer"/> can tell where on
+/// the way up the picture starts to move.
 /// </summary>
 internal sealed class SceneSignature(GameHost host)
 {
-    private GameObject? until;
-    private bool reached;
+    /// <summary>One drawn object: its own hashes, and how many screens of pictures and panels it fills.</summary>
+    public readonly record struct Entry(GameObject Object, int Shape, int Content, float Screens);
 
-    /// <summary>
-    /// The hashes of the whole picture, or with <paramref name="upTo"/> of only what is drawn before
-    /// that object (what lies under it).
-    /// </summary>
-    public (int Shape, int Content) Compute(GameObject? upTo = null)
+    private readonly List<Entry> entries = [];
+    private float screenArea;
+
+    /// <summary>The objects of the last <see cref="Compute"/>, in the order they are drawn.</summary>
+    public IReadOnlyList<Entry> Entries => entries;
+
+    /// <summary>The hashes of the whole picture.</summary>
+    public (int Shape, int Content) Compute()
     {
-        until = upTo;
-        reached = false;
-        var hash = new Hashes();
+        entries.Clear();
+        screenArea = host.ScreenWidth * host.ScreenHeight;
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         if (host.Scenes.ActiveScene is { } scene)
         {
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                Add(ref hash, roots[i], screen, 1f);
+                Add(roots[i], screen, 1f);
             }
         }
 
         var kept = host.PersistentRoots;
         for (var i = 0; i < kept.Count; i++)
         {
-            Add(ref hash, kept[i], screen, 1f);
+            Add(kept[i], screen, 1f);
         }
 
-        return (hash.Shape.ToHashCode(), hash.Content.ToHashCode());
+        return Fold(entries.Count);
     }
 
-    private void Add(ref Hashes hash, GameObject o, RectF parentRect, float alpha)
+    /// <summary>The hashes of the first <paramref name="count"/> drawn objects: what lies under the next one.</summary>
+    public (int Shape, int Content) Fold(int count)
     {
-        if (o == until)
+        var shape = default(HashCode);
+        var content = default(HashCode);
+        for (var i = 0; i < count; i++)
         {
-            reached = true;
+            shape.Add(entries[i].Shape);
+            content.Add(entries[i].Content);
         }
 
-        if (reached || !o.activeSelf)
+        return (shape.ToHashCode(), content.ToHashCode());
+    }
+
+    private void Add(GameObject o, RectF parentRect, float alpha)
+    {
+        if (!o.activeSelf)
         {
             return;
         }
 
+        var shape = default(HashCode);
+        var content = default(HashCode);
         var r = o.ResolveIn(parentRect);
         var components = o.Components;
         var scale = o.localScale;
@@ -67,8 +82,8 @@ internal sealed class SceneSignature(GameHost host)
                 var pose = animator.pose;
                 alpha *= pose.alpha;
                 scale *= pose.scale;
-                hash.Shape.Add(Pixels(pose.dx));
-                hash.Shape.Add(Pixels(pose.dy));
+                shape.Add(Pixels(pose.dx));
+                shape.Add(Pixels(pose.dy));
             }
         }
 
@@ -77,44 +92,57 @@ internal sealed class SceneSignature(GameHost host)
             return;
         }
 
-        hash.Shape.Add(Pixels(r.X));
-        hash.Shape.Add(Pixels(r.Y));
-        hash.Shape.Add(Pixels(r.Width));
-        hash.Shape.Add(Pixels(r.Height));
-        hash.Shape.Add(Step(alpha));
-        hash.Shape.Add(Pixels(scale * 100f));
-        hash.Shape.Add(Pixels(o.rotation));
+        shape.Add(Pixels(r.X));
+        shape.Add(Pixels(r.Y));
+        shape.Add(Pixels(r.Width));
+        shape.Add(Pixels(r.Height));
+        shape.Add(Step(alpha));
+        shape.Add(Pixels(scale * 100f));
+        shape.Add(Pixels(o.rotation));
+        var filled = 0f;
+        Button? button = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case EngineImage { enabled: true } image:
-                    hash.Shape.Add(image.sprite?.name);
-                    hash.Shape.Add(Pixels(image.fillAmount * r.Width));
-                    Add(ref hash.Content, image.color);
+                    shape.Add(image.sprite?.name);
+                    shape.Add(Pixels(image.fillAmount * r.Width));
+                    Add(ref content, image.color);
                     if (image.outline is { } outline)
                     {
-                        Add(ref hash.Content, outline);
+                        Add(ref content, outline);
                     }
 
+                    filled += Math.Clamp(image.fillAmount, 0f, 1f) * r.Width * r.Height * scale * scale;
                     break;
                 case TextLabel { enabled: true } label:
-                    hash.Content.Add(label.text);
-                    Add(ref hash.Content, label.color);
-                    hash.Shape.Add(label.fontSize);
+                    content.Add(label.text);
+                    Add(ref content, label.color);
+                    shape.Add(label.fontSize);
                     break;
-                case Button { enabled: true } button:
-                    hash.Shape.Add(button.interactable);
-                    hash.Shape.Add(button.IsPressed);
-                    hash.Shape.Add(button.IsHovered);
+                case Button { enabled: true } b:
+                    button = b;
                     break;
             }
         }
 
+        // A button's look is the tint the renderer lays on its own pictures: pointing at a button
+        // that does not light up changes nothing on screen.
+        if (button != null && filled > 0f)
+        {
+            var tint = Renderer.ButtonTint(button);
+            shape.Add(Step(tint.r / 2f));
+            shape.Add(Step(tint.g / 2f));
+            shape.Add(Step(tint.b / 2f));
+            shape.Add(Step(tint.a));
+        }
+
+        entries.Add(new Entry(o, shape.ToHashCode(), content.ToHashCode(), screenArea > 0f ? filled / screenArea : 0f));
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Add(ref hash, children[i], r, alpha);
+            Add(children[i], r, alpha);
         }
     }
 
@@ -130,10 +158,4 @@ internal sealed class SceneSignature(GameHost host)
     private static int Pixels(float v) => (int)MathF.Round(v * 2f);
 
     private static int Step(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-
-    private struct Hashes
-    {
-        public HashCode Shape;
-        public HashCode Content;
-    }
 }

@@ -184,13 +184,26 @@ public sealed class KeyboardRouter(GameHost host)
         return false;
     }
 
-    /// <summary>The shown window drawn last, so on top; the scene's own marker when no window is open.</summary>
+    /// <summary>
+    /// The shown window drawn last, so on top; the scene's own marker when no window is open. The
+    /// ring asks for it every drawn frame, so the tree is walked by index, without enumerators.
+    /// </summary>
     private KeyWindow? Topmost()
     {
         KeyWindow? top = null;
-        foreach (var root in host.AllRoots())
+        if (host.Scenes.ActiveScene is { } scene)
         {
-            Topmost(root, ref top);
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Topmost(roots[i], ref top);
+            }
+        }
+
+        var kept = host.PersistentRoots;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            Topmost(kept[i], ref top);
         }
 
         return top;
@@ -208,9 +221,10 @@ public sealed class KeyboardRouter(GameHost host)
             top = w;
         }
 
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Topmost(child, ref top);
+            Topmost(children[i], ref top);
         }
     }
 

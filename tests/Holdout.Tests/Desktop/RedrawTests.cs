@@ -36,34 +36,6 @@ public class RedrawTests
         Assert.NotEqual(before, signature.Compute().Shape);
     }
 
-    [Fact]
-    public void An_open_map_shades_the_house_whose_picture_is_kept_by_what_lies_under_the_shade()
-    {
-        using var h = TestGame.Start();
-        var signature = new SceneSignature(h.Host);
-        h.Step(30);
-        Assert.Null(Renderer.FindCover(h.Host));
-
-        h.Click("Canvas/House/LivingRoom/Appliances/Map").Step(60);
-        var cover = Renderer.FindCover(h.Host);
-        Assert.NotNull(cover);
-        Assert.Equal("Canvas/Windows/Map", cover.Path);
-        var under = signature.Compute(cover);
-        var whole = signature.Compute();
-
-        // Pointing at a place on the map changes the whole picture's shape, not the house's under it.
-        h.Host.Input.PointerMoved(620f, 250f);
-        h.Step();
-        Assert.NotEqual(whole.Shape, signature.Compute().Shape);
-        Assert.Equal(under.Shape, signature.Compute(cover).Shape);
-
-        // The house's clock still moves under the shade.
-        Assert.NotEqual(under.Content, signature.Compute(cover).Content);
-
-        h.Click("Canvas/Windows/Map/Panel/Close").Step(60);
-        Assert.Null(Renderer.FindCover(h.Host));
-    }
-
     public static TheoryData<string, double, bool, bool, bool, bool, bool> Cases => new()
     {
         // what changed since the frame drawn at 10.0 s, when, focused, shape, content, player active -> draws
