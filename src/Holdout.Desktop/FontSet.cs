@@ -7,7 +7,9 @@ namespace Holdout.Desktop;
 /// <summary>
 /// The game's one typeface, regular and bold, rasterised at a few base sizes. A label is drawn
 /// from the nearest base size at or above its own and scaled down, which keeps glyphs crisp.
-/// Sizes are loaded on first use so start-up pays only for the ones on screen.
+/// Start-up rasterises only the sizes on screen; once the first frame is up, the sizes of the
+/// scene's hidden windows are made on a worker thread (see <see cref="WarmUp"/>), so that opening
+/// one later does not stall a frame while its fonts are made.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -70,14 +72,14 @@ internal sealed class FontSet : IDisposable
         else
         {
             var started = Stopwatch.GetTimestamp();
-            if (pending[slot] is not { } atlas)
+            Atlas atlas;
+            lock (pending)
             {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                atlas = Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                // Made here when the warm-up has not come to it yet.
+                atlas = pending[slot] ?? Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                pending[slot] = null;
             }
 
-            pending[slot] = null;
             font = new Font
             {
                 BaseSize = atlas.Size,
@@ -120,7 +122,10 @@ internal sealed class FontSet : IDisposable
             if (c is TextLabel { text.Length: > 0 } label && (label.bold ? boldPath : regularPath) is { } path)
             {
                 var slot = Slot(label.bold, label.fontSize);
-                pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                lock (pending)
+                {
+                    pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                }
             }
         }
 
@@ -129,6 +134,57 @@ internal sealed class FontSet : IDisposable
             Prepare(child);
         }
     }
+
+    /// <summary>
+    /// Starts making, on a worker thread, the sizes that any label of the scene may ask for, shown
+    /// or hidden, that are not made yet. The tree is read here, on the thread that owns it.
+    /// </summary>
+    public Task WarmUp(GameHost host)
+    {
+        var wanted = new bool[pending.Length];
+        foreach (var root in host.AllRoots())
+        {
+            Want(root, wanted);
+        }
+
+        return Task.Run(() =>
+        {
+            for (var slot = 0; slot < wanted.Length && !disposed; slot++)
+            {
+                var path = slot < BaseSizes.Length ? regularPath : boldPath;
+                if (!wanted[slot] || path == null)
+                {
+                    continue;
+                }
+
+                lock (pending)
+                {
+                    if (!disposed && loaded[slot] == null && pending[slot] == null)
+                    {
+                        pending[slot] = Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                    }
+                }
+            }
+        });
+    }
+
+    private static void Want(GameObject o, bool[] wanted)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is TextLabel label && label.fontSize > 0f)
+            {
+                wanted[Slot(label.bold, label.fontSize)] = true;
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            Want(child, wanted);
+        }
+    }
+
+    private volatile bool disposed;
 
     private static int Slot(bool bold, float size)
     {
@@ -146,6 +202,19 @@ internal sealed class FontSet : IDisposable
     // window lowers its log level while fonts are made.
     private unsafe Atlas Rasterise(string path, int size)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return RasteriseQuietly(path, size);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    private unsafe Atlas RasteriseQuietly(string path, int size)
+    {
         var data = File.ReadAllBytes(path);
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
@@ -159,14 +228,18 @@ internal sealed class FontSet : IDisposable
 
     public unsafe void Dispose()
     {
-        for (var i = 0; i < pending.Length; i++)
+        lock (pending)
         {
-            if (pending[i] is { } atlas)
+            disposed = true;
+            for (var i = 0; i < pending.Length; i++)
             {
-                Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
-                Raylib.MemFree(atlas.Recs);
-                Raylib.UnloadImage(atlas.Picture);
-                pending[i] = null;
+                if (pending[i] is { } atlas)
+                {
+                    Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
+                    Raylib.MemFree(atlas.Recs);
+                    Raylib.UnloadImage(atlas.Picture);
+                    pending[i] = null;
+                }
             }
         }
 

@@ -9,8 +9,10 @@ namespace Holdout.Desktop;
 /// The window and its frame loop: polls input into the host, steps it, draws the tree into a
 /// design-resolution picture and shows that letterboxed in the window.
 /// </summary>
-internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPreferences preferences, ILog log, string assetsDir, StartupTrace trace)
+internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Task<IPreferences> readPreferences, ILog log, string assetsDir, StartupTrace trace)
 {
+    private IPreferences preferences => readPreferences.Result;
+
     private GameHost? game;
     private KeyboardRouter? keys;
     private KeyOverlay? overlay;
@@ -43,25 +45,27 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
-        // to the background and the time minimised would be lost.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // to the background and the time minimised would be lost. The window opens hidden, at the
+        // design size, while the preferences that keep its own size and place are still being read;
+        // it takes them on before it is shown.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         var textures = new TextureCache(assetsDir, log);
         var fonts = new FontSet(assetsDir, log);
-        var placement = WindowPlacement.Read(preferences);
         Raylib_cs.Image? icon = null;
-
-        // Quieter while fonts are made on the other thread (see FontSet).
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var prepare = Task.Run(() =>
         {
             var built = boot();
             built.LoadNow(startScene);
+
+            // The scene only is read from here on, so its pictures and fonts are made side by side.
+            var glyphs = Task.Run(() => fonts.Prepare(built));
+            var picture = Task.Run(ReadIcon);
             textures.Prepare(built);
-            fonts.Prepare(built);
-            icon = ReadIcon();
+            glyphs.GetAwaiter().GetResult();
+            icon = picture.GetAwaiter().GetResult();
             return built;
         });
-        Raylib.InitWindow(placement.Width, placement.Height, "Holdout");
+        Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Holdout");
         trace.Mark("window");
         try
         {
@@ -76,7 +80,6 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
             throw;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         trace.Mark("game, first scene, its pictures and fonts, beyond the window");
         if (!Raylib.IsWindowReady())
         {
@@ -90,12 +93,13 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         try
         {
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-            Place(placement);
             if (icon is { } picture)
             {
                 Raylib.SetWindowIcon(picture);
                 Raylib.UnloadImage(picture);
             }
+
+            Place(WindowPlacement.Read(preferences));
 
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
@@ -215,8 +219,10 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
                         trace.Within("pictures", textures.LoadMilliseconds);
                         trace.FirstFrame();
 
-                        // Opening the audio device can take a while; the first frame does not wait for it.
+                        // Opening the audio device can take a while; the first frame does not wait for it,
+                        // nor for the fonts of the windows not shown yet.
                         sounds = new SoundBoard(assetsDir, log);
+                        _ = fonts.WarmUp(host);
                     }
                 }
             }
@@ -249,17 +255,23 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, IPr
         }
 
         var placement = stored.FitTo(monitors);
-        if ((placement.Width, placement.Height) != (stored.Width, stored.Height))
+        if ((placement.Width, placement.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             Raylib.SetWindowSize(placement.Width, placement.Height);
         }
 
-        // Without a place the window stays where raylib opened it: centred on the first monitor.
+        // Without a place the window is centred on the monitor raylib opened it on.
         if (placement is { X: { } x, Y: { } y })
         {
             Raylib.SetWindowPosition(x, y);
         }
+        else if (monitors.Count > 0)
+        {
+            var m = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+            Raylib.SetWindowPosition((int)(m.X + ((m.Width - placement.Width) / 2f)), (int)(m.Y + ((m.Height - placement.Height) / 2f)));
+        }
 
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

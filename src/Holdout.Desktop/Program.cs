@@ -53,13 +53,14 @@ internal static class Program
         // Trying the phone's road on a desktop: our own advertisement and a real connection test.
         using var probe = options.Platform == PlatformKind.Android ? new HttpConnectivityProbe(new Uri(LinksSettings.ConnectivityProbeUrl)) : null;
 
-        // Read before the window opens: it keeps the window's size and place.
-        var preferences = new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log);
+        // Read beside the window opening, which is most of the start (its JSON costs milliseconds);
+        // it keeps the window's size and place, which the window takes on before it is shown.
+        var preferences = Task.Run<IPreferences>(() => new FilePreferences(Path.Combine(dataPath, FilePreferences.FileName), log));
 
         // Runs beside the window opening, which is most of the start.
         GameHost Boot()
         {
-            var services = new HostServices(preferences, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
+            var services = new HostServices(preferences.Result, clock, new SeededRandom(Environment.TickCount), log, platform, dataPath);
             if (options.Platform == PlatformKind.Android)
             {
                 // No phone to show them: each reminder becomes a log line, so the whole path still runs.
@@ -68,7 +69,7 @@ internal static class Program
 
             if (options.Language != null)
             {
-                StartupOptions.SetLanguage(preferences, options.Language);
+                StartupOptions.SetLanguage(preferences.Result, options.Language);
             }
 
             var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
