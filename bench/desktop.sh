@@ -27,7 +27,7 @@ trap 'rm -rf "$work"' EXIT
 case "$GAME" in
   *.dll) RUN="dotnet $GAME"; BLANK_RUN="dotnet $BLANK" ;;
   *) RUN="$GAME"
-     dotnet publish -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -v q -nologo \
+     dotnet publish -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -v q -nologo \
        -o "$work/blank-build" bench/Holdout.BlankWindow >/dev/null
      BLANK_RUN="$work/blank-build/Holdout.BlankWindow" ;;
 esac

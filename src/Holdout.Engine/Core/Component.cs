@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Holdout.Engine;
 
@@ -22,6 +23,9 @@ namespace Holdout.Engine;
 /// override <see cref="Update"/> or <see cref="FixedUpdate"/>, from lists it settles at frame boundaries.
 /// </para>
 /// </summary>
+// The lifecycle looks for the ticks a component overrides (see ComponentLifecycle), so a trimmed
+// build keeps every component's own methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabledSelf = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Holdout.Engine;
@@ -324,7 +325,7 @@ internal sealed class ComponentLifecycle
         return kinds;
     }
 
-    private static bool Overrides(Type type, string tick)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string tick)
     {
         var m = type.GetMethod(tick, BindingFlags.Instance | BindingFlags.NonPublic, [typeof(float)]);
         return m != null && m.DeclaringType != typeof(Component);
