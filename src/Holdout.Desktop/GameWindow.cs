@@ -33,6 +33,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
 
     private static readonly Raylib_cs.Color Background = new(18, 20, 26, 255);
 
+    private const string NoDisplay = "Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)";
+
     private GameHost host => game ?? throw new InvalidOperationException("The game is not built yet");
 
     /// <summary>
@@ -42,6 +44,12 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
     /// </summary>
     public int Run(Func<GameHost> boot, string startScene, DesktopOptions options)
     {
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            log.Error(NoDisplay);
+            return 1;
+        }
+
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
@@ -83,7 +91,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         trace.Mark("game, first scene, its pictures and fonts, beyond the window");
         if (!Raylib.IsWindowReady())
         {
-            log.Error("Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)");
+            log.Error(NoDisplay);
             textures.Dispose();
             fonts.Dispose();
             host.Dispose();

@@ -52,6 +52,23 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll");
+        var dir = Directory.CreateTempSubdirectory("holdout-nodisplay-");
+        try
+        {
+            var (exit, output) = Run(":9999", dll, "--frames", "5", "--data-dir", dir.FullName);
+            Assert.True(exit == 1, $"the program exited with {exit}:\n{output}");
+            Assert.Contains("Could not open a window", output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     private static (int exit, string output) Run(string? display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
