@@ -117,7 +117,8 @@ internal sealed class SceneSignature(GameHost host)
                     filled += Math.Clamp(image.fillAmount, 0f, 1f) * r.Width * r.Height * scale * scale;
                     break;
                 case TextLabel { enabled: true } label:
-                    content.Add(label.text);
+                    // From the characters: a label written in place (the clock) makes no string for it.
+                    content.Add(string.GetHashCode(label.Chars));
                     Add(ref content, label.color);
                     shape.Add(label.fontSize);
                     break;

@@ -27,12 +27,20 @@ internal sealed class TextRenderer(FontSet fonts)
     public unsafe void Draw(TextLabel label, RectF r, float alpha)
     {
         var size = label.fontSize;
-        if (label.text.Length == 0 || !(size > 0f))
+        if (label.Chars.Length == 0 || !(size > 0f))
         {
             return;
         }
 
         var font = fonts.Get(label.bold, size);
+
+        // A text written in place changes often (the clock, timers): drawn from its characters, it
+        // makes no string, and it keeps no layout that the next change would throw away.
+        if (label.WrittenInPlace && DrawOneLine(label, font, r, alpha))
+        {
+            return;
+        }
+
         var key = new LayoutKey(label.text, label.fontSize, label.wrap ? r.Width : 0f, label.bold, label.wrap);
         if (cache.TryGetValue(key, out var block))
         {
@@ -40,11 +48,8 @@ internal sealed class TextRenderer(FontSet fonts)
             return;
         }
 
-        if (OneLine(label, font, r.Width, out var count))
+        if (DrawOneLine(label, font, r, alpha))
         {
-            var lines = oneLines;
-            lines[0] = new ArraySegment<int>(oneLine, 0, count);
-            DrawBlock(label, font, r, alpha, lines, oneWidth, 1);
             return;
         }
 
@@ -53,6 +58,19 @@ internal sealed class TextRenderer(FontSet fonts)
     }
 
     private readonly ArraySegment<int>[] oneLines = new ArraySegment<int>[1];
+
+    private bool DrawOneLine(TextLabel label, Font font, RectF r, float alpha)
+    {
+        if (!OneLine(label, font, r.Width, out var count))
+        {
+            return false;
+        }
+
+        var lines = oneLines;
+        lines[0] = new ArraySegment<int>(oneLine, 0, count);
+        DrawBlock(label, font, r, alpha, lines, oneWidth, 1);
+        return true;
+    }
 
     private unsafe void DrawBlock(TextLabel label, Font font, RectF r, float alpha, ArraySegment<int>[] lines, float[] widths, int lineCount)
     {
@@ -140,7 +158,7 @@ internal sealed class TextRenderer(FontSet fonts)
     /// </summary>
     private unsafe bool OneLine(TextLabel label, Font font, float width, out int count)
     {
-        var text = label.text;
+        var text = label.Chars;
         count = 0;
         if (text.Length > oneLine.Length)
         {

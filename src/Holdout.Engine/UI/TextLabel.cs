@@ -49,6 +49,9 @@ public sealed class TextLabel : Component
     /// <summary>The text as characters, read without making a string.</summary>
     public ReadOnlySpan<char> Chars => stringStale ? written.AsSpan(0, writtenLength) : shown.AsSpan();
 
+    /// <summary>The text was set from characters and no string of it has been made: read <see cref="Chars"/> to keep it so.</summary>
+    public bool WrittenInPlace => stringStale;
+
     /// <summary>Sets the text from characters, copying them into a buffer the label keeps; the same text again changes nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
