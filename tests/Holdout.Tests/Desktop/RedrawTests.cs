@@ -25,6 +25,30 @@ public class RedrawTests
     }
 
     [Fact]
+    public void Hashing_the_level_makes_no_string_of_the_clock_it_writes_every_frame()
+    {
+        using var h = TestGame.Start();
+        var signature = new SceneSignature(h.Host);
+        for (var i = 0; i < 30; i++)
+        {
+            h.Step();
+            signature.Compute();
+        }
+
+        long allocated = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            h.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            signature.Compute();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(h.Get<Holdout.Engine.TextLabel>("Canvas/TopBar/Clock").WrittenInPlace);
+    }
+
+    [Fact]
     public void Pointing_at_a_button_changes_the_shape_through_its_hover_look()
     {
         using var h = TestGame.Start();
