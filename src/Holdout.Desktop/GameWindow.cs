@@ -215,7 +215,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
                 if (redraw.ShouldDraw(now, seen, Raylib.IsWindowFocused(), active, resized))
                 {
                     counters.DrawStarted();
-                    var plan = still.Layer.Decide(signature, now);
+                    // A window with no pixels (on its way to or from minimised) keeps no picture.
+                    var plan = width > 0 && height > 0 ? still.Layer.Decide(signature, now) : StillLayer.Plan.Whole;
                     counters.Kept(plan);
                     DrawToScreen(renderer, box, plan, still);
                     counters.DrawEnded();
@@ -339,13 +340,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         var x = MathF.Round(box.X);
         var y = MathF.Round(box.Y);
         renderer.Scale = box.Scale;
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (plan.Kept && (width <= 0 || height <= 0))
-        {
-            plan = StillLayer.Plan.Whole;
-        }
-
-        if (plan.Kept && !still.Picture.Fit(width, height))
+        if (plan.Kept && !still.Picture.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             plan = plan with { Redraw = true };
         }
@@ -376,7 +371,14 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             // Cleared to the picture's own background (the bars are painted black below): filling one
             // more screen of pixels costs a software renderer more than the clear.
             Raylib.ClearBackground(Background);
-            renderer.Draw();
+            if (plan.Cut is { } cover)
+            {
+                renderer.DrawFrom(cover);
+            }
+            else
+            {
+                renderer.Draw();
+            }
         }
 
         overlay?.Draw();

@@ -19,12 +19,14 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
     private int matrixDepth;
 
     // Where a walk is: drawing everything, drawing only what lies under `cut` (then stopping), or
-    // skipping that part, which the kept picture of it stands in for, and drawing the rest.
+    // skipping that part, which the kept picture of it stands in for or an opaque `cut` hides, and
+    // drawing the rest.
     private enum Pass
     {
         All,
         Under,
         Over,
+        From,
     }
 
     private Pass pass;
@@ -37,6 +39,15 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
     {
         pass = Pass.All;
         Walk();
+    }
+
+    /// <summary>Draws <paramref name="cover"/> and everything after it: what lies under it cannot show.</summary>
+    public void DrawFrom(GameObject cover)
+    {
+        pass = Pass.From;
+        cut = cover;
+        Walk();
+        cut = null;
     }
 
     /// <summary>
@@ -163,7 +174,7 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         }
 
         var tint = ButtonTint(button);
-        var shown = pass != Pass.Over || passedCut;
+        var shown = pass is Pass.All or Pass.Under || passedCut;
         for (var i = 0; shown && i < components.Count; i++)
         {
             if (components[i] is EngineImage { enabled: true } image)

@@ -16,8 +16,12 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class SceneSignature(GameHost host)
 {
-    /// <summary>One drawn object: its own hashes, and how many screens of pictures and panels it fills.</summary>
-    public readonly record struct Entry(GameObject Object, int Shape, int Content, float Screens);
+    /// <summary>
+    /// One drawn object: its own hashes, how many screens of pictures and panels it fills, and
+    /// whether it hides everything drawn before it (an opaque plain panel over the whole screen,
+    /// such as the black curtain of a scene change).
+    /// </summary>
+    public readonly record struct Entry(GameObject Object, int Shape, int Content, float Screens, bool Covers);
 
     private readonly List<Entry> entries = [];
     private float screenArea;
@@ -36,14 +40,14 @@ internal sealed class SceneSignature(GameHost host)
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
-                Add(roots[i], screen, 1f);
+                Add(roots[i], screen, 1f, true);
             }
         }
 
         var kept = host.PersistentRoots;
         for (var i = 0; i < kept.Count; i++)
         {
-            Add(kept[i], screen, 1f);
+            Add(kept[i], screen, 1f, true);
         }
 
         return Fold(entries.Count);
@@ -63,7 +67,7 @@ internal sealed class SceneSignature(GameHost host)
         return (shape.ToHashCode(), content.ToHashCode());
     }
 
-    private void Add(GameObject o, RectF parentRect, float alpha)
+    private void Add(GameObject o, RectF parentRect, float alpha, bool upright)
     {
         if (!o.activeSelf)
         {
@@ -84,8 +88,11 @@ internal sealed class SceneSignature(GameHost host)
                 scale *= pose.scale;
                 shape.Add(Pixels(pose.dx));
                 shape.Add(Pixels(pose.dy));
+                upright &= pose.dx == 0f && pose.dy == 0f;
             }
         }
+
+        upright &= scale == 1f && o.rotation == 0f;
 
         if (alpha <= 0.002f)
         {
@@ -100,6 +107,7 @@ internal sealed class SceneSignature(GameHost host)
         shape.Add(Pixels(scale * 100f));
         shape.Add(Pixels(o.rotation));
         var filled = 0f;
+        var covers = false;
         Button? button = null;
         for (var i = 0; i < components.Count; i++)
         {
@@ -115,6 +123,8 @@ internal sealed class SceneSignature(GameHost host)
                     }
 
                     filled += Math.Clamp(image.fillAmount, 0f, 1f) * r.Width * r.Height * scale * scale;
+                    covers |= image is { sprite: null, roundness: <= 0f } && image.fillAmount >= 1f && image.color.a * alpha >= Opaque
+                        && r.X <= 0f && r.Y <= 0f && r.Right >= host.ScreenWidth && r.Bottom >= host.ScreenHeight;
                     break;
                 case TextLabel { enabled: true } label:
                     // From the characters: a label written in place (the clock) makes no string for it.
@@ -139,11 +149,13 @@ internal sealed class SceneSignature(GameHost host)
             shape.Add(Step(tint.a));
         }
 
-        entries.Add(new Entry(o, shape.ToHashCode(), content.ToHashCode(), screenArea > 0f ? filled / screenArea : 0f));
+        // A button's tint could let the panel show through; its look is not worth the risk.
+        covers &= upright && button == null;
+        entries.Add(new Entry(o, shape.ToHashCode(), content.ToHashCode(), screenArea > 0f ? filled / screenArea : 0f, covers));
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Add(children[i], r, alpha);
+            Add(children[i], r, alpha, upright);
         }
     }
 
@@ -154,6 +166,9 @@ internal sealed class SceneSignature(GameHost host)
         hash.Add(Step(c.b));
         hash.Add(Step(c.a));
     }
+
+    // What the renderer draws as a fully opaque byte.
+    private const float Opaque = 254.5f / 255f;
 
     // Half pixels: text is drawn at whole pixels, pictures may land between them.
     private static int Pixels(float v) => (int)MathF.Round(v * 2f);

@@ -50,11 +50,18 @@ internal sealed class StillLayer
 
     /// <summary>How a frame is drawn.</summary>
     /// <param name="Kept">Whether the kept picture stands in for what lies under <paramref name="Cut"/>.</param>
-    /// <param name="Cut">The first object drawn live over the picture; none when the whole frame stands still.</param>
+    /// <param name="Cut">
+    /// With a kept picture, the first object drawn live over it (none when the whole frame stands
+    /// still); without one, the opaque cover that hides everything drawn before it, if any, from
+    /// which the frame is drawn.
+    /// </param>
     /// <param name="Redraw">The picture must be drawn anew before it is used.</param>
     public readonly record struct Plan(bool Kept, GameObject? Cut, bool Redraw)
     {
         public static Plan Whole => default;
+
+        /// <summary>Drawn from <paramref name="cover"/> on: nothing before it can show.</summary>
+        public static Plan From(GameObject cover) => new(false, cover, false);
     }
 
     /// <summary>Notes where this poll's picture first differs in shape from the last poll's.</summary>
@@ -104,6 +111,15 @@ internal sealed class StillLayer
         var fast = seconds - lastDrawAt < FastFrameSeconds;
         lastDrawAt = seconds;
         var entries = signature.Entries;
+
+        // Under a curtain nothing needs drawing, let alone keeping: not even its pictures loaded.
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Covers)
+            {
+                return Plan.From(entries[i].Object);
+            }
+        }
         var cut = entries.Count;
         for (var i = 0; i < changedAt.Length; i++)
         {

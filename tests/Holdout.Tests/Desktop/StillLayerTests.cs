@@ -95,6 +95,19 @@ public class StillLayerTests
     }
 
     [Fact]
+    public void Under_the_opaque_curtain_of_the_splash_only_the_curtain_is_drawn_until_it_starts_to_fade()
+    {
+        using var h = TestGame.Start(SceneNames.Splash);
+        var frames = new Frames(h);
+        var first = frames.Next();
+        Assert.Equal((false, "FadeImage"), (first.Kept, first.Cut?.Path));
+
+        // Once it lets anything through, the whole picture is drawn again.
+        var faded = frames.For(1.0);
+        Assert.NotEqual("FadeImage", faded.Cut?.Path);
+    }
+
+    [Fact]
     public void A_window_opening_moves_the_live_part_to_it_at_once()
     {
         using var h = TestGame.Start();
