@@ -68,7 +68,8 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             // The scene only is read from here on, so its pictures and fonts are made side by side.
             var glyphs = Task.Run(() => fonts.Prepare(built));
             var picture = Task.Run(ReadIcon);
-            textures.Prepare(built);
+            var window = WindowPlacement.Read(preferences);
+            textures.Prepare(built, Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale);
             glyphs.GetAwaiter().GetResult();
             icon = picture.GetAwaiter().GetResult();
             return built;

@@ -252,29 +252,21 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         var color = Multiply(image.color, tint);
         if (image.sprite is { } sprite)
         {
-            if (textures.Get(sprite.name) is not { } full)
+            // The place comes from the full picture; a scaled copy only stands in for its pixels.
+            if (textures.Dimensions(sprite.name) is not { } full
+                || textures.Get(sprite.name, Placed(image, r, full.Width, full.Height).Width * Scale) is not { } tex)
             {
                 return;
             }
 
-            // The place comes from the full picture; a scaled copy only stands in for its pixels.
-            float tw = full.Width, th = full.Height;
-            var dst = r;
-            if (image.preserveAspect)
-            {
-                var k = MathF.Min(r.Width / tw, r.Height / th);
-                dst = new RectF(r.CenterX - (tw * k / 2f), r.CenterY - (th * k / 2f), tw * k, th * k);
-            }
-
-            var tex = textures.Get(sprite.name, dst.Width * Scale) ?? full;
-            tw = tex.Width;
-            th = tex.Height;
+            var dst = Placed(image, r, full.Width, full.Height);
+            float tw = tex.Width, th = tex.Height;
 
             // A partly filled picture shows its left part, cut at the same place in source and destination.
             var src = new Rectangle(0f, 0f, tw * fill, th);
             var dest = new Rectangle(dst.X, dst.Y, dst.Width * fill, dst.Height);
             var shade = ToRaylib(color, alpha);
-            if (shade.A == 255 && TextureCache.IsOpaque(tex))
+            if (shade.A == 255 && textures.IsOpaque(sprite.name))
             {
                 // Nothing under an opaque picture shows through, so it is drawn without blending:
                 // cheaper per pixel, and a software renderer drops what it covers.
@@ -301,6 +293,18 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         {
             Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 0, 2f, ToRaylib(Multiply(outline, tint), alpha));
         }
+    }
+
+    /// <summary>Where a picture of <paramref name="tw"/> by <paramref name="th"/> pixels lands in <paramref name="r"/>.</summary>
+    public static RectF Placed(EngineImage image, RectF r, float tw, float th)
+    {
+        if (!image.preserveAspect)
+        {
+            return r;
+        }
+
+        var k = MathF.Min(r.Width / tw, r.Height / th);
+        return new RectF(r.CenterX - (tw * k / 2f), r.CenterY - (th * k / 2f), tw * k, th * k);
     }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);

@@ -13,6 +13,16 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     private readonly Dictionary<(string Name, int Width), Texture2D?> sized = [];
     private int madeThisFrame;
 
+    // What is known of a picture without uploading it: its size, whether it has mipmaps, and
+    // whether every pixel of it is opaque.
+    private readonly Dictionary<string, Look> looks = new(StringComparer.Ordinal);
+
+    // Copies scaled on the worker that reads the pictures, for the sizes the first frame draws
+    // them at: uploading those few pixels is all the first frame pays for them.
+    private readonly Dictionary<(string Name, int Width), Raylib_cs.Image> scaled = [];
+
+    private readonly record struct Look(int Width, int Height, bool Mipmapped, bool Opaque);
+
     /// <summary>Time spent loading pictures so far, for the start-up trace.</summary>
     public double LoadMilliseconds { get; private set; }
 
@@ -35,7 +45,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         {
             if (!decoded.Remove(name, out var image))
             {
-                image = Decode(path);
+                var raw = Raylib.LoadImage(path);
+                looks[name] = LookOf(raw);
+                image = Finish(raw);
             }
 
             var tex = Raylib.LoadTextureFromImage(image);
@@ -66,55 +78,103 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// </summary>
     public Texture2D? Get(string name, float shownWidth)
     {
-        if (Get(name) is not { } full || full.Mipmaps <= 1)
+        if (Size(name) is not { } look || !look.Mipmapped)
         {
             return Get(name);
         }
 
-        // Drawn at about its own size or larger, the picture needs no mipmaps either: a plain copy.
-        var width = (int)MathF.Ceiling(shownWidth / SizeStep) * SizeStep;
-        if (width < SizeStep)
+        var width = CopyWidth(look, shownWidth);
+        if (width == 0)
         {
-            return full;
-        }
-
-        if (width > full.Width * 3 / 4)
-        {
-            width = full.Width;
+            return Get(name);
         }
 
         if (sized.TryGetValue((name, width), out var copy))
         {
-            return copy ?? full;
+            return copy ?? Get(name);
         }
 
-        if (madeThisFrame >= CopiesPerFrame)
+        if (scaled.Remove((name, width), out var premade))
         {
-            return full;
+            var started = Stopwatch.GetTimestamp();
+            var made = Upload(premade);
+            sized[(name, width)] = made;
+            LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            return made ?? Get(name);
+        }
+
+        if (madeThisFrame >= CopiesPerFrame || Get(name) is not { } full)
+        {
+            return Get(name);
         }
 
         madeThisFrame++;
-        var started = Stopwatch.GetTimestamp();
+        var began = Stopwatch.GetTimestamp();
         var image = Raylib.LoadImageFromTexture(full);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        if (width != full.Width)
+        var result = Upload(Scale(image, look, width));
+        sized[(name, width)] = result;
+        LoadMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        return result ?? full;
+    }
+
+    /// <summary>The size of the picture and what it holds, known without uploading it when it was read ahead.</summary>
+    private Look? Size(string name)
+    {
+        if (looks.TryGetValue(name, out var look))
         {
-            Raylib.ImageResize(ref image, width, Math.Max(1, (int)MathF.Round(full.Height * (float)width / full.Width)));
+            return look;
         }
 
+        return Get(name) is { } tex ? looks.GetValueOrDefault(name, new Look(tex.Width, tex.Height, tex.Mipmaps > 1, false)) : null;
+    }
+
+    /// <summary>The width in pixels of the picture that <paramref name="name"/> stands in for: for placing it.</summary>
+    public (int Width, int Height)? Dimensions(string name) => Size(name) is { } look ? (look.Width, look.Height) : null;
+
+    /// <summary>
+    /// True when every pixel of the picture is opaque (it had no alpha channel), so that it can be
+    /// drawn without blending, whichever copy of it is drawn.
+    /// </summary>
+    public bool IsOpaque(string name) => looks.TryGetValue(name, out var look) && look.Opaque;
+
+    // The width of the copy to draw a mipmapped picture from when it is shown this wide; 0 for the
+    // full picture. Drawn at about its own size or larger, it needs no mipmaps either: a plain copy.
+    private static int CopyWidth(Look look, float shownWidth)
+    {
+        var width = (int)MathF.Ceiling(shownWidth / SizeStep) * SizeStep;
+        if (width < SizeStep)
+        {
+            return 0;
+        }
+
+        return width > look.Width * 3 / 4 ? look.Width : width;
+    }
+
+    // Scales (and unloads) the full picture's pixels into a copy of the given width, without mipmaps.
+    private static Raylib_cs.Image Scale(Raylib_cs.Image image, Look look, int width)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (width != look.Width)
+        {
+            Raylib.ImageResize(ref image, width, Math.Max(1, (int)MathF.Round(look.Height * (float)width / look.Width)));
+        }
+
+        return image;
+    }
+
+    // Uploads (and unloads) a copy, drawn bilinear.
+    private static Texture2D? Upload(Raylib_cs.Image image)
+    {
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Texture2D? made = null;
-        if (Raylib.IsTextureValid(tex))
+        if (!Raylib.IsTextureValid(tex))
         {
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            made = tex;
+            return null;
         }
 
-        sized[(name, width)] = made;
-        LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return made ?? full;
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>A new frame may make its few scaled copies.</summary>
@@ -127,64 +187,100 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
     /// <summary>
     /// Reads the pictures that the first scene shows, before there is a window to upload them to,
-    /// so that the start can do this while the window opens. No GL call is made here.
+    /// so that the start can do this while the window opens, and scales each one to the width it
+    /// is shown at in a window of <paramref name="scale"/> window pixels per design pixel. No GL
+    /// call is made here.
     /// </summary>
-    public void Prepare(GameHost host)
+    public void Prepare(GameHost host, float scale)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        var shown = new Dictionary<string, List<(Engine.Image Image, RectF Rect)>>(StringComparer.Ordinal);
+        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         foreach (var root in host.AllRoots())
         {
-            Collect(root, names);
+            Collect(root, screen, shown);
         }
 
         // Each picture decodes on its own: a few at once take a third of the time of one after another.
-        var read = new Raylib_cs.Image?[names.Count];
-        var list = names.ToArray();
+        var list = shown.ToArray();
+        var read = new (Raylib_cs.Image Full, Look Look, List<(int Width, Raylib_cs.Image Copy)> Copies)?[list.Length];
         Parallel.For(0, list.Length, i =>
         {
-            var path = Path.Combine(assetsDir, list[i] + ".png");
-            if (File.Exists(path))
+            var (name, places) = list[i];
+            var path = Path.Combine(assetsDir, name + ".png");
+            if (!File.Exists(path))
             {
-                read[i] = Decode(path);
+                return;
             }
+
+            var image = Raylib.LoadImage(path);
+            var look = LookOf(image);
+            var copies = new List<(int, Raylib_cs.Image)>();
+            foreach (var (picture, rect) in places)
+            {
+                var width = look.Mipmapped ? CopyWidth(look, Renderer.Placed(picture, rect, look.Width, look.Height).Width * scale) : 0;
+                if (width > 0 && !copies.Exists(c => c.Item1 == width))
+                {
+                    copies.Add((width, Scale(Raylib.ImageCopy(image), look, width)));
+                }
+            }
+
+            read[i] = (Finish(image), look, copies);
         });
 
         for (var i = 0; i < list.Length; i++)
         {
-            if (read[i] is { } image)
+            if (read[i] is { } r)
             {
-                decoded[list[i]] = image;
+                decoded[list[i].Key] = r.Full;
+                looks[list[i].Key] = r.Look;
+                foreach (var (width, copy) in r.Copies)
+                {
+                    scaled[(list[i].Key, width)] = copy;
+                }
             }
         }
     }
 
-    private static void Collect(GameObject o, HashSet<string> names)
+    private static void Collect(GameObject o, RectF parentRect, Dictionary<string, List<(Engine.Image, RectF)>> shown)
     {
         if (!o.activeSelf)
         {
             return;
         }
 
+        var r = o.ResolveIn(parentRect);
         foreach (var c in o.Components)
         {
-            if (c is Engine.Image { sprite: { } sprite })
+            if (c is Engine.Image { sprite: { } sprite } image)
             {
-                names.Add(sprite.name);
+                if (!shown.TryGetValue(sprite.name, out var places))
+                {
+                    shown[sprite.name] = places = [];
+                }
+
+                places.Add((image, r));
             }
         }
 
         foreach (var child in o.Children)
         {
-            Collect(child, names);
+            Collect(child, r, shown);
         }
     }
 
     // Mipmaps are built on the CPU and uploaded with the picture: asking the driver to build them
     // cost 60-100 ms per first picture of a format on a software renderer. Backdrops are drawn at
     // about their own size and go without: a third less to upload at the start.
-    private static Raylib_cs.Image Decode(string path)
+    // Pictures without alpha are uploaded as four channels all the same: a software renderer
+    // converts three-channel pixels one by one as they go up (5 ms for the sky). Their look keeps
+    // that they are opaque.
+    private static Raylib_cs.Image Finish(Raylib_cs.Image image)
     {
-        var image = Raylib.LoadImage(path);
+        if (LookOf(image).Opaque)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
         if (image.Width < BackdropWidth)
         {
             Raylib.ImageMipmaps(ref image);
@@ -193,11 +289,13 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         return image;
     }
 
+    // Of a picture as read from its file, before Finish.
+    private static Look LookOf(Raylib_cs.Image image) => new(image.Width, image.Height, image.Width < BackdropWidth, IsOpaque(image.Format));
+
     private const int BackdropWidth = 1024;
 
-    /// <summary>True when the picture has no alpha channel, so that every pixel of it is opaque.</summary>
-    public static bool IsOpaque(Texture2D tex) =>
-        tex.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
+    private static bool IsOpaque(PixelFormat format) =>
+        format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
             or PixelFormat.UncompressedR32G32B32 or PixelFormat.UncompressedR16G16B16;
 
     public void Dispose()
@@ -208,6 +306,12 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         }
 
         decoded.Clear();
+        foreach (var image in scaled.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        scaled.Clear();
         foreach (var t in textures.Values)
         {
             if (t is { } tex)
