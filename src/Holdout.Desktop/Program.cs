@@ -34,6 +34,7 @@ internal static class Program
             return UsageError($"no scene '{start}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
         }
 
+        JitProfile.Start(start);
         var dataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
