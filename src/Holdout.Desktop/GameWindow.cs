@@ -369,15 +369,16 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         }
         else
         {
-            // Cleared to the picture's own background (the bars are painted black below): filling one
-            // more screen of pixels costs a software renderer more than the clear.
-            Raylib.ClearBackground(Background);
             if (plan.Cut is { } cover)
             {
+                // The cover paints the whole picture, clearing it in its colour where it can.
                 renderer.DrawFrom(cover);
             }
             else
             {
+                // Cleared to the picture's own background (the bars are painted black below): filling
+                // one more screen of pixels costs a software renderer more than the clear.
+                Raylib.ClearBackground(Background);
                 renderer.Draw();
             }
         }
@@ -390,15 +391,24 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         var h = Raylib.GetScreenHeight();
         var right = x + MathF.Round(box.Width);
         var bottom = y + MathF.Round(box.Height);
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, x, h), Raylib_cs.Color.Black);
-        Raylib.DrawRectangleRec(new Rectangle(right, 0, w - right, h), Raylib_cs.Color.Black);
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, w, y), Raylib_cs.Color.Black);
-        Raylib.DrawRectangleRec(new Rectangle(0, bottom, w, h - bottom), Raylib_cs.Color.Black);
+        Bar(new Rectangle(0, 0, x, h));
+        Bar(new Rectangle(right, 0, w - right, h));
+        Bar(new Rectangle(0, 0, w, y));
+        Bar(new Rectangle(0, bottom, w, h - bottom));
 
         // Swaps and polls the events.
         Raylib.EndDrawing();
     }
 
+
+    // A window of the picture's own shape has no bars: nothing to draw.
+    private static void Bar(Rectangle r)
+    {
+        if (r.Width > 0f && r.Height > 0f)
+        {
+            Raylib.DrawRectangleRec(r, Raylib_cs.Color.Black);
+        }
+    }
 
     private static void ToggleFullscreenOnKey()
     {

@@ -177,7 +177,7 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         var shown = pass is Pass.All or Pass.Under || passedCut;
         for (var i = 0; shown && i < components.Count; i++)
         {
-            if (components[i] is EngineImage { enabled: true } image)
+            if (components[i] is EngineImage { enabled: true } image && !(pass == Pass.From && o == cut && ClearedTo(image, alpha, tint)))
             {
                 DrawImage(image, r, alpha, tint);
             }
@@ -205,6 +205,22 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
             Rlgl.PopMatrix();
             matrixDepth--;
         }
+    }
+
+    // The cover of a From walk fills the screen with one plain, opaque colour: a clear paints the
+    // same pixels without a draw, which on a software renderer also spares the first frame of a
+    // scene behind its curtain setting up its drawing at all.
+    private static bool ClearedTo(EngineImage image, float alpha, EngineColor tint)
+    {
+        var color = ToRaylib(Multiply(image.color, tint), alpha);
+        if (image is not { sprite: null, outline: null, roundness: <= 0f, fillAmount: >= 1f } || color.A != 255)
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(color);
+        return true;
     }
 
     // The kept picture is in window pixels: drawn 1:1 whatever the letterbox, and opaque.
