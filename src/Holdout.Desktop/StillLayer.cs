@@ -13,7 +13,8 @@ namespace Holdout.Desktop;
 /// The kept picture follows the same rules as a whole frame: drawn anew at once when its shape
 /// changes, for changed texts and colours (the clock under a window) a few times a second, and
 /// anyway once a second for what the signature cannot see. At the low idle rate, or when what
-/// stands still is less than the copy costs, frames are drawn whole.
+/// stands still is less than the copy costs, frames are drawn whole; and under an opaque curtain
+/// (a scene change) only the curtain and what lies on it are drawn.
 /// </summary>
 internal sealed class StillLayer
 {
@@ -120,6 +121,7 @@ internal sealed class StillLayer
                 return Plan.From(entries[i].Object);
             }
         }
+
         var cut = entries.Count;
         for (var i = 0; i < changedAt.Length; i++)
         {
