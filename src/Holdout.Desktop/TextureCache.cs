@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>Pictures loaded once by asset name, mipmapped so they stay smooth when drawn smaller.</summary>
+/// <summary>
+/// Pictures loaded once by asset name, mipmapped so they stay smooth when drawn smaller, and drawn
+/// from copies scaled near the size they are shown at.
+/// </summary>
 internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
@@ -73,8 +76,8 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// The picture for drawing <paramref name="shownWidth"/> window pixels wide: a copy scaled down
     /// with a good filter to a little over that width, drawn bilinear, when the picture is much
     /// larger, and one without mipmaps otherwise; sampling a mipmapped picture costs a software
-    /// renderer twice as much per pixel. Until
-    /// the copy is made (a few a frame, so that no frame waits for many), the full picture.
+    /// renderer twice as much per pixel. A copy the start scaled ahead is only uploaded; others are
+    /// made a few a frame, so that no frame waits for many, and until then the full picture stands in.
     /// </summary>
     public Texture2D? Get(string name, float shownWidth)
     {
