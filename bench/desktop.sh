@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The desktop figures, side by side with a blank Raylib-cs window at 60 frames a second, in one run
 # on one virtual display: CPU of the level left alone, process start to first frame (splash without
-# a save, level with a save), and bytes allocated per frame in the window.
+# a save, level with a save), and bytes allocated per frame in the window. The floor is the blank
+# window polling input 60 times a second and drawing nothing after its first frame.
 #   bench/desktop.sh [GAME]        IDLE_SECONDS=60 STARTS=9 by default
 # GAME is a Holdout.Desktop.dll (run under dotnet) or a published program, so that an older build
 # or a packaged one is measured the same way (the bytes need HOLDOUT_TRACE_FRAMES).
@@ -70,11 +71,13 @@ level_start=$(median <"$work/level")
 frames=$(HOLDOUT_TRACE_FRAMES=1 $RUN --data-dir "$saved" --scene 04_Level --frames 1320 2>/dev/null | grep '^frames:' || echo "frames: (this build does not count them)")
 
 blank_cpu=$(idle_cpu $BLANK_RUN)
+floor_cpu=$(idle_cpu $BLANK_RUN floor)
 level_cpu=$(idle_cpu $RUN --data-dir "$saved" --scene 04_Level)
 
 echo "game: $GAME"
 printf '%-44s %8s %8s %7s\n' "" "Holdout" "blank" "ratio"
 printf '%-44s %7s%% %7s%% %6sx\n' "CPU, level left alone ${IDLE_SECONDS} s" "$level_cpu" "$blank_cpu" "$(ratio "$level_cpu" "$blank_cpu")"
+printf '%-44s %7s%% %7s%% %6sx\n' "CPU, level left alone, against the floor" "$level_cpu" "$floor_cpu" "$(ratio "$level_cpu" "$floor_cpu")"
 printf '%-44s %5s ms %5s ms %6sx\n' "first frame, splash, no save (median of $STARTS)" "$splash_start" "$blank_start" "$(ratio "$splash_start" "$blank_start")"
 printf '%-44s %5s ms %5s ms %6sx\n' "first frame, level, with a save" "$level_start" "$blank_start" "$(ratio "$level_start" "$blank_start")"
 echo "$frames"

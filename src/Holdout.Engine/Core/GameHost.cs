@@ -6,7 +6,7 @@ namespace Holdout.Engine;
 /// The lifecycle calls and ticks are made by <see cref="ComponentLifecycle"/>, the pointer's
 /// clicks by <see cref="PointerRouter"/>.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     public const float DesignWidth = 1280f;
     public const float DesignHeight = 720f;
@@ -64,8 +64,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>When false (the program), a component that throws is logged and the frame goes on.</summary>
     public bool RethrowComponentErrors { get; set; } = true;
-
-    public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
 
@@ -131,105 +129,6 @@ public sealed class GameHost : IDisposable
     /// <summary>The app is quitting: components hear it once.</summary>
     public void NotifyQuit() => lifecycle.Broadcast(static c => c.CallOnApplicationQuit());
 
-    public void RequestQuit() => QuitRequested = true;
-
-    /// <summary>Makes a copy of a template, as a root of the active scene or as a child of <paramref name="parent"/>.</summary>
-    public GameObject Instantiate(Template template, GameObject? parent = null)
-    {
-        var o = NewObject(template.Name, parent?.scene ?? Scenes.ActiveScene);
-        template.Build(o);
-        if (parent != null)
-        {
-            o.SetParentInternal(parent);
-        }
-        else
-        {
-            o.scene?.roots.Add(o);
-        }
-
-        var live = parent?.live ?? o.scene != null;
-        o.SetLiveRecursive(live);
-        if (live && o.activeInHierarchy)
-        {
-            lifecycle.Activate(o);
-        }
-
-        return o;
-    }
-
-    /// <summary>Keeps a root object alive across scene switches.</summary>
-    public void DontDestroyOnLoad(GameObject o)
-    {
-        if (o.parent != null)
-        {
-            throw new InvalidOperationException($"Only root objects can be kept across scenes, not '{o.Path}'");
-        }
-
-        if (o.scene != null)
-        {
-            o.scene.roots.Remove(o);
-            o.SetSceneRecursive(null);
-        }
-
-        if (!persistentRoots.Contains(o))
-        {
-            persistentRoots.Add(o);
-        }
-    }
-
-    /// <summary>
-    /// Finds an object by path ("Canvas/Panel/Button") from the roots of the active scene and of the
-    /// kept objects, or by a bare name anywhere in them. Hidden objects are found too.
-    /// </summary>
-    public GameObject? Find(string path)
-    {
-        var trimmed = path.TrimStart('/');
-        var slash = trimmed.IndexOf('/');
-        foreach (var root in AllRoots())
-        {
-            if (slash < 0)
-            {
-                if (root.name == trimmed)
-                {
-                    return root;
-                }
-
-                var deep = root.FindDeep(trimmed);
-                if (deep != null)
-                {
-                    return deep;
-                }
-            }
-            else if (root.name == trimmed[..slash])
-            {
-                var found = root.Find(trimmed[(slash + 1)..]);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Every root in drawing order: the active scene's, then the kept objects on top.</summary>
-    public IEnumerable<GameObject> AllRoots()
-    {
-        if (Scenes.ActiveScene != null)
-        {
-            foreach (var r in Scenes.ActiveScene.roots)
-            {
-                yield return r;
-            }
-        }
-
-        foreach (var r in persistentRoots)
-        {
-            yield return r;
-        }
-    }
-
     /// <summary>Unloads everything: components hear disable and destroy, sequences stop, handlers leave.</summary>
     public void Dispose()
     {
@@ -243,46 +142,6 @@ public sealed class GameHost : IDisposable
         Coroutines.StopEverything();
         lifecycle.Clear();
         Input.Reset();
-    }
-
-    internal GameObject NewObject(string name, Scene? scene) => new(this, name) { scene = scene };
-
-    internal void AddRoot(GameObject o)
-    {
-        if (o.scene != null)
-        {
-            o.scene.roots.Add(o);
-        }
-        else
-        {
-            persistentRoots.Add(o);
-        }
-    }
-
-    internal void RemoveRoot(GameObject o)
-    {
-        if (!persistentRoots.Remove(o))
-        {
-            o.scene?.roots.Remove(o);
-        }
-    }
-
-    internal void Destroy(GameObject o)
-    {
-        if (o.destroyed)
-        {
-            return;
-        }
-
-        lifecycle.Destroy(o);
-        if (o.parent != null)
-        {
-            o.DetachFromParent();
-        }
-        else
-        {
-            RemoveRoot(o);
-        }
     }
 
     internal void UnloadScene(Scene scene)

@@ -21,11 +21,7 @@ public sealed class SceneManager
 
     public Scene? ActiveScene { get; private set; }
 
-    public int sceneCountInBuildSettings => list.Count;
-
     public bool HasPendingLoad => pending >= 0;
-
-    public string NameOf(int index) => list[index].Name;
 
     public void LoadScene(string name)
     {

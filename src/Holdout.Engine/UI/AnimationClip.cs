@@ -26,8 +26,5 @@ public sealed record AnimationClip(float duration, Func<float, Pose> evaluate, b
 
     public static AnimationClip Still(float alpha) => new(0f, _ => new Pose(alpha));
 
-    public static AnimationClip Pulse(float period, float amount) =>
-        new(period, t => new Pose(1f, 0f, 0f, 1f + (amount * MathF.Sin(t * MathF.PI * 2f))), loop: true);
-
     private static float Smooth(float t) => t * t * (3f - (2f * t));
 }

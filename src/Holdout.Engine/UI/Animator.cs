@@ -24,8 +24,6 @@ public sealed class Animator : Component
         return this;
     }
 
-    public bool HasState(string name) => clips.ContainsKey(name);
-
     /// <summary>Plays a state from its beginning; an unknown state is logged and ignored.</summary>
     public void Play(string name)
     {

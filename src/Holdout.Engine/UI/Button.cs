@@ -14,15 +14,11 @@ public sealed class Button : Component
     public Color pressedTint = new(0.8f, 0.8f, 0.8f, 1f);
     public Color disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
 
-    public IReadOnlyList<Action> Listeners => onClick;
-
     public Button AddListener(Action action)
     {
         onClick.Add(action);
         return this;
     }
-
-    public void RemoveAllListeners() => onClick.Clear();
 
     /// <summary>Runs the click bindings, in the order they were added, if the button can be pressed now.</summary>
     public bool Click()

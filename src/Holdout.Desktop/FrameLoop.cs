@@ -1,0 +1,115 @@
+using Holdout.Engine;
+using Holdout.Host;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The window's loop: polls input 60 times a second, steps the host, and draws the polls on which
+/// something visible changed (see <see cref="RedrawPolicy"/>), from the kept picture of what stands
+/// still where that pays (see <see cref="StillLayer"/>).
+/// </summary>
+internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowLoop loop, InputFeed input, WindowFrame frame, FrameAssets assets)
+{
+    private const int DesignWidth = (int)GameHost.DesignWidth;
+    private const int DesignHeight = (int)GameHost.DesignHeight;
+
+    /// <summary>Input is read 60 times a second whether or not a frame is drawn.</summary>
+    private const double PollSeconds = 1.0 / 60.0;
+
+    private const double BackgroundPollSeconds = 0.1;
+
+    /// <summary>Runs until the window closes, the game quits or <paramref name="maxPolls"/> polls have passed; returns the polls.</summary>
+    public long Run(int? maxPolls)
+    {
+        var signature = new SceneSignature(host);
+        SoundBoard? sounds = null;
+        var cues = new SoundCues(cue => sounds?.Play(cue));
+        using var picture = new StillPicture();
+        var still = new StillLayer();
+        var redraw = new RedrawPolicy { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
+        var counters = assets.Counters;
+        long polls = 0;
+        var drawn = 0L;
+        var polled = true;
+        var deadline = Raylib.GetTime();
+        var (width, height) = (0, 0);
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            {
+                counters.PollStarted();
+                if (!polled)
+                {
+                    Raylib.PollInputEvents();
+                }
+
+                polled = false;
+                var minimised = Raylib.IsWindowMinimized();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+                var active = false;
+                if (!minimised)
+                {
+                    InputFeed.ToggleFullscreenOnKey();
+                    active = input.Feed(box, out var tapped);
+                    if (tapped)
+                    {
+                        sounds?.Play(SoundCue.Tap);
+                    }
+                }
+
+                var now = Raylib.GetTime();
+                if (loop.Poll(now, minimised))
+                {
+                    var resized = (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
+                    cues.Observe();
+                    var seen = signature.Compute();
+                    still.Observe(signature.Entries, now);
+                    if (redraw.ShouldDraw(now, seen, Raylib.IsWindowFocused(), active, resized))
+                    {
+                        counters.DrawStarted();
+                        // A window with no pixels (on its way to or from minimised) keeps no picture.
+                        var plan = width > 0 && height > 0 ? still.Decide(signature, now) : StillLayer.Plan.Whole;
+                        counters.Kept(plan);
+                        frame.DrawToScreen(box, plan, picture);
+                        counters.DrawEnded();
+                        polled = true;
+                        drawn++;
+                        if (drawn == 1)
+                        {
+                            assets.Trace.Within("fonts", assets.Fonts.LoadMilliseconds);
+                            assets.Trace.Within("pictures", assets.Textures.LoadMilliseconds);
+                            assets.Trace.FirstFrame();
+
+                            // Opening the audio device can take a while; the first frame does not wait for it,
+                            // nor for the fonts of the windows not shown yet.
+                            sounds = new SoundBoard(assets.Dir, assets.Log);
+                            _ = assets.Fonts.WarmUp(host);
+                        }
+                    }
+                }
+
+                if (++polls >= maxPolls)
+                {
+                    break;
+                }
+
+                // Minimised, the window only listens for being restored or closed.
+                deadline = Math.Max(deadline + (minimised ? BackgroundPollSeconds : PollSeconds), Raylib.GetTime());
+                var wait = deadline - Raylib.GetTime();
+                if (wait > 0.0005)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+            }
+
+            return polls;
+        }
+        finally
+        {
+            sounds?.Dispose();
+        }
+    }
+}
