@@ -7,6 +7,9 @@ namespace Holdout.Desktop;
 
 internal static class Program
 {
+    /// <summary>The exit status of a second copy that found the data folder in use.</summary>
+    public const int AlreadyRunningExit = 3;
+
     public static int Main(string[] args)
     {
         var trace = new StartupTrace(Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1");
@@ -46,7 +49,21 @@ internal static class Program
             return 1;
         }
 
+        // Taken before anything in the folder is opened: a second copy reads and writes nothing there.
+        using var folderLock = DataFolderLock.TryTake(dataPath);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"holdout: {AlreadyRunningWindow.Message} ({dataPath})");
+            AlreadyRunningWindow.Show(Path.Combine(AppContext.BaseDirectory, "assets"), options.Frames, options.Screenshot);
+            return AlreadyRunningExit;
+        }
+
         using var log = new FileLog(Path.Combine(dataPath, "holdout.log"));
+        if (folderLock.Problem != null)
+        {
+            log.Error($"The data folder could not be locked ({folderLock.Problem}); another copy of the game would not be noticed");
+        }
+
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
         IClock wall = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
         var clock = new FrameClock(wall);

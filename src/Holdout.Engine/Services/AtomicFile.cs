@@ -1,10 +1,12 @@
 namespace Holdout.Engine;
 
 /// <summary>
-/// The file layer of the saves and preferences. <see cref="Write"/> replaces a file so that a crash
+/// The file layer of everything the game keeps. <see cref="Write"/> replaces a file so that a crash
 /// at any moment leaves either the old contents or the new ones: a temporary file in the same
-/// folder, flushed to disk, renamed over the old one, then the folder flushed so the rename itself
-/// survives a power cut. <see cref="OpenRead"/> opens only regular files and never waits.
+/// folder, created new (never through a link someone left under its name), flushed to disk,
+/// renamed over the old one, then the folder flushed so the rename itself survives a power cut.
+/// <see cref="ReadAll"/> is the one way files are read: regular files only, never through a link,
+/// never waiting, never more than the caller's bound.
 /// </summary>
 public static class AtomicFile
 {
@@ -19,10 +21,17 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+
+        // What a killed save left, or a link planted there: the name itself goes, never what it points to.
+        File.Delete(temp);
+        var created = false;
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew fails on any name already taken, a link pointing nowhere included, so the
+            // bytes can only go into a file made here and now.
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
@@ -32,7 +41,11 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk would otherwise keep the part written, and the next attempt would need room for both.
-            TryDelete(temp);
+            if (created)
+            {
+                TryDelete(temp);
+            }
+
             throw;
         }
 
@@ -46,20 +59,65 @@ public static class AtomicFile
     public static bool SyncFolder(string dir) => !Posix.Supported || Posix.SyncFolder(dir) == 0;
 
     /// <summary>
-    /// Opens <paramref name="path"/> for reading if it is a regular file, without ever blocking on a
-    /// FIFO or a device. Throws <see cref="FileNotFoundException"/> when nothing is there and
-    /// <see cref="IOException"/> for a folder, a FIFO, a device or a socket.
+    /// The whole of the regular file at <paramref name="path"/>, read at most one byte past
+    /// <paramref name="maxBytes"/>. Throws <see cref="FileNotFoundException"/> when nothing is there,
+    /// <see cref="FileTooLargeException"/> past the bound, and <see cref="IOException"/> for a link,
+    /// a folder, a FIFO, a device or a socket.
+    /// </summary>
+    public static byte[] ReadAll(string path, int maxBytes)
+    {
+        using var file = OpenRead(path);
+        var length = file.Length;
+        if (length > maxBytes)
+        {
+            throw new FileTooLargeException(path, maxBytes);
+        }
+
+        // The length may change under a program rewriting the file; read what is there, within the bound.
+        var buffer = new byte[Math.Max(length, 0) + 1];
+        var total = 0;
+        int read;
+        while ((read = file.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes)
+                {
+                    throw new FileTooLargeException(path, maxBytes);
+                }
+
+                Array.Resize(ref buffer, Math.Min(maxBytes + 1, buffer.Length * 2));
+            }
+        }
+
+        return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading if it is a regular file and not a link, without ever
+    /// blocking on a FIFO or a device. Throws <see cref="FileNotFoundException"/> when nothing is there and
+    /// <see cref="IOException"/> for a link, a folder, a FIFO, a device or a socket.
     /// </summary>
     public static FileStream OpenRead(string path)
     {
+        if (Posix.Supported)
+        {
+            return new FileStream(Posix.OpenRegularFile(path), FileAccess.Read);
+        }
+
+        var info = new FileInfo(path);
         if (Directory.Exists(path))
         {
             throw new IOException($"{path} is a folder, not a file.");
         }
 
-        return Posix.Supported
-            ? new FileStream(Posix.OpenRegularFile(path), FileAccess.Read)
-            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (info.Exists && info.LinkTarget != null)
+        {
+            throw new IOException($"{path} is a link; the game does not follow links.");
+        }
+
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
     }
 
     private static void TryDelete(string path)

@@ -1,6 +1,9 @@
 namespace Holdout.Engine;
 
-/// <summary>Writes log lines to the console and appends them to a log file.</summary>
+/// <summary>
+/// Writes log lines to the console and appends them to a log file. The file is opened only if it is
+/// a regular file and not a link, without waiting: a FIFO or a link in its place leaves the console alone.
+/// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;
@@ -14,12 +17,27 @@ public sealed class FileLog : ILog, IDisposable
 
         try
         {
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var stream = Posix.Supported
+                ? new FileStream(Posix.OpenAppend(path), FileAccess.Write)
+                : OpenAppend(path);
+            stream.Seek(0, SeekOrigin.End);
+            file = new StreamWriter(stream) { AutoFlush = true };
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"[error] log file {path} unavailable: {ex.Message}");
         }
+    }
+
+    // Elsewhere the checks that the C library makes are made by hand.
+    private static FileStream OpenAppend(string path)
+    {
+        if (File.Exists(path) && new FileInfo(path).LinkTarget != null)
+        {
+            throw new IOException($"{path} is a link; the game does not follow links.");
+        }
+
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
     public void Info(string line) => Write("info", line, Console.Out);

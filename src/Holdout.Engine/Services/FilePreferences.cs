@@ -4,8 +4,9 @@ namespace Holdout.Engine;
 
 /// <summary>
 /// Preferences kept in one JSON file in the data folder, rewritten atomically on every change.
-/// A file that cannot be read is kept aside with a ".bad" suffix, one error line is logged and
-/// the game starts with empty preferences.
+/// Each key is read on its own: a key that cannot be read is lost alone; a file that cannot be read
+/// at all starts empty. Either way the file as it was is kept aside with a ".bad" suffix and one
+/// error line is logged. A change that cannot be written is kept in memory and logged, never thrown.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -23,7 +24,13 @@ public sealed class FilePreferences : IPreferences
 
     public const string FileName = "preferences.json";
 
+    /// <summary>Far more than the game ever writes; a bigger file is not read.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public string? ReadProblem { get; private set; }
+
+    /// <summary>Why the last change could not be written; null once one is.</summary>
+    public string? WriteProblem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -62,16 +69,27 @@ public sealed class FilePreferences : IPreferences
 
     private void Read()
     {
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
+        {
+            // Only a regular file and never more than this: a FIFO would hold the start forever,
+            // a huge file would be read whole.
+            bytes = AtomicFile.ReadAll(path, MaxBytes);
+        }
+        catch (FileNotFoundException)
         {
             return;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Reset(ex.Message, []);
+            return;
+        }
 
+        var bad = new List<string>();
         try
         {
-            // Only a regular file: a FIFO in its place would hold the start forever.
-            using var file = AtomicFile.OpenRead(path);
-            using var doc = JsonDocument.Parse(file);
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file does not hold an object");
@@ -79,37 +97,81 @@ public sealed class FilePreferences : IPreferences
 
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        ints[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        strings[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        throw new JsonException($"key '{p.Name}' holds neither an integer nor a string");
-                }
+                ReadKey(p, bad);
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException ex)
         {
             ints.Clear();
             strings.Clear();
-            ReadProblem = ex.Message;
-            var aside = path + ".bad";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+            Reset(ex.Message, []);
+            return;
+        }
 
-            log.Error($"Preferences file {path} could not be read ({ex.Message}); kept aside as {aside}, starting with empty preferences");
+        if (bad.Count > 0)
+        {
+            Reset($"{bad.Count} unreadable key(s): {string.Join(", ", bad)}", bad);
+        }
+    }
+
+    // One key on its own: a name or a text that is not valid UTF-8, or a value of another kind,
+    // loses that key only.
+    private void ReadKey(JsonProperty p, List<string> bad)
+    {
+        string name;
+        try
+        {
+            name = p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            bad.Add("(a name that is not text)");
+            return;
+        }
+
+        try
+        {
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
+                    strings.Remove(name);
+                    ints[name] = i;
+                    return;
+                case JsonValueKind.String:
+                    var text = p.Value.GetString()!;
+                    ints.Remove(name);
+                    strings[name] = text;
+                    return;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        bad.Add(Quoted(name));
+    }
+
+    private static string Quoted(string name) => "'" + (name.Length > 40 ? name[..40] + "…" : name) + "'";
+
+    // The file as it was is kept aside; the keys that were read are written back at once, so the
+    // next start has them even if nothing changes meanwhile.
+    private void Reset(string why, List<string> badKeys)
+    {
+        ReadProblem = why;
+        var aside = path + ".bad";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        var what = badKeys.Count == 0 ? "starting with empty preferences" : "the other keys are kept";
+        log.Error($"Preferences file {path} could not be read ({why}); kept aside as {aside}, {what}");
+        if (ints.Count + strings.Count > 0)
+        {
+            Write();
         }
     }
 
@@ -132,6 +194,21 @@ public sealed class FilePreferences : IPreferences
             w.WriteEndObject();
         }
 
-        AtomicFile.Write(path, ms.GetBuffer().AsSpan(0, (int)ms.Length));
+        try
+        {
+            AtomicFile.Write(path, ms.GetBuffer().AsSpan(0, (int)ms.Length));
+            WriteProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder that may not be written to: the game goes on with the values
+            // in memory, and says so once per run of failures rather than at every change.
+            if (WriteProblem == null)
+            {
+                log.Error($"The preferences could not be written to {path}: {e.Message}; they are kept for this run only");
+            }
+
+            WriteProblem = e.Message;
+        }
     }
 }

@@ -6,11 +6,16 @@ namespace Holdout.Engine;
 
 /// <summary>
 /// The few C library calls that .NET has no managed form for on Linux and macOS: opening a folder
-/// to flush it, and opening a file without blocking and telling its type before it is read.
+/// to flush it, opening a file without blocking or following a link and telling its type before it
+/// is used, and the advisory lock on the data folder.
 /// </summary>
 internal static class Posix
 {
     private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
+    private const int ReadWrite = 2;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
     private const int FileTypeMask = 0xF000;
     private const int RegularFile = 0x8000;
     private const int EmptyPathMeansTheDescriptor = 0x1000;
@@ -22,6 +27,16 @@ internal static class Posix
     private static readonly int NonBlocking = IsMac ? 0x4 : 0x800;
     private static readonly int NoControllingTerminal = IsMac ? 0x20000 : 0x100;
     private static readonly int CloseOnExec = IsMac ? 0x1000000 : 0x80000;
+    private static readonly int Append = IsMac ? 0x8 : 0x400;
+    private static readonly int NoFollow = IsMac ? 0x100
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000
+        : 0x20000;
+
+    private static readonly int LinkLoop = IsMac ? 62 : 40;
+    private static readonly int WouldBlock = IsMac ? 35 : 11;
+    private const int NoSuchFile = 2;
+    private const int NoReader = 6;
+
     private static readonly int Directory = IsMac ? 0x100000
         : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x4000
         : 0x10000;
@@ -44,19 +59,65 @@ internal static class Posix
     }
 
     /// <summary>
-    /// Opens a file for reading without ever waiting (a FIFO with no writer, a terminal) and checks
-    /// what it is. Throws <see cref="FileNotFoundException"/> when nothing is there and
-    /// <see cref="IOException"/> for anything that is not a regular file.
+    /// Opens a file for reading without ever waiting (a FIFO with no writer, a terminal) or following
+    /// a link, and checks what it is. Throws <see cref="FileNotFoundException"/> when nothing is there
+    /// and <see cref="IOException"/> for a link or anything that is not a regular file.
     /// </summary>
-    public static SafeFileHandle OpenRegularFile(string path)
+    public static SafeFileHandle OpenRegularFile(string path) => Checked(path, Open(Path(path), ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec | NoFollow));
+
+    /// <summary>Opens a regular file for appending, never through a link and never waiting on a FIFO.</summary>
+    public static SafeFileHandle OpenAppend(string path)
     {
-        var fd = Open(Path(path), ReadOnly | NonBlocking | NoControllingTerminal | CloseOnExec);
+        CreateIfMissing(path);
+        return Checked(path, Open(Path(path), WriteOnly | Append | NonBlocking | NoControllingTerminal | NoFollow | CloseOnExec));
+    }
+
+    /// <summary>
+    /// Opens (creating it if missing) the regular file at <paramref name="path"/> and takes an
+    /// exclusive advisory lock on it without waiting. Null when another process holds the lock; the
+    /// lock goes with the handle, and the system drops it when the process ends however it ends.
+    /// </summary>
+    public static SafeFileHandle? TryLock(string path)
+    {
+        CreateIfMissing(path);
+        var handle = Checked(path, Open(Path(path), ReadWrite | NonBlocking | NoControllingTerminal | NoFollow | CloseOnExec));
+        if (Flock((int)handle.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0)
+        {
+            return handle;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        return error == WouldBlock ? null : throw new IOException($"{path} could not be locked: {Marshal.GetPInvokeErrorMessage(error)}", error);
+    }
+
+    // Exclusive creation never follows a link, even one pointing nowhere; a name already taken is
+    // left for the open that follows to judge. (The C open's mode argument is variadic, which not
+    // every processor passes the same way, so the runtime creates the file.)
+    private static void CreateIfMissing(string path)
+    {
+        try
+        {
+            new FileStream(path, System.IO.FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    // The descriptor a call to open gave, as a handle once it is known to be a regular file.
+    private static SafeFileHandle Checked(string path, int fd)
+    {
         if (fd < 0)
         {
             var error = Marshal.GetLastPInvokeError();
-            throw error == 2
-                ? new FileNotFoundException($"There is no file at {path}.", path)
-                : new IOException($"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(error)}", error);
+            throw error switch
+            {
+                NoSuchFile => new FileNotFoundException($"There is no file at {path}.", path),
+                _ when error == LinkLoop => new IOException($"{path} is a link; the game does not follow links.", error),
+                NoReader => new IOException($"{path} is not a regular file but a FIFO.", error),
+                _ => new IOException($"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(error)}", error),
+            };
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -102,6 +163,9 @@ internal static class Posix
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] path, int flags);
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static extern int FileSync(int fd);
