@@ -29,12 +29,44 @@ internal static class JitProfile
         {
             var dir = Path.Combine(cache, "holdout");
             Directory.CreateDirectory(dir);
+            var name = $"start-{scene}.jit";
+            if (!Usable(Path.Combine(dir, name)))
+            {
+                return;
+            }
+
             ProfileOptimization.SetProfileRoot(dir);
-            ProfileOptimization.StartProfile($"start-{scene}.jit");
+            ProfileOptimization.StartProfile(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // No cache folder to write to: the start compiles as it goes.
         }
+    }
+
+    /// <summary>The runtime reads the notes whole and would wait on a FIFO: what is not a small regular file is dropped.</summary>
+    private const int MaxBytes = 16 << 20;
+
+    // The notes go through the same reader as the game's files; being a cache, a bad one is deleted.
+    private static bool Usable(string path)
+    {
+        try
+        {
+            using var notes = Engine.AtomicFile.OpenRead(path);
+            if (notes.Length <= MaxBytes)
+            {
+                return true;
+            }
+        }
+        catch (FileNotFoundException)
+        {
+            return true;
+        }
+        catch (IOException)
+        {
+        }
+
+        File.Delete(path);
+        return !File.Exists(path) && !Directory.Exists(path);
     }
 }

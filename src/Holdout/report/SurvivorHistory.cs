@@ -14,7 +14,13 @@ public static class SurvivorHistory
     public const int MaxPast = 20;
 
     /// <summary>Larger than any history this game writes; a bigger file is not read.</summary>
-    private const long MaxBytes = 256 * 1024;
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// A name is kept to this many characters here (a save may carry a far longer one), so that the
+    /// whole history always fits in <see cref="MaxBytes"/> and the next start reads what this one wrote.
+    /// </summary>
+    public const int MaxNameChars = 200;
 
     public static string PathIn(string dataPath) => Path.Combine(dataPath, FileName);
 
@@ -23,18 +29,13 @@ public static class SurvivorHistory
         var path = PathIn(dataPath);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
             {
                 return Empty();
             }
 
-            if (info.Length > MaxBytes)
-            {
-                throw new InvalidDataException($"{info.Length} bytes is more than a history holds");
-            }
-
-            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            // Only a regular file, no link, no more than the bound: a FIFO here would hold the start.
+            var read = JsonSerializer.Deserialize(AtomicFile.ReadAll(path, MaxBytes), SurvivorHistoryJson.Default.SurvivorHistoryFile);
             return read == null ? Empty() : read with { Past = [.. (read.Past ?? []).Where(p => p != null).Take(MaxPast)] };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
@@ -50,7 +51,10 @@ public static class SurvivorHistory
         var path = PathIn(dataPath);
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(history with { Past = [.. history.Past.Take(MaxPast)] }, SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            var kept = new SurvivorHistoryFile(
+                history.Current is { } c ? c with { Name = Short(c.Name) } : null,
+                [.. history.Past.Take(MaxPast).Select(p => p with { Name = Short(p.Name) })]);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(kept, SurvivorHistoryJson.Default.SurvivorHistoryFile);
             AtomicFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -70,7 +74,7 @@ public static class SurvivorHistory
     public static CurrentSurvivor GoOn(string dataPath, string name, ILog log)
     {
         var h = Load(dataPath, log);
-        if (h.Current is { } c && (c.Name == name || name.Length == 0))
+        if (h.Current is { } c && (c.Name == Short(name) || name.Length == 0))
         {
             return c;
         }
@@ -91,11 +95,14 @@ public static class SurvivorHistory
 
     private static SurvivorHistoryFile Empty() => new(null, []);
 
+    private static string Short(string name) =>
+        name.Length <= MaxNameChars ? name : name[..(char.IsHighSurrogate(name[MaxNameChars - 1]) ? MaxNameChars - 1 : MaxNameChars)];
+
     private static void KeepAside(string path, ILog log)
     {
         try
         {
-            if (File.Exists(path))
+            if (File.Exists(path) || new FileInfo(path).LinkTarget != null)
             {
                 File.Move(path, path + ".unreadable", overwrite: true);
             }

@@ -69,9 +69,13 @@ public class WindowSmokeTests
         }
     }
 
-    private static (int exit, string output) Run(string? display, params string[] args)
+    /// <summary>Runs the program (dotnet and <paramref name="args"/>) on <paramref name="display"/>; its exit status and everything it printed.</summary>
+    internal static (int exit, string output) Run(string? display, params string[] args) => RunCommand(display, "dotnet", args);
+
+    /// <summary>As <see cref="Run"/>, for any command (a wrapper that starts the program in a prepared place).</summary>
+    internal static (int exit, string output) RunCommand(string? display, string command, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

@@ -60,6 +60,48 @@ public sealed class ServicesTests : IDisposable
         Assert.Null(reopened.ReadProblem);
     }
 
+    [Theory]
+    [InlineData("{\"language\": \"spanish\", \"junk\": \"\xc3\x28\", \"volume\": 7}", "'junk'")]
+    [InlineData("{\"language\": \"spanish\", \"\xc3\x28\": \"x\", \"volume\": 7}", "not text")]
+    [InlineData("{\"language\": \"spanish\", \"a\": true, \"volume\": 7, \"b\": 1.5}", "'a', 'b'")]
+    public void A_bad_key_resets_that_key_only(string latin1, string named)
+    {
+        // The test's text stands for raw bytes, so a lone \xc3 is invalid UTF-8 on disk.
+        File.WriteAllBytes(PrefsPath, System.Text.Encoding.Latin1.GetBytes(latin1));
+        var log = new MemoryLog();
+
+        var prefs = new FilePreferences(PrefsPath, log);
+
+        Assert.Equal("spanish", prefs.GetString("language"));
+        Assert.Equal(7, prefs.GetInt("volume"));
+        Assert.Contains(named, prefs.ReadProblem, StringComparison.Ordinal);
+        Assert.Single(log.Errors);
+        Assert.True(File.Exists(PrefsPath + ".bad"));
+
+        // The keys read were written back: the next start has them and nothing to tell.
+        var next = new FilePreferences(PrefsPath, log);
+        Assert.Equal(7, next.GetInt("volume"));
+        Assert.Null(next.ReadProblem);
+    }
+
+    [Fact]
+    public void A_change_that_cannot_be_written_is_kept_for_the_run_and_logged_once()
+    {
+        // A folder where the temporary file goes makes every write fail, even for root.
+        Directory.CreateDirectory(Path.Combine(dir, "." + FilePreferences.FileName + ".tmp"));
+        var log = new MemoryLog();
+        var prefs = new FilePreferences(PrefsPath, log);
+
+        prefs.SetInt("window.width", 900);
+        prefs.SetString("language", "russian");
+        prefs.DeleteAll();
+        prefs.SetInt("volume", 3);
+
+        Assert.Equal(3, prefs.GetInt("volume"));
+        Assert.NotNull(prefs.WriteProblem);
+        Assert.Single(log.Errors);
+    }
+
     [Fact]
     public async Task AFifoInThePlaceOfThePreferencesIsKeptAsideWithoutWaitingForAWriter()
     {
