@@ -101,17 +101,17 @@ public static class AtomicFile
     /// </summary>
     public static FileStream OpenRead(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder, not a file.");
+        }
+
         if (Posix.Supported)
         {
             return new FileStream(Posix.OpenRegularFile(path), FileAccess.Read);
         }
 
         var info = new FileInfo(path);
-        if (Directory.Exists(path))
-        {
-            throw new IOException($"{path} is a folder, not a file.");
-        }
-
         if (info.Exists && info.LinkTarget != null)
         {
             throw new IOException($"{path} is a link; the game does not follow links.");
