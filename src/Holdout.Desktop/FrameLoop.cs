@@ -24,7 +24,7 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
     {
         var signature = new SceneSignature(host);
         SoundBoard? sounds = null;
-        var cues = new SoundCues(cue => sounds?.Play(cue));
+        var cues = new SoundCues(host, cue => sounds?.Play(cue));
         using var picture = new StillPicture();
         var still = new StillLayer();
         var redraw = new RedrawPolicy { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };

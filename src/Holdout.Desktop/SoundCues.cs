@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Rules;
 using Need = global::Attribute;
 
@@ -8,7 +9,7 @@ namespace Holdout.Desktop;
 /// a task ended (the character free again), a need went into danger, a level was gained. The game
 /// knows nothing of sound.
 /// </summary>
-internal sealed class SoundCues(Action<SoundCue> play)
+internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
 {
     private static readonly Need[] Watched = [Need.Energy, Need.Hunger, Need.Bladder, Need.Hygiene, Need.Health];
 
@@ -19,7 +20,7 @@ internal sealed class SoundCues(Action<SoundCue> play)
 
     public void Observe()
     {
-        var ch = Character.instance;
+        var ch = Session.Of(host).Level?.Character;
         if (ch == null || ch.character is not { } record)
         {
             seen = null;

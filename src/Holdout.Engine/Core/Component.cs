@@ -101,19 +101,6 @@ public abstract class Component
     {
     }
 
-    /// <summary>
-    /// For a component kept in a static <c>instance</c>: clears it on destruction, but only while it
-    /// still points here, so a newer one that took the place stays.
-    /// </summary>
-    protected static void ReleaseInstance<T>(ref T? instance, T self)
-        where T : Component
-    {
-        if (instance == self)
-        {
-            instance = null;
-        }
-    }
-
     /// <summary>Starts a delayed sequence: it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
 

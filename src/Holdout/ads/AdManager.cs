@@ -5,7 +5,7 @@ using Holdout.Engine;
 /// reloads the level, and at the next start of the level the task is finished at once. The pending
 /// reward and the task's name wait in the preferences, so a restart of the app keeps them.
 /// </summary>
-public sealed class AdManager : Component
+public sealed class AdManager : LevelComponent
 {
     public const string Placement = "rewardedVideo";
     public const string TaskKey = "adtask";
@@ -16,8 +16,6 @@ public sealed class AdManager : Component
     public const string NoAdText = "No ads available at the moment, come back in a bit!";
     public const string NoInternetText = "No internet connection!";
     public const string RewardText = "Yurrika!\nTask is done.";
-
-    public static AdManager? instance;
 
     public GameObject adWindow = null!;
     public GameObject adResultWindow = null!;
@@ -38,11 +36,8 @@ public sealed class AdManager : Component
 
     protected override void Awake()
     {
-        instance = this;
         video = Host.Services.Get<IRewardedVideo>();
     }
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start()
     {
@@ -82,7 +77,7 @@ public sealed class AdManager : Component
     /// <summary>Opens the offer for the task named <paramref name="tName"/> (a boost button's task).</summary>
     public void ShowAdWindow(string tName)
     {
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
         Host.Preferences.SetString(TaskKey, tName);
         adWindow.SetActive(true);
     }
@@ -121,7 +116,9 @@ public sealed class AdManager : Component
         }
 
         Host.Log.Info("The ad was successfully shown.");
-        if (Character.instance is { running: false })
+        // The result can arrive after the level was entered again: ask the level on screen now.
+        var session = Session.Of(Host);
+        if (session.Level?.Character is { running: false })
         {
             // The character died while the video played: there is no task left to finish.
             return;
@@ -131,9 +128,9 @@ public sealed class AdManager : Component
 
         // The result may come before the app's pause, between pause and return, or after it: the save
         // keeper reloads from a save of the latest moment in every case, or says it cannot.
-        if (FileManager.instance != null)
+        if (session.Files is { } files)
         {
-            FileManager.instance.ReloadLevel(PayHere);
+            files.ReloadLevel(PayHere);
         }
         else
         {
@@ -160,7 +157,7 @@ public sealed class AdManager : Component
         adWindow.SetActive(false);
         adResultText.text = RewardText;
 
-        var rm = ResourceManager.instance!;
+        var rm = Level.Resources;
         var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
         var finished = taskName switch
         {
@@ -173,14 +170,14 @@ public sealed class AdManager : Component
         // A task the video finished says what it brought, as one its timer finished does.
         if (finished)
         {
-            TaskNotes.Finished(taskName, food, material);
+            TaskNotes.Finished(Level, taskName, food, material);
         }
 
         switch (taskName)
         {
             case "Scavenge":
                 // It finishes nothing when no trip is running.
-                ScavengeManager.instance!.FinishScavenge();
+                Level.Scavenge.FinishScavenge();
                 break;
             default:
                 break;
@@ -192,9 +189,9 @@ public sealed class AdManager : Component
     // A task can have ended on its own while the video played (the restore delivers it then);
     // finishing it again would hand out its yield twice and knock the character out of whatever
     // it does now, so a finish only applies to a task that is still running.
-    private static bool FinishStove()
+    private bool FinishStove()
     {
-        var kitchen = House.instance!.kitchen;
+        var kitchen = Level.House.kitchen;
         if (kitchen.stove.progress is not { onGoing: true })
         {
             return false;
@@ -205,9 +202,9 @@ public sealed class AdManager : Component
         return true;
     }
 
-    private static bool FinishWorkbench()
+    private bool FinishWorkbench()
     {
-        var workshop = House.instance!.workshop;
+        var workshop = Level.House.workshop;
         if (workshop.workbench.progress is not { onGoing: true })
         {
             return false;
@@ -217,9 +214,9 @@ public sealed class AdManager : Component
         return true;
     }
 
-    private static bool FinishSoil()
+    private bool FinishSoil()
     {
-        var garden = House.instance!.garden;
+        var garden = Level.House.garden;
         if (garden.soil.progress is not { onGoing: true })
         {
             return false;

@@ -83,8 +83,8 @@ public sealed class MenuManager : Component
     public void DeleteSave()
     {
         // The menu made the surviving object when it started.
-        FileManager.instance!.DeleteData();
-        Notifications.instance!.DeleteAllNotifications();
+        Session.Of(Host).Files!.DeleteData();
+        Session.Of(Host).Reminders!.DeleteAllNotifications();
         StartUp();
     }
 
@@ -183,7 +183,7 @@ public sealed class MenuManager : Component
 
     private static void OpenSavedLevel(GameHost host)
     {
-        FileManager.instance!.Load();
+        Session.Of(host).Files!.Load();
         SceneLoader.Level(host);
     }
 }

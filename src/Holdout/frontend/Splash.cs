@@ -42,7 +42,7 @@ public sealed class Splash : Component
     private static void GoOn(GameHost host)
     {
         // Made at start-up, before any way out.
-        var files = FileManager.instance!;
+        var files = Session.Of(host).Files!;
         if (files.HasSave)
         {
             files.Load();

@@ -88,7 +88,7 @@ public sealed class KeyboardRouter(GameHost host)
         // Behind the windows, an open tooltip is what Esc closes first.
         if (AnyToolTipOpen())
         {
-            Level1Manager.CloseAllEvent();
+            Session.Of(host).Level?.Events.CloseTooltips();
             return true;
         }
 

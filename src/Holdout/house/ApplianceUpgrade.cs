@@ -21,7 +21,7 @@ public static class ApplianceUpgrade
     /// as it is; the windows never offer that upgrade, and its tables have no next entry.
     /// </summary>
     /// <returns>Whether the upgrade happened.</returns>
-    public static bool Apply(List<int>? upg, ref int lvl, GameObject applianceObject, Action upgradeRecord)
+    public static bool Apply(LevelScope level, List<int>? upg, ref int lvl, GameObject applianceObject, Action upgradeRecord)
     {
         if (UpgradeRules.NextPrice(upg, lvl) is not { } price)
         {
@@ -30,8 +30,8 @@ public static class ApplianceUpgrade
         }
 
         upgradeRecord();
-        Level1Manager.GainExperienceEvent(Experience);
-        var rm = ResourceManager.instance!;
+        level.Events.GainExperience(Experience);
+        var rm = level.Resources;
         rm.UseResource(ref rm.buildingMaterial, price);
         MarkIfTopLevel(applianceObject, upg, lvl);
         return true;

@@ -3,10 +3,10 @@ public partial class Bathroom
     public sealed partial class Shower
     {
         /// <summary>One level up: a stronger and shorter shower.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            var v = ValuesLibrary.instance!;
+            var v = level.Tables;
             rate = v.ShowerRates[lvl];
             consumeRate = v.ShowerConsumeRates[lvl];
         }

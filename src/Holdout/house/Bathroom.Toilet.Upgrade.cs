@@ -3,10 +3,10 @@ public partial class Bathroom
     public sealed partial class Toilet
     {
         /// <summary>One level up: a stronger and shorter visit.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            var v = ValuesLibrary.instance!;
+            var v = level.Tables;
             rate = v.ToiletRates[lvl];
             consumeRate = v.ToiletConsumeRates[lvl];
         }

@@ -7,7 +7,7 @@ using Holdout.Rules;
 /// when it is stopped. The toilet takes one Water at the start and one at the end; the shower only
 /// one at the end, but wants one at hand to start.
 /// </summary>
-public sealed partial class Bathroom : Component
+public sealed partial class Bathroom : LevelComponent
 {
     public GameObject toiletObject = null!;
     public GameObject showerObject = null!;
@@ -16,16 +16,16 @@ public sealed partial class Bathroom : Component
     public Toilet toilet = new();
     public Shower shower = new();
 
-    private static Character Char => Character.instance!;
+    private Character Char => Level.Character;
 
-    private static ResourceManager Resources => ResourceManager.instance!;
+    private ResourceManager Resources => Level.Resources;
 
     protected override void Start() => SetValues();
 
     /// <summary>Re-derives both appliances' values from the tables at their levels and hands the durations to the timers.</summary>
     public void SetValues()
     {
-        var v = ValuesLibrary.instance!;
+        var v = Level.Tables;
 
         // Always this scene's timer: a record entered again still names the last scene's.
         shower.progress = ApplianceUpgrade.TimerOf(showerObject);
@@ -56,7 +56,7 @@ public sealed partial class Bathroom : Component
 
     public void UseToilet()
     {
-        if (Refusals.Allow(TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
+        if (Refusals.Allow(Level, TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toilet.progress!, 0f);
         }
@@ -65,7 +65,7 @@ public sealed partial class Bathroom : Component
     /// <summary>Resumes a saved visit: no status test and no Water taken, but one must be at hand.</summary>
     public void UseToilet(float startTime)
     {
-        if (Refusals.Allow(Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
+        if (Refusals.Allow(Level, Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toilet.progress!, startTime);
         }
@@ -73,7 +73,7 @@ public sealed partial class Bathroom : Component
 
     public void UseShower()
     {
-        if (Refusals.Allow(TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
+        if (Refusals.Allow(Level, TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, 0f);
         }
@@ -88,7 +88,7 @@ public sealed partial class Bathroom : Component
 
     public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, shower.progress!);
 
-    private static void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
+    private void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
     {
         modifierRate = rate;
         Char.statusScript.ChangeStatus(status);
@@ -100,25 +100,25 @@ public sealed partial class Bathroom : Component
 
         appliance.GetComponent<ToolTip>()!.Using(true);
         timer.StartTimer(startTime);
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
+        Level.Events.TaskBusy(true);
+        Level.Events.CloseTooltips();
     }
 
-    private static void Stop(ref float modifierRate, GameObject appliance, ProgressBar timer)
+    private void Stop(ref float modifierRate, GameObject appliance, ProgressBar timer)
     {
         modifierRate = 0f;
         Char.statusScript.ChangeStatus(Status_Character.Idle);
         appliance.GetComponent<ToolTip>()!.Using(false);
         timer.EndTimer();
-        Level1Manager.CharacterColliderEvent(false);
-        Level1Manager.CloseAllEvent();
+        Level.Events.TaskBusy(false);
+        Level.Events.CloseTooltips();
     }
 
-    public void ShowInfoToilet() => InfoManager.instance!.SetInfoToilet();
+    public void ShowInfoToilet() => Level.Info.SetInfoToilet();
 
-    public void ShowInfoShower() => InfoManager.instance!.SetInfoShower();
+    public void ShowInfoShower() => Level.Info.SetInfoShower();
 
-    public void UpgradeToilet() => ApplianceUpgrade.Apply(toilet.upg, ref toilet.lvl, toiletObject, toilet.Upgrade);
+    public void UpgradeToilet() => ApplianceUpgrade.Apply(Level, toilet.upg, ref toilet.lvl, toiletObject, () => toilet.Upgrade(Level));
 
-    public void UpgradeShower() => ApplianceUpgrade.Apply(shower.upg, ref shower.lvl, showerObject, shower.Upgrade);
+    public void UpgradeShower() => ApplianceUpgrade.Apply(Level, shower.upg, ref shower.lvl, showerObject, () => shower.Upgrade(Level));
 }

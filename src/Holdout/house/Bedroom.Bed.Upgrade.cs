@@ -3,10 +3,10 @@ public partial class Bedroom
     public sealed partial class Bed
     {
         /// <summary>One level up: more energy per second of sleep.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            rate = ValuesLibrary.instance!.BedRates[lvl];
+            rate = level.Tables.BedRates[lvl];
         }
     }
 }

@@ -5,13 +5,13 @@ using Holdout.Rules;
 /// The bed. Sleep has no timer and costs nothing: energy moves at the bed's rate on top of the
 /// base drift for as long as the player lets the character sleep, and only waking ends it.
 /// </summary>
-public sealed partial class Bedroom : Component
+public sealed partial class Bedroom : LevelComponent
 {
     public GameObject bedObject = null!;
     public Sprite? bedImg;
     public Bed bed = new();
 
-    private static Character Char => Character.instance!;
+    private Character Char => Level.Character;
 
     private ToolTip Tip => bedObject.GetComponent<ToolTip>()!;
 
@@ -19,7 +19,7 @@ public sealed partial class Bedroom : Component
 
     public void SetValues()
     {
-        bed.rate = ValuesLibrary.instance!.BedRates[bed.lvl];
+        bed.rate = Level.Tables.BedRates[bed.lvl];
         if (ApplianceUpgrade.IsTopLevel(bed.upg, bed.lvl))
         {
             Tip.fullLevel = true;
@@ -29,7 +29,7 @@ public sealed partial class Bedroom : Component
     /// <summary>Puts the idle character to bed; a saved sleep is resumed through here too.</summary>
     public void UseBed()
     {
-        if (!Refusals.Allow(TaskRules.Sleep(Char.statusScript.status)))
+        if (!Refusals.Allow(Level, TaskRules.Sleep(Char.statusScript.status)))
         {
             return;
         }
@@ -37,8 +37,8 @@ public sealed partial class Bedroom : Component
         Char.modifierRates.energyRate = bed.rate;
         Tip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Sleeping);
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
+        Level.Events.TaskBusy(true);
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>Wakes the character. No test: called while awake it still leaves the character idle.</summary>
@@ -46,12 +46,12 @@ public sealed partial class Bedroom : Component
     {
         Char.modifierRates.energyRate = 0f;
         Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level1Manager.CharacterColliderEvent(false);
+        Level.Events.TaskBusy(false);
         Tip.Using(false);
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
-    public void ShowInfoBed() => InfoManager.instance!.SetInfoBed();
+    public void ShowInfoBed() => Level.Info.SetInfoBed();
 
-    public void UpgradeBed() => ApplianceUpgrade.Apply(bed.upg, ref bed.lvl, bedObject, bed.Upgrade);
+    public void UpgradeBed() => ApplianceUpgrade.Apply(Level, bed.upg, ref bed.lvl, bedObject, () => bed.Upgrade(Level));
 }

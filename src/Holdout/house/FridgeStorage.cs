@@ -6,11 +6,9 @@ using Holdout.Rules;
 /// slot k always showing meals[k]. The player picks a meal to eat it or throw it away; every
 /// change tells the stove to check whether it can cook again.
 /// </summary>
-public sealed class FridgeStorage : Component
+public sealed class FridgeStorage : LevelComponent
 {
     public const int SlotCount = 8;
-
-    public static FridgeStorage? instance;
 
     public List<Kitchen.Meal> meals = [];
     public int currentId;
@@ -31,16 +29,12 @@ public sealed class FridgeStorage : Component
 
     private static readonly Color SelectedTint = new(0f, 1f, 0f, 1f);
 
-    private static Kitchen.Fridge Fridge => House.instance!.kitchen.fridge;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
+    private Kitchen.Fridge Fridge => Level.House.kitchen.fridge;
 
     /// <summary>Opens the panel with nothing selected.</summary>
     public void ShowStorage()
     {
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
         MealSelected(false);
         ToggleClosedSlots();
         mealLimit.text = "Fridge can store " + NumberText.General(Fridge.mealLimit) + " meals";
@@ -50,7 +44,7 @@ public sealed class FridgeStorage : Component
     /// <summary>A meal fresh from the stove, at the stove's level and value as they are now.</summary>
     public void AddMeal()
     {
-        AddMeal(TaskYields.Meal(House.instance!.kitchen.stove));
+        AddMeal(TaskYields.Meal(Level.House.kitchen.stove));
     }
 
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
@@ -78,7 +72,7 @@ public sealed class FridgeStorage : Component
         }
 
         meals.Add(m);
-        Level1Manager.StoveCheckEvent();
+        Level.Events.ChangeMeals();
     }
 
     public void SelectMeal(int mId)
@@ -101,7 +95,7 @@ public sealed class FridgeStorage : Component
         }
 
         // No bound here: the needs simulation brings a negative hunger back to 0 on its next frame.
-        Character.instance!.character.hunger -= meals[currentId].mealVal;
+        Level.Character.character.hunger -= meals[currentId].mealVal;
         RemoveSelected();
     }
 
@@ -124,7 +118,7 @@ public sealed class FridgeStorage : Component
     {
         meals.RemoveAt(currentId);
         DeleteUIElement();
-        Level1Manager.StoveCheckEvent();
+        Level.Events.ChangeMeals();
     }
 
     private void MealSelected(bool selected)

@@ -3,10 +3,10 @@ public partial class Garden
     public sealed partial class Soil
     {
         /// <summary>One level up: quicker growth and a bigger harvest.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            var v = ValuesLibrary.instance!;
+            var v = level.Tables;
             farmTime = v.SoilFarmTime[lvl];
             foodVal = v.SoilFoodVal[lvl];
             waterNeed = v.SoilWaterNeed[lvl];

@@ -6,14 +6,14 @@ using Holdout.Rules;
 /// it: the character is free while the plant grows. Water is used at planting and again at the
 /// harvest, when the Food comes in.
 /// </summary>
-public sealed partial class Garden : Component
+public sealed partial class Garden : LevelComponent
 {
     public GameObject soilObject = null!;
     public Sprite? soilImg;
     public Sprite? soilImg2;
     public Soil soil = new();
 
-    private static ResourceManager Resources => ResourceManager.instance!;
+    private ResourceManager Resources => Level.Resources;
 
     private ToolTip Tip => soilObject.GetComponent<ToolTip>()!;
 
@@ -23,7 +23,7 @@ public sealed partial class Garden : Component
 
     public void SetValues()
     {
-        var v = ValuesLibrary.instance!;
+        var v = Level.Tables;
         soil.farmTime = v.SoilFarmTime[soil.lvl];
         soil.foodVal = v.SoilFoodVal[soil.lvl];
         soil.waterNeed = v.SoilWaterNeed[soil.lvl];
@@ -44,7 +44,7 @@ public sealed partial class Garden : Component
     public void UseSoil()
     {
         var rm = Resources;
-        if (!Refusals.Allow(TaskRules.Plant(Character.instance!.statusScript.status, soil, rm.water.amount)))
+        if (!Refusals.Allow(Level, TaskRules.Plant(Level.Character.statusScript.status, soil, rm.water.amount)))
         {
             return;
         }
@@ -55,7 +55,7 @@ public sealed partial class Garden : Component
         rm.UseResource(ref rm.water, water);
         soil.progress!.StartTimer();
         Picture.sprite = soilImg2;
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>Resumes a saved growth: its Water was paid before the game was closed.</summary>
@@ -64,7 +64,7 @@ public sealed partial class Garden : Component
         Tip.Using(true);
         soil.progress!.StartTimer(startTime);
         Picture.sprite = soilImg2;
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>Pulls the plant up early: no Food, and the Water spent stays spent.</summary>
@@ -73,7 +73,7 @@ public sealed partial class Garden : Component
         Tip.Using(false);
         Picture.sprite = soilImg;
         soil.progress!.EndTimer();
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>The plant is grown. The harvest's Water is taken whether or not any is left.</summary>
@@ -86,7 +86,7 @@ public sealed partial class Garden : Component
         rm.UseResource(ref rm.water, TaskRules.SoilWater(soil));
     }
 
-    public void ShowInfoSoil() => InfoManager.instance!.SetInfoSoil();
+    public void ShowInfoSoil() => Level.Info.SetInfoSoil();
 
-    public void UpgradeSoil() => ApplianceUpgrade.Apply(soil.upg, ref soil.lvl, soilObject, soil.Upgrade);
+    public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level));
 }

@@ -3,8 +3,6 @@ using Holdout.Engine;
 /// <summary>The six rooms of the house; every component reaches a room through here.</summary>
 public sealed class House : Component
 {
-    public static House? instance;
-
     public Bathroom bathroom = null!;
     public Bedroom bedroom = null!;
     public Kitchen kitchen = null!;
@@ -14,14 +12,11 @@ public sealed class House : Component
 
     protected override void Awake()
     {
-        instance = this;
         if (livingRoom == null && FindLivingRoom() is { } found)
         {
             livingRoom = found;
         }
     }
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>The living room is built with the map, apart from the other rooms: look it up in the scene.</summary>
     private LivingRoom? FindLivingRoom()

@@ -1,23 +1,17 @@
 using Holdout.Engine;
 
 /// <summary>The shared panel that tells what an appliance does at its current level.</summary>
-public sealed class InfoManager : Component
+public sealed class InfoManager : LevelComponent
 {
-    public static InfoManager? instance;
-
     public GameObject infoObject = null!;
     public Image infoImg = null!;
     public TextLabel infoTitle = null!;
     public TextLabel infoLevel = null!;
     public TextLabel infoDescription = null!;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
-
     public void SetInfoToilet()
     {
-        var room = House.instance!.bathroom;
+        var room = Level.House.bathroom;
         var t = room.toilet;
         Show(room.toiletImg, "Toilet", t.lvl,
             "Toilet affects " + t.attribute + " by " + NumberText.General(t.rate) + "/second for "
@@ -26,7 +20,7 @@ public sealed class InfoManager : Component
 
     public void SetInfoShower()
     {
-        var room = House.instance!.bathroom;
+        var room = Level.House.bathroom;
         var s = room.shower;
 
         // Unlike the toilet's line, this one has no comma before "consuming".
@@ -37,14 +31,14 @@ public sealed class InfoManager : Component
 
     public void SetInfoBed()
     {
-        var room = House.instance!.bedroom;
+        var room = Level.House.bedroom;
         var b = room.bed;
         Show(room.bedImg, "Bed", b.lvl, "Bed affects " + b.attribute + " by " + NumberText.General(b.rate) + "/second");
     }
 
     public void SetInfoStove()
     {
-        var room = House.instance!.kitchen;
+        var room = Level.House.kitchen;
         var s = room.stove;
         Show(room.stoveImg, "Stove", s.lvl,
             "Stove can produce meal using " + NumberText.General(s.foodCost) + " " + s.resources + " every "
@@ -53,7 +47,7 @@ public sealed class InfoManager : Component
 
     public void SetInfoFridge()
     {
-        var room = House.instance!.kitchen;
+        var room = Level.House.kitchen;
         var f = room.fridge;
         Show(room.fridgeImg, "Fridge", f.lvl,
             "Fridge can store " + f.resource + " up to " + NumberText.General(f.foodLimit) + " and "
@@ -62,7 +56,7 @@ public sealed class InfoManager : Component
 
     public void SetInfoSoil()
     {
-        var room = House.instance!.garden;
+        var room = Level.House.garden;
         var s = room.soil;
         Show(room.soilImg, "Soil", s.lvl,
             "Soil can produce " + NumberText.General(s.foodVal) + " " + s.resourceProduce + " for "
@@ -71,7 +65,7 @@ public sealed class InfoManager : Component
 
     public void SetInfoWorkbench()
     {
-        var room = House.instance!.workshop;
+        var room = Level.House.workshop;
         var w = room.workbench;
         Show(room.workbenchImg, "Workbench", w.lvl,
             "Workbench can produce " + NumberText.General(w.buildingMaterialVal) + " " + w.resource + " every "
@@ -80,7 +74,7 @@ public sealed class InfoManager : Component
 
     public void SetInfoMaterialStorage()
     {
-        var room = House.instance!.workshop;
+        var room = Level.House.workshop;
         var m = room.materialStorage;
         Show(room.materialStorageImg, "MaterialStorage", m.lvl,
             "MaterialStorage can store up to " + NumberText.General(m.capacity) + " " + m.resource);
@@ -96,6 +90,6 @@ public sealed class InfoManager : Component
         infoLevel.text = "Level " + NumberText.Whole(lvl);
         infoDescription.text = description;
         infoObject.SetActive(true);
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 }

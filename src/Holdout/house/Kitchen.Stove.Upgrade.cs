@@ -6,10 +6,10 @@ public partial class Kitchen
         /// One level up: better and quicker meals. The food cost keeps its old value until the
         /// kitchen sets its values again.
         /// </summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            var v = ValuesLibrary.instance!;
+            var v = level.Tables;
             mealVal = v.StoveMeal[lvl];
             mealTime = v.StoveMealTime[lvl];
         }

@@ -6,7 +6,7 @@ using Holdout.Rules;
 /// stove's time and puts one meal into the fridge when it is done. The fridge's level sets the
 /// Food limit and its meal slots; while every open slot is full the stove shows that it cannot cook.
 /// </summary>
-public sealed partial class Kitchen : Component
+public sealed partial class Kitchen : LevelComponent
 {
     public GameObject fridgeObject = null!;
     public GameObject stoveObject = null!;
@@ -15,21 +15,21 @@ public sealed partial class Kitchen : Component
     public Fridge fridge = new();
     public Stove stove = new();
 
-    private static Character Char => Character.instance!;
+    private Character Char => Level.Character;
 
-    private static ResourceManager Resources => ResourceManager.instance!;
+    private ResourceManager Resources => Level.Resources;
 
     private ToolTip StoveTip => stoveObject.GetComponent<ToolTip>()!;
 
-    protected override void OnEnable() => Level1Manager.StoveCheck += CheckStoveUsage;
+    protected override void OnEnable() => Level.Events.MealsChanged += CheckStoveUsage;
 
-    protected override void OnDisable() => Level1Manager.StoveCheck -= CheckStoveUsage;
+    protected override void OnDisable() => Level.Events.MealsChanged -= CheckStoveUsage;
 
     protected override void Start() => SetValues();
 
     public void SetValues()
     {
-        var v = ValuesLibrary.instance!;
+        var v = Level.Tables;
         fridge.foodLimit = v.FridgeFoodLimit[fridge.lvl];
         fridge.mealLimit = v.FridgeMealLimit[fridge.lvl];
         var rm = Resources;
@@ -59,8 +59,8 @@ public sealed partial class Kitchen : Component
     public void CookMeal()
     {
         var rm = Resources;
-        var why = TaskRules.Cook(Char.statusScript.status, stove, stove.progress!.onGoing, fridge, FridgeStorage.instance!.meals.Count, rm.food.amount);
-        if (!Refusals.Allow(why))
+        var why = TaskRules.Cook(Char.statusScript.status, stove, stove.progress!.onGoing, fridge, Level.Meals.meals.Count, rm.food.amount);
+        if (!Refusals.Allow(Level, why))
         {
             return;
         }
@@ -71,8 +71,8 @@ public sealed partial class Kitchen : Component
         Char.statusScript.ChangeStatus(Status_Character.Cooking);
         rm.UseResource(ref rm.food, cost);
         stove.progress.StartTimer();
-        Level1Manager.CloseAllEvent();
-        Level1Manager.CharacterColliderEvent(true);
+        Level.Events.CloseTooltips();
+        Level.Events.TaskBusy(true);
     }
 
     /// <summary>Resumes a saved cooking: its Food was paid before the game was closed.</summary>
@@ -81,8 +81,8 @@ public sealed partial class Kitchen : Component
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);
         stove.progress!.StartTimer(startTime);
-        Level1Manager.CloseAllEvent();
-        Level1Manager.CharacterColliderEvent(true);
+        Level.Events.CloseTooltips();
+        Level.Events.TaskBusy(true);
     }
 
     /// <summary>Abandons the cooking: the Food spent is gone and no meal comes of it.</summary>
@@ -91,31 +91,31 @@ public sealed partial class Kitchen : Component
         StoveTip.Using(false);
         stove.progress!.EndTimer();
         Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level1Manager.CharacterColliderEvent(false);
-        Level1Manager.CloseAllEvent();
+        Level.Events.TaskBusy(false);
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>The meal is ready. The timer has already ended itself when it calls this.</summary>
     public void FinishedCooking()
     {
         StoveTip.Using(false);
-        FridgeStorage.instance!.AddMeal();
+        Level.Meals.AddMeal();
         Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level1Manager.CharacterColliderEvent(false);
+        Level.Events.TaskBusy(false);
     }
 
     /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
-    public void CheckStoveUsage() => StoveTip.CanUse(FridgeStorage.instance!.FreeSpace());
+    public void CheckStoveUsage() => StoveTip.CanUse(Level.Meals.FreeSpace());
 
     public void OpenFridge()
     {
-        InfoManager.instance!.SetInfoFridge();
-        Level1Manager.CloseAllEvent();
+        Level.Info.SetInfoFridge();
+        Level.Events.CloseTooltips();
     }
 
-    public void ShowInfoStove() => InfoManager.instance!.SetInfoStove();
+    public void ShowInfoStove() => Level.Info.SetInfoStove();
 
-    public void UpgradeFridge() => ApplianceUpgrade.Apply(fridge.upg, ref fridge.lvl, fridgeObject, fridge.Upgrade);
+    public void UpgradeFridge() => ApplianceUpgrade.Apply(Level, fridge.upg, ref fridge.lvl, fridgeObject, () => fridge.Upgrade(Level));
 
-    public void UpgradeStove() => ApplianceUpgrade.Apply(stove.upg, ref stove.lvl, stoveObject, stove.Upgrade);
+    public void UpgradeStove() => ApplianceUpgrade.Apply(Level, stove.upg, ref stove.lvl, stoveObject, () => stove.Upgrade(Level));
 }

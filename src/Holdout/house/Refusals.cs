@@ -9,15 +9,15 @@ using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
 public static class Refusals
 {
     /// <summary>True when nothing stands in the way; otherwise shows the player why not and returns false.</summary>
-    public static bool Allow(Refusal refusal) => Answer(refusal, upgrade: false);
+    public static bool Allow(LevelScope level, Refusal refusal) => Answer(level, refusal, upgrade: false);
 
     /// <summary>The same for an upgrade, whose shortage is told as the upgrade's price.</summary>
-    public static bool AllowUpgrade(Refusal refusal) => Answer(refusal, upgrade: true);
+    public static bool AllowUpgrade(LevelScope level, Refusal refusal) => Answer(level, refusal, upgrade: true);
 
     /// <summary>A refusal that is not a task's start check (a locked fridge slot, a covered button): only the line.</summary>
-    public static void Tell(Phrase why)
+    public static void Tell(LevelScope level, Phrase why)
     {
-        var note = RefusalNote.instance;
+        var note = level.RefusalNote;
         note?.Show(why.Say(note.language));
     }
 
@@ -32,25 +32,25 @@ public static class Refusals
         _ => ToldTexts.NotEnough.Say(language, ToldTexts.ResourceName(refusal.Resource).Say(language), refusal.Needed, refusal.Held),
     };
 
-    private static bool Answer(Refusal refusal, bool upgrade)
+    private static bool Answer(LevelScope level, Refusal refusal, bool upgrade)
     {
         if (!refusal.Refused)
         {
             return true;
         }
 
-        var note = RefusalNote.instance;
+        var note = level.RefusalNote;
         note?.Show(Reason(refusal, upgrade, note.language));
         switch (refusal.Kind)
         {
             case RefusalKind.ShortOf:
-                var rm = ResourceManager.instance!;
+                var rm = level.Resources;
                 rm.EnoughResource(rm.Of(refusal.Resource), refusal.Needed, false);
                 break;
             case RefusalKind.TopLevel when upgrade:
                 break;
             default:
-                Level1Manager.CharacterBusyEvent();
+                level.Events.RefuseBusy();
                 break;
         }
 

@@ -5,7 +5,7 @@ using Holdout.Rules;
 /// One appliance's upgrade window: this level and the next side by side, the price in building
 /// material, and an upgrade button that is usable only while the house holds that much.
 /// </summary>
-public sealed class UpgradeItem : Component
+public sealed class UpgradeItem : LevelComponent
 {
     /// <summary>One of Toilet, Shower, Bed, Fridge, Stove, Soil, Workbench, MaterialStorage; also the first word of both descriptions.</summary>
     public string itemName = "";
@@ -45,7 +45,7 @@ public sealed class UpgradeItem : Component
 
     public void GetItemInfo()
     {
-        var house = House.instance!;
+        var house = Level.House;
         switch (itemName)
         {
             case "Toilet":
@@ -190,8 +190,8 @@ public sealed class UpgradeItem : Component
         }
         else
         {
-            var resources = ResourceManager.instance;
-            var enough = resources != null && !Refusal.UnlessHeld(Resource.BuildingMaterial, cost, resources.buildingMaterial.amount).Refused;
+            var resources = Level.Resources;
+            var enough = !Refusal.UnlessHeld(Resource.BuildingMaterial, cost, resources.buildingMaterial.amount).Refused;
             (text, color, usable) = enough ? ("Upgrade", enoughColor, true) : ("Not enough", notEnoughColor, false);
         }
 
@@ -216,11 +216,11 @@ public sealed class UpgradeItem : Component
     /// <summary>A tap on the upgrade button while it cannot be pressed: the price it lacks, or the top level.</summary>
     public void TellWhyNot()
     {
-        var held = ResourceManager.instance!.buildingMaterial.amount;
-        Refusals.AllowUpgrade(topLevel ? Refusal.TopLevel : Refusal.UnlessHeld(Resource.BuildingMaterial, cost, held));
+        var held = Level.Resources.buildingMaterial.amount;
+        Refusals.AllowUpgrade(Level, topLevel ? Refusal.TopLevel : Refusal.UnlessHeld(Resource.BuildingMaterial, cost, held));
     }
 
-    private static ValuesLibrary Tables => ValuesLibrary.instance!;
+    private ValuesLibrary Tables => Level.Tables;
 
     private void Fill(int lvl, List<int>? upg, string currentInfo, Func<string> nextInfo)
     {

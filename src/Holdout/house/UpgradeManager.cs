@@ -1,10 +1,8 @@
 using Holdout.Engine;
 
 /// <summary>Opens the eight appliances' upgrade windows; opening one closes the tooltips.</summary>
-public sealed class UpgradeManager : Component
+public sealed class UpgradeManager : LevelComponent
 {
-    public static UpgradeManager? instance;
-
     public GameObject upgShower = null!;
     public GameObject upgToilet = null!;
     public GameObject upgBed = null!;
@@ -13,10 +11,6 @@ public sealed class UpgradeManager : Component
     public GameObject upgSoil = null!;
     public GameObject upgWorkbench = null!;
     public GameObject upgMaterialStorage = null!;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     public void UpgradeShowerWindow() => Open(upgShower);
 
@@ -42,13 +36,13 @@ public sealed class UpgradeManager : Component
             w?.SetActive(false);
         }
 
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
-    private static void Open(GameObject window)
+    private void Open(GameObject window)
     {
         window.SetActive(true);
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
     private GameObject?[] Windows() => [upgShower, upgToilet, upgBed, upgFridge, upgStove, upgSoil, upgWorkbench, upgMaterialStorage];

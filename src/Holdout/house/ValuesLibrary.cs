@@ -9,8 +9,6 @@ using Holdout.Engine;
 /// </summary>
 public sealed class ValuesLibrary : Component
 {
-    public static ValuesLibrary? instance;
-
     public ImmutableArray<float> ShowerRates = [];
     public ImmutableArray<float> ShowerConsumeRates = [];
     public ImmutableArray<float> ToiletRates = [];
@@ -29,7 +27,4 @@ public sealed class ValuesLibrary : Component
     public ImmutableArray<float> SoilFoodVal = [];
     public ImmutableArray<float> SoilWaterNeed = [];
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 }

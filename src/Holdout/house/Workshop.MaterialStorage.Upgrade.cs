@@ -3,11 +3,11 @@ public partial class Workshop
     public sealed partial class MaterialStorage
     {
         /// <summary>One level up: room for more building material; the limit follows at once.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            capacity = ValuesLibrary.instance!.MaterialStorageCapacity[lvl];
-            var rm = ResourceManager.instance!;
+            capacity = level.Tables.MaterialStorageCapacity[lvl];
+            var rm = level.Resources;
             rm.IncreaseLimit(ref rm.buildingMaterial, (int)capacity);
         }
     }

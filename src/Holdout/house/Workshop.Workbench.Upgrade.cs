@@ -3,10 +3,10 @@ public partial class Workshop
     public sealed partial class Workbench
     {
         /// <summary>One level up: more material per work, less time and less effort.</summary>
-        public void Upgrade()
+        public void Upgrade(LevelScope level)
         {
             lvl++;
-            var v = ValuesLibrary.instance!;
+            var v = level.Tables;
             buildingMaterialVal = v.WorkbenchVal[lvl];
             workTime = v.WorkbenchWorkTime[lvl];
             rate = v.WorkbenchRates[lvl];

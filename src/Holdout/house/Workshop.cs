@@ -6,7 +6,7 @@ using Holdout.Rules;
 /// time, moving its energy at the bench's rate, and yields building material when it completes;
 /// the storage's level sets how much building material the house can hold.
 /// </summary>
-public sealed partial class Workshop : Component
+public sealed partial class Workshop : LevelComponent
 {
     public GameObject workbenchObject = null!;
     public GameObject materialStorageObject = null!;
@@ -15,7 +15,7 @@ public sealed partial class Workshop : Component
     public Workbench workbench = new();
     public MaterialStorage materialStorage = new();
 
-    private static Character Char => Character.instance!;
+    private Character Char => Level.Character;
 
     private ToolTip BenchTip => workbenchObject.GetComponent<ToolTip>()!;
 
@@ -27,7 +27,7 @@ public sealed partial class Workshop : Component
     /// </summary>
     public void SetValues()
     {
-        var v = ValuesLibrary.instance!;
+        var v = Level.Tables;
         workbench.buildingMaterialVal = v.WorkbenchVal[workbench.lvl];
         workbench.workTime = v.WorkbenchWorkTime[workbench.lvl];
         workbench.rate = v.WorkbenchRates[workbench.lvl];
@@ -46,7 +46,7 @@ public sealed partial class Workshop : Component
 
     public void UseWorkbench()
     {
-        if (!Refusals.Allow(TaskRules.Work(Char.statusScript.status)))
+        if (!Refusals.Allow(Level, TaskRules.Work(Char.statusScript.status)))
         {
             return;
         }
@@ -63,27 +63,27 @@ public sealed partial class Workshop : Component
         Char.modifierRates.energyRate = 0f;
         Char.statusScript.ChangeStatus(Status_Character.Idle);
         BenchTip.Using(false);
-        Level1Manager.CharacterColliderEvent(false);
+        Level.Events.TaskBusy(false);
         workbench.progress!.EndTimer();
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
     }
 
     /// <summary>The work is done, by its timer or a rewarded video: the character stops and the yield comes in.</summary>
     public void CompleteWork()
     {
         StopUsingWorkbench();
-        var rm = ResourceManager.instance!;
+        var rm = Level.Resources;
         rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(workbench.buildingMaterialVal));
     }
 
-    public void ShowInfoWorkbench() => InfoManager.instance!.SetInfoWorkbench();
+    public void ShowInfoWorkbench() => Level.Info.SetInfoWorkbench();
 
-    public void ShowInfoMaterialStorage() => InfoManager.instance!.SetInfoMaterialStorage();
+    public void ShowInfoMaterialStorage() => Level.Info.SetInfoMaterialStorage();
 
-    public void UpgradeWorkbench() => ApplianceUpgrade.Apply(workbench.upg, ref workbench.lvl, workbenchObject, workbench.Upgrade);
+    public void UpgradeWorkbench() => ApplianceUpgrade.Apply(Level, workbench.upg, ref workbench.lvl, workbenchObject, () => workbench.Upgrade(Level));
 
     public void UpgradeMaterialStorage() =>
-        ApplianceUpgrade.Apply(materialStorage.upg, ref materialStorage.lvl, materialStorageObject, materialStorage.Upgrade);
+        ApplianceUpgrade.Apply(Level, materialStorage.upg, ref materialStorage.lvl, materialStorageObject, () => materialStorage.Upgrade(Level));
 
     private void StartWork(float startTime)
     {
@@ -91,7 +91,7 @@ public sealed partial class Workshop : Component
         BenchTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Working);
         workbench.progress!.StartTimer(startTime);
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.CloseAllEvent();
+        Level.Events.TaskBusy(true);
+        Level.Events.CloseTooltips();
     }
 }

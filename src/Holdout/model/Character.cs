@@ -7,11 +7,9 @@ using Holdout.Rules;
 /// The needs move by the same closed form as the time away: the frame remembers where the current
 /// rates began and how long ago, and writes the fields from that, so rounding never builds up.
 /// </summary>
-public sealed class Character : Component
+public sealed class Character : LevelComponent
 {
     private const int HealthGauge = 4;
-
-    public static Character? instance;
 
     public Character_Class character = new();
     public AttributeRates_Class rates = new();
@@ -36,11 +34,8 @@ public sealed class Character : Component
 
     protected override void Awake()
     {
-        instance = this;
         character.sex = Host.Preferences.GetString("sex");
     }
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Update(float dt)
     {
@@ -97,7 +92,7 @@ public sealed class Character : Component
     public void Die()
     {
         running = false;
-        Level1Manager.instance!.LoseGame();
+        Level.Manager.LoseGame();
     }
 
     public void GainLevel() => character.lvl++;

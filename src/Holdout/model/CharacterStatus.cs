@@ -1,7 +1,7 @@
 using Holdout.Engine;
 
 /// <summary>The character's one current activity, shown as a picture and a text; the lock that keeps it to one task.</summary>
-public sealed class CharacterStatus : Component
+public sealed class CharacterStatus : LevelComponent
 {
     public Status_Character status;
     public Image currentStatusImg = null!;
@@ -15,7 +15,7 @@ public sealed class CharacterStatus : Component
 
     public void ChangeStatus(Status_Character st)
     {
-        var male = Character.instance!.IsMale();
+        var male = Level.Character.IsMale();
         var sleeping = st == Status_Character.Sleeping;
         currentStatusImg.sprite = male ? (sleeping ? sleepImgM : idleImgM) : (sleeping ? sleepImgF : idleImgF);
         status = st;
@@ -25,12 +25,12 @@ public sealed class CharacterStatus : Component
     /// <summary>Shakes the status text: the character cannot do what was asked.</summary>
     public void Busy() => currentStatusText.GetComponent<Animator>()?.Play("Busy");
 
-    protected override void OnEnable() => Level1Manager.CharacterBusy += Busy;
+    protected override void OnEnable() => Level.Events.RefusedBusy += Busy;
 
-    protected override void OnDisable() => Level1Manager.CharacterBusy -= Busy;
+    protected override void OnDisable() => Level.Events.RefusedBusy -= Busy;
 
     protected override void Start()
     {
-        currentStatusImg.sprite ??= Character.instance!.IsMale() ? idleImgM : idleImgF;
+        currentStatusImg.sprite ??= Level.Character.IsMale() ? idleImgM : idleImgF;
     }
 }

@@ -5,17 +5,17 @@ using Holdout.Engine;
 /// Adds the experience that upgrades earn, raises the level at each threshold and shows the total
 /// against the current level's threshold.
 /// </summary>
-public sealed class ExperienceBar : Component
+public sealed class ExperienceBar : LevelComponent
 {
     public Image percentageBar = null!;
     public TextLabel percentageTxt = null!;
     public TextLabel lvlText = null!;
 
-    protected override void OnEnable() => Level1Manager.GainExperience += AddExperience;
+    protected override void OnEnable() => Level.Events.ExperienceGained += AddExperience;
 
-    protected override void OnDisable() => Level1Manager.GainExperience -= AddExperience;
+    protected override void OnDisable() => Level.Events.ExperienceGained -= AddExperience;
 
-    protected override void Start() => UpdateBar(Character.instance!.character);
+    protected override void Start() => UpdateBar(Level.Character.character);
 
     /// <summary>
     /// At most one level per gain, however far past the threshold the total lies. At the last
@@ -23,7 +23,7 @@ public sealed class ExperienceBar : Component
     /// </summary>
     public void AddExperience(int exp)
     {
-        var c = Character.instance!.character;
+        var c = Level.Character.character;
         c.exp += exp;
         var thresholds = c.expLvl;
         if (thresholds != null && c.lvl >= 1 && c.lvl < thresholds.Count && c.exp >= thresholds[c.lvl - 1])

@@ -2,12 +2,10 @@ using System.Globalization;
 using Holdout.Engine;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
-public sealed partial class Level1Manager : Component
+public sealed class Level1Manager : LevelComponent
 {
     /// <summary>How long the dimmed level stays up before the splash takes over.</summary>
     public const float LeaveDelay = 0.4f;
-
-    public static Level1Manager? instance;
 
     public GameObject? loseWindow;
     public GameObject? day;
@@ -23,10 +21,6 @@ public sealed partial class Level1Manager : Component
 
     // Several needs can bring health to 0 in the same frame, and each reports the death.
     private bool lost;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start() => SetWeather();
 
@@ -60,7 +54,7 @@ public sealed partial class Level1Manager : Component
         }
     }
 
-    public void CloseToolTips() => CloseAllEvent();
+    public void CloseToolTips() => Level.Events.CloseTooltips();
 
     /// <summary>Back to the splash, keeping the game (save) or forgetting it; the splash then picks the way on.</summary>
     public void BackToMenu(bool save)
@@ -73,7 +67,7 @@ public sealed partial class Level1Manager : Component
         if (save)
         {
             // Leaving after a failed save would lose the game on screen; the notice says why it stays.
-            if (!FileManager.instance!.Save())
+            if (!Session.Of(Host).Files!.Save())
             {
                 return;
             }
@@ -107,7 +101,7 @@ public sealed partial class Level1Manager : Component
         }
 
         lost = true;
-        FileManager.instance!.DeleteData();
+        Session.Of(Host).Files!.DeleteData();
         loseWindow?.SetActive(true);
     }
 
@@ -115,10 +109,10 @@ public sealed partial class Level1Manager : Component
 
     public void DiscordChannel() => Host.Platform.OpenUrl(communityAddress);
 
-    private static void ForgetGame()
+    private void ForgetGame()
     {
-        FileManager.instance!.DeleteData();
-        Notifications.instance!.DeleteAllNotifications();
+        Session.Of(Host).Files!.DeleteData();
+        Session.Of(Host).Reminders!.DeleteAllNotifications();
     }
 
     private void Leave()

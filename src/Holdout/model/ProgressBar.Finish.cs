@@ -4,35 +4,35 @@ public sealed partial class ProgressBar
     public void Finish()
     {
         gameObject.GetChild(0).SetActive(false);
-        var house = House.instance;
-        var rm = ResourceManager.instance;
-        var (food, material) = (rm?.food.amount ?? 0, rm?.buildingMaterial.amount ?? 0);
+        var house = Level.House;
+        var rm = Level.Resources;
+        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
         switch (itemName)
         {
             case "Stove":
-                house!.kitchen.FinishedCooking();
+                house.kitchen.FinishedCooking();
                 break;
             case "Workbench":
-                house!.workshop.CompleteWork();
+                house.workshop.CompleteWork();
                 break;
             case "Soil":
-                house!.garden.HarvetPlant();
+                house.garden.HarvetPlant();
                 break;
             case "Toilet":
-                house!.bathroom.StopUsingToilet();
+                house.bathroom.StopUsingToilet();
 
                 // The second water of a visit is taken even when none is left.
-                rm!.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
+                rm.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
                 break;
             case "Shower":
-                house!.bathroom.StopUsingShower();
-                rm!.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
+                house.bathroom.StopUsingShower();
+                rm.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
                 break;
             default:
                 Host.Log.Info("Enter an item name for the progress bar");
                 return;
         }
 
-        TaskNotes.Finished(itemName, food, material);
+        TaskNotes.Finished(Level, itemName, food, material);
     }
 }

@@ -4,7 +4,7 @@ using Holdout.Engine;
 /// A task timer: counts a task's seconds up, fills its bar with the elapsed fraction, tints it
 /// red, yellow, green, and when the time is up ends itself and completes the task.
 /// </summary>
-public sealed partial class ProgressBar : Component
+public sealed partial class ProgressBar : LevelComponent
 {
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 

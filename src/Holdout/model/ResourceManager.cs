@@ -4,8 +4,6 @@ using Holdout.Engine;
 /// <summary>The house's four resources and their labels; the one place resources are taken and given.</summary>
 public sealed class ResourceManager : Component
 {
-    public static ResourceManager? instance;
-
     public Resource_Class electricity = new() { name = Resource.Electricity };
     public Resource_Class water = new() { name = Resource.Water };
     public Resource_Class food = new() { name = Resource.Food };
@@ -15,11 +13,7 @@ public sealed class ResourceManager : Component
     public TextLabel foodPercentage = null!;
     public TextLabel buildingMaterialPercentage = null!;
 
-    protected override void Awake() => instance = this;
-
     protected override void Start() => UpdateValues();
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>The record of one resource.</summary>
     public Resource_Class Of(Resource resource) => resource switch

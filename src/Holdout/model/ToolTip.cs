@@ -4,7 +4,7 @@ using Holdout.Engine;
 /// An appliance's tooltip: opens its panel (closing every other one first) and switches the
 /// panel's markers for in use, cannot be upgraded, cannot be used and cannot be boosted.
 /// </summary>
-public sealed class ToolTip : Component
+public sealed class ToolTip : LevelComponent
 {
     public GameObject toolTip = null!;
     public GameObject usingObject = null!;
@@ -13,9 +13,9 @@ public sealed class ToolTip : Component
     public GameObject? cantBoostObject;
     public bool fullLevel;
 
-    protected override void OnEnable() => Level1Manager.CloseAll += HideToolTip;
+    protected override void OnEnable() => Level.Events.TooltipsClosed += HideToolTip;
 
-    protected override void OnDisable() => Level1Manager.CloseAll -= HideToolTip;
+    protected override void OnDisable() => Level.Events.TooltipsClosed -= HideToolTip;
 
     protected override void Update(float dt)
     {
@@ -27,7 +27,7 @@ public sealed class ToolTip : Component
 
     public void ShowToolTip()
     {
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
         toolTip.SetActive(true);
     }
 

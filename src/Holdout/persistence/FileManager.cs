@@ -8,8 +8,6 @@ using Holdout.Rules;
 /// </summary>
 public sealed class FileManager : Component
 {
-    public static FileManager? instance;
-
     public string dataLocation = "";
 
     /// <summary>
@@ -55,9 +53,12 @@ public sealed class FileManager : Component
     // Seconds of play in the level since the backups were last rotated.
     private float playSinceRotation;
 
+    // The host's session: the level on screen and this object's neighbours.
+    private Session session = null!;
+
     protected override void Awake()
     {
-        instance = this;
+        session = Session.Of(Host);
         dataLocation = Host.DataPath + "/" + SaveFile.FileName;
         if (Host.Preferences.ReadProblem != null)
         {
@@ -73,8 +74,6 @@ public sealed class FileManager : Component
         }
     }
 
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
-
     /// <summary>
     /// Something is where the save belongs: a save, or something in its way (a folder, a FIFO) that
     /// <see cref="Load"/> treats as an unreadable save and moves aside, so that saving works again.
@@ -89,16 +88,16 @@ public sealed class FileManager : Component
     public bool Save()
     {
         // Outside the level there is no game to capture.
-        if (Character.instance == null || House.instance == null || ResourceManager.instance == null)
+        if (session.Level is not { } level)
         {
             return false;
         }
 
-        var data = Capture();
+        var data = Capture(level);
         if (Host.Platform.Kind == PlatformKind.Android)
         {
             // On the same surviving object as this component.
-            var reminders = Notifications.instance!;
+            var reminders = session.Reminders!;
             ReminderSchedule.Add(reminders, data, Host.Log);
             reminders.ScheduleNotifications();
         }
@@ -127,7 +126,7 @@ public sealed class FileManager : Component
             if (!saveFailing)
             {
                 saveFailing = true;
-                SaveNotice.instance?.ShowSaveFailed(WhySaveFailed(e));
+                level.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
             }
 
             return false;
@@ -206,7 +205,7 @@ public sealed class FileManager : Component
     /// </summary>
     public void Load()
     {
-        Notifications.instance!.DeleteAllNotifications();
+        session.Reminders!.DeleteAllNotifications();
 
         if (!HasSave)
         {
@@ -246,7 +245,7 @@ public sealed class FileManager : Component
             // Most likely a wrong clock or a flipped bit, and applying it would end the game and
             // delete the save: the player decides first. The level meanwhile has nothing to apply.
             pendingAbsence = data;
-            if (LoadDataSetter.instance is { } setter)
+            if (session.Loader is { } setter)
             {
                 setter.dataSaved = null;
             }
@@ -262,7 +261,7 @@ public sealed class FileManager : Component
     private void CatchUp(Data data)
     {
         var away = Host.Clock.Now - data.leaveTime;
-        var setter = LoadDataSetter.instance!;
+        var setter = session.Loader!;
         setter.CacheTheData(data);
         if (setter.clockMovedBack > TimeSpan.Zero)
         {
@@ -423,7 +422,7 @@ public sealed class FileManager : Component
             // The level was entered again while in the background (from a newer read): the save of
             // the pause is older than the game on screen, so play on.
             savedOnPause = false;
-            Notifications.instance!.DeleteAllNotifications();
+            session.Reminders!.DeleteAllNotifications();
         }
         else if (savedOnPause)
         {
@@ -442,7 +441,7 @@ public sealed class FileManager : Component
             // The pause wrote no save, so the file on disk is older than the game on screen (or
             // absent): reloading from it would throw the running game away. Play on instead; the
             // reminders of the failed save must not go off while the player is here.
-            Notifications.instance!.DeleteAllNotifications();
+            session.Reminders!.DeleteAllNotifications();
             Host.Log.Info("Back from the background without a save of the pause; the level goes on as it was");
         }
     }
@@ -462,16 +461,16 @@ public sealed class FileManager : Component
     /// again on the way out would bring the dead game back, only to end it at once on the next start.
     /// </summary>
     private bool InLiveLevel() =>
-        SceneLoader.CurrentScene(Host) == SceneNames.Level && Character.instance is not { running: false };
+        SceneLoader.CurrentScene(Host) == SceneNames.Level && session.Level?.Character is not { running: false };
 
     // The records are the live ones, not copies; the times and one-shot results are captured by
     // the timers' state, with explicit zeros and nulls where no task runs. The forecast captures
     // too, to list the reminders a save now would schedule.
-    internal static Data Capture()
+    internal static Data Capture(LevelScope level)
     {
-        var ch = Character.instance!;
-        var rm = ResourceManager.instance!;
-        var house = House.instance!;
+        var ch = level.Character;
+        var rm = level.Resources;
+        var house = level.House;
         var status = ch.statusScript.status;
         var d = new Data
         {
@@ -499,7 +498,7 @@ public sealed class FileManager : Component
         var stove = house.kitchen.stove;
         d.stove = stove;
         d.fridge = house.kitchen.fridge;
-        d.meals = FridgeStorage.instance!.meals;
+        d.meals = level.Meals.meals;
         d.isCooking = Running(stove.progress);
         d.cookingMeal = d.isCooking ? Holdout.Rules.TaskYields.Meal(stove) : null;
         d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;
@@ -520,12 +519,12 @@ public sealed class FileManager : Component
         d.workbenchVal = d.isWorking ? workbench.buildingMaterialVal : 0f;
         d.materialStorage = house.workshop.materialStorage;
 
-        var trip = ScavengeManager.instance;
+        var trip = level.Scavenge;
         d.isScavenging = status == Status_Character.Scavenging;
         d.finishedScavenge = false;
-        d.mapElementName = d.isScavenging ? trip?.mapElement?.title : null;
-        d.currentScavengeTime = d.isScavenging && trip != null ? trip.timeLeft : 0f;
-        d.totalScavengeTime = d.isScavenging ? trip?.mapElement?.timeToFinish ?? 0f : 0f;
+        d.mapElementName = d.isScavenging ? trip.mapElement?.title : null;
+        d.currentScavengeTime = d.isScavenging ? trip.timeLeft : 0f;
+        d.totalScavengeTime = d.isScavenging ? trip.mapElement?.timeToFinish ?? 0f : 0f;
 
         d.roomName = null;
         d.charPosX = 0f;

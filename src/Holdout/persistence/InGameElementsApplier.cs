@@ -7,20 +7,14 @@ using Holdout.Rules;
 /// result. Runs when the level has become active, before the rooms' own start-up, so the rooms then
 /// derive their values from the restored records.
 /// </summary>
-public sealed class InGameElementsApplier : Component
+public sealed class InGameElementsApplier : LevelComponent
 {
-    public static InGameElementsApplier? instance;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
-
-    private static House House => House.instance!;
+    private House House => Level.House;
 
     /// <summary>The saved resource records become the house's own; the labels refresh when the resources start.</summary>
     public void SetResources(Data data)
     {
-        var rm = ResourceManager.instance!;
+        var rm = Level.Resources;
 
         // A record missing from a foreign file leaves the scene's own in place rather than a hole.
         rm.electricity = data.electricity ?? rm.electricity;
@@ -46,7 +40,7 @@ public sealed class InGameElementsApplier : Component
             // A copy: the fridge's own list may be this very list when the same record is applied again.
             foreach (var m in data.meals.ToArray())
             {
-                FridgeStorage.instance!.AddMeal(m);
+                Level.Meals.AddMeal(m);
             }
         }
 
@@ -66,7 +60,7 @@ public sealed class InGameElementsApplier : Component
         }
         else if (data.cookingMeal != null)
         {
-            FridgeStorage.instance!.AddMeal(data.cookingMeal);
+            Level.Meals.AddMeal(data.cookingMeal);
             data.cookingMeal = null;
         }
     }
@@ -83,7 +77,7 @@ public sealed class InGameElementsApplier : Component
         }
         else if (data.workbenchVal > 0f)
         {
-            var rm = ResourceManager.instance!;
+            var rm = Level.Resources;
             rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(data.workbenchVal));
             data.workbenchVal = 0f;
             workshop.StopUsingWorkbench();
@@ -101,7 +95,7 @@ public sealed class InGameElementsApplier : Component
         }
         else if (data.plant != null)
         {
-            var rm = ResourceManager.instance!;
+            var rm = Level.Resources;
             rm.AddResource(ref rm.food, TaskYields.Food(data.plant.foodVal));
             data.plant = null;
         }
@@ -135,7 +129,7 @@ public sealed class InGameElementsApplier : Component
     /// <summary>A trip still going resumes with its seconds left; one that ended while away is finished now, with a fresh draw.</summary>
     public void SetScavengeProcess(Data data)
     {
-        var trips = ScavengeManager.instance!;
+        var trips = Level.Scavenge;
         if (data.isScavenging)
         {
             trips.StartScavenge(data.currentScavengeTime, data.mapElementName ?? "");

@@ -9,8 +9,6 @@ using Holdout.Rules;
 /// </summary>
 public sealed class LoadDataSetter : Component
 {
-    public static LoadDataSetter? instance;
-
     public Data? dataSaved;
     public Character_Class? character;
     public AttributeRates_Class? rates;
@@ -35,13 +33,9 @@ public sealed class LoadDataSetter : Component
     /// <summary>The restore steps that threw at the last entry into the level, by name; the others still ran.</summary>
     public readonly List<string> failedSteps = [];
 
-    protected override void Awake() => instance = this;
-
     protected override void OnEnable() => Host.Scenes.activeSceneChanged += EnteredGame;
 
     protected override void OnDisable() => Host.Scenes.activeSceneChanged -= EnteredGame;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Keeps the record just read and catches it up to the present at once.</summary>
     public void CacheTheData(Data data)
@@ -64,7 +58,8 @@ public sealed class LoadDataSetter : Component
     public void SetDataToLevel()
     {
         var data = dataSaved!;
-        var c = Character.instance!;
+        var level = Session.Of(Host).Level!;
+        var c = level.Character;
 
         // A record from an unreadable-but-decodable file may lack these; the level keeps its own then.
         c.character = data.character ?? c.character;
@@ -72,7 +67,7 @@ public sealed class LoadDataSetter : Component
 
         // Each step stands alone: one that throws is logged and the others still run, so a bad
         // member costs its own part of the house, not every part after it.
-        var applier = InGameElementsApplier.instance!;
+        var applier = level.Applier;
         failedSteps.Clear();
         Step(nameof(applier.SetResources), applier.SetResources, data);
         Step(nameof(applier.SetRooms), applier.SetRooms, data);
@@ -84,7 +79,7 @@ public sealed class LoadDataSetter : Component
         Step(nameof(applier.SetScavengeProcess), applier.SetScavengeProcess, data);
         if (failedSteps.Count > 0)
         {
-            FileManager.instance?.RestoreFailed(failedSteps);
+            Session.Of(Host).Files?.RestoreFailed(failedSteps);
         }
     }
 
@@ -119,7 +114,7 @@ public sealed class LoadDataSetter : Component
 
     private void AssignFields()
     {
-        var files = FileManager.instance;
+        var files = Session.Of(Host).Files;
         if (files == null || !files.HasSave)
         {
             return;
@@ -132,7 +127,7 @@ public sealed class LoadDataSetter : Component
             files.Load();
         }
 
-        if (dataSaved == null || Character.instance == null || InGameElementsApplier.instance == null)
+        if (dataSaved == null || Session.Of(Host).Level == null)
         {
             return;
         }

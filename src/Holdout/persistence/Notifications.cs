@@ -12,13 +12,7 @@ public sealed partial class Notifications : Component
 
     public static readonly Color BellColor = new(0f, 0.6f, 1f, 1f);
 
-    public static Notifications? instance;
-
     public List<Reminder> notifications = [];
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     /// <summary>Appends one reminder, <paramref name="delay"/> whole seconds from now.</summary>
     public void AddNotification(string title, string body, string ticker, int delay) =>

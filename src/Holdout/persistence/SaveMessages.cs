@@ -35,7 +35,7 @@ public sealed class SaveMessages : Component
         language = LocalizationManager.GetLanguage(Host.Preferences);
         okCaption.text = SaveTexts.Ok.Say(language);
         applyCaption.text = SaveTexts.Apply.Say(language);
-        if (FileManager.instance is { } files)
+        if (Session.Of(Host).Files is { } files)
         {
             foreach (var m in files.messages)
             {
@@ -65,7 +65,7 @@ public sealed class SaveMessages : Component
         closeButton?.SetActive(!m.AsksToApply);
         applyButton.gameObject.SetActive(m.AsksToApply);
         restoreButton.gameObject.SetActive(m.AsksToApply);
-        if (m.AsksToApply && FileManager.instance is { } files)
+        if (m.AsksToApply && Session.Of(Host).Files is { } files)
         {
             var backup = SaveBackups.Newest(files.dataLocation);
             restoreButton.interactable = backup != null;
@@ -78,13 +78,13 @@ public sealed class SaveMessages : Component
     public void Apply()
     {
         window.SetActive(false);
-        FileManager.instance?.ApplyLongAbsence();
+        Session.Of(Host).Files?.ApplyLongAbsence();
     }
 
     public void RestoreBackup()
     {
         window.SetActive(false);
-        FileManager.instance?.RestoreBackup();
+        Session.Of(Host).Files?.RestoreBackup();
     }
 
     /// <summary>"Restore backup (24 Dec 05:10)": the day and time the backup was saved.</summary>

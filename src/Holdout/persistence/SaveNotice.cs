@@ -18,8 +18,6 @@ public sealed class SaveNotice : Component
 
     public const string SaveFailedText = "Your game could not be saved: ";
 
-    public static SaveNotice? instance;
-
     public GameObject banner = null!;
 
     public TextLabel text = null!;
@@ -44,13 +42,9 @@ public sealed class SaveNotice : Component
         banner.SetActive(false);
     }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
-
     protected override void Start()
     {
-        var files = FileManager.instance;
+        var files = Session.Of(Host).Files;
         if (files == null || !files.saveWasUnreadable)
         {
             return;

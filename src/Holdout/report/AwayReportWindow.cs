@@ -7,7 +7,7 @@ using Holdout.Rules;
 /// house takes no tap until it is closed; a trip that ended while away is told here, not in a
 /// window of its own. The same report goes to the log as one line.
 /// </summary>
-public sealed class AwayReportWindow : Component
+public sealed class AwayReportWindow : LevelComponent
 {
     public const int MaxTimelineLines = 10;
 
@@ -48,10 +48,10 @@ public sealed class AwayReportWindow : Component
     protected override void Start()
     {
         overlay.SetActive(false);
-        var setter = LoadDataSetter.instance;
+        var setter = Session.Of(Host).Loader;
 
         // Only a record this level has just taken: the character record is the very same object.
-        if (setter?.awayReport is not { } r || Character.instance == null || !ReferenceEquals(Character.instance.character, setter.character))
+        if (setter?.awayReport is not { } r || !ReferenceEquals(Level.Character.character, setter.character))
         {
             return;
         }
@@ -62,12 +62,12 @@ public sealed class AwayReportWindow : Component
             return;
         }
 
-        var trips = ScavengeManager.instance;
-        r.Deliver(ResourceManager.instance, FridgeStorage.instance?.meals.Count ?? r.After.Meals, trips?.scavengeResultText.text);
+        var trips = Level.Scavenge;
+        r.Deliver(Level.Resources, Level.Meals.meals.Count, trips.scavengeResultText.text);
         if (r.FinishedTasks.Contains(AwayTask.Trip))
         {
             // One window rather than two: the haul is in the report.
-            trips?.scavengeResultWindow.SetActive(false);
+            trips.scavengeResultWindow.SetActive(false);
         }
 
         Show(r);

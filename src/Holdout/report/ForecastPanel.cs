@@ -5,7 +5,7 @@ using Holdout.Engine;
 /// and refreshed each second while it stays open. On a phone it lists the reminders that leaving
 /// will schedule, worked out by the same schedule the save uses.
 /// </summary>
-public sealed class ForecastPanel : Component
+public sealed class ForecastPanel : LevelComponent
 {
     public TextLabel text = null!;
 
@@ -33,26 +33,15 @@ public sealed class ForecastPanel : Component
     public void Refresh()
     {
         sinceRefresh = 0f;
-        var ch = Character.instance;
-        if (ch == null)
-        {
-            return;
-        }
-
-        shown = Forecast.Of(ch, House.instance, ScavengeManager.instance);
+        shown = Forecast.Of(Level.Character, Level.House, Level.Scavenge);
         text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders() : null);
     }
 
-    private static List<Notifications.Reminder>? Reminders()
+    private List<Notifications.Reminder> Reminders()
     {
-        if (House.instance == null || ResourceManager.instance == null)
-        {
-            return null;
-        }
-
         // A scratch list: the real one is filled only when the save really happens.
         var scratch = new Notifications();
-        ReminderSchedule.Add(scratch, FileManager.Capture(), new QuietLog());
+        ReminderSchedule.Add(scratch, FileManager.Capture(Level), new QuietLog());
         return scratch.notifications;
     }
 }

@@ -4,7 +4,7 @@ using Holdout.Engine;
 /// "Level 2!" over the house for a moment when the character gains a level. It watches the level
 /// of the character record it started with, so a record put in place by a restore is no level-up.
 /// </summary>
-public sealed class LevelUpMoment : Component
+public sealed class LevelUpMoment : LevelComponent
 {
     public const float ShowSeconds = 2.5f;
 
@@ -35,7 +35,7 @@ public sealed class LevelUpMoment : Component
             }
         }
 
-        var c = Character.instance?.character;
+        var c = Level.Character.character;
         if (c == null)
         {
             return;
@@ -59,7 +59,7 @@ public sealed class LevelUpMoment : Component
 
     private void Watch()
     {
-        watched = Character.instance?.character;
+        watched = Level.Character.character;
         level = watched?.lvl ?? 0;
     }
 }

@@ -8,7 +8,7 @@ using Holdout.Rules;
 /// gauge shows by how much a minute. It remembers since when each need has been in danger, which
 /// the post-mortem tells.
 /// </summary>
-public sealed class NeedWatch : Component
+public sealed class NeedWatch : LevelComponent
 {
     private static readonly Attribute[] Kinds = [Attribute.Energy, Attribute.Hunger, Attribute.Bladder, Attribute.Hygiene];
 
@@ -40,7 +40,7 @@ public sealed class NeedWatch : Component
 
     protected override void Update(float dt)
     {
-        var ch = Character.instance;
+        var ch = Level.Character;
         if (ch == null || !ch.running)
         {
             return;
@@ -106,7 +106,7 @@ public sealed class NeedWatch : Component
             rows[i].GetComponent<Animator>()?.Play("Flash");
         }
 
-        Toasts.instance?.Show(ToldTexts.Dangerous.Say(language, ToldTexts.Need(Kinds[i]).Say(language)), warning: true);
+        Level.Toasts?.Show(ToldTexts.Dangerous.Say(language, ToldTexts.Need(Kinds[i]).Say(language)), warning: true);
     }
 
     // The text changes only with the number of needs in danger (or the rate), never per frame.

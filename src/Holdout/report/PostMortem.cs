@@ -9,7 +9,7 @@ using Holdout.Rules;
 /// once. The save and the preferences are gone by the time the window shows, so the name and the
 /// language are taken as the level starts.
 /// </summary>
-public sealed class PostMortem : Component
+public sealed class PostMortem : LevelComponent
 {
     private static readonly Attribute[] Kinds = [Attribute.Energy, Attribute.Hunger, Attribute.Bladder, Attribute.Hygiene];
 
@@ -26,8 +26,8 @@ public sealed class PostMortem : Component
     protected override void Start()
     {
         language = LocalizationManager.GetLanguage(Host.Preferences);
-        var ch = Character.instance;
-        var setter = LoadDataSetter.instance;
+        var ch = Level.Character;
+        var setter = Session.Of(Host).Loader;
         name = Host.Preferences.GetString("charactername");
         if (name.Length == 0)
         {
@@ -49,7 +49,7 @@ public sealed class PostMortem : Component
 
     protected override void Update(float dt)
     {
-        if (told || Level1Manager.instance?.loseWindow is not { activeSelf: true })
+        if (told || Level.Manager.loseWindow is not { activeSelf: true })
         {
             return;
         }
@@ -60,7 +60,7 @@ public sealed class PostMortem : Component
 
     private void Tell()
     {
-        var ch = Character.instance;
+        var ch = Level.Character;
         var now = Host.Clock.Now;
         var watch = GetComponent<NeedWatch>();
         var away = GetComponent<AwayReportWindow>()?.report;

@@ -8,8 +8,6 @@ public sealed class RefusalNote : Component
 {
     public const float ShowSeconds = 2f;
 
-    public static RefusalNote? instance;
-
     /// <summary>The pill: an image with the text label as its first child; hidden between notes.</summary>
     public GameObject pill = null!;
     public TextLabel text = null!;
@@ -24,10 +22,6 @@ public sealed class RefusalNote : Component
     public string lastText { get; private set; } = "";
 
     public bool showing => pill.activeSelf;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start()
     {

@@ -1,14 +1,15 @@
 /// <summary>A short note when a task's timer finishes it in play: what it brought, as the house counts it.</summary>
 public static class TaskNotes
 {
+    /// <param name="level">The level whose task finished.</param>
     /// <param name="itemName">The timer's item name, as the task completion dispatches on it.</param>
     /// <param name="foodBefore">Food held just before the task's end was dispatched.</param>
     /// <param name="materialBefore">Building material held just before.</param>
-    public static void Finished(string itemName, int foodBefore, int materialBefore)
+    public static void Finished(LevelScope level, string itemName, int foodBefore, int materialBefore)
     {
-        var toasts = Toasts.instance;
-        var rm = ResourceManager.instance;
-        if (toasts == null || rm == null)
+        var toasts = level.Toasts;
+        var rm = level.Resources;
+        if (toasts == null)
         {
             return;
         }

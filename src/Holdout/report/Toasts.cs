@@ -10,8 +10,6 @@ public sealed class Toasts : Component
 
     private const int Remembered = 32;
 
-    public static Toasts? instance;
-
     /// <summary>The slots, top to bottom; each an image with its text label as first child.</summary>
     public GameObject[] slots = [];
     public Color warningColor = Color.Red;
@@ -27,10 +25,6 @@ public sealed class Toasts : Component
 
     /// <summary>The last lines shown, oldest first (a few dozen at most, however long the game runs).</summary>
     public List<string> told { get; } = [];
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     protected override void Start()
     {

@@ -4,7 +4,7 @@ using Holdout.Engine;
 /// A running trip's countdown on the living room's map button while the map is closed, so the
 /// player sees from the house when the character comes back. The text changes once a second.
 /// </summary>
-public sealed class TripCountdown : Component
+public sealed class TripCountdown : LevelComponent
 {
     /// <summary>The chip on the map button (hidden while no trip runs or the map is open); its label below.</summary>
     public GameObject chip = null!;
@@ -21,8 +21,8 @@ public sealed class TripCountdown : Component
 
     protected override void Update(float dt)
     {
-        var trip = ScavengeManager.instance;
-        var mapOpen = MapManager.instance?.map is { activeSelf: true };
+        var trip = Level.Scavenge;
+        var mapOpen = Level.Map.map is { activeSelf: true };
         var show = trip is { scavenging: true } && !mapOpen;
         if (chip.activeSelf != show)
         {

@@ -2,10 +2,8 @@ using System.Text;
 using Holdout.Engine;
 
 /// <summary>The map panel: pick a location, read what a trip there brings back and how long it takes.</summary>
-public sealed class MapManager : Component
+public sealed class MapManager : LevelComponent
 {
-    public static MapManager? instance;
-
     public GameObject map = null!;
     public TextLabel title = null!;
     public TextLabel description = null!;
@@ -24,14 +22,10 @@ public sealed class MapManager : Component
 
     public MapElement? currentMapElement;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
-
     public void TriggerMap(bool show)
     {
         map.SetActive(show);
-        Level1Manager.CloseAllEvent();
+        Level.Events.CloseTooltips();
         ResetValues();
     }
 

@@ -5,10 +5,8 @@ using Holdout.Persistence;
 /// The scavenging trip: sends the character away for the location's time, runs the countdown,
 /// then draws a random amount of each listed resource and lists what came back.
 /// </summary>
-public sealed class ScavengeManager : Component
+public sealed class ScavengeManager : LevelComponent
 {
-    public static ScavengeManager? instance;
-
     /// <summary>The location of the running trip; null when none runs.</summary>
     public MapElement? mapElement;
 
@@ -25,10 +23,6 @@ public sealed class ScavengeManager : Component
     public TextLabel timer = null!;
     public GameObject scavengeResultWindow = null!;
     public TextLabel scavengeResultText = null!;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy() => ReleaseInstance(ref instance, this);
 
     private double countdown;
 
@@ -71,13 +65,13 @@ public sealed class ScavengeManager : Component
     public void StartScavenge()
     {
         // The map covers the status text, so the reason is told beside the button as well.
-        var character = Character.instance!;
-        if (!Refusals.Allow(Holdout.Rules.TaskRules.Scavenge(character.statusScript.status)))
+        var character = Level.Character;
+        if (!Refusals.Allow(Level, Holdout.Rules.TaskRules.Scavenge(character.statusScript.status)))
         {
             return;
         }
 
-        var selected = MapManager.instance!.currentMapElement;
+        var selected = Level.Map.currentMapElement;
         if (selected == null)
         {
             return;
@@ -90,7 +84,7 @@ public sealed class ScavengeManager : Component
     /// <summary>Resumes a saved trip with <paramref name="t"/> seconds left to the location titled <paramref name="meName"/>.</summary>
     public void StartScavenge(float t, string meName)
     {
-        var found = MapManager.instance!.FindByTitle(meName);
+        var found = Level.Map.FindByTitle(meName);
         if (found == null)
         {
             Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the saved trip is dropped");
@@ -104,16 +98,16 @@ public sealed class ScavengeManager : Component
     /// <summary>Abandons the trip: nothing is collected.</summary>
     public void StopScavenge()
     {
-        Character.instance!.statusScript.ChangeStatus(Status_Character.Idle);
-        var map = MapManager.instance!;
+        Level.Character.statusScript.ChangeStatus(Status_Character.Idle);
+        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(false);
         map.boostScavengeButton.gameObject.SetActive(false);
         timer.gameObject.SetActive(false);
         mapElement?.scavengeInProgessImage?.SetActive(false);
-        Character.instance.modifierRates.energyRate = 0f;
+        Level.Character.modifierRates.energyRate = 0f;
         mapElement = null;
         scavenging = false;
-        Level1Manager.CharacterColliderEvent(false);
+        Level.Events.TaskBusy(false);
     }
 
     /// <summary>Ends the running trip with its yield (the countdown, or a watched video).</summary>
@@ -131,7 +125,7 @@ public sealed class ScavengeManager : Component
     /// <summary>Ends a trip that ran out while the game was closed.</summary>
     public void FinishScavenge(string meName)
     {
-        var found = MapManager.instance!.FindByTitle(meName);
+        var found = Level.Map.FindByTitle(meName);
         if (found == null)
         {
             Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the finished trip brings nothing");
@@ -190,9 +184,9 @@ public sealed class ScavengeManager : Component
 
     private void Begin(float seconds)
     {
-        var character = Character.instance!;
+        var character = Level.Character;
         character.statusScript.ChangeStatus(Status_Character.Scavenging);
-        var map = MapManager.instance!;
+        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(true);
         map.boostScavengeButton.gameObject.SetActive(true);
         timeLeft = seconds;
@@ -200,7 +194,7 @@ public sealed class ScavengeManager : Component
         timer.gameObject.SetActive(true);
         mapElement!.scavengeInProgessImage?.SetActive(true);
         character.modifierRates.energyRate = rate;
-        Level1Manager.CharacterColliderEvent(true);
+        Level.Events.TaskBusy(true);
     }
 
     private void Finish(bool hideBoost)
@@ -208,9 +202,9 @@ public sealed class ScavengeManager : Component
         scavengeResultText.text = "";
         scavengeResultWindow.SetActive(true);
         CollectFromScavenge(mapElement!);
-        var character = Character.instance!;
+        var character = Level.Character;
         character.statusScript.ChangeStatus(Status_Character.Idle);
-        var map = MapManager.instance!;
+        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(false);
         if (hideBoost)
         {
@@ -224,12 +218,12 @@ public sealed class ScavengeManager : Component
 
         // Finished early by a reward, the countdown must not run on to a second finish.
         scavenging = false;
-        Level1Manager.CharacterColliderEvent(false);
+        Level.Events.TaskBusy(false);
     }
 
     private void CollectFromScavenge(MapElement me)
     {
-        var resources = ResourceManager.instance!;
+        var resources = Level.Resources;
         foreach (var entry in me.resources)
         {
             // Electricity is listed on the map for flavour but never brought back.

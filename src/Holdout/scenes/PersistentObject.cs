@@ -18,12 +18,14 @@ public static class PersistentObject
     });
 
     /// <summary>
-    /// The surviving object's <see cref="FileManager"/>: the one that exists, or a new one made
-    /// from <paramref name="template"/>, named "FileManager" and kept alive across scene switches.
+    /// The surviving object's <see cref="FileManager"/>: the session's, or a new one made from
+    /// <paramref name="template"/>, named "FileManager", kept alive across scene switches and
+    /// handed to the host's <see cref="Session"/>.
     /// </summary>
     public static FileManager Ensure(GameHost host, Template template)
     {
-        if (FileManager.instance is { } existing)
+        var session = Session.Of(host);
+        if (session.Files is { } existing)
         {
             return existing;
         }
@@ -31,7 +33,8 @@ public static class PersistentObject
         var o = host.Instantiate(template);
         o.name = "FileManager";
         host.DontDestroyOnLoad(o);
-        return FileManager.instance
+        session.Keep(o);
+        return session.Files
             ?? throw new InvalidOperationException($"The template '{template.Name}' has no FileManager");
     }
 }

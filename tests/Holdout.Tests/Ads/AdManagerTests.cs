@@ -13,9 +13,9 @@ public class AdManagerTests
     private const string PlayButton = AdWindow + "/Panel/Play";
     private const string Trip = "Forest";
 
-    private static AdManager Ads => AdManager.instance!;
+    private static AdManager Ads => TestGame.Level.Ads;
 
-    private static bool TripRunning => ScavengeManager.instance!.mapElement != null;
+    private static bool TripRunning => TestGame.Level.Scavenge.mapElement != null;
 
     /// <summary>
     /// An Android level with a scripted video and a probe. <paramref name="resumeTrip"/> stands in
@@ -29,10 +29,10 @@ public class AdManagerTests
         Action<MemoryPreferences>? prefs = null)
     {
         var v = new ScriptedRewardedVideo();
-        var h = new Harness(GameScenes.All, platform, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        var h = TestGame.Track(new Harness(GameScenes.All, platform, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true))));
         if (resumeTrip)
         {
-            h.Host.Scenes.activeSceneChanged += (_, _) => ScavengeManager.instance!.StartScavenge(100f, Trip);
+            h.Host.Scenes.activeSceneChanged += (_, _) => TestGame.Level.Scavenge.StartScavenge(100f, Trip);
         }
 
         prefs?.Invoke(h.Prefs);
@@ -61,7 +61,7 @@ public class AdManagerTests
     {
         var probe = online is { } o ? new FixedConnectivityProbe(o) : null;
         var video = ready is { } r ? new ScriptedRewardedVideo { Ready = r } : null;
-        using var h = new Harness(GameScenes.All, platform, configure: s =>
+        using var h = TestGame.Track(new Harness(GameScenes.All, platform, configure: s =>
         {
             if (probe != null)
             {
@@ -72,7 +72,7 @@ public class AdManagerTests
             {
                 s.With<IRewardedVideo>(video);
             }
-        });
+        }));
         h.Load(SceneNames.Level).Step();
         Ads.ShowAdWindow("Stove");
         h.Step();
@@ -94,7 +94,7 @@ public class AdManagerTests
     {
         var probe = new FixedConnectivityProbe(false);
         var video = new ScriptedRewardedVideo { Ready = false };
-        using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(probe).With<IRewardedVideo>(video));
+        using var h = TestGame.Track(new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(probe).With<IRewardedVideo>(video)));
         h.Load(SceneNames.Level).Step();
 
         probe.Online = true;
@@ -136,7 +136,7 @@ public class AdManagerTests
     public void AWatchedVideoFinishesTheTaskOnceAfterTheReload()
     {
         using var h = Level(out var video);
-        MapManager.instance!.TriggerMap(true);
+        TestGame.Level.Map.TriggerMap(true);
         h.Click("Canvas/Windows/Map/Panel/Boost").Step().Click(PlayButton);
         Assert.Equal(["rewardedVideo"], video.Shown);
         var before = Ads;
@@ -149,7 +149,7 @@ public class AdManagerTests
         h.Step();
         Assert.NotSame(before, Ads);
         Assert.False(TripRunning);
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
         Assert.True(h.Shown("ScavengeResult"));
         Assert.True(h.Shown(ResultWindow));
         Assert.False(h.Shown(AdWindow));
@@ -223,7 +223,7 @@ public class AdManagerTests
             p.SetString(AdManager.TaskKey, "Scavenge");
         });
 
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
         Assert.False(h.Shown("ScavengeResult"));
         Assert.True(h.Shown(ResultWindow));
     }
@@ -252,7 +252,7 @@ public class AdManagerTests
     private static Harness SavedLevel(out ScriptedRewardedVideo video, Action<Harness>? before = null)
     {
         var v = new ScriptedRewardedVideo();
-        var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        var h = TestGame.Track(new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IRewardedVideo>(v).With<IConnectivityProbe>(new FixedConnectivityProbe(true))));
         before?.Invoke(h);
         // Opened straight, the level makes the object that survives scene switches itself.
         h.Load(SceneNames.Level);
@@ -273,13 +273,13 @@ public class AdManagerTests
 
     private static (int meals, int food, int water, int material) Stock()
     {
-        var r = ResourceManager.instance!;
-        return (FridgeStorage.instance!.meals.Count, r.food.amount, r.water.amount, r.buildingMaterial.amount);
+        var r = TestGame.Level.Resources;
+        return (TestGame.Level.Meals.meals.Count, r.food.amount, r.water.amount, r.buildingMaterial.amount);
     }
 
     private static ProgressBar Timer(string appliance)
     {
-        var house = global::House.instance!;
+        var house = TestGame.Level.House;
         return appliance switch
         {
             "Stove" => house.kitchen.stove.progress!,
@@ -291,8 +291,8 @@ public class AdManagerTests
     /// <summary>The stock after the task's own finish, from the stock while it runs.</summary>
     private static (int, int, int, int) Finished(string appliance, (int meals, int food, int water, int material) s)
     {
-        var house = global::House.instance!;
-        var r = ResourceManager.instance!;
+        var house = TestGame.Level.House;
+        var r = TestGame.Level.Resources;
         return appliance switch
         {
             "Stove" => (s.meals + 1, s.food, s.water, s.material),
@@ -319,11 +319,11 @@ public class AdManagerTests
 
         Assert.Equal(Finished(appliance, running), Stock());
         Assert.False(Timer(appliance).onGoing);
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
         Assert.True(h.Shown(ResultWindow));
 
         // The finish says what it brought, as a timer's finish does.
-        var note = Assert.Single(Toasts.instance!.told);
+        var note = Assert.Single(TestGame.Level.Toasts!.told);
         Assert.StartsWith(appliance switch { "Stove" => "Meal ready", "Soil" => "Harvest: +", _ => "Work done: +" }, note, StringComparison.Ordinal);
 
         // Back in the level once more: nothing is finished twice, nothing starts again.
@@ -354,8 +354,8 @@ public class AdManagerTests
         using var h = SavedLevel(out var video);
 
         // The level was entered from a read of the save, so an older record is held for the way back in.
-        FileManager.instance!.Save();
-        FileManager.instance.Load();
+        TestGame.Session.Files!.Save();
+        TestGame.Session.Files!.Load();
         h.Host.LoadNow(SceneNames.Level);
         h.Step();
 
@@ -369,7 +369,7 @@ public class AdManagerTests
             // A file where the save's folder should be.
             var blocker = Path.Combine(h.DataPath, "blocker");
             File.WriteAllText(blocker, "");
-            FileManager.instance!.dataLocation = Path.Combine(blocker, "data.dat");
+            TestGame.Session.Files!.dataLocation = Path.Combine(blocker, "data.dat");
         }
 
         foreach (var step in order.Split(' '))
@@ -396,7 +396,7 @@ public class AdManagerTests
         Assert.Equal(SceneNames.Level, h.ActiveScene);
         Assert.Equal(Finished("Stove", running), Stock());
         Assert.False(Timer("Stove").onGoing);
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
         Assert.True(h.Shown(ResultWindow));
         Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
     }
@@ -409,7 +409,7 @@ public class AdManagerTests
         h.Press(Room.Kitchen, "Stove", "Boost");
         h.Step().Click(PlayButton);
 
-        Character.instance!.character.health = 0f;
+        TestGame.Level.Character.character.health = 0f;
         h.Step();
         video.End(ShowResult.Finished);
         h.Step(3);
@@ -417,7 +417,7 @@ public class AdManagerTests
         Assert.False(h.Prefs.HasKey(AdManager.PendingKey));
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
         Assert.False(h.Shown(ResultWindow));
-        Assert.False(File.Exists(FileManager.instance!.dataLocation));
+        Assert.False(File.Exists(TestGame.Session.Files!.dataLocation));
     }
 
     [Theory]
@@ -436,12 +436,12 @@ public class AdManagerTests
             h.Host.Scenes.activeSceneChanged += (_, _) =>
             {
                 entered = Stock();
-                Character.instance!.statusScript.ChangeStatus(Status_Character.Sleeping);
+                TestGame.Level.Character.statusScript.ChangeStatus(Status_Character.Sleeping);
             };
         });
 
         Assert.Equal(entered, Stock());
-        Assert.Equal(Status_Character.Sleeping, Character.instance!.statusScript.status);
+        Assert.Equal(Status_Character.Sleeping, TestGame.Level.Character.statusScript.status);
         Assert.True(h.Shown(ResultWindow));
         Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
     }

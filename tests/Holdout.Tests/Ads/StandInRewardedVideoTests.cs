@@ -19,16 +19,16 @@ public class StandInRewardedVideoTests
 
     private static (Harness h, StandInRewardedVideo video, List<bool> pauses) Level()
     {
-        var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        var h = TestGame.Track(new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true))));
         var video = new StandInRewardedVideo(h.Host);
         h.Services.With<IRewardedVideo>(video);
 
         // Stands in for the restore: the trip is running again whenever the level is entered.
-        h.Host.Scenes.activeSceneChanged += (_, _) => ScavengeManager.instance!.StartScavenge(100f, "Forest");
+        h.Host.Scenes.activeSceneChanged += (_, _) => TestGame.Level.Scavenge.StartScavenge(100f, "Forest");
         h.Load(SceneNames.Level).Step();
         var ear = h.Host.Instantiate(new Template("Ear", o => o.AddComponent<PauseEar>()));
         h.Host.DontDestroyOnLoad(ear);
-        AdManager.instance!.ShowAdWindow("Scavenge");
+        TestGame.Level.Ads.ShowAdWindow("Scavenge");
         h.Step().Click(PlayButton);
         return (h, video, ear.GetComponent<PauseEar>()!.Heard);
     }
@@ -50,12 +50,12 @@ public class StandInRewardedVideoTests
 
         h.Run(3.1f);
         Assert.Equal("Reward in 2\u2026", h.Text("StandInAd/Countdown/Text"));
-        Assert.True(ScavengeManager.instance!.mapElement != null);
+        Assert.True(TestGame.Level.Scavenge.mapElement != null);
 
         h.Run(2f);
         Assert.Null(h.Host.Find("StandInAd"));
         Assert.Equal([true, false], pauses);
-        Assert.Null(ScavengeManager.instance!.mapElement);
+        Assert.Null(TestGame.Level.Scavenge.mapElement);
         Assert.True(h.Shown("Canvas/Windows/AdResultWindow"));
         Assert.True(video.IsReady(AdManager.Placement));
     }
@@ -64,26 +64,26 @@ public class StandInRewardedVideoTests
     public void TheTripIsSavedWhileTheAdPlaysReadBackOnReturnAndFinishedWhenTheLevelStarts()
     {
         // No stand-in restore here: the save file and the catch-up carry the trip across.
-        using var h = new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true)));
+        using var h = TestGame.Track(new Harness(GameScenes.All, PlatformKind.Android, configure: s => s.With<IConnectivityProbe>(new FixedConnectivityProbe(true))));
         h.Services.With<IRewardedVideo>(new StandInRewardedVideo(h.Host));
         h.Load(SceneNames.Level);
         h.Step();
-        var forest = MapManager.instance!.onMapElements.Single(e => e.title == "Forest");
-        MapManager.instance.SetInfo(forest);
-        ScavengeManager.instance!.StartScavenge();
+        var forest = TestGame.Level.Map.onMapElements.Single(e => e.title == "Forest");
+        TestGame.Level.Map.SetInfo(forest);
+        TestGame.Level.Scavenge.StartScavenge();
         h.Run(10f);
-        var food = ResourceManager.instance!.food.amount;
-        var material = ResourceManager.instance.buildingMaterial.amount;
+        var food = TestGame.Level.Resources.food.amount;
+        var material = TestGame.Level.Resources.buildingMaterial.amount;
 
-        AdManager.instance!.ShowAdWindow("Scavenge");
+        TestGame.Level.Ads.ShowAdWindow("Scavenge");
         h.Step().Click(PlayButton);
-        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        Assert.True(File.Exists(TestGame.Session.Files!.dataLocation));
         h.Run(StandInRewardedVideo.DefaultSeconds + 0.1f);
 
-        Assert.Null(ScavengeManager.instance!.mapElement);
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.Null(TestGame.Level.Scavenge.mapElement);
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
         Assert.True(h.Shown("ScavengeResult"));
-        Assert.True(ResourceManager.instance!.food.amount > food || ResourceManager.instance.buildingMaterial.amount > material);
+        Assert.True(TestGame.Level.Resources.food.amount > food || TestGame.Level.Resources.buildingMaterial.amount > material);
         Assert.Equal(0, h.Prefs.GetInt(AdManager.PendingKey));
     }
 
@@ -105,14 +105,14 @@ public class StandInRewardedVideoTests
         Assert.Null(h.Host.Find("StandInAd"));
         Assert.Equal([true, false], pauses);
         Assert.False(h.Prefs.HasKey(AdManager.PendingKey));
-        Assert.NotNull(ScavengeManager.instance!.mapElement);
+        Assert.NotNull(TestGame.Level.Scavenge.mapElement);
         Assert.True(video.IsReady(AdManager.Placement));
     }
 
     [Fact]
     public void AVideoFailsWhenNothingCanShowIt()
     {
-        using var h = new Harness(GameScenes.All, PlatformKind.Android);
+        using var h = TestGame.Track(new Harness(GameScenes.All, PlatformKind.Android));
         var video = new StandInRewardedVideo(h.Host);
         var results = new List<ShowResult>();
 

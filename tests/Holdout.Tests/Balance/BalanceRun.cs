@@ -44,7 +44,7 @@ public sealed class BalanceRun
         return run;
     }
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private void PlayDay(Harness h, ScriptedPlayer player, int day, DateTime first)
     {
@@ -74,7 +74,7 @@ public sealed class BalanceRun
             Upgrades.Add((day, name));
         }
 
-        var rm = ResourceManager.instance;
+        var rm = TestGame.Level.Resources;
         Days.Add(new DayRow(
             Style.Name,
             day,
@@ -92,9 +92,9 @@ public sealed class BalanceRun
     private static bool Away(Harness h, ScriptedPlayer player, TimeSpan gap)
     {
         var health = Char.character.health;
-        Assert.True(FileManager.instance!.Save(), "the game could not be saved");
+        Assert.True(TestGame.Session.Files!.Save(), "the game could not be saved");
         h.MoveClock(gap);
-        FileManager.instance.Load();
+        TestGame.Session.Files!.Load();
         h.EnterLevel();
         player.TallyAway(health);
 

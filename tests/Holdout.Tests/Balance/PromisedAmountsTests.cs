@@ -13,9 +13,9 @@ public class PromisedAmountsTests
 {
     private const string Windows = "Canvas/Windows/";
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     /// <summary>
     /// One amount: the appliance, the pattern of the number in its info and upgrade texts, how to
@@ -56,7 +56,7 @@ public class PromisedAmountsTests
         }),
         new("Stove", @"using (\S+) Food", () => House.kitchen.stove.upg!.Count - 1, SetKitchen, _ =>
         {
-            FridgeStorage.instance!.meals.Clear();
+            TestGame.Level.Meals.meals.Clear();
             (Res.food.limit, Res.food.amount) = (10_000, 1_000);
             House.kitchen.CookMeal();
             var used = 1_000 - Res.food.amount;
@@ -68,7 +68,7 @@ public class PromisedAmountsTests
         // The meal limit is compared as a number: the fridge takes meals while it holds fewer.
         new("Fridge", @"and (\S+) meals", () => House.kitchen.fridge.upg!.Count - 1, SetKitchen, _ =>
         {
-            var fridge = FridgeStorage.instance!;
+            var fridge = TestGame.Level.Meals;
             fridge.meals.Clear();
             while (fridge.FreeSpace())
             {
@@ -102,12 +102,12 @@ public class PromisedAmountsTests
         using var h = TestGame.Start();
 
         // Needs that stand still, so that long tasks run out without the character's help.
-        Character.instance!.rates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f);
+        TestGame.Level.Character.rates = new AttributeRates_Class(0f, 0f, 0f, 0f, 0f);
         int? promisedByUpgrade = null;
         for (var k = 0; k <= a.TopLevel(); k++)
         {
             a.SetLevel(h, k);
-            Character.instance.character.energy = 100f;
+            TestGame.Level.Character.character.energy = 100f;
             var info = Promised(a, InfoText(a.Item));
             var delivered = a.Delivered(h);
 
@@ -125,8 +125,8 @@ public class PromisedAmountsTests
     public void EveryPlaceOnTheMapListsOnlyWhatATripThereBringsBack()
     {
         using var h = TestGame.Start();
-        var map = MapManager.instance!;
-        var trip = ScavengeManager.instance!;
+        var map = TestGame.Level.Map;
+        var trip = TestGame.Level.Scavenge;
         foreach (var place in MapSettings.Locations)
         {
             var me = map.FindByTitle(place.Title)!;
@@ -176,14 +176,14 @@ public class PromisedAmountsTests
             ["Fridge"] = House.kitchen.OpenFridge,
         };
         show[item]();
-        var text = InfoManager.instance!.infoDescription.text;
-        InfoManager.instance.CloseInfo();
+        var text = TestGame.Level.Info.infoDescription.text;
+        TestGame.Level.Info.CloseInfo();
         return text;
     }
 
     private static string NextLevelText(Harness h, string item)
     {
-        var m = UpgradeManager.instance!;
+        var m = TestGame.Level.Upgrades;
         var open = new Dictionary<string, Action>
         {
             ["Workbench"] = m.UpgradeWorkbencheWindow,

@@ -9,7 +9,7 @@ namespace Holdout.Tests.Balance;
 /// </summary>
 public class SavedGamesTests
 {
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
     [Fact]
     public void ASavedGameKeepsItsPricesRatesAndLimitsButFollowsTheTables()
@@ -22,20 +22,20 @@ public class SavedGamesTests
             (bench.upg, bench.buildingMaterialVal, bench.workTime) = ([0, 7, 9, 11, 13], 99f, 999f);
             House.bathroom.toilet.upg = [0, 3, 4, 5, 6];
             House.kitchen.fridge.foodLimit = 999f;
-            var rm = ResourceManager.instance!;
+            var rm = TestGame.Level.Resources;
             (rm.water.limit, rm.buildingMaterial.limit, rm.food.limit) = (77, 88, 999);
-            Character.instance!.rates.hungerRate = 0.125f;
+            TestGame.Level.Character.rates.hungerRate = 0.125f;
 
-            FileManager.instance!.Save();
-            FileManager.instance.Load();
+            TestGame.Session.Files!.Save();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
 
             bench = House.workshop.workbench;
-            rm = ResourceManager.instance!;
+            rm = TestGame.Level.Resources;
             Assert.Equal([0, 7, 9, 11, 13], bench.upg);
             Assert.Equal([0, 3, 4, 5, 6], House.bathroom.toilet.upg);
             Assert.Equal((77, 88), (rm.water.limit, rm.buildingMaterial.limit));
-            Assert.Equal(0.125f, Character.instance!.rates.hungerRate);
+            Assert.Equal(0.125f, TestGame.Level.Character.rates.hungerRate);
 
             Assert.Equal((HouseSettings.WorkbenchVal[0], HouseSettings.WorkbenchWorkTime[0]), (bench.buildingMaterialVal, bench.workTime));
             Assert.Equal((int)HouseSettings.FridgeFoodLimit[0], rm.food.limit);

@@ -35,15 +35,15 @@ public sealed class ScriptedPlayer(Harness h)
     /// <summary>Need-seconds in danger seen in play since the last <see cref="ResetTally"/>.</summary>
     public double DangerSeconds { get; private set; }
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static Character_Class Needs => Char.character;
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
-    private static FridgeStorage Fridge => FridgeStorage.instance!;
+    private static FridgeStorage Fridge => TestGame.Level.Meals;
 
     private static bool Idle => Char.statusScript.isIdle();
 
@@ -135,7 +135,7 @@ public sealed class ScriptedPlayer(Harness h)
                 House.workshop.StopUsingWorkbench();
                 break;
             case Status_Character.Scavenging:
-                ScavengeManager.instance!.StopScavenge();
+                TestGame.Level.Scavenge.StopScavenge();
                 break;
         }
     }
@@ -225,12 +225,12 @@ public sealed class ScriptedPlayer(Harness h)
 
     private static (Action, float) Trip(string place)
     {
-        var map = MapManager.instance!;
+        var map = TestGame.Level.Map;
         var me = map.FindByTitle(place)!;
         return (() =>
         {
             map.SetInfo(me);
-            ScavengeManager.instance!.StartScavenge();
+            TestGame.Level.Scavenge.StartScavenge();
         }, me.timeToFinish);
     }
 

@@ -64,19 +64,19 @@ public class ScriptedPlayerTests(ITestOutputHelper output)
         using var h = TestGame.Start(start: new DateTime(2026, 6, 1, 23, 0, 0, DateTimeKind.Local));
         {
             // Just inside the safe band, the least a player can leave the character with.
-            var c = Character.instance!.character;
+            var c = TestGame.Level.Character.character;
             (c.energy, c.hunger, c.bladder, c.hygiene, c.health) = (80.5f, 9.5f, 9.5f, 9.5f, 100f);
-            global::House.instance!.bedroom.UseBed();
+            TestGame.Level.House.bedroom.UseBed();
 
-            FileManager.instance!.Save();
+            TestGame.Session.Files!.Save();
             h.MoveClock(TimeSpan.FromHours(8));
-            FileManager.instance.Load();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
             h.Step();
 
-            c = Character.instance!.character;
+            c = TestGame.Level.Character.character;
             output.WriteLine($"after the night: health {c.health:0.0} energy {c.energy:0} hunger {c.hunger:0} bladder {c.bladder:0} hygiene {c.hygiene:0}");
-            Assert.True(Character.instance.running, "the character died in its sleep");
+            Assert.True(TestGame.Level.Character.running, "the character died in its sleep");
             Assert.Equal(100f, c.health);
         }
     }
@@ -87,11 +87,11 @@ public class ScriptedPlayerTests(ITestOutputHelper output)
         using var h = TestGame.Start();
         {
             var hours = 0;
-            while (Character.instance!.running && hours < 96)
+            while (TestGame.Level.Character.running && hours < 96)
             {
-                FileManager.instance!.Save();
+                TestGame.Session.Files!.Save();
                 h.MoveClock(TimeSpan.FromHours(1));
-                FileManager.instance.Load();
+                TestGame.Session.Files!.Load();
                 h.EnterLevel();
                 h.Step();
                 hours++;

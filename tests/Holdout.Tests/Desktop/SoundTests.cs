@@ -46,8 +46,8 @@ public class SoundTests
     {
         using var h = TestGame.Start();
         var heard = new List<SoundCue>();
-        var cues = new SoundCues(heard.Add);
-        var character = Character.instance!;
+        var cues = new SoundCues(h.Host, heard.Add);
+        var character = TestGame.Level.Character;
 
         // The level as it opens is not news, even with a need already in danger.
         character.character.hygiene = 95f;
@@ -64,10 +64,10 @@ public class SoundTests
         cues.Observe();
         Assert.Equal([SoundCue.Warning], heard);
 
-        global::House.instance!.bathroom.UseToilet();
+        TestGame.Level.House.bathroom.UseToilet();
         h.Step();
         cues.Observe();
-        global::House.instance.bathroom.StopUsingToilet();
+        TestGame.Level.House.bathroom.StopUsingToilet();
         h.Step();
         cues.Observe();
         Assert.Equal([SoundCue.Warning, SoundCue.Done], heard);

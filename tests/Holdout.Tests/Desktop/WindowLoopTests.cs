@@ -29,7 +29,7 @@ public sealed class WindowLoopTests : IDisposable
     public WindowLoopTests() =>
         SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(wall.Now, d => d.rates = new AttributeRates_Class(0f, -1f / 256f, 0f, 0f, 0f)));
 
-    private static float Energy => Character.instance!.character.energy;
+    private float Energy => Session.Of(host!).Level!.Character.character.energy;
 
     /// <summary>Starts the program straight into the level, which reads the save.</summary>
     private void Open()
@@ -57,7 +57,7 @@ public sealed class WindowLoopTests : IDisposable
     }
 
     /// <summary>The few seconds of live frames around the hour cost almost nothing, an hour lost costs 14.</summary>
-    private static void AssertOneHourOlder() => Assert.InRange(Energy, EnergyAtStart - EnergyPerHour - 0.1f, EnergyAtStart - EnergyPerHour + 0.001f);
+    private void AssertOneHourOlder() => Assert.InRange(Energy, EnergyAtStart - EnergyPerHour - 0.1f, EnergyAtStart - EnergyPerHour + 0.001f);
 
     [Fact]
     public void Minimised_for_an_hour_then_restored_the_house_is_an_hour_older()

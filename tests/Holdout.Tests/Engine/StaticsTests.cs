@@ -1,23 +1,60 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Holdout.Tests.Engine;
 
 public class StaticsTests
 {
     [Fact]
-    public void DisposingTheHostEmptiesEverySingletonAndTheEventHub()
+    public void TwoLevelsInTwoHostsShareNothing()
     {
-        var h = TestGame.Start();
-        h.Step(3);
-        var singletons = typeof(Character).Assembly.GetTypes()
-            .Select(t => t.GetField("instance", BindingFlags.Public | BindingFlags.Static))
-            .Where(f => f != null)
+        using var a = TestGame.Start();
+        var levelA = TestGame.Level;
+        using var b = TestGame.Start();
+        var levelB = TestGame.Level;
+
+        Assert.NotSame(levelA, levelB);
+        Assert.NotSame(levelA.House, levelB.House);
+        Assert.NotSame(Session.Of(a.Host), Session.Of(b.Host));
+
+        // A tooltip opened in each; closing the tooltips of one leaves the other's open.
+        var tipA = levelA.House.bedroom.bedObject.GetComponent<ToolTip>()!;
+        var tipB = levelB.House.bedroom.bedObject.GetComponent<ToolTip>()!;
+        tipA.ShowToolTip();
+        tipB.ShowToolTip();
+        var heardInB = 0;
+        levelB.Events.TooltipsClosed += () => heardInB++;
+
+        levelA.Events.CloseTooltips();
+
+        Assert.Equal((false, true), (tipA.toolTip.activeSelf, tipB.toolTip.activeSelf));
+        Assert.Equal(0, heardInB);
+        levelA.Events.GainExperience(10);
+        Assert.Equal((10, 0), (levelA.Character.character.exp, levelB.Character.character.exp));
+    }
+
+    [Fact]
+    public void ALevelLeftBehindIsNoLongerTheSessionsLevel()
+    {
+        using var h = TestGame.Start();
+        var session = Session.Of(h.Host);
+        Assert.NotNull(session.Level);
+
+        h.Host.Scenes.LoadScene(SceneNames.Menu);
+        h.Step();
+
+        Assert.Null(session.Level);
+    }
+
+    [Fact]
+    public void TheGameKeepsNoStaticFieldThatCanChange()
+    {
+        var writable = typeof(Character).Assembly.GetTypes()
+            .Where(t => t.GetCustomAttribute<CompilerGeneratedAttribute>() == null)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && f.GetCustomAttribute<CompilerGeneratedAttribute>() == null)
+            .Select(f => f.DeclaringType!.Name + "." + f.Name)
             .ToList();
-        Assert.Contains(singletons, f => f!.GetValue(null) != null);
-
-        h.Dispose();
-
-        Assert.All(singletons, f => Assert.Null(f!.GetValue(null)));
-        Assert.True(Level1Manager.HubIsEmpty);
+        Assert.Empty(writable);
     }
 }

@@ -178,7 +178,7 @@ public class CharacterSetupTests
         h.Step().Click(Entry + "NextButton").Step().Click("Canvas/SummaryPage/Card/StartGame").Run(1.1f);
 
         Assert.Equal("04_Level", h.ActiveScene);
-        Assert.False(Character.instance!.IsMale());
+        Assert.False(TestGame.Level.Character.IsMale());
     }
 
     [Fact]

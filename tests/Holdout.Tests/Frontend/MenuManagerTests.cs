@@ -60,7 +60,7 @@ public class MenuManagerTests
     {
         using var h = Menu();
 
-        Assert.NotNull(FileManager.instance);
+        Assert.NotNull(TestGame.Session.Files!);
         Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
     }
 
@@ -171,14 +171,14 @@ public class MenuManagerTests
         Assert.Equal("Delete the save?", h.Text("Canvas/Confirm/Panel/Title"));
         h.Click("Canvas/Confirm/Panel/Cancel");
         Assert.False(h.Shown("Canvas/Confirm"));
-        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        Assert.True(File.Exists(TestGame.Session.Files!.dataLocation));
         Assert.True(h.Prefs.HasKey("charactername"));
 
         h.Click("Canvas/MainMenu/DeleteSave");
         h.Click("Canvas/Confirm/Panel/Yes");
 
         Assert.False(h.Shown("Canvas/Confirm"));
-        Assert.False(File.Exists(FileManager.instance!.dataLocation));
+        Assert.False(File.Exists(TestGame.Session.Files!.dataLocation));
         Assert.False(h.Prefs.HasKey("charactername"));
         Assert.Equal("Start Game", h.Text("Canvas/MainMenu/StartGame/Text"));
         Assert.False(h.Get<Button>("Canvas/MainMenu/DeleteSave").interactable);
@@ -198,8 +198,8 @@ public class MenuManagerTests
             // A real save, made in the level and brought back to the menu.
             SceneLoader.Level(h.Host);
             h.Step();
-            ResourceManager.instance!.water.amount = 2;
-            Assert.True(FileManager.instance!.Save());
+            TestGame.Level.Resources.water.amount = 2;
+            Assert.True(TestGame.Session.Files!.Save());
             SceneLoader.Menu(h.Host);
             h.Step();
         }
@@ -214,7 +214,7 @@ public class MenuManagerTests
         Assert.Equal("04_Level", h.ActiveScene);
         if (withSave)
         {
-            Assert.Equal(2, ResourceManager.instance!.water.amount);
+            Assert.Equal(2, TestGame.Level.Resources.water.amount);
         }
     }
 }

@@ -67,9 +67,9 @@ public class SplashTests
     public void TheSurvivingObjectIsMadeOnceAndKeptAcrossVisits()
     {
         using var h = TestGame.Start("00_Splash");
-        var first = FileManager.instance;
+        var first = TestGame.Session.Files!;
         Assert.NotNull(first);
-        Assert.NotNull(Notifications.instance);
+        Assert.NotNull(TestGame.Session.Reminders!);
         Assert.Equal(h.DataPath + "/data.dat", first.dataLocation);
 
         h.Run(4.1f);
@@ -78,7 +78,7 @@ public class SplashTests
         h.Step().Step();
 
         Assert.Equal("00_Splash", h.ActiveScene);
-        Assert.Same(first, FileManager.instance);
+        Assert.Same(first, TestGame.Session.Files!);
         Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
     }
 
@@ -88,21 +88,21 @@ public class SplashTests
         using var h = TestGame.Start("00_Splash");
         SceneLoader.Level(h.Host);
         h.Step();
-        ResourceManager.instance!.water.amount = 3;
-        Level1Manager.instance!.BackToMenu(true);
+        TestGame.Level.Resources.water.amount = 3;
+        TestGame.Level.Manager.BackToMenu(true);
         for (var i = 0; i < OneSecond && h.ActiveScene != "00_Splash"; i++)
         {
             h.Step();
         }
 
         Assert.Equal("00_Splash", h.ActiveScene);
-        Assert.True(File.Exists(FileManager.instance!.dataLocation));
+        Assert.True(File.Exists(TestGame.Session.Files!.dataLocation));
         h.Run(3.9f);
         Assert.Equal("00_Splash", h.ActiveScene);
         h.Run(0.2f);
 
         Assert.Equal("04_Level", h.ActiveScene);
-        Assert.Equal(3, ResourceManager.instance!.water.amount);
+        Assert.Equal(3, TestGame.Level.Resources.water.amount);
         Assert.Single(h.Host.PersistentRoots, o => o.name == "FileManager");
     }
 }

@@ -36,7 +36,7 @@ public class KeyboardRouterTests
 
         Keys(h, keys, Key.Escape);
         Assert.False(h.Shown(Pause));
-        Assert.NotNull(Character.instance);
+        Assert.NotNull(TestGame.Level.Character);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class KeyboardRouterTests
         Keys(h, keys, Key.Escape);
         Assert.True(h.Shown(Pause));
 
-        static ToolTip Bed() => global::House.instance!.bedroom.bedObject.GetComponent<ToolTip>()!;
+        static ToolTip Bed() => TestGame.Level.House.bedroom.bedObject.GetComponent<ToolTip>()!;
     }
 
     [Fact]

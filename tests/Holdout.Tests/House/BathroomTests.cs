@@ -5,9 +5,9 @@ namespace Holdout.Tests.House;
 
 public class BathroomTests
 {
-    private static Bathroom Bath => global::House.instance!.bathroom;
+    private static Bathroom Bath => TestGame.Level.House.bathroom;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     private static Harness Level(int water)
     {
@@ -56,7 +56,7 @@ public class BathroomTests
             Assert.Equal(afterStart, Res.water.amount);
             h.Run(Length(appliance) + 0.1f);
             Assert.Equal(afterFinish, Res.water.amount);
-            Assert.True(Character.instance!.statusScript.isIdle());
+            Assert.True(TestGame.Level.Character.statusScript.isIdle());
         }
 
         using (var h = Level(before))
@@ -75,7 +75,7 @@ public class BathroomTests
         using (var h = Level(0))
         {
             Bath.UseShower(10f);
-            Assert.Equal(Status_Character.Showering, Character.instance!.statusScript.status);
+            Assert.Equal(Status_Character.Showering, TestGame.Level.Character.statusScript.status);
             Assert.Equal(0, Res.water.amount);
             h.Run(Length("Shower") - 10f + 0.1f);
             Assert.Equal(-1, Res.water.amount);
@@ -84,7 +84,7 @@ public class BathroomTests
         using (var h = Level(0))
         {
             Bath.UseToilet(5f);
-            Assert.True(Character.instance!.statusScript.isIdle());
+            Assert.True(TestGame.Level.Character.statusScript.isIdle());
             Assert.False(Bath.toilet.progress!.onGoing);
             Assert.Equal(1, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
         }
@@ -93,7 +93,7 @@ public class BathroomTests
         {
             // A resumed visit takes no Water at its start, only its usual one at the end.
             Bath.UseToilet(5f);
-            Assert.Equal(Status_Character.Pooping, Character.instance!.statusScript.status);
+            Assert.Equal(Status_Character.Pooping, TestGame.Level.Character.statusScript.status);
             Assert.Equal(1, Res.water.amount);
             Assert.Equal(5f, Bath.toilet.progress!.timeVar);
             h.Run(Length("Toilet") - 5f + 0.1f);
@@ -108,9 +108,9 @@ public class BathroomTests
     {
         using var h = Level(0);
         Use(appliance);
-        Assert.True(Character.instance!.statusScript.isIdle());
-        Assert.Equal(0f, Character.instance.modifierRates.bladderRate);
-        Assert.Equal(0f, Character.instance.modifierRates.hygieneRate);
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
+        Assert.Equal(0f, TestGame.Level.Character.modifierRates.bladderRate);
+        Assert.Equal(0f, TestGame.Level.Character.modifierRates.hygieneRate);
         Assert.Equal(0, Res.water.amount);
         Assert.Equal(1, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
     }
@@ -121,9 +121,9 @@ public class BathroomTests
     public void ABusyCharacterIsRefusedBeforeAnyWaterTest(string appliance)
     {
         using var h = Level(0);
-        Character.instance!.statusScript.ChangeStatus(Status_Character.Sleeping);
+        TestGame.Level.Character.statusScript.ChangeStatus(Status_Character.Sleeping);
         Use(appliance);
-        Assert.Equal(Status_Character.Sleeping, Character.instance.statusScript.status);
+        Assert.Equal(Status_Character.Sleeping, TestGame.Level.Character.statusScript.status);
         Assert.Equal(1, h.Get<Animator>("Canvas/Side/Card/StatusBack/StatusText").playCount);
         Assert.Equal(0, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
     }
@@ -132,7 +132,7 @@ public class BathroomTests
     public void AVisitMovesBladderAtTheToiletsRateAndTheShowerMovesHygiene()
     {
         using var h = Level(5);
-        var c = Character.instance!;
+        var c = TestGame.Level.Character;
         c.rates = new AttributeRates_Class(0.05f, 0, 0, 0, 0);
         c.character.bladder = 70;
         c.character.hygiene = 70;
@@ -157,7 +157,7 @@ public class BathroomTests
     public void SetValuesGivesEachTimerItsLevelsDurationAndMarksATopLevelAppliance()
     {
         using var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         Assert.Equal(v.ToiletConsumeRates[0], Bath.toilet.progress!.timeAmount);
         Assert.Equal(v.ShowerConsumeRates[0], Bath.shower.progress!.timeAmount);
         Assert.Equal("Toilet", Bath.toilet.progress.itemName);

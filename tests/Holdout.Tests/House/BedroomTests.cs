@@ -4,13 +4,13 @@ namespace Holdout.Tests.House;
 
 public class BedroomTests
 {
-    private static Bedroom Bed => global::House.instance!.bedroom;
+    private static Bedroom Bed => TestGame.Level.House.bedroom;
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static int[] Stock()
     {
-        var rm = ResourceManager.instance!;
+        var rm = TestGame.Level.Resources;
         return [rm.electricity.amount, rm.water.amount, rm.food.amount, rm.buildingMaterial.amount];
     }
 
@@ -75,7 +75,7 @@ public class BedroomTests
     public void SetValuesTakesTheRateOfTheLevelAndMarksTheTopLevel()
     {
         using var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         Assert.Equal(v.BedRates[0], Bed.bed.rate);
         Assert.False(Bed.bedObject.GetComponent<ToolTip>()!.fullLevel);
 

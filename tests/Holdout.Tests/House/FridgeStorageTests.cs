@@ -7,9 +7,9 @@ public class FridgeStorageTests
 {
     private const string Window = "Canvas/Windows/FridgeStorage/FridgeWindow/Panel";
 
-    private static FridgeStorage Fridge => FridgeStorage.instance!;
+    private static FridgeStorage Fridge => TestGame.Level.Meals;
 
-    private static Kitchen.Fridge Record => global::House.instance!.kitchen.fridge;
+    private static Kitchen.Fridge Record => TestGame.Level.House.kitchen.fridge;
 
     /// <summary>A level whose fridge holds meals of the given levels, each worth ten hunger per level.</summary>
     private static Harness Level(float mealLimit, params int[] levels)
@@ -118,7 +118,7 @@ public class FridgeStorageTests
     public void EatingTakesTheMealsValueOffHungerAndDiscardingDoesNot(bool eat, float hunger)
     {
         using var h = Level(2f, 3);
-        var c = Character.instance!;
+        var c = TestGame.Level.Character;
         c.rates = new AttributeRates_Class(0.05f, 0, 0, 0, 0);
         c.character.hunger = 20f;
         Fridge.SelectMeal(0);
@@ -152,7 +152,7 @@ public class FridgeStorageTests
     public void EatAndDiscardWithNoMealLeftDoNothing()
     {
         using var h = Level(2f, 1);
-        var c = Character.instance!;
+        var c = TestGame.Level.Character;
         c.character.hunger = 50f;
         Fridge.SelectMeal(0);
         Fridge.EatMeal();
@@ -170,7 +170,7 @@ public class FridgeStorageTests
         using var h = Level(2f, 99);
         var marks = Slot(0).GetChild(1).childCount;
         Assert.Equal(marks, MarksIn(0));
-        Assert.True(marks >= global::House.instance!.kitchen.stove.upg!.Count);
+        Assert.True(marks >= TestGame.Level.House.kitchen.stove.upg!.Count);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Holdout.Tests.House;
 
 public class GardenTests
 {
-    private static Garden Garden => global::House.instance!.garden;
+    private static Garden Garden => TestGame.Level.House.garden;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     private static ToolTip Tip => Garden.soilObject.GetComponent<ToolTip>()!;
 
@@ -17,7 +17,7 @@ public class GardenTests
     private static Harness Level(float waterNeed, float foodVal, int water, int food)
     {
         var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         v.SoilWaterNeed = v.SoilWaterNeed.SetItem(0, waterNeed);
         v.SoilFoodVal = v.SoilFoodVal.SetItem(0, foodVal);
 
@@ -88,13 +88,13 @@ public class GardenTests
     public void PlantingLeavesTheCharacterFreeForOtherTasks()
     {
         using var h = Level(1f, 4f, 10, 10);
-        var c = Character.instance!;
+        var c = TestGame.Level.Character;
         h.Press(Room.Garden, "Soil", "Use");
         Assert.True(Garden.soil.progress!.onGoing);
         Assert.Equal(Status_Character.Idle, c.statusScript.status);
         Assert.Equal(0f, c.modifierRates.energyRate);
 
-        var house = global::House.instance!;
+        var house = TestGame.Level.House;
         house.workshop.UseWorkbench();
         Assert.Equal(Status_Character.Working, c.statusScript.status);
         house.workshop.StopUsingWorkbench();
@@ -130,7 +130,7 @@ public class GardenTests
     public void ABusyCharacterCannotPlant()
     {
         using var h = Level(1f, 4f, 10, 0);
-        Character.instance!.statusScript.ChangeStatus(Status_Character.Sleeping);
+        TestGame.Level.Character.statusScript.ChangeStatus(Status_Character.Sleeping);
         Garden.UseSoil();
         Assert.Equal(1, h.BusyShakes());
         Assert.Equal(10, Res.water.amount);
@@ -142,7 +142,7 @@ public class GardenTests
     public void SetValuesFollowsTheLevelAndGivesTheTimerItsDuration()
     {
         using var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         Assert.Equal("Soil", Garden.soil.progress!.itemName);
         Assert.Equal(v.SoilFarmTime[0], Garden.soil.progress.timeAmount);
 

@@ -8,8 +8,8 @@ public static class HouseFixture
 {
     public static global::House Fill()
     {
-        var house = global::House.instance!;
-        var tables = ValuesLibrary.instance!;
+        var house = TestGame.Level.House;
+        var tables = TestGame.Level.Tables;
         List<int> Prices() => [0, 10, 25, 60];
 
         house.bathroom.toilet = new() { lvl = 1, upg = Prices(), attribute = Attribute.Bladder, rate = -2.5f, resource = Resource.Water, consumeRate = 30 };

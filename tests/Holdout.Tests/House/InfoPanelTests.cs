@@ -24,7 +24,7 @@ public class InfoPanelTests
         var tips = h.OpenEveryTooltip(title);
         Assert.All(tips, t => Assert.True(h.Shown(t)));
 
-        fill(InfoManager.instance!);
+        fill(TestGame.Level.Info);
 
         Assert.All(tips, t => Assert.False(h.Shown(t), t));
 
@@ -45,9 +45,9 @@ public class InfoPanelTests
         house.kitchen.stove.mealTime = mealTime;
         house.garden.soil.farmTime = farmTime;
 
-        InfoManager.instance!.SetInfoStove();
+        TestGame.Level.Info.SetInfoStove();
         Assert.Contains(" every " + stoveMinutes + " minutes ", h.Text(Panel + "/Panel/Description"));
-        InfoManager.instance.SetInfoSoil();
+        TestGame.Level.Info.SetInfoSoil();
         Assert.Contains(" for " + soilMinutes + " minutes,", h.Text(Panel + "/Panel/Description"));
     }
 
@@ -57,12 +57,12 @@ public class InfoPanelTests
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 2;
-        InfoManager.instance!.SetInfoToilet();
+        TestGame.Level.Info.SetInfoToilet();
         Assert.Equal("Level 2", h.Text(Panel + "/Panel/LevelBadge/Level"));
         h.Click(Panel + "/Panel/Close");
         Assert.False(h.Shown(Panel));
 
-        InfoManager.instance.SetInfoBed();
+        TestGame.Level.Info.SetInfoBed();
         Assert.Equal("Level 1", h.Text(Panel + "/Panel/LevelBadge/Level"));
         h.Click(Panel + "/Panel/Ok");
         Assert.False(h.Shown(Panel));
@@ -83,7 +83,7 @@ public class InfoPanelTests
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
 
-        Fill(house, appliance, new Sprite("pictures/" + appliance))(InfoManager.instance!);
+        Fill(house, appliance, new Sprite("pictures/" + appliance))(TestGame.Level.Info);
 
         Assert.Equal(appliance, h.Text(Panel + "/Panel/Title"));
         Assert.Equal(appliance, h.Text($"Canvas/Tooltips/{appliance}Tip/Title"));

@@ -4,20 +4,20 @@ namespace Holdout.Tests.House;
 
 public class KitchenTests
 {
-    private static Kitchen Kitchen => global::House.instance!.kitchen;
+    private static Kitchen Kitchen => TestGame.Level.House.kitchen;
 
-    private static FridgeStorage Fridge => FridgeStorage.instance!;
+    private static FridgeStorage Fridge => TestGame.Level.Meals;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static ToolTip StoveTip => Kitchen.stoveObject.GetComponent<ToolTip>()!;
 
     private static Harness Level(float foodCost = 3f, int food = 10)
     {
         var h = TestGame.Start();
-        ValuesLibrary.instance!.StoveFoodCost = ValuesLibrary.instance!.StoveFoodCost.SetItem(0, foodCost);
+        TestGame.Level.Tables.StoveFoodCost = TestGame.Level.Tables.StoveFoodCost.SetItem(0, foodCost);
         Kitchen.SetValues();
         Res.food.amount = food;
         return h;
@@ -120,7 +120,7 @@ public class KitchenTests
         Kitchen.CookMeal();
         h.Run(Kitchen.stove.mealTime + 0.1f);
         Assert.Equal(1, Fridge.meals[0].lvl);
-        Assert.Equal(ValuesLibrary.instance!.StoveMeal[0], Fridge.meals[0].mealVal);
+        Assert.Equal(TestGame.Level.Tables.StoveMeal[0], Fridge.meals[0].mealVal);
 
         // Upgraded while cooking: the meal follows the stove as it is when the meal is done.
         Res.buildingMaterial.amount = 20;
@@ -128,14 +128,14 @@ public class KitchenTests
         Kitchen.UpgradeStove();
         h.Run(Kitchen.stove.progress!.timeAmount + 0.1f);
         Assert.Equal(2, Fridge.meals[1].lvl);
-        Assert.Equal(ValuesLibrary.instance.StoveMeal[1], Fridge.meals[1].mealVal);
+        Assert.Equal(TestGame.Level.Tables.StoveMeal[1], Fridge.meals[1].mealVal);
     }
 
     [Fact]
     public void AStoveUpgradeLeavesTheFoodCostUntilTheValuesAreSetAgain()
     {
         using var h = Level(3f, 10);
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         v.StoveFoodCost = v.StoveFoodCost.SetItem(1, 5f);
         Res.buildingMaterial.amount = 20;
         Kitchen.UpgradeStove();
@@ -154,7 +154,7 @@ public class KitchenTests
     public void TheFridgeSetsTheFoodLimitTruncated(float foodLimit, int limit)
     {
         using var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         v.FridgeFoodLimit = v.FridgeFoodLimit.SetItem(0, foodLimit);
         v.FridgeFoodLimit = v.FridgeFoodLimit.SetItem(1, foodLimit + 10f);
         Res.food.amount = 14;
@@ -228,7 +228,7 @@ public class KitchenTests
         Assert.Equal(2, h.Object("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0").childCount);
         h.Click("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0");
         h.Click("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Eat");
-        Assert.Equal(60f - ValuesLibrary.instance!.StoveMeal[0], Char.character.hunger, 3);
+        Assert.Equal(60f - TestGame.Level.Tables.StoveMeal[0], Char.character.hunger, 3);
         Assert.Empty(Fridge.meals);
         Assert.Equal(1, h.Object("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0").childCount);
 

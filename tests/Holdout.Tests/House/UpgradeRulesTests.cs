@@ -5,11 +5,11 @@ namespace Holdout.Tests.House;
 
 public class UpgradeRulesTests
 {
-    private static Bathroom Bath => global::House.instance!.bathroom;
+    private static Bathroom Bath => TestGame.Level.House.bathroom;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
-    private static ValuesLibrary Lib => ValuesLibrary.instance!;
+    private static ValuesLibrary Lib => TestGame.Level.Tables;
 
     private static Harness Level(int material)
     {
@@ -29,7 +29,7 @@ public class UpgradeRulesTests
         Bath.UpgradeToilet();
         Assert.Equal(1, Bath.toilet.lvl);
         Assert.Equal(85, Res.buildingMaterial.amount);
-        Assert.Equal(10, Character.instance!.character.exp);
+        Assert.Equal(10, TestGame.Level.Character.character.exp);
         Assert.Equal(Lib.ToiletRates[1], Bath.toilet.rate);
         Assert.Equal(Lib.ToiletConsumeRates[1], Bath.toilet.consumeRate);
         Assert.False(tip.fullLevel);
@@ -42,7 +42,7 @@ public class UpgradeRulesTests
 
         Bath.UpgradeToilet();
         Assert.Equal(45, Res.buildingMaterial.amount);
-        Assert.Equal(20, Character.instance.character.exp);
+        Assert.Equal(20, TestGame.Level.Character.character.exp);
         Assert.True(tip.fullLevel);
         h.Step();
         Assert.True(h.Object("Canvas/Tooltips/ToiletTip/Actions/UpgradeSlot/NoUpgrade").activeSelf);
@@ -72,7 +72,7 @@ public class UpgradeRulesTests
     public void AnApplianceWithOnePriceIsOfferedNoUpgradeFromTheStart(string appliance)
     {
         // The record comes in before the rooms start, as a restored one does.
-        using var h = TestGame.Start(before: h => h.Host.Scenes.activeSceneChanged += (_, _) => OnePrice[appliance](global::House.instance!));
+        using var h = TestGame.Start(before: h => h.Host.Scenes.activeSceneChanged += (_, _) => OnePrice[appliance](TestGame.Level.House));
         Res.buildingMaterial.limit = 200;
         Res.buildingMaterial.amount = 200;
         var tip = $"Canvas/Tooltips/{appliance}Tip/Actions/UpgradeSlot/";
@@ -95,7 +95,7 @@ public class UpgradeRulesTests
         Bath.UpgradeShower();
         Assert.Equal(1, Bath.shower.lvl);
         Assert.Equal(90, Res.buildingMaterial.amount);
-        Assert.Equal(10, Character.instance!.character.exp);
+        Assert.Equal(10, TestGame.Level.Character.character.exp);
         Assert.True(Bath.showerObject.GetComponent<ToolTip>()!.fullLevel);
     }
 
@@ -112,24 +112,24 @@ public class UpgradeRulesTests
     {
         using var h = Level(0);
         var bed = new Bedroom.Bed { lvl = 1 };
-        bed.Upgrade();
+        bed.Upgrade(TestGame.Level);
         Assert.Equal((2, Lib.BedRates[2]), (bed.lvl, bed.rate));
 
         var stove = new Kitchen.Stove { lvl = 0, foodCost = 99f };
-        stove.Upgrade();
+        stove.Upgrade(TestGame.Level);
         Assert.Equal((1, Lib.StoveMeal[1], Lib.StoveMealTime[1]), (stove.lvl, stove.mealVal, stove.mealTime));
         Assert.Equal(99f, stove.foodCost); // follows only when the kitchen sets its values
 
         var soil = new Garden.Soil { lvl = 2 };
-        soil.Upgrade();
+        soil.Upgrade(TestGame.Level);
         Assert.Equal((3, Lib.SoilFarmTime[3], Lib.SoilFoodVal[3], Lib.SoilWaterNeed[3]), (soil.lvl, soil.farmTime, soil.foodVal, soil.waterNeed));
 
         var bench = new Workshop.Workbench { lvl = 0 };
-        bench.Upgrade();
+        bench.Upgrade(TestGame.Level);
         Assert.Equal((1, Lib.WorkbenchVal[1], Lib.WorkbenchWorkTime[1], Lib.WorkbenchRates[1]), (bench.lvl, bench.buildingMaterialVal, bench.workTime, bench.rate));
 
         var shower = new Bathroom.Shower { lvl = 3 };
-        shower.Upgrade();
+        shower.Upgrade(TestGame.Level);
         Assert.Equal((4, Lib.ShowerRates[4], Lib.ShowerConsumeRates[4]), (shower.lvl, shower.rate, shower.consumeRate));
     }
 
@@ -141,14 +141,14 @@ public class UpgradeRulesTests
         Lib.FridgeMealLimit = [2f, 3f];
         Res.food.amount = 20;
         var fridge = new Kitchen.Fridge { lvl = 0 };
-        fridge.Upgrade();
+        fridge.Upgrade(TestGame.Level);
         Assert.Equal((1, 12.9f, 3f), (fridge.lvl, fridge.foodLimit, fridge.mealLimit));
         Assert.Equal(12, Res.food.limit);
         Assert.Equal(20, Res.food.amount);
         Assert.Equal("20/12", h.Text("Canvas/TopBar/Resources/Food/Value"));
 
         var storage = new Workshop.MaterialStorage { lvl = 0 };
-        storage.Upgrade();
+        storage.Upgrade(TestGame.Level);
         Assert.Equal(Lib.MaterialStorageCapacity[1], storage.capacity);
         Assert.Equal((int)Lib.MaterialStorageCapacity[1], Res.buildingMaterial.limit);
     }
@@ -201,6 +201,6 @@ public class UpgradeRulesTests
             HouseSettings.StartingWorkbench().upg!, HouseSettings.StartingMaterialStorage().upg!,
         ];
         var experience = all.Sum(u => u.Count - 1) * ApplianceUpgrade.Experience;
-        Assert.True(Character.instance!.character.expLvl![^1] > experience);
+        Assert.True(TestGame.Level.Character.character.expLvl![^1] > experience);
     }
 }

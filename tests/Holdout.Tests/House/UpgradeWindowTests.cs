@@ -40,7 +40,7 @@ public class UpgradeWindowTests
         var tips = h.OpenEveryTooltip(item);
         Assert.All(tips, t => Assert.True(h.Shown(t)));
 
-        Open[item](UpgradeManager.instance!);
+        Open[item](TestGame.Level.Upgrades);
 
         Assert.All(tips, t => Assert.False(h.Shown(t), t));
         var w = Windows + "Upgrade" + item;
@@ -58,10 +58,10 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         HouseFixture.Fill();
-        var material = ResourceManager.instance!.buildingMaterial;
+        var material = TestGame.Level.Resources.buildingMaterial;
         material.limit = 100;
         material.amount = 24;
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         var button = Windows + "UpgradeToilet/Panel/UpgradeButton";
 
         h.Step();
@@ -82,12 +82,12 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
-        var material = ResourceManager.instance!.buildingMaterial;
+        var material = TestGame.Level.Resources.buildingMaterial;
         material.limit = 100;
         material.amount = 0;
         const string button = Windows + "UpgradeToilet/Panel/UpgradeButton";
 
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         var at = h.Object(button).WorldRect;
         h.Tap(at.CenterX, at.CenterY).Step();
 
@@ -101,26 +101,26 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         HouseFixture.Fill();
-        var material = ResourceManager.instance!.buildingMaterial;
+        var material = TestGame.Level.Resources.buildingMaterial;
         material.limit = 100;
         material.amount = 30;
         const string w = Windows + "UpgradeToilet";
         const string button = w + "/Panel/UpgradeButton";
 
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         h.Step();
         Assert.Equal("Upgrade", h.Text(button + "/Text"));
-        UpgradeManager.instance.CloseWindows();
+        TestGame.Level.Upgrades.CloseWindows();
 
         material.amount = 5;
-        UpgradeManager.instance.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         Assert.Equal("Not enough", h.Text(button + "/Text"));
         Assert.Equal(Scenes.Palette.ButtonRed, h.Get<Image>(button).color);
         Assert.False(h.Get<Button>(button).interactable);
 
-        UpgradeManager.instance.CloseWindows();
+        TestGame.Level.Upgrades.CloseWindows();
         material.amount = 30;
-        UpgradeManager.instance.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         Assert.Equal("Upgrade", h.Text(button + "/Text"));
         Assert.True(h.Get<Button>(button).interactable);
     }
@@ -130,13 +130,13 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
-        var material = ResourceManager.instance!.buildingMaterial;
+        var material = TestGame.Level.Resources.buildingMaterial;
         material.limit = 100;
         material.amount = 90;
         var toilet = house.bathroom.toilet;
         const string w = Windows + "UpgradeToilet";
 
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         h.Step().Click(w + "/Panel/UpgradeButton");
 
         Assert.False(h.Shown(w));
@@ -145,7 +145,7 @@ public class UpgradeWindowTests
         Assert.Equal(-4f, toilet.rate);
         Assert.Equal(25f, toilet.progress!.timeAmount);
 
-        UpgradeManager.instance.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         Assert.Equal("Level 2", h.Text(w + "/Panel/Current/Level"));
         Assert.Equal("Upgrade costs 60 (building materials)", h.Text(w + "/Panel/Cost/Text"));
         h.Step().Click(w + "/Panel/UpgradeButton");
@@ -154,7 +154,7 @@ public class UpgradeWindowTests
 
         // At the top the window offers nothing more, whatever the material.
         material.amount = 100;
-        UpgradeManager.instance.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         h.Step();
         Assert.Equal("Top level", h.Text(w + "/Panel/Next/Level"));
         Assert.False(h.Get<Button>(w + "/Panel/UpgradeButton").interactable);
@@ -168,7 +168,7 @@ public class UpgradeWindowTests
         house.garden.soil.resourceProduce = Resource.Water;
         house.garden.soil.resourceNeed = Resource.Electricity;
 
-        UpgradeManager.instance!.UpgradeSoilWindow();
+        TestGame.Level.Upgrades.UpgradeSoilWindow();
 
         Assert.Equal("Soil can produce 4.5 Water for 1.7 minutes, using 2 Electricity", h.Text(Windows + "UpgradeSoil/Panel/Next/Info"));
     }
@@ -181,7 +181,7 @@ public class UpgradeWindowTests
         var item = h.Get<UpgradeItem>(Windows + "UpgradeToilet");
         item.itemName = "Sofa";
 
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
 
         Assert.Equal("", h.Text(Windows + "UpgradeToilet/Panel/Current/Level"));
         Assert.Equal(0, item.Cost);
@@ -194,7 +194,7 @@ public class UpgradeWindowTests
         var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 3;
 
-        UpgradeManager.instance!.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.UpgradeToiletWindow();
         h.Step();
 
         var w = Windows + "UpgradeToilet/Panel/";
@@ -210,17 +210,17 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         HouseFixture.Fill();
-        UpgradeManager.instance!.UpgradeStoveWindow();
+        TestGame.Level.Upgrades.UpgradeStoveWindow();
         var closed = 0;
         void Count() => closed++;
-        Level1Manager.CloseAll += Count;
+        TestGame.Level.Events.TooltipsClosed += Count;
         try
         {
             h.Click(Windows + "UpgradeStove/Panel/Close");
         }
         finally
         {
-            Level1Manager.CloseAll -= Count;
+            TestGame.Level.Events.TooltipsClosed -= Count;
         }
 
         Assert.False(h.Shown(Windows + "UpgradeStove"));

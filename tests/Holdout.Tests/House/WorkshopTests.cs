@@ -4,18 +4,18 @@ namespace Holdout.Tests.House;
 
 public class WorkshopTests
 {
-    private static Workshop Workshop => global::House.instance!.workshop;
+    private static Workshop Workshop => TestGame.Level.House.workshop;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static Resource_Class Material => Res.buildingMaterial;
 
     private static Harness Level(float yield, int material, int limit = 25)
     {
         var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         v.WorkbenchVal = v.WorkbenchVal.SetItem(0, yield);
 
         // A minute's work: the rule is the same for any length, and a short one keeps the test quick.
@@ -105,7 +105,7 @@ public class WorkshopTests
     public void TheStoragesUpgradeSetsTheMaterialLimitAndSceneStartLeavesIt()
     {
         using var h = Level(4f, 30, limit: 30);
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         v.MaterialStorageCapacity = v.MaterialStorageCapacity.SetItem(1, 40.7f);
         Workshop.UpgradeMaterialStorage();
         Assert.Equal(40, Material.limit);
@@ -121,7 +121,7 @@ public class WorkshopTests
     public void SetValuesFollowsTheLevelsAndMarksEachTopLevelAppliance()
     {
         using var h = TestGame.Start();
-        var v = ValuesLibrary.instance!;
+        var v = TestGame.Level.Tables;
         var bench = Workshop.workbenchObject.GetComponent<ToolTip>()!;
         var storage = Workshop.materialStorageObject.GetComponent<ToolTip>()!;
         Assert.Equal("Workbench", Workshop.workbench.progress!.itemName);

@@ -7,7 +7,7 @@ public class CharacterTests
     private static (Harness h, Character c) Level(Action<Character>? setup = null)
     {
         var h = TestGame.Start();
-        var c = Character.instance!;
+        var c = TestGame.Level.Character;
         c.rates = new AttributeRates_Class(0.1f, 0, 0, 0, 0);
         c.character.energy = 50;
         c.character.hunger = 50;
@@ -18,7 +18,7 @@ public class CharacterTests
         return (h, c);
     }
 
-    private static AttributeUpdateRate Gauge(Attribute a) => Character.instance!.ui_Attributes.Single(g => g.attribute == a);
+    private static AttributeUpdateRate Gauge(Attribute a) => TestGame.Level.Character.ui_Attributes.Single(g => g.attribute == a);
 
     [Theory]
     [InlineData(Attribute.Energy, 10.0f, 0)]
@@ -48,7 +48,7 @@ public class CharacterTests
         using var h = TestGame.Start();
         Assert.Equal(
             [Attribute.Energy, Attribute.Hunger, Attribute.Bladder, Attribute.Hygiene, Attribute.Health],
-            Character.instance!.ui_Attributes.Select(g => g.attribute));
+            TestGame.Level.Character.ui_Attributes.Select(g => g.attribute));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class CharacterTests
         {
             // Each loss shows a fresh probe and puts another in its place, so a second call would be seen
             // (showing a window that is already shown enables nothing).
-            var manager = Level1Manager.instance!;
+            var manager = TestGame.Level.Manager;
             void NextProbe()
             {
                 var probe = h.Object("Canvas").AddChild("LossProbe" + losses);
@@ -254,7 +254,7 @@ public class CharacterTests
     public void OnlyTheExactTextMIsMale(string sex, bool male)
     {
         using var h = TestGame.Start(before: h => h.Prefs.SetString("sex", sex));
-        Assert.Equal(male, Character.instance!.IsMale());
+        Assert.Equal(male, TestGame.Level.Character.IsMale());
     }
 
     [Fact]

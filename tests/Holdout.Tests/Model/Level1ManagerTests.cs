@@ -15,7 +15,7 @@ public class Level1ManagerTests
         SceneDefinition[] scenes = withSplash
             ? [new(SceneNames.Splash, b => b.Root("SplashStub")), .. level]
             : [.. level];
-        return new Harness(scenes, start: start).Load(SceneNames.Level);
+        return TestGame.Track(new Harness(scenes, start: start)).Load(SceneNames.Level);
     }
 
     /// <summary>The whole game, entered through the splash so the save keeper is there.</summary>
@@ -77,7 +77,7 @@ public class Level1ManagerTests
         using var h = Level();
         Assert.False(h.Shown("Canvas/DimBlack"), way);
 
-        leave(Level1Manager.instance!);
+        leave(TestGame.Level.Manager);
         Assert.True(h.Shown("Canvas/DimBlack"));
         h.Run(0.35f);
         Assert.Equal(SceneNames.Level, h.ActiveScene);
@@ -93,7 +93,7 @@ public class Level1ManagerTests
         using var h = FromSplashToLevel();
         var saveFile = Path.Combine(h.DataPath, "data.dat");
 
-        Level1Manager.instance!.BackToMenu(true);
+        TestGame.Level.Manager.BackToMenu(true);
 
         Assert.True(File.Exists(saveFile));
         h.Run(0.5f);
@@ -110,16 +110,16 @@ public class Level1ManagerTests
         Assert.Equal("Save and reload", h.Text(Pause + "SaveAndLeave/Text"));
 
         // The house lives on behind the open window.
-        var hunger = Character.instance!.character.hunger;
+        var hunger = TestGame.Level.Character.character.hunger;
         h.Run(2f);
-        Assert.NotEqual(hunger, Character.instance.character.hunger);
+        Assert.NotEqual(hunger, TestGame.Level.Character.character.hunger);
 
-        Character.instance.character.name = "Ada";
+        TestGame.Level.Character.character.name = "Ada";
         h.Click(Pause + "SaveAndLeave").Run(0.5f);
         Assert.Equal(SceneNames.Splash, h.ActiveScene);
         h.Run(4.5f);
         Assert.Equal(SceneNames.Level, h.ActiveScene);
-        Assert.Equal("Ada", Character.instance!.character.name);
+        Assert.Equal("Ada", TestGame.Level.Character.character.name);
     }
 
     [Fact]
@@ -127,9 +127,9 @@ public class Level1ManagerTests
     {
         using var h = FromSplashToLevel();
         var saveFile = Path.Combine(h.DataPath, "data.dat");
-        FileManager.instance!.Save();
+        TestGame.Session.Files!.Save();
 
-        Level1Manager.instance!.BackToMenu(false);
+        TestGame.Level.Manager.BackToMenu(false);
 
         Assert.False(File.Exists(saveFile));
         h.Run(0.5f);
@@ -143,11 +143,11 @@ public class Level1ManagerTests
     public void ResettingForgetsTheSave()
     {
         using var h = FromSplashToLevel();
-        FileManager.instance!.Save();
+        TestGame.Session.Files!.Save();
         var saveFile = Path.Combine(h.DataPath, "data.dat");
         Assert.True(File.Exists(saveFile));
 
-        Level1Manager.instance!.ResetGame();
+        TestGame.Level.Manager.ResetGame();
         Assert.False(File.Exists(saveFile));
         h.Run(5f);
         Assert.Equal(SceneNames.Intro, h.ActiveScene);
@@ -172,7 +172,7 @@ public class Level1ManagerTests
         using var h = FromSplashToLevel();
         h.Prefs.SetString("charactername", "Ada");
 
-        Level1Manager.instance!.LoseGame();
+        TestGame.Level.Manager.LoseGame();
 
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
         Assert.Equal("Ada", h.Prefs.GetString("charactername"));
@@ -185,9 +185,9 @@ public class Level1ManagerTests
     public void DyingDeletesTheSave()
     {
         using var h = FromSplashToLevel();
-        FileManager.instance!.Save();
+        TestGame.Session.Files!.Save();
 
-        Level1Manager.instance!.LoseGame();
+        TestGame.Level.Manager.LoseGame();
 
         Assert.False(File.Exists(Path.Combine(h.DataPath, "data.dat")));
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
@@ -210,7 +210,7 @@ public class Level1ManagerTests
             tip.SetActive(true);
         }
 
-        Character.instance!.character.health = 0f;
+        TestGame.Level.Character.character.health = 0f;
         h.Step();
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));
 
@@ -231,7 +231,7 @@ public class Level1ManagerTests
     public void TheLoseWindowOffersANewGameAndQuit()
     {
         using var h = Level();
-        Level1Manager.instance!.LoseGame();
+        TestGame.Level.Manager.LoseGame();
 
         h.Click("Canvas/Windows/LoseWindow/Panel/Quit");
         Assert.True(h.Platform.QuitAsked);
@@ -285,7 +285,7 @@ public class Level1ManagerTests
         using var h = Level();
         var closed = 0;
         void Count() => closed++;
-        Level1Manager.CloseAll += Count;
+        TestGame.Level.Events.TooltipsClosed += Count;
         try
         {
             h.Click("Canvas/House");
@@ -293,7 +293,7 @@ public class Level1ManagerTests
         }
         finally
         {
-            Level1Manager.CloseAll -= Count;
+            TestGame.Level.Events.TooltipsClosed -= Count;
         }
     }
 }

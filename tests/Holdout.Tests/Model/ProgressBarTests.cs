@@ -136,7 +136,7 @@ public class ProgressBarTests
     public void AnUnknownItemNameIsLoggedAndCreditsNothing(string itemName)
     {
         using var h = TestGame.Start();
-        var res = ResourceManager.instance!;
+        var res = TestGame.Level.Resources;
         var water = res.water.amount;
         var material = res.buildingMaterial.amount;
         var t = Timer(h, 1f, itemName);
@@ -152,15 +152,15 @@ public class ProgressBarTests
     public void TheToiletsTimerEndsTheVisitAndTakesItsSecondWaterOnce()
     {
         using var h = TestGame.Start();
-        var bath = global::House.instance!.bathroom;
-        var water = ResourceManager.instance!.water.amount;
+        var bath = TestGame.Level.House.bathroom;
+        var water = TestGame.Level.Resources.water.amount;
         bath.UseToilet();
         var timer = bath.toilet.progress!;
         Assert.True(h.Shown("Canvas/House/Bathroom/Appliances/Toilet/Timer/Bar"));
         h.Run(bath.toilet.consumeRate + 5f);
         Assert.False(timer.onGoing);
         Assert.False(h.Shown("Canvas/House/Bathroom/Appliances/Toilet/Timer/Bar"));
-        Assert.Equal(water - 2, ResourceManager.instance.water.amount);
+        Assert.Equal(water - 2, TestGame.Level.Resources.water.amount);
         Assert.Equal("Idle", h.Text("Canvas/Side/Card/StatusBack/StatusText"));
     }
 }

@@ -5,7 +5,7 @@ namespace Holdout.Tests.Model;
 
 public class ResourcesTests
 {
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     private static int Shakes(Harness h, Resource r) => h.Get<Animator>($"Canvas/TopBar/Resources/{r}/Value").playCount;
 

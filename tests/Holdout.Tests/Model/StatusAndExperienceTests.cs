@@ -8,7 +8,7 @@ public class StatusAndExperienceTests
 {
     private const string Xp = "Canvas/Side/Card/Experience";
 
-    private static Character_Class Record => Character.instance!.character;
+    private static Character_Class Record => TestGame.Level.Character.character;
 
     private static Harness Start(string sex = "f", string name = "Mira") =>
         TestGame.Start(before: h =>
@@ -25,7 +25,7 @@ public class StatusAndExperienceTests
         using var h = Start();
         Record.expLvl = [100, 250];
         Record.exp = 95;
-        Level1Manager.GainExperienceEvent(10);
+        TestGame.Level.Events.GainExperience(10);
         Assert.Equal(2, Record.lvl);
         Assert.Equal(105, Record.exp);
         Assert.Equal(0.42f, Fill(h), 3);
@@ -42,7 +42,7 @@ public class StatusAndExperienceTests
 
         h.Get<Image>(Xp + "/Bar/Fill").fillAmount = 0.5f;
         Record.expLvl = [100, 250];
-        Level1Manager.GainExperienceEvent(0);
+        TestGame.Level.Events.GainExperience(0);
         Assert.Equal("0/100", h.Text(Xp + "/Value"));
         Assert.Equal(0.5f, Fill(h));
         Assert.Equal("lvl1", h.Text("Canvas/Side/Card/LevelBadge/Level"));
@@ -53,19 +53,19 @@ public class StatusAndExperienceTests
     {
         using var h = Start();
         Record.expLvl = [30, 70, 120];
-        Level1Manager.GainExperienceEvent(100);
+        TestGame.Level.Events.GainExperience(100);
         Assert.Equal(2, Record.lvl);
         Assert.Equal("100/70", h.Text(Xp + "/Value"));
         Assert.Equal(1f, Fill(h));
 
         // The next gain compares with the next threshold.
-        Level1Manager.GainExperienceEvent(0);
+        TestGame.Level.Events.GainExperience(0);
         Assert.Equal(3, Record.lvl);
         Assert.Equal("100/120", h.Text(Xp + "/Value"));
 
         // The last threshold is the end of the list: the level stays and the bar stays full.
-        Level1Manager.GainExperienceEvent(50);
-        Level1Manager.GainExperienceEvent(10);
+        TestGame.Level.Events.GainExperience(50);
+        TestGame.Level.Events.GainExperience(10);
         Assert.Equal(3, Record.lvl);
         Assert.Equal(160, Record.exp);
         Assert.Equal("160/120", h.Text(Xp + "/Value"));
@@ -88,17 +88,17 @@ public class StatusAndExperienceTests
         var portrait = h.Get<Image>("Canvas/Side/Card/PortraitBack/Portrait");
         Assert.Equal(Sprites.Picture(sex == "m" ? "character_m" : "character_f"), portrait.sprite);
 
-        Character.instance!.statusScript.ChangeStatus(status);
+        TestGame.Level.Character.statusScript.ChangeStatus(status);
         Assert.Equal(Sprites.Picture(picture), portrait.sprite);
         Assert.Equal(label, h.Text("Canvas/Side/Card/StatusBack/StatusText"));
-        Assert.Equal(status == Status_Character.Idle, Character.instance.statusScript.isIdle());
+        Assert.Equal(status == Status_Character.Idle, TestGame.Level.Character.statusScript.isIdle());
     }
 
     [Fact]
     public void TheBusyEventShakesTheStatusText()
     {
         using var h = Start();
-        Level1Manager.CharacterBusyEvent();
+        TestGame.Level.Events.RefuseBusy();
         var shake = h.Get<Animator>("Canvas/Side/Card/StatusBack/StatusText");
         Assert.Equal(1, shake.playCount);
         Assert.Equal("Busy", shake.state);

@@ -7,7 +7,7 @@ public class ToolTipTests
     private const string ToiletTip = "Canvas/Tooltips/ToiletTip";
     private const string ShowerTip = "Canvas/Tooltips/ShowerTip";
 
-    private static Bathroom Bath => global::House.instance!.bathroom;
+    private static Bathroom Bath => TestGame.Level.House.bathroom;
 
     private static ToolTip TipOf(Holdout.Engine.GameObject appliance) => appliance.GetComponent<ToolTip>()!;
 
@@ -40,7 +40,7 @@ public class ToolTipTests
         h.Click("Canvas/House/Bathroom/Appliances/Toilet");
         h.Click(ToiletTip + "/Actions/StopSlot/Inner/Stop");
         Assert.Equal((false, false), Markers(h));
-        Assert.True(Character.instance!.statusScript.isIdle());
+        Assert.True(TestGame.Level.Character.statusScript.isIdle());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class ToolTipTests
     public void WhileATaskRunsTheLockOverUpgradeTakesTheTap(Room room, string appliance, Action<global::House> start, Action<global::House> stop)
     {
         using var h = TestGame.Start();
-        var house = global::House.instance!;
+        var house = TestGame.Level.House;
         var applianceButton = $"Canvas/House/{room}/Appliances/{appliance}";
         var tip = $"Canvas/Tooltips/{appliance}Tip";
         var window = $"Canvas/Windows/Upgrade{appliance}";
@@ -124,11 +124,11 @@ public class ToolTipTests
         var tip = TipOf(Bath.showerObject);
         tip.ShowToolTip();
         tip.enabled = false;
-        Level1Manager.CloseAllEvent();
+        TestGame.Level.Events.CloseTooltips();
         Assert.True(h.Shown(ShowerTip));
 
         tip.enabled = true;
-        Level1Manager.CloseAllEvent();
+        TestGame.Level.Events.CloseTooltips();
         Assert.False(h.Shown(ShowerTip));
     }
 }

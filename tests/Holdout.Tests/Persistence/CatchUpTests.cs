@@ -230,19 +230,19 @@ public class CatchUpTests
         using (h)
         {
             // Health 40, hunger 90 for 100 s: 100 s in danger at 0.5 each.
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => (d.character!.health, d.character.hunger) = (40f, 90f)));
             files.Load();
             Assert.Equal(-10f, SaveGame.Setter.character!.health);
             Assert.True(SaveGame.Setter.died);
 
             h.EnterLevel();
-            Assert.Equal(-10f, Character.instance!.character.health);
+            Assert.Equal(-10f, TestGame.Level.Character.character.health);
             Assert.False(h.Shown("LoseWindow"));
             h.Step();
 
             Assert.True(h.Shown("LoseWindow"));
-            Assert.False(Character.instance!.running);
+            Assert.False(TestGame.Level.Character.running);
             Assert.False(File.Exists(files.dataLocation));
         }
     }

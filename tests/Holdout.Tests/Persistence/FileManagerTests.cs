@@ -7,7 +7,7 @@ namespace Holdout.Tests.Persistence;
 
 public class FileManagerTests
 {
-    private static Data Saved() => SaveFile.Read(FileManager.instance!.dataLocation).Data!;
+    private static Data Saved() => SaveFile.Read(TestGame.Session.Files!.dataLocation).Data!;
 
     [Fact]
     public void PausingOrQuittingSavesOnlyInTheLevel()
@@ -15,7 +15,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var path = FileManager.instance!.dataLocation;
+            var path = TestGame.Session.Files!.dataLocation;
             h.Run(2f);
 
             h.Host.Pause(true);
@@ -35,11 +35,11 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var path = FileManager.instance!.dataLocation;
+            var path = TestGame.Session.Files!.dataLocation;
             h.Host.Pause(true);
             Assert.True(File.Exists(path));
 
-            Character.instance!.character.health = 0f;
+            TestGame.Level.Character.character.health = 0f;
             h.Step();
             Assert.True(h.Shown("LoseWindow"));
             Assert.False(File.Exists(path));
@@ -59,7 +59,7 @@ public class FileManagerTests
     public void PausingOrQuittingElsewhereWritesNothing()
     {
         var elsewhere = new SceneDefinition(SceneNames.Menu, b => b.Root("Menu"));
-        using var h = new Harness([.. GameScenes.All, elsewhere]);
+        using var h = TestGame.Track(new Harness([.. GameScenes.All, elsewhere]));
         h.Load(SceneNames.Menu);
         h.Host.DontDestroyOnLoad(h.Host.Instantiate(SaveGame.Persistent));
 
@@ -68,7 +68,7 @@ public class FileManagerTests
         h.Host.NotifyQuit();
         h.Step();
 
-        Assert.False(File.Exists(FileManager.instance!.dataLocation));
+        Assert.False(File.Exists(TestGame.Session.Files!.dataLocation));
         Assert.Equal(SceneNames.Menu, h.ActiveScene);
     }
 
@@ -78,15 +78,15 @@ public class FileManagerTests
         var dir = Path.Combine(Path.GetTempPath(), "holdout-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new Harness(GameScenes.All, dataPath: dir))
+            using (var first = TestGame.Track(new Harness(GameScenes.All, dataPath: dir)))
             {
                 SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(first.Clock.Now.AddSeconds(-100)));
             }
 
-            using var h = new Harness(GameScenes.All, dataPath: dir).Load(SceneNames.Level);
+            using var h = TestGame.Track(new Harness(GameScenes.All, dataPath: dir)).Load(SceneNames.Level);
 
             // Energy 50 at -0.25 per second for the 100 s away.
-            Assert.Equal(("Ann", 25f), (Character.instance!.character.name, Character.instance.character.energy));
+            Assert.Equal(("Ann", 25f), (TestGame.Level.Character.character.name, TestGame.Level.Character.character.energy));
             h.Host.NotifyQuit();
             Assert.Equal("Ann", Saved().character!.name);
         }
@@ -102,7 +102,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            FileManager.instance!.Save();
+            TestGame.Session.Files!.Save();
             var d = Saved();
 
             Assert.Equal(Status_Character.Idle, d.characterStatus);
@@ -115,9 +115,9 @@ public class FileManagerTests
             Assert.Null(d.plant);
             Assert.Null(d.mapElementName);
             Assert.Equal(((string?)null, 0f, 0f), (d.roomName, d.charPosX, d.charPosY));
-            Assert.Equal(Character.instance!.character.energy, d.character!.energy);
-            Assert.Equal(ResourceManager.instance!.water.amount, d.water!.amount);
-            Assert.Equal(global::House.instance!.bathroom.toilet.lvl, d.toilet!.lvl);
+            Assert.Equal(TestGame.Level.Character.character.energy, d.character!.energy);
+            Assert.Equal(TestGame.Level.Resources.water.amount, d.water!.amount);
+            Assert.Equal(TestGame.Level.House.bathroom.toilet.lvl, d.toilet!.lvl);
         }
     }
 
@@ -127,20 +127,20 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            global::House.instance!.bathroom.UseToilet();
+            TestGame.Level.House.bathroom.UseToilet();
             h.Run(1.5f);
-            FileManager.instance!.Save();
-            var toilet = global::House.instance.bathroom.toilet.progress!;
+            TestGame.Session.Files!.Save();
+            var toilet = TestGame.Level.House.bathroom.toilet.progress!;
             var d = Saved();
             Assert.Equal(Status_Character.Pooping, d.characterStatus);
             Assert.Equal((toilet.timeVar, toilet.timeAmount), (d.currentPoopingTime, d.totalPoopingTime));
             Assert.InRange(d.currentPoopingTime, 1.4f, 1.6f);
 
-            global::House.instance.bathroom.StopUsingToilet();
+            TestGame.Level.House.bathroom.StopUsingToilet();
             var place = MapSettings.Locations[0];
-            ScavengeManager.instance!.StartScavenge(30f, place.Title);
+            TestGame.Level.Scavenge.StartScavenge(30f, place.Title);
             h.Run(10f);
-            FileManager.instance.Save();
+            TestGame.Session.Files!.Save();
             d = Saved();
 
             // The seconds still left, not those gone by.
@@ -156,7 +156,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             h.Prefs.SetString("language", "russian");
             h.Prefs.SetString("sex", "f");
 
@@ -179,7 +179,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             File.WriteAllBytes(files.dataLocation, contents);
 
             files.Load();
@@ -208,7 +208,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => d.characterStatus = (Status_Character)42));
 
             files.Load();
@@ -219,7 +219,7 @@ public class FileManagerTests
             Assert.Empty(h.Log.Errors);
             h.EnterLevel();
             h.Run(1f);
-            Assert.Equal("Ann", Character.instance!.character.name);
+            Assert.Equal("Ann", TestGame.Level.Character.character.name);
         }
     }
 
@@ -229,7 +229,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Directory.CreateDirectory(Path.Combine(files.dataLocation, "inside"));
 
             // Entering the level reads whatever is there, as the splash does.
@@ -250,7 +250,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Directory.CreateDirectory(files.dataLocation);
 
             Assert.False(files.Save());
@@ -266,11 +266,11 @@ public class FileManagerTests
             // More failures in the same run say nothing new; save-and-leave keeps the player in the game.
             h.Host.Pause(true);
             h.Host.Pause(false);
-            Level1Manager.instance!.BackToMenu(true);
+            TestGame.Level.Manager.BackToMenu(true);
             h.Run(1f);
             Assert.False(h.Shown(Banner));
             Assert.Equal(SceneNames.Level, h.ActiveScene);
-            Assert.True(Character.instance!.running);
+            Assert.True(TestGame.Level.Character.running);
 
             // A good save ends the run; the next failure is told again.
             Directory.Delete(files.dataLocation);
@@ -288,7 +288,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now, d => d.character = null));
 
             files.Load();
@@ -305,7 +305,7 @@ public class FileManagerTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Directory.CreateDirectory(files.dataLocation);
 
             Assert.False(files.Save());
@@ -322,13 +322,13 @@ public class FileManagerTests
         var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             h.Host.Pause(true);
             h.Host.Pause(false);
             h.Step();
 
             // The game moves on after the save that was read back, then the disk refuses the next one.
-            var character = Character.instance!;
+            var character = TestGame.Level.Character;
             character.character.name = "Newer";
             File.Delete(files.dataLocation);
             Directory.CreateDirectory(files.dataLocation);
@@ -337,9 +337,9 @@ public class FileManagerTests
             h.Host.Pause(false);
             h.Step(2);
 
-            Assert.Same(character, Character.instance);
-            Assert.Equal("Newer", Character.instance!.character.name);
-            Assert.Empty(Notifications.instance!.notifications);
+            Assert.Same(character, TestGame.Level.Character);
+            Assert.Equal("Newer", TestGame.Level.Character.character.name);
+            Assert.Empty(TestGame.Session.Reminders!.notifications);
             Assert.Empty(scheduler.Scheduled);
         }
     }

@@ -17,7 +17,7 @@ public class NotificationsTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var n = Notifications.instance!;
+            var n = TestGame.Session.Reminders!;
             ReminderSchedule.Add(n, SaveGame.Record(h.Clock.Now, change), h.Log);
             log = [.. h.Log.Infos];
             return [.. n.notifications];
@@ -93,18 +93,18 @@ public class NotificationsTests
         var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
         using (h)
         {
-            FileManager.instance!.Save();
+            TestGame.Session.Files!.Save();
 
             Assert.Equal(
-                Notifications.instance!.notifications.Select(n => (n.delay, n.title, n.message)),
+                TestGame.Session.Reminders!.notifications.Select(n => (n.delay, n.title, n.message)),
                 scheduler.Scheduled.Select(s => (s.delay, s.title, s.message)));
             Assert.Contains(scheduler.Scheduled, s => s.title == "Hunger");
             Assert.All(scheduler.Scheduled, s => Assert.Equal((new Color(0f, 0.6f, 1f, 1f), Notifications.BellIcon), (s.color, s.icon)));
 
             // A second save without a read sends the first save's reminders again.
             var first = scheduler.Scheduled.Count;
-            FileManager.instance.Save();
-            Assert.Equal(first * 2, Notifications.instance.notifications.Count);
+            TestGame.Session.Files!.Save();
+            Assert.Equal(first * 2, TestGame.Session.Reminders!.notifications.Count);
             Assert.Equal(first + (first * 2), scheduler.Scheduled.Count);
         }
     }
@@ -156,15 +156,15 @@ public class NotificationsTests
         var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
         using (h)
         {
-            FileManager.instance!.Save();
+            TestGame.Session.Files!.Save();
             var scheduled = scheduler.Scheduled.Select(s => s.title).ToList();
             Assert.Contains("Hunger", scheduled);
 
-            leave(Level1Manager.instance!);
+            leave(TestGame.Level.Manager);
 
             Assert.True(kept == (scheduler.Cancels == 0), way);
             Assert.Equal(kept, scheduler.Scheduled.Any(s => s.title == "Hunger"));
-            Assert.Equal(kept, Notifications.instance!.notifications.Count > 0);
+            Assert.Equal(kept, TestGame.Session.Reminders!.notifications.Count > 0);
         }
     }
 
@@ -174,10 +174,10 @@ public class NotificationsTests
         var (h, _) = SaveGame.Start(PlatformKind.Desktop);
         using (h)
         {
-            Assert.True(FileManager.instance!.Save());
+            Assert.True(TestGame.Session.Files!.Save());
 
-            Assert.Empty(Notifications.instance!.notifications);
-            Assert.True(SaveFile.Read(FileManager.instance.dataLocation).Ok);
+            Assert.Empty(TestGame.Session.Reminders!.notifications);
+            Assert.True(SaveFile.Read(TestGame.Session.Files!.dataLocation).Ok);
         }
     }
 
@@ -187,13 +187,13 @@ public class NotificationsTests
         var (h, scheduler) = SaveGame.Start(PlatformKind.Android);
         using (h)
         {
-            Notifications.instance!.AddNotification("Hunger", "body", "ticker", 5);
-            Notifications.instance.ScheduleNotifications();
+            TestGame.Session.Reminders!.AddNotification("Hunger", "body", "ticker", 5);
+            TestGame.Session.Reminders!.ScheduleNotifications();
 
-            FileManager.instance!.Load();
+            TestGame.Session.Files!.Load();
 
             Assert.Equal(1, scheduler.Cancels);
-            Assert.Empty(Notifications.instance.notifications);
+            Assert.Empty(TestGame.Session.Reminders!.notifications);
         }
     }
 

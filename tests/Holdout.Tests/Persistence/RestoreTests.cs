@@ -11,17 +11,17 @@ public class RestoreTests
 {
     private const float LongAway = 10_000f;
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Resources => ResourceManager.instance!;
+    private static ResourceManager Resources => TestGame.Level.Resources;
 
-    private static Status_Character Status => Character.instance!.statusScript.status;
+    private static Status_Character Status => TestGame.Level.Character.statusScript.status;
 
     private static void AwayAndBack(Harness h, float seconds)
     {
-        FileManager.instance!.Save();
+        TestGame.Session.Files!.Save();
         h.MoveClock(TimeSpan.FromSeconds(seconds));
-        FileManager.instance.Load();
+        TestGame.Session.Files!.Load();
         h.EnterLevel();
     }
 
@@ -34,25 +34,25 @@ public class RestoreTests
         using (h)
         {
             Resources.water.amount = 7;
-            FridgeStorage.instance!.AddMeal(new Kitchen.Meal { lvl = 2, mealVal = 30f });
-            var c = Character.instance!;
+            TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 2, mealVal = 30f });
+            var c = TestGame.Level.Character;
             var energy = c.character.energy;
             var rate = c.rates.energyRate;
 
             AwayAndBack(h, 3600f);
 
             var d = SaveGame.Setter.dataSaved!;
-            Assert.Same(d.character, Character.instance!.character);
-            Assert.Same(d.rates, Character.instance.rates);
-            Assert.NotSame(d.modRates, Character.instance.modifierRates);
+            Assert.Same(d.character, TestGame.Level.Character.character);
+            Assert.Same(d.rates, TestGame.Level.Character.rates);
+            Assert.NotSame(d.modRates, TestGame.Level.Character.modifierRates);
             Assert.Same(d.water, Resources.water);
             Assert.Same(d.toilet, House.bathroom.toilet);
             Assert.Same(d.stove, House.kitchen.stove);
             Assert.Same(d.soil, House.garden.soil);
             Assert.Same(d.workbench, House.workshop.workbench);
             Assert.Equal(7, Resources.water.amount);
-            Assert.Equal((2, 30f), (FridgeStorage.instance!.meals.Single().lvl, FridgeStorage.instance.meals.Single().mealVal));
-            Assert.Equal(Math.Clamp(energy + (3600 * rate), 0f, 100f), Character.instance.character.energy);
+            Assert.Equal((2, 30f), (TestGame.Level.Meals.meals.Single().lvl, TestGame.Level.Meals.meals.Single().mealVal));
+            Assert.Equal(Math.Clamp(energy + (3600 * rate), 0f, 100f), TestGame.Level.Character.character.energy);
             Assert.Equal(Status_Character.Idle, Status);
 
             // The rooms reconnected every timer to this scene's when they started.
@@ -79,7 +79,7 @@ public class RestoreTests
 
             AwayAndBack(h, 1f);
 
-            var lib = ValuesLibrary.instance!;
+            var lib = TestGame.Level.Tables;
             var restored = House.bathroom.toilet;
             Assert.NotSame(toilet, restored);
             Assert.Equal((2, lib.ToiletRates[2], lib.ToiletConsumeRates[2]), (restored.lvl, restored.rate, restored.consumeRate));
@@ -109,12 +109,12 @@ public class RestoreTests
             var level = House.kitchen.stove.lvl;
             AwayAndBack(h, LongAway);
             Assert.False(Running(House.kitchen.stove.progress));
-            Assert.Equal(level + 1, FridgeStorage.instance!.meals.Single().lvl);
+            Assert.Equal(level + 1, TestGame.Level.Meals.meals.Single().lvl);
             Assert.Equal(Status_Character.Idle, Status);
 
             // Applied again, the record's meal has been used up: the fridge holds what was saved, without it.
             h.EnterLevel();
-            Assert.Empty(FridgeStorage.instance!.meals);
+            Assert.Empty(TestGame.Level.Meals.meals);
         }
     }
 
@@ -150,14 +150,14 @@ public class RestoreTests
             Assert.Same(live, timer(House));
 
             (Resources.water.amount, Resources.food.amount) = (Resources.water.limit, Resources.food.limit);
-            var meals = FridgeStorage.instance!.meals.Count;
+            var meals = TestGame.Level.Meals.meals.Count;
             use(House);
             Assert.True(Running(live), appliance);
             h.Run(live!.timeAmount + 1f, dt: 0.25f);
 
             Assert.False(Running(live), appliance);
             Assert.Equal(Status_Character.Idle, Status);
-            Assert.Equal(appliance == "Stove" ? meals + 1 : meals, FridgeStorage.instance!.meals.Count);
+            Assert.Equal(appliance == "Stove" ? meals + 1 : meals, TestGame.Level.Meals.meals.Count);
         }
     }
 
@@ -179,7 +179,7 @@ public class RestoreTests
             AwayAndBack(h, LongAway);
 
             Assert.Equal((material, food, water), (Resources.buildingMaterial.amount, Resources.food.amount, Resources.water.amount));
-            Assert.Equal((Status_Character.Idle, 0f), (Status, Character.instance!.modifierRates.energyRate));
+            Assert.Equal((Status_Character.Idle, 0f), (Status, TestGame.Level.Character.modifierRates.energyRate));
             Assert.False(Running(House.workshop.workbench.progress) || Running(House.garden.soil.progress));
 
             h.EnterLevel();
@@ -253,24 +253,24 @@ public class RestoreTests
         using (h)
         {
             var place = MapSettings.Locations[0].Title;
-            ScavengeManager.instance!.StartScavenge(30f, place);
+            TestGame.Level.Scavenge.StartScavenge(30f, place);
             h.Run(2f);
 
             AwayAndBack(h, 10f);
-            var trips = ScavengeManager.instance!;
+            var trips = TestGame.Level.Scavenge;
             Assert.True(trips.scavenging);
             Assert.InRange(trips.timeLeft, 17.9f, 18.1f);
             Assert.Equal((Status_Character.Scavenging, place), (Status, trips.mapElement!.title));
 
             // Over a minute away, the haul is told in the welcome-back window rather than a second one.
             AwayAndBack(h, 100f);
-            Assert.False(ScavengeManager.instance!.scavenging);
-            Assert.False(ScavengeManager.instance.scavengeResultWindow.activeSelf);
+            Assert.False(TestGame.Level.Scavenge.scavenging);
+            Assert.False(TestGame.Level.Scavenge.scavengeResultWindow.activeSelf);
             Assert.Contains(AwayTask.Trip, h.Get<AwayReportWindow>("Canvas/Told").report!.FinishedTasks);
             Assert.Equal(Status_Character.Idle, Status);
 
             h.EnterLevel();
-            Assert.True(ScavengeManager.instance!.scavengeResultWindow.activeSelf);
+            Assert.True(TestGame.Level.Scavenge.scavengeResultWindow.activeSelf);
         }
     }
 }

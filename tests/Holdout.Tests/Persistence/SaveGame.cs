@@ -16,13 +16,13 @@ public static class SaveGame
     public static (Harness h, RecordingScheduler scheduler) Start(PlatformKind platform = PlatformKind.Desktop, Action<Harness>? before = null)
     {
         var scheduler = new RecordingScheduler();
-        var h = new Harness(GameScenes.All, platform, configure: s =>
+        var h = TestGame.Track(new Harness(GameScenes.All, platform, configure: s =>
         {
             if (platform == PlatformKind.Android)
             {
                 s.With<INotificationScheduler>(scheduler);
             }
-        });
+        }));
         h.Load(SceneNames.Level);
         before?.Invoke(h);
         return (h, scheduler);
@@ -31,7 +31,7 @@ public static class SaveGame
     /// <summary>Enters the level again, as the splash does after reading the save.</summary>
     public static void EnterLevel(this Harness h) => h.Host.LoadNow(SceneNames.Level);
 
-    public static LoadDataSetter Setter => LoadDataSetter.instance!;
+    public static LoadDataSetter Setter => TestGame.Session.Loader!;
 
     /// <summary>
     /// An idle character with every need in its normal band, on rates that are powers of two, so the

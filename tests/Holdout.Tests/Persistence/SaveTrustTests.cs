@@ -30,7 +30,7 @@ public class SaveTrustTests
         change?.Invoke(d);
     });
 
-    private static void Write(Harness h, Data d) => SaveFile.WriteAtomically(FileManager.instance!.dataLocation, d);
+    private static void Write(Harness h, Data d) => SaveFile.WriteAtomically(TestGame.Session.Files!.dataLocation, d);
 
     private static string[] Kept(Harness h) => Directory.GetFiles(h.DataPath, "data.dat.bad-*");
 
@@ -40,7 +40,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Write(h, Full(h.Clock.Now, d =>
             {
                 d.character!.health = float.NaN;
@@ -53,9 +53,9 @@ public class SaveTrustTests
             h.EnterLevel();
 
             // The toilet's level used to throw in the bathroom's start on every entry.
-            Assert.Equal(4, global::House.instance!.bathroom.toilet.lvl);
-            Assert.Equal(100f, Character.instance!.character.health);
-            Assert.Single(FridgeStorage.instance!.meals);
+            Assert.Equal(4, TestGame.Level.House.bathroom.toilet.lvl);
+            Assert.Equal(100f, TestGame.Level.Character.character.health);
+            Assert.Single(TestGame.Level.Meals.meals);
             Assert.True(h.Shown(Window));
             Assert.Equal(SaveMessage.RepairedTitle, h.Text(Panel + "/Title"));
             Assert.Contains("Health: was NaN, now 100", h.Text(Panel + "/Text"), StringComparison.Ordinal);
@@ -80,7 +80,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Write(h, Full(h.Clock.Now, d =>
             {
                 (d.isCooking, d.currentCookingTime, d.totalCookingTime) = (true, 5f, 60f);
@@ -94,8 +94,8 @@ public class SaveTrustTests
 
             Assert.Contains(h.Log.Errors, l => l.Contains("SetRooms failed", StringComparison.Ordinal));
             Assert.Equal("SetRooms", Assert.Single(SaveGame.Setter.failedSteps));
-            Assert.True(global::House.instance!.kitchen.stove.progress!.onGoing);
-            Assert.Equal(Status_Character.Cooking, Character.instance!.statusScript.status);
+            Assert.True(TestGame.Level.House.kitchen.stove.progress!.onGoing);
+            Assert.Equal(Status_Character.Cooking, TestGame.Level.Character.statusScript.status);
             Assert.Equal(SaveMessage.RestoreTitle, h.Text(Panel + "/Title"));
 
             Assert.True(files.Save());
@@ -109,7 +109,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             string B(int n) => SaveBackups.PathOf(files.dataLocation, n);
 
             Assert.True(files.Save());
@@ -142,7 +142,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
 
             // At 40 health and hunger 90, 100 s in danger kill.
             Write(h, Full(h.Clock.Now.AddSeconds(-secondsAway), d => (d.character!.health, d.character.hunger) = (health, 90f)));
@@ -160,7 +160,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Write(h, Full(h.Clock.Now.AddMinutes(-1)));
             files.Load();
             Assert.False(File.Exists(SaveBackups.PathOf(files.dataLocation, 1)), string.Join("\n", h.Log.Lines));
@@ -173,7 +173,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             var savedAt = h.Clock.Now.AddSeconds(-30);
             SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 2), Full(savedAt, d => (d.character!.name, d.rates) = ("Old", LevelSettings.BaseRates())));
             File.WriteAllBytes(SaveBackups.PathOf(files.dataLocation, 1), [1, 2, 3]);
@@ -195,7 +195,7 @@ public class SaveTrustTests
             h.Click(restore);
             h.Step();
 
-            Assert.Equal("Old", Character.instance!.character.name);
+            Assert.Equal("Old", TestGame.Level.Character.character.name);
             Assert.Contains(Kept(h), k => File.ReadAllBytes(k).SequenceEqual(new byte[] { 9, 9, 9 }));
             Assert.Equal("Old", SaveFile.Read(files.dataLocation).Data!.character!.name);
         }
@@ -207,8 +207,8 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            File.WriteAllBytes(FileManager.instance!.dataLocation, [9, 9, 9]);
-            FileManager.instance.Load();
+            File.WriteAllBytes(TestGame.Session.Files!.dataLocation, [9, 9, 9]);
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
             Assert.True(h.Shown("Canvas/SaveNotice/Banner"));
             Assert.False(h.Shown("Canvas/SaveNotice/Banner/RestoreBackup"));
@@ -222,10 +222,10 @@ public class SaveTrustTests
         using (h)
         {
             Write(h, Full(h.Clock.Now.AddMinutes(65)));
-            FileManager.instance!.Load();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
 
-            Assert.Equal(50f, Character.instance!.character.energy);
+            Assert.Equal(50f, TestGame.Level.Character.character.energy);
             Assert.Equal(SaveMessage.ClockTitle, h.Text(Panel + "/Title"));
             Assert.Equal("The clock moved back by 1 h 5 min; no time passed in the house.", h.Text(Panel + "/Text"));
         }
@@ -237,7 +237,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             Write(h, Full(h.Clock.Now.AddDays(-400)));
             var before = File.ReadAllBytes(files.dataLocation);
             files.Load();
@@ -248,7 +248,7 @@ public class SaveTrustTests
             Assert.True(h.Shown(Panel + "/Apply"));
             Assert.False(h.Shown(Panel + "/Close"));
             Assert.False(h.Get<Button>(Panel + "/RestoreBackup").interactable);
-            Assert.Equal(100f, Character.instance!.character.health);
+            Assert.Equal(100f, TestGame.Level.Character.character.health);
 
             // Pausing or quitting with the question open writes nothing over the player's game.
             h.Host.Pause(true);
@@ -272,7 +272,7 @@ public class SaveTrustTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            var files = FileManager.instance!;
+            var files = TestGame.Session.Files!;
             SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 1), Full(h.Clock.Now.AddMinutes(-5), d => d.character!.name = "Backup"));
             Write(h, Full(h.Clock.Now.AddYears(-30)));
             files.Load();
@@ -282,7 +282,7 @@ public class SaveTrustTests
             h.Click(Panel + "/RestoreBackup");
             h.Step();
 
-            Assert.Equal("Backup", Character.instance!.character.name);
+            Assert.Equal("Backup", TestGame.Level.Character.character.name);
             Assert.Single(Kept(h));
             Assert.True(files.Save());
         }
@@ -294,12 +294,12 @@ public class SaveTrustTests
         var dir = Path.Combine(Path.GetTempPath(), "holdout-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new Harness(GameScenes.All, dataPath: dir))
+            using (var first = TestGame.Track(new Harness(GameScenes.All, dataPath: dir)))
             {
                 SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), Full(first.Clock.Now));
             }
 
-            using var h = new Harness(GameScenes.All, dataPath: dir);
+            using var h = TestGame.Track(new Harness(GameScenes.All, dataPath: dir));
             h.Prefs.ReadProblem = "unexpected end of data";
             h.Load(SceneNames.Level);
 
@@ -334,7 +334,7 @@ public class SaveTrustTests
         {
             h.Prefs.SetString(LocalizationManager.Key, "spanish");
             Write(h, Full(h.Clock.Now.AddMinutes(3)));
-            FileManager.instance!.Load();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
 
             Assert.Equal("El reloj retrocedió 3 min; en la casa no ha pasado el tiempo.", h.Text(Panel + "/Text"));

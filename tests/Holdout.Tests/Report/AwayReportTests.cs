@@ -17,9 +17,9 @@ public class AwayReportTests
 
     private const string Layer = "Canvas/Told";
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     // The test's own rates, quick enough that an hour away moves every need across a band.
     private static AttributeRates_Class Rates() => new(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
@@ -70,12 +70,12 @@ public class AwayReportTests
     private static (AwaySnapshot saved, AwaySnapshot caught) LeaveAndReturn(Harness h, string situation, int secondsAway)
     {
         Begin(h, situation);
-        var files = FileManager.instance!;
+        var files = TestGame.Session.Files!;
         Assert.True(files.Save());
         var saved = AwaySnapshot.Of(SaveFile.Read(files.dataLocation).Data!);
         h.MoveClock(TimeSpan.FromSeconds(secondsAway));
         files.Load();
-        var caught = AwaySnapshot.Of(LoadDataSetter.instance!.dataSaved!);
+        var caught = AwaySnapshot.Of(TestGame.Session.Loader!.dataSaved!);
         h.EnterLevel();
         h.Step();
         return (saved, caught);
@@ -104,7 +104,7 @@ public class AwayReportTests
         using (h)
         {
             var (saved, caught) = LeaveAndReturn(h, situation, away);
-            var healthRate = LoadDataSetter.instance!.rates!.healthRate;
+            var healthRate = TestGame.Session.Loader!.rates!.healthRate;
             var window = h.Get<AwayReportWindow>(Layer);
             var report = window.report!;
 

@@ -8,9 +8,9 @@ public class FinishNoteTests
 {
     private const string Chip = "Canvas/House/LivingRoom/Appliances/Map/Trip";
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     private static Harness Level()
     {
@@ -36,7 +36,7 @@ public class FinishNoteTests
         var expected = note
             .Replace("{food}", NumberText.Whole(Res.food.amount - food + spentFood), StringComparison.Ordinal)
             .Replace("{material}", NumberText.Whole(Res.buildingMaterial.amount - material), StringComparison.Ordinal);
-        Assert.Equal([expected], Toasts.instance!.told);
+        Assert.Equal([expected], TestGame.Level.Toasts!.told);
         Assert.True(h.Shown("Canvas/Told/Toasts/Toast0"));
         Assert.DoesNotContain("+0", expected, StringComparison.Ordinal);
     }
@@ -49,14 +49,14 @@ public class FinishNoteTests
         h.Run(2f);
         h.Press(Room.Kitchen, "Stove", "Stop");
         h.Run(House.kitchen.stove.mealTime);
-        Assert.Empty(Toasts.instance!.told);
+        Assert.Empty(TestGame.Level.Toasts!.told);
     }
 
     [Fact]
     public void ALevelGainedHasItsMomentAndARestoredLevelDoesNot()
     {
         using var h = Level();
-        var c = Character.instance!.character;
+        var c = TestGame.Level.Character.character;
         c.exp = c.expLvl![0] - global::ApplianceUpgrade.Experience;
         Res.buildingMaterial.amount = 100;
         h.Press(Room.Bathroom, "Toilet", "Upgrade");
@@ -68,7 +68,7 @@ public class FinishNoteTests
         Assert.False(h.Shown("Canvas/Told/LevelUp"));
 
         // A record put in place, at a higher level, is not a level gained.
-        Character.instance.character = new Character_Class { lvl = 7, expLvl = c.expLvl, health = 100f, energy = 50f, hunger = 20f, bladder = 20f, hygiene = 20f };
+        TestGame.Level.Character.character = new Character_Class { lvl = 7, expLvl = c.expLvl, health = 100f, energy = 50f, hunger = 20f, bladder = 20f, hygiene = 20f };
         h.Step(2);
         Assert.False(h.Shown("Canvas/Told/LevelUp"));
     }
@@ -97,7 +97,7 @@ public class FinishNoteTests
         Assert.False(h.Shown(Chip));
         h.Click("Canvas/Windows/Map/Panel/Close");
         h.Run(61f);
-        Assert.False(ScavengeManager.instance!.scavenging);
+        Assert.False(TestGame.Level.Scavenge.scavenging);
         Assert.False(h.Shown(Chip));
         Assert.Equal("2:05:09", TripCountdown.Clock(7509));
     }

@@ -12,12 +12,12 @@ public class ForecastTests
 {
     private const string Card = "Canvas/Windows/Pause/Panel/Forecast";
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static Harness Level(string situation)
     {
         var h = TestGame.Start();
-        ResourceManager.instance!.water.amount = 5;
+        TestGame.Level.Resources.water.amount = 5;
 
         // The test's own rates: quick drift, so the level reaches danger in minutes of frames.
         Char.rates = new AttributeRates_Class(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
@@ -114,7 +114,7 @@ public class ForecastTests
     public void HealthRunsOutWhenTheLiveCharacterDiesAndTasksFinishWhenTold()
     {
         using var h = TestGame.Start();
-        ResourceManager.instance!.food.amount = 10;
+        TestGame.Level.Resources.food.amount = 10;
         (Char.character.hunger, Char.character.health) = (95f, 300f * Char.rates.healthRate);
         h.Press(Room.Kitchen, "Stove", "Use");
         h.Click("Canvas/TopBar/Menu");
@@ -130,7 +130,7 @@ public class ForecastTests
         Assert.Contains("Meal ready at ", text, StringComparison.Ordinal);
 
         var seen = 0d;
-        while (FridgeStorage.instance!.meals.Count == 0 && seen < 1000)
+        while (TestGame.Level.Meals.meals.Count == 0 && seen < 1000)
         {
             h.Step(1, 0.1f);
             seen += 0.1;
@@ -166,7 +166,7 @@ public class ForecastTests
         Assert.Contains("Reminders:\nRested at ", text, StringComparison.Ordinal);
 
         // Working it out scheduled nothing.
-        Assert.Empty(Notifications.instance!.notifications);
+        Assert.Empty(TestGame.Session.Reminders!.notifications);
         Assert.Empty(scheduler.Scheduled);
     }
 }

@@ -7,7 +7,7 @@ public class NeedWarningTests
 {
     private const string Badge = "Canvas/Side/Needs/Health/Drain";
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     [Fact]
     public void OneLinePerEntryIntoDangerAndTheDrainPerMinute()
@@ -16,11 +16,11 @@ public class NeedWarningTests
         Char.rates = new AttributeRates_Class(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
         Char.character.hunger = 79.98f;
         h.Run(1f);
-        Assert.Empty(Toasts.instance!.told);
+        Assert.Empty(TestGame.Level.Toasts!.told);
         Assert.False(h.Shown(Badge));
 
         h.Run(4f);
-        Assert.Equal(["Hunger is dangerous: health is draining"], Toasts.instance.told);
+        Assert.Equal(["Hunger is dangerous: health is draining"], TestGame.Level.Toasts!.told);
         Assert.Equal(1, h.Get<Animator>("Canvas/Side/Needs/Hunger").playCount);
         Assert.True(h.Shown(Badge));
         Assert.Equal("-1.2/min", h.Text(Badge + "/Text"));
@@ -28,8 +28,8 @@ public class NeedWarningTests
         // No nagging while it stays there; a second need doubles the drain.
         Char.character.bladder = 85f;
         h.Run(10f);
-        Assert.Equal(2, Toasts.instance.told.Count);
-        Assert.Equal("Bladder is dangerous: health is draining", Toasts.instance.told[1]);
+        Assert.Equal(2, TestGame.Level.Toasts!.told.Count);
+        Assert.Equal("Bladder is dangerous: health is draining", TestGame.Level.Toasts!.told[1]);
         Assert.Equal("-2.4/min", h.Text(Badge + "/Text"));
 
         // Out of danger and back in: said again.
@@ -38,7 +38,7 @@ public class NeedWarningTests
         Assert.False(h.Shown(Badge));
         Char.character.hunger = 81f;
         h.Run(1f);
-        Assert.Equal(3, Toasts.instance.told.Count);
+        Assert.Equal(3, TestGame.Level.Toasts!.told.Count);
         Assert.Equal(2, h.Get<Animator>("Canvas/Side/Needs/Hunger").playCount);
 
         // The lines go by themselves.
@@ -55,7 +55,7 @@ public class NeedWarningTests
         Char.rates = new AttributeRates_Class(hlth: 0.02f, enrg: -0.006f, hngr: 0.0075f, bld: 0.009f, hyg: 0.005f);
         Char.character.hunger = 85f;
         h.Run(0.5f);
-        Assert.Equal([warning], Toasts.instance!.told);
+        Assert.Equal([warning], TestGame.Level.Toasts!.told);
         Assert.Equal(drain, h.Text(Badge + "/Text"));
     }
 }

@@ -10,7 +10,7 @@ public class PostMortemTests
 {
     private const string LoseText = "Canvas/Windows/LoseWindow/Panel/Text";
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
     private static string Hm(DateTime t) => t.ToString("HH:mm", CultureInfo.InvariantCulture);
 
@@ -61,9 +61,9 @@ public class PostMortemTests
             Char.rates = Rates();
             (Char.character.hunger, Char.character.health) = (90f, 5f);
             var left = h.Clock.Now;
-            Assert.True(FileManager.instance!.Save());
+            Assert.True(TestGame.Session.Files!.Save());
             h.MoveClock(TimeSpan.FromHours(1));
-            FileManager.instance.Load();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
             h.Step();
 
@@ -108,7 +108,7 @@ public class PostMortemTests
     [Fact]
     public void AnUnreadableHistoryIsKeptAsideAndANewOneBegins()
     {
-        using var h = new Harness(GameScenes.All);
+        using var h = TestGame.Track(new Harness(GameScenes.All));
         File.WriteAllText(SurvivorHistory.PathIn(h.DataPath), "{ not json");
         Assert.Empty(SurvivorHistory.Load(h.DataPath, h.Log).Past);
         Assert.True(File.Exists(SurvivorHistory.PathIn(h.DataPath) + ".unreadable"));

@@ -10,9 +10,9 @@ public class RefusalReasonTests
 {
     private const string Note = "Canvas/Told/RefusalNote/Pill";
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     private static Harness Level(string language = "english")
     {
@@ -69,8 +69,8 @@ public class RefusalReasonTests
                 h.Press(Room.Garden, "Soil", "Use");
                 break;
             case "cook with the fridge full":
-                FridgeStorage.instance!.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
-                FridgeStorage.instance.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
+                TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
+                TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
                 h.Step();
                 h.Press(Room.Kitchen, "Stove", "CantUse");
                 break;
@@ -138,7 +138,7 @@ public class RefusalReasonTests
         OpenMapAt(h, "Lake");
         h.Click("Canvas/Windows/Map/Panel/Start");
         Assert.Equal(shakes + 1, h.BusyShakes());
-        Assert.Equal(Status_Character.Sleeping, Character.instance!.statusScript.status);
+        Assert.Equal(Status_Character.Sleeping, TestGame.Level.Character.statusScript.status);
     }
 
     [Theory]
@@ -166,13 +166,13 @@ public class RefusalReasonTests
             Res.water.amount = 1;
             h.Press(Room.Bathroom, "Toilet", "Use");
             Assert.Equal(0, Res.water.amount);
-            Assert.True(FileManager.instance!.Save());
+            Assert.True(TestGame.Session.Files!.Save());
             h.MoveClock(TimeSpan.FromSeconds(2));
-            FileManager.instance.Load();
+            TestGame.Session.Files!.Load();
             h.EnterLevel();
             h.Step();
 
-            Assert.Equal(Status_Character.Idle, Character.instance!.statusScript.status);
+            Assert.Equal(Status_Character.Idle, TestGame.Level.Character.statusScript.status);
             Assert.False(h.Shown(Note));
         }
     }

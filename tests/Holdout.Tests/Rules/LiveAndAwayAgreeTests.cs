@@ -35,11 +35,11 @@ public class LiveAndAwayAgreeTests
         WholeSeconds = 4,
     }
 
-    private static Character Char => Character.instance!;
+    private static Character Char => TestGame.Level.Character;
 
-    private static global::House House => global::House.instance!;
+    private static global::House House => TestGame.Level.House;
 
-    private static ResourceManager Res => ResourceManager.instance!;
+    private static ResourceManager Res => TestGame.Level.Resources;
 
     public static TheoryData<string, int, Intended> Rows()
     {
@@ -126,8 +126,8 @@ public class LiveAndAwayAgreeTests
         {
             Setup(h, start);
             var rates = new RateScale(Char);
-            Assert.True(FileManager.instance!.Save());
-            var save = File.ReadAllBytes(FileManager.instance.dataLocation);
+            Assert.True(TestGame.Session.Files!.Save());
+            var save = File.ReadAllBytes(TestGame.Session.Files!.dataLocation);
             var leftAt = h.Clock.Now;
 
             var frames = seconds * 60;
@@ -155,7 +155,7 @@ public class LiveAndAwayAgreeTests
         var dir = Path.Combine(Path.GetTempPath(), "holdout-diff-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, SaveFile.FileName), save);
-        using var h = new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir);
+        using var h = TestGame.Track(new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir));
         h.Load(SceneNames.Level);
         h.Step(1, 1e-6f);
         var snap = Snapshot.Of();
@@ -174,7 +174,7 @@ public class LiveAndAwayAgreeTests
             {
                 var d = SaveFile.Read(save).Data!;
                 h.Clock.Set(leftAt.AddSeconds(s));
-                LoadDataSetter.instance!.CacheTheData(d);
+                TestGame.Session.Loader!.CacheTheData(d);
                 return !(d.character!.health > 0f);
             }
 
@@ -232,8 +232,8 @@ public class LiveAndAwayAgreeTests
                 House.garden.UseSoil();
                 break;
             case "scavenging":
-                MapManager.instance!.currentMapElement = MapManager.instance.FindByTitle(MapSettings.Locations[0].Title);
-                ScavengeManager.instance!.StartScavenge();
+                TestGame.Level.Map.currentMapElement = TestGame.Level.Map.FindByTitle(MapSettings.Locations[0].Title);
+                TestGame.Level.Scavenge.StartScavenge();
                 break;
         }
 
@@ -258,8 +258,8 @@ public class LiveAndAwayAgreeTests
             }
 
             // A task's own rate runs for up to a second longer or shorter too.
-            var h = global::House.instance!;
-            foreach (var t in new[] { h.bathroom.toilet.rate, h.bathroom.shower.rate, h.bedroom.bed.rate, h.workshop.workbench.rate, ScavengeManager.instance!.rate })
+            var h = TestGame.Level.House;
+            foreach (var t in new[] { h.bathroom.toilet.rate, h.bathroom.shower.rate, h.bedroom.bed.rate, h.workshop.workbench.rate, TestGame.Level.Scavenge.rate })
             {
                 worst = MathF.Max(worst, MathF.Abs(t));
             }
@@ -274,10 +274,10 @@ public class LiveAndAwayAgreeTests
         {
             var c = Char.character;
             var h = House;
-            var trips = ScavengeManager.instance!;
+            var trips = TestGame.Level.Scavenge;
             var timers = new[] { h.kitchen.stove.progress!, h.workshop.workbench.progress!, h.garden.soil.progress!, h.bathroom.toilet.progress!, h.bathroom.shower.progress! };
             var tasks = $"{Char.statusScript.status}; " + string.Join(", ", timers.Select(t => $"{t.itemName} {(t.onGoing ? "on" : "off")}"))
-                + $"; trip {(trips.scavenging ? "on" : "off")}; meals {FridgeStorage.instance!.meals.Count}";
+                + $"; trip {(trips.scavenging ? "on" : "off")}; meals {TestGame.Level.Meals.meals.Count}";
             var taskSeconds = timers.Where(t => t.onGoing).Sum(t => t.timeVar) + (trips.scavenging ? trips.timeLeft : 0f);
             return new Snapshot(
                 [c.energy, c.hunger, c.bladder, c.hygiene, c.health],

@@ -29,7 +29,7 @@ public class ScavengingTests
         return me;
     }
 
-    private static Status_Character Status => Character.instance!.statusScript.status;
+    private static Status_Character Status => TestGame.Level.Character.statusScript.status;
 
     [Fact]
     public void TheLivingRoomsMapOpensEmptyAndClosesTheTooltips()
@@ -37,25 +37,25 @@ public class ScavengingTests
         var closed = 0;
         void Count() => closed++;
         using var h = TestGame.Start();
-        Level1Manager.CloseAll += Count;
+        TestGame.Level.Events.TooltipsClosed += Count;
         try
         {
             h.Click("Canvas/House/LivingRoom/Appliances/Map");
         }
         finally
         {
-            Level1Manager.CloseAll -= Count;
+            TestGame.Level.Events.TooltipsClosed -= Count;
         }
 
         Assert.Equal(1, closed);
         Assert.True(h.Shown(Map));
         Assert.False(h.Shown(Panel + "Start"));
         Assert.Equal("", h.Text(Panel + "Place/Title"));
-        Assert.Same(MapManager.instance!.emptyImage, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
-        Assert.Equal(MapSettings.Locations.Length, MapManager.instance.onMapElements.Length);
+        Assert.Same(TestGame.Level.Map.emptyImage, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
+        Assert.Equal(MapSettings.Locations.Length, TestGame.Level.Map.onMapElements.Length);
 
         var living = h.Get<LivingRoom>("Canvas/House/LivingRoom/Appliances/Map");
-        Assert.Same(living, global::House.instance!.livingRoom);
+        Assert.Same(living, TestGame.Level.House.livingRoom);
         Assert.Same(h.Object("Canvas/House/LivingRoom/Appliances/Map"), living.mapObject);
     }
 
@@ -76,7 +76,7 @@ public class ScavengingTests
 
         h.Click(Board + "Forest");
 
-        Assert.Same(me, MapManager.instance!.currentMapElement);
+        Assert.Same(me, TestGame.Level.Map.currentMapElement);
         Assert.True(h.Shown(Panel + "Start"));
         Assert.Equal("Forest", h.Text(Panel + "Place/Title"));
         Assert.Same(me.image, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
@@ -94,7 +94,7 @@ public class ScavengingTests
 
         h.Click(Board + "Lake").Click(Panel + "Close");
         Assert.False(h.Shown(Map));
-        Assert.Null(MapManager.instance!.currentMapElement);
+        Assert.Null(TestGame.Level.Map.currentMapElement);
         Assert.Equal("", h.Text(Panel + "Place/Description"));
     }
 
@@ -104,7 +104,7 @@ public class ScavengingTests
         using var h = OpenMap();
         var busy = new List<bool>();
         void Collider(bool b) => busy.Add(b);
-        Level1Manager.CharColliderBusy += Collider;
+        TestGame.Level.Events.TaskBusyChanged += Collider;
         try
         {
             h.Click(Board + "Forest").Click(Panel + "Start");
@@ -112,12 +112,12 @@ public class ScavengingTests
         }
         finally
         {
-            Level1Manager.CharColliderBusy -= Collider;
+            TestGame.Level.Events.TaskBusyChanged -= Collider;
         }
 
         Assert.Equal(Status_Character.Scavenging, Status);
         Assert.Equal("Scavenging", h.Text(Holdout.Tests.House.HouseUi.StatusText));
-        Assert.Equal(MapSettings.TripEnergyRate, Character.instance!.modifierRates.energyRate);
+        Assert.Equal(MapSettings.TripEnergyRate, TestGame.Level.Character.modifierRates.energyRate);
         Assert.True(h.Shown(Panel + "Stop"));
         Assert.True(h.Shown(Panel + "Boost"));
         Assert.True(h.Shown(Panel + "Timer"));
@@ -126,7 +126,7 @@ public class ScavengingTests
 
         h.Step(1, dt: 0.5f);
         Assert.Equal("(00:44.5)", h.Text(Panel + "Timer"));
-        Assert.Equal(44.5f, ScavengeManager.instance!.timeLeft, 3);
+        Assert.Equal(44.5f, TestGame.Level.Scavenge.timeLeft, 3);
     }
 
     [Theory]
@@ -151,14 +151,14 @@ public class ScavengingTests
         h.Click(Board + "Lake").Click(Panel + "Start");
 
         h.Step(1, dt: 0.5f);
-        Assert.True(ScavengeManager.instance!.scavenging);
+        Assert.True(TestGame.Level.Scavenge.scavenging);
         h.Step(1, dt: 0.5f);
 
-        Assert.False(ScavengeManager.instance.scavenging);
-        Assert.Equal(0f, ScavengeManager.instance.timeLeft);
-        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.False(TestGame.Level.Scavenge.scavenging);
+        Assert.Equal(0f, TestGame.Level.Scavenge.timeLeft);
+        Assert.Null(TestGame.Level.Scavenge.mapElement);
         Assert.Equal(Status_Character.Idle, Status);
-        Assert.Equal(0f, Character.instance!.modifierRates.energyRate);
+        Assert.Equal(0f, TestGame.Level.Character.modifierRates.energyRate);
         Assert.True(h.Shown(Result));
         Assert.Equal("", h.Text(Result + "/Panel/List/Text"));
         Assert.DoesNotContain(h.Log.Infos, l => l.StartsWith("Gained", StringComparison.Ordinal));
@@ -175,7 +175,7 @@ public class ScavengingTests
     public void AFinishedTripDrawsEachEntryWithinItsRangeAndCreditsIt()
     {
         using var h = OpenMap();
-        var rm = ResourceManager.instance!;
+        var rm = TestGame.Level.Resources;
         rm.water = new() { name = Resource.Water, amount = 0, limit = 1000 };
         rm.food = new() { name = Resource.Food, amount = 0, limit = 1000 };
         rm.buildingMaterial = new() { name = Resource.BuildingMaterial, amount = 0, limit = 1000 };
@@ -223,7 +223,7 @@ public class ScavengingTests
     public void TheResultListsTheAmountDrawnEvenWhenTheCapKeepsSomeOut()
     {
         using var h = OpenMap();
-        var rm = ResourceManager.instance!;
+        var rm = TestGame.Level.Resources;
         rm.water = new() { name = Resource.Water, amount = 18, limit = 20 };
         var me = Place(h, "Lake");
         me.timeToFinish = 1f;
@@ -243,13 +243,13 @@ public class ScavengingTests
     public void StartingWhileTheCharacterIsBusyChangesNothing(Status_Character busy)
     {
         using var h = OpenMap();
-        Character.instance!.statusScript.ChangeStatus(busy);
+        TestGame.Level.Character.statusScript.ChangeStatus(busy);
         h.Click(Board + "Forest").Click(Panel + "Start");
 
         Assert.Equal(busy, Status);
-        Assert.False(ScavengeManager.instance!.scavenging);
+        Assert.False(TestGame.Level.Scavenge.scavenging);
         Assert.False(h.Shown(Panel + "Timer"));
-        Assert.Equal(0f, Character.instance.modifierRates.energyRate);
+        Assert.Equal(0f, TestGame.Level.Character.modifierRates.energyRate);
     }
 
     [Fact]
@@ -259,8 +259,8 @@ public class ScavengingTests
         h.Click(Board + "Forest").Click(Panel + "Start").Step(1, dt: 5f);
         h.Click(Board + "Hospital").Click(Panel + "Start");
 
-        Assert.Same(Place(h, "Forest"), ScavengeManager.instance!.mapElement);
-        Assert.Equal(40f, ScavengeManager.instance.timeLeft, 3);
+        Assert.Same(Place(h, "Forest"), TestGame.Level.Scavenge.mapElement);
+        Assert.Equal(40f, TestGame.Level.Scavenge.timeLeft, 3);
         Assert.False(h.Shown(Board + "Hospital/Trip"));
     }
 
@@ -273,15 +273,15 @@ public class ScavengingTests
         h.Click(Panel + "Stop");
 
         Assert.Equal(Status_Character.Idle, Status);
-        Assert.False(ScavengeManager.instance!.scavenging);
-        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.False(TestGame.Level.Scavenge.scavenging);
+        Assert.Null(TestGame.Level.Scavenge.mapElement);
         Assert.False(h.Shown(Panel + "Stop"));
         Assert.False(h.Shown(Board + "Forest/Trip"));
         h.Run(3f);
         Assert.False(h.Shown(Result));
 
         h.Click(Panel + "Start");
-        Assert.Equal(2f, ScavengeManager.instance.timeLeft);
+        Assert.Equal(2f, TestGame.Level.Scavenge.timeLeft);
         Assert.Equal(Status_Character.Scavenging, Status);
     }
 
@@ -291,10 +291,10 @@ public class ScavengingTests
         using var h = TestGame.Start();
         Place(h, "Lake").title = "Forest";
 
-        ScavengeManager.instance!.StartScavenge(12.5f, "Forest");
+        TestGame.Level.Scavenge.StartScavenge(12.5f, "Forest");
 
-        Assert.Same(Place(h, "Lake"), ScavengeManager.instance.mapElement);
-        Assert.Equal(12.5f, ScavengeManager.instance.timeLeft);
+        Assert.Same(Place(h, "Lake"), TestGame.Level.Scavenge.mapElement);
+        Assert.Equal(12.5f, TestGame.Level.Scavenge.timeLeft);
         Assert.Equal(Status_Character.Scavenging, Status);
         Assert.True(h.Object(Board + "Lake/Trip").activeSelf);
         Assert.False(h.Object(Board + "Forest/Trip").activeSelf);
@@ -311,12 +311,12 @@ public class ScavengingTests
         using var h = TestGame.Start();
         Barren(h, "Junkyard", 240f);
 
-        ScavengeManager.instance!.StartScavenge(left, "Junkyard");
+        TestGame.Level.Scavenge.StartScavenge(left, "Junkyard");
         h.Step(2);
 
-        Assert.Equal(stillRunning, ScavengeManager.instance.scavenging);
+        Assert.Equal(stillRunning, TestGame.Level.Scavenge.scavenging);
         Assert.Equal(stillRunning ? Status_Character.Scavenging : Status_Character.Idle, Status);
-        Assert.Matches(@"^\(\d\d:\d\d\.\d\)$", ScavengeManager.instance.timer.text);
+        Assert.Matches(@"^\(\d\d:\d\d\.\d\)$", TestGame.Level.Scavenge.timer.text);
     }
 
     [Fact]
@@ -325,11 +325,11 @@ public class ScavengingTests
         using var h = TestGame.Start();
         Barren(h, "Junkyard", 240f);
 
-        ScavengeManager.instance!.FinishScavenge("Junkyard");
+        TestGame.Level.Scavenge.FinishScavenge("Junkyard");
 
         Assert.True(h.Shown(Result));
         Assert.Equal(Status_Character.Idle, Status);
-        Assert.Null(ScavengeManager.instance.mapElement);
+        Assert.Null(TestGame.Level.Scavenge.mapElement);
         Assert.False(h.Object(Board + "Junkyard/Trip").activeSelf);
     }
 
@@ -337,7 +337,7 @@ public class ScavengingTests
     public void ATitleNoPlaceHasAndAFinishWithoutATripAreIgnored()
     {
         using var h = TestGame.Start();
-        var trip = ScavengeManager.instance!;
+        var trip = TestGame.Level.Scavenge;
 
         trip.StartScavenge(30f, "Atlantis");
         trip.FinishScavenge("Atlantis");

@@ -145,18 +145,18 @@ public static class ApplianceWidgets
                     tip.usingObject = stopOverUse ? slot.parent! : slot;
                     break;
                 case "Boost":
-                    boostCover = Cover(slot, "CantBoost", "cant_boost", () => Refusals.Tell(ToldTexts.NothingToBoost));
+                    boostCover = Cover(slot, "CantBoost", "cant_boost", () => Refusals.Tell(ctx.Level, ToldTexts.NothingToBoost));
                     break;
                 case "Upgrade":
                     lockCover = Cover(slot, "NoUpgrade", "no_upgrade", () =>
                     {
                         if (tip.fullLevel)
                         {
-                            Refusals.AllowUpgrade(Holdout.Rules.Refusal.TopLevel);
+                            Refusals.AllowUpgrade(ctx.Level, Holdout.Rules.Refusal.TopLevel);
                         }
                         else
                         {
-                            Refusals.Tell(ToldTexts.InUse);
+                            Refusals.Tell(ctx.Level, ToldTexts.InUse);
                         }
                     });
                     break;

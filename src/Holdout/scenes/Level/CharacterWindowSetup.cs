@@ -30,7 +30,7 @@ public static class CharacterWindowSetup
 
         ctx.CardPortrait.AddComponent<Button>().AddListener(() =>
         {
-            Level1Manager.CloseAllEvent();
+            ctx.Level.Events.CloseTooltips();
             window.SetActive(true);
             fade.Play("Show");
         });

@@ -26,6 +26,7 @@ public static class FridgeSetup
     {
         var holder = Ui.Group(ctx.Windows, "FridgeStorage", Anchor.Stretch, default);
         var storage = holder.AddComponent<FridgeStorage>();
+        ctx.Level.Meals = storage;
         storage.mealPrefab = MealTemplate(HouseSettings.StoveUpgrades.Length);
 
         // The window is the holder's first child: showing the storage shows it.
@@ -54,7 +55,7 @@ public static class FridgeSetup
             var cover = Ui.Panel(covers, "Closed" + k, Anchor.TopLeft, at, CoverColor, 0.2f, Palette.PanelEdge);
             Ui.Picture(cover, "Lock", Anchor.Center, new RectF(0, -10, 44, 44), Sprites.Picture("lock"));
             Ui.Label(cover, "Text", Anchor.Bottom, new RectF(0, -8, SlotSize, 22), "Upgrade", 14f, TextAlign.Center, Palette.TextDim);
-            var lockTap = cover.AddComponent<Button>().AddListener(() => Refusals.Tell(ToldTexts.LockedSlot));
+            var lockTap = cover.AddComponent<Button>().AddListener(() => Refusals.Tell(ctx.Level, ToldTexts.LockedSlot));
             lockTap.hoverTint = Color.White;
             lockTap.pressedTint = Color.White;
             storage.closedSlots[k] = cover;

@@ -13,7 +13,8 @@ public static class HouseSetup
     public static void Build(LevelContext ctx)
     {
         var house = ctx.House;
-        HouseSettings.FillTables(house.gameObject.AddComponent<ValuesLibrary>());
+        ctx.Level.Tables = house.gameObject.AddComponent<ValuesLibrary>();
+        HouseSettings.FillTables(ctx.Level.Tables);
 
         BuildResources(ctx);
         ExperienceSetup.Build(ctx);
@@ -33,6 +34,7 @@ public static class HouseSetup
     {
         var bar = Ui.Group(ctx.TopBar, "Resources", Anchor.Left, new RectF(10, 0, 4 * SlotWidth, 40));
         var rm = bar.AddComponent<ResourceManager>();
+        ctx.Level.Resources = rm;
         rm.electricity = HouseSettings.StartingElectricity();
         rm.water = HouseSettings.StartingWater();
         rm.food = HouseSettings.StartingFood();

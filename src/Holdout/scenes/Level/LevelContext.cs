@@ -8,6 +8,9 @@ namespace Holdout.Scenes.Level;
 /// </summary>
 public sealed class LevelContext
 {
+    /// <summary>The running level's scope, which the builders fill as they make its parts.</summary>
+    public required LevelScope Level { get; init; }
+
     public required SceneBuilder Builder { get; init; }
 
     public required GameObject Canvas { get; init; }

@@ -23,6 +23,9 @@ public static class LevelScene
 
     public static void Build(SceneBuilder b)
     {
+        // The level's scope comes first: every component built below finds the level through it.
+        var level = new LevelScope(b.Scene);
+        Session.Of(b.Host).Enter(level);
         var canvas = b.Root("Canvas");
 
         // The ad manager's own object is the scene's last root and is never hidden: it ticks even
@@ -43,8 +46,18 @@ public static class LevelScene
         var map = windows.AddComponent<MapManager>();
         var scavenge = windows.AddComponent<ScavengeManager>();
 
+        level.Manager = manager;
+        level.House = house;
+        level.Character = character;
+        level.Info = info;
+        level.Upgrades = upgrades;
+        level.Map = map;
+        level.Scavenge = scavenge;
+        level.Ads = ads;
+
         var ctx = new LevelContext
         {
+            Level = level,
             Builder = b,
             Canvas = canvas,
             TopBar = topBar,

@@ -57,7 +57,7 @@ public static class PauseMenuSetup
 
         var menu = Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
-            Level1Manager.CloseAllEvent();
+            ctx.Level.Events.CloseTooltips();
             pause.Overlay.SetActive(true);
         });
 

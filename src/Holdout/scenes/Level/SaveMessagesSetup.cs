@@ -30,7 +30,7 @@ public static class SaveMessagesSetup
         messages.restoreCaption = messages.restoreButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
 
         // The unreadable-save notice offers the newest backup, when one reads.
-        var restore = Ui.Button(notice.banner, "RestoreBackup", Anchor.Right, new RectF(-116, SaveNotice.OfferRowHeight / 2f, 300, 44), "Restore backup", Palette.ButtonGreen, () => FileManager.instance?.RestoreBackup(), 17f);
+        var restore = Ui.Button(notice.banner, "RestoreBackup", Anchor.Right, new RectF(-116, SaveNotice.OfferRowHeight / 2f, 300, 44), "Restore backup", Palette.ButtonGreen, () => Session.Of(ctx.Builder.Host).Files?.RestoreBackup(), 17f);
         notice.restoreButton = restore;
         notice.restoreCaption = restore.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         restore.gameObject.SetActive(false);

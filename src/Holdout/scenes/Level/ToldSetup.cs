@@ -19,10 +19,10 @@ public static class ToldSetup
         BuildAwayReport(layer);
         BuildWatch(ctx, layer);
         BuildPostMortem(ctx, layer);
-        BuildToasts(layer);
+        ctx.Level.Toasts = BuildToasts(layer);
         BuildLevelUp(layer);
         BuildTripCountdown(ctx);
-        BuildRefusalNote(layer);
+        ctx.Level.RefusalNote = BuildRefusalNote(layer);
     }
 
     /// <summary>"Level 2!" over the middle of the house: it pops in, holds, and fades.</summary>
@@ -110,7 +110,7 @@ public static class ToldSetup
     }
 
     /// <summary>A few lines that come and go over the top of the house.</summary>
-    private static void BuildToasts(GameObject layer)
+    private static Toasts BuildToasts(GameObject layer)
     {
         var host = Ui.Group(layer, "Toasts", Anchor.Stretch, default);
         var toasts = host.AddComponent<Toasts>();
@@ -128,6 +128,8 @@ public static class ToldSetup
             slot.SetActive(false);
             toasts.slots[i] = slot;
         }
+
+        return toasts;
     }
 
     private const float ReportWidth = 980f;
@@ -198,7 +200,7 @@ public static class ToldSetup
         return (names, before, after);
     }
 
-    private static void BuildRefusalNote(GameObject layer)
+    private static RefusalNote BuildRefusalNote(GameObject layer)
     {
         var host = Ui.Group(layer, "RefusalNote", Anchor.Stretch, default);
         var note = host.AddComponent<RefusalNote>();
@@ -215,5 +217,6 @@ public static class ToldSetup
         note.pill = pill;
         note.text = text;
         pill.SetActive(false);
+        return note;
     }
 }

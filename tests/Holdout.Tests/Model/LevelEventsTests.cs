@@ -1,8 +1,8 @@
 namespace Holdout.Tests.Model;
 
-public class EventHubTests
+public class LevelEventsTests
 {
-    // What each task start and stop tells the hub, in the order it tells it.
+    // What each task start and stop tells the level, in the order it tells it.
     public static TheoryData<string, Action<global::House>, string> Tasks => new()
     {
         { "toilet", h => h.bathroom.UseToilet(), "busy:True closeAll" },
@@ -30,11 +30,11 @@ public class EventHubTests
 
     [Theory]
     [MemberData(nameof(Tasks))]
-    public void EachTaskTellsTheHubInItsOwnOrder(string task, Action<global::House> run, string told)
+    public void EachTaskTellsTheLevelInItsOwnOrder(string task, Action<global::House> run, string told)
     {
         using var h = TestGame.Start();
         using var events = new Recorder();
-        run(global::House.instance!);
+        run(TestGame.Level.House);
         Assert.True(told == events.Told, $"{task}: told '{events.Told}', expected '{told}'");
     }
 
@@ -53,46 +53,10 @@ public class EventHubTests
     public void ABusyCharacterIsOnlyToldToShake(string task, Action<global::House> use)
     {
         using var h = TestGame.Start();
-        Character.instance!.statusScript.ChangeStatus(Status_Character.Scavenging);
+        TestGame.Level.Character.statusScript.ChangeStatus(Status_Character.Scavenging);
         using var events = new Recorder();
-        use(global::House.instance!);
+        use(TestGame.Level.House);
         Assert.True(events.Told == "characterBusy", $"{task}: told '{events.Told}'");
-    }
-
-    [Fact]
-    public void HandlersRunInTheOrderTheySubscribedAndAnUnsubscribedOneNoLonger()
-    {
-        var calls = new List<string>();
-        void First() => calls.Add("first");
-        void Second() => calls.Add("second");
-
-        Level1Manager.CharacterBusy += First;
-        Level1Manager.CharacterBusy += Second;
-        try
-        {
-            Level1Manager.CharacterBusyEvent();
-            Level1Manager.CharacterBusy -= First;
-            Level1Manager.CharacterBusyEvent();
-        }
-        finally
-        {
-            Level1Manager.CharacterBusy -= First;
-            Level1Manager.CharacterBusy -= Second;
-        }
-
-        Assert.Equal(["first", "second", "second"], calls);
-    }
-
-    [Fact]
-    public void RaisingWithNobodyListeningDoesNothing()
-    {
-        Assert.True(Level1Manager.HubIsEmpty);
-        Level1Manager.CloseAllEvent();
-        Level1Manager.CharacterBusyEvent();
-        Level1Manager.GainExperienceEvent(10);
-        Level1Manager.CharacterColliderEvent(true);
-        Level1Manager.StoveCheckEvent();
-        Assert.True(Level1Manager.HubIsEmpty);
     }
 
     /// <summary>Listens to all five events, last in line, and writes down what it hears.</summary>
@@ -100,24 +64,26 @@ public class EventHubTests
     {
         private readonly List<string> told = [];
 
+        private readonly LevelEvents events = TestGame.Level.Events;
+
         public Recorder()
         {
-            Level1Manager.CloseAll += OnCloseAll;
-            Level1Manager.CharacterBusy += OnCharacterBusy;
-            Level1Manager.GainExperience += OnGainExperience;
-            Level1Manager.CharColliderBusy += OnCollider;
-            Level1Manager.StoveCheck += OnStoveCheck;
+            events.TooltipsClosed += OnCloseAll;
+            events.RefusedBusy += OnCharacterBusy;
+            events.ExperienceGained += OnGainExperience;
+            events.TaskBusyChanged += OnCollider;
+            events.MealsChanged += OnStoveCheck;
         }
 
         public string Told => string.Join(' ', told);
 
         public void Dispose()
         {
-            Level1Manager.CloseAll -= OnCloseAll;
-            Level1Manager.CharacterBusy -= OnCharacterBusy;
-            Level1Manager.GainExperience -= OnGainExperience;
-            Level1Manager.CharColliderBusy -= OnCollider;
-            Level1Manager.StoveCheck -= OnStoveCheck;
+            events.TooltipsClosed -= OnCloseAll;
+            events.RefusedBusy -= OnCharacterBusy;
+            events.ExperienceGained -= OnGainExperience;
+            events.TaskBusyChanged -= OnCollider;
+            events.MealsChanged -= OnStoveCheck;
         }
 
         private void OnCloseAll() => told.Add("closeAll");

@@ -1,0 +1,17 @@
+using Holdout.Engine;
+
+/// <summary>
+/// A component of the level scene: it reaches the house, the character and the level's events
+/// through <see cref="Level"/>, the scope its scene was built with.
+/// </summary>
+public abstract class LevelComponent : Component
+{
+    private LevelScope? level;
+
+    /// <summary>
+    /// This component's level, taken once from the session the first time it is asked for (the
+    /// scope is made before any component of the scene is created, and stays until the scene goes).
+    /// </summary>
+    protected LevelScope Level => level ??= Session.Of(Host).Level
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{gameObject.Path}' is not in a level scene");
+}

@@ -1,0 +1,54 @@
+using Holdout.Engine;
+
+/// <summary>
+/// What one running game keeps across scene switches: the surviving object's save file, catch-up
+/// and reminders, and the level that is on screen now. One per host, kept among the host's
+/// services, so two hosts side by side (tests, tools) share nothing.
+/// </summary>
+public sealed class Session
+{
+    private LevelScope? level;
+
+    private Session(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+
+    /// <summary>The save file's owner on the surviving object; null until the first scene that needs it made it.</summary>
+    public FileManager? Files { get; private set; }
+
+    /// <summary>The catch-up of the time away, on the same object.</summary>
+    public LoadDataSetter? Loader { get; private set; }
+
+    /// <summary>The reminders, on the same object.</summary>
+    public Notifications? Reminders { get; private set; }
+
+    /// <summary>
+    /// The level whose scene is the active one, or null in any other scene. A level left behind is
+    /// never returned, even before the next level replaces it.
+    /// </summary>
+    public LevelScope? Level => level != null && ReferenceEquals(level.Scene, Host.Scenes.ActiveScene) ? level : null;
+
+    /// <summary>The host's session, made the first time it is asked for.</summary>
+    public static Session Of(GameHost host)
+    {
+        if (host.Services.Get<Session>() is { } s)
+        {
+            return s;
+        }
+
+        var made = new Session(host);
+        host.Services.With(made);
+        return made;
+    }
+
+    /// <summary>Takes the surviving object's components; the object is made once per host.</summary>
+    internal void Keep(GameObject survivor)
+    {
+        Files = survivor.GetComponent<FileManager>();
+        Loader = survivor.GetComponent<LoadDataSetter>();
+        Reminders = survivor.GetComponent<Notifications>();
+    }
+
+    /// <summary>The level scene being built; from now on its components find it here.</summary>
+    internal void Enter(LevelScope scope) => level = scope;
+}
