@@ -28,11 +28,11 @@ public class AwayReportBenchmarks
         harness.Step(60);
 
         // A game in the middle of things: the toilet in use and the soil growing.
-        ResourceManager.instance!.water.amount = 10;
-        House.instance!.garden.UseSoil();
-        House.instance.bathroom.UseToilet();
+        Session.Of(harness.Host).Level!.Resources.water.amount = 10;
+        Session.Of(harness.Host).Level!.House.garden.UseSoil();
+        Session.Of(harness.Host).Level!.House.bathroom.UseToilet();
         harness.Run(2f);
-        files = FileManager.instance!;
+        files = Session.Of(harness.Host).Files!;
         files.Save();
         leaveTime = SaveFile.Read(files.dataLocation).Data!.leaveTime;
     }

@@ -31,9 +31,9 @@ public class CatchUpBenchmarks
         harness.Step(60);
 
         // A game in the middle of things: the toilet in use, resources spent, a minute played.
-        House.instance!.bathroom.UseToilet();
+        Session.Of(harness.Host).Level!.House.bathroom.UseToilet();
         harness.Run(2f);
-        files = FileManager.instance!;
+        files = Session.Of(harness.Host).Files!;
         files.Save();
         record = SaveFile.Read(files.dataLocation).Data!;
         leaveTime = record.leaveTime;
@@ -49,7 +49,7 @@ public class CatchUpBenchmarks
     public Data? LoadWithCatchUp()
     {
         files.Load();
-        return LoadDataSetter.instance!.dataSaved;
+        return Session.Of(harness.Host).Loader!.dataSaved;
     }
 
     /// <summary>The catch-up alone, on a record already in memory.</summary>
@@ -58,7 +58,7 @@ public class CatchUpBenchmarks
     {
         // Back to the saved task, so every call takes the same road.
         (record.characterStatus, record.currentPoopingTime) = (savedStatus, savedPoopingTime);
-        LoadDataSetter.instance!.CacheTheData(record);
+        Session.Of(harness.Host).Loader!.CacheTheData(record);
         return record;
     }
 }

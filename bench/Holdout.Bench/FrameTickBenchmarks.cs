@@ -29,7 +29,7 @@ public class FrameTickBenchmarks
 
         // Past the first frames, so every component has started and labels hold their text.
         harness.Step(120);
-        var c = Character.instance!.character;
+        var c = Session.Of(harness.Host).Level!.Character.character;
         start = new Character_Class { health = c.health, energy = c.energy, hunger = c.hunger, bladder = c.bladder, hygiene = c.hygiene };
     }
 
@@ -42,7 +42,7 @@ public class FrameTickBenchmarks
         if (++frames == FramesBetweenRefills)
         {
             frames = 0;
-            var c = Character.instance!.character;
+            var c = Session.Of(harness.Host).Level!.Character.character;
             (c.health, c.energy, c.hunger, c.bladder, c.hygiene) = (start.health, start.energy, start.hunger, start.bladder, start.hygiene);
         }
 
