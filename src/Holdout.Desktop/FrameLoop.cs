@@ -50,7 +50,6 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                 var active = false;
                 if (!minimised)
                 {
-                    InputFeed.ToggleFullscreenOnKey();
                     active = input.Feed(box, out var tapped);
                     if (tapped)
                     {

@@ -102,7 +102,9 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             var loop = new WindowLoop(host, clock);
             var counters = new FrameCounters();
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
-            var polls = new FrameLoop(host, platform, loop, new InputFeed(host, keys), frame, assets).Run(options.Frames);
+            using var source = new RaylibInput(RawButtons.Open());
+            var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed);
+            var polls = new FrameLoop(host, platform, loop, input, frame, assets).Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);
             if (traceFrames)

@@ -4,102 +4,105 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>Hands each poll's pointer and keys to the host, and the keys the window itself answers.</summary>
-internal sealed class InputFeed(GameHost host, KeyboardRouter keys)
+/// <summary>
+/// Hands each poll's pointer and keys to the host, every press in the order it came: a press and
+/// release in one poll reach the host as both, so they still make a click, and two quick keys are
+/// two keys. The window answers F11 and Alt+Enter itself.
+/// </summary>
+internal sealed class InputFeed(GameHost host, KeyboardRouter keys, IInputSource source, Action toggleFullscreen)
 {
-    private static readonly (KeyboardKey, Key)[] MoveKeys =
-    [
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Tab, Key.Tab),
-    ];
+    private readonly List<bool> buttons = [];
+    private readonly List<KeyboardKey> pressed = [];
+    private readonly List<int> chars = [];
 
-    public static void ToggleFullscreenOnKey()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-    }
+    // A press handed to the host whose release has not come yet.
+    private bool holding;
 
     /// <summary>Hands this poll's input to the host; true when the player moved, clicked or typed.</summary>
     public bool Feed(Letterbox box, out bool tapped)
     {
         tapped = false;
+        buttons.Clear();
+        pressed.Clear();
+        chars.Clear();
+        source.TakeButtons(buttons);
+        source.TakeKeys(pressed);
+        source.TakeChars(chars);
+
         var input = host.Input;
-        var delta = Raylib.GetMouseDelta();
-        var active = delta.X != 0f || delta.Y != 0f || Raylib.GetMouseWheelMove() != 0f
-            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
-
-        // Keys pressed since the last poll; the game reads the ones it wants below.
-        while (Raylib.GetKeyPressed() != 0)
-        {
-            active = true;
-        }
-
-        var mouse = Raylib.GetMousePosition();
-        var (x, y) = box.ToDesign(mouse.X, mouse.Y);
+        var pointer = source.Pointer;
+        var (x, y) = box.ToDesign(pointer.X, pointer.Y);
         input.PointerMoved(x, y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        for (var i = 0; i < buttons.Count; i++)
         {
-            input.PointerDown(x, y);
-            tapped = host.HitTest(x, y) is { interactable: true };
-        }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.PointerUp(x, y);
-        }
-
-        // The character queue keeps every key typed since the last frame, even quick ones.
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            input.Typed(c);
-            active = true;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.KeyBackspace();
-        }
-
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-        {
-            tapped |= Route(Key.Enter);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            tapped |= Route(Key.Space);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            tapped |= Route(Key.Escape);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
-        {
-            Route(Key.Help);
-        }
-
-        // Held arrows and Tab repeat, as in any program.
-        (KeyboardKey raylib, Key key)[] moves = MoveKeys;
-        for (var i = 0; i < moves.Length; i++)
-        {
-            if (Raylib.IsKeyPressed(moves[i].raylib) || Raylib.IsKeyPressedRepeat(moves[i].raylib))
+            // A press off the window (the button events come from the whole screen) is not ours,
+            // nor is its release.
+            if (buttons[i] && !holding && source.PointerOverWindow)
             {
-                Route(moves[i].key == Key.Tab && shift ? Key.BackTab : moves[i].key);
+                holding = true;
+                input.PointerDown(x, y);
+                tapped |= host.HitTest(x, y) is { interactable: true };
+            }
+            else if (!buttons[i] && holding)
+            {
+                holding = false;
+                input.PointerUp(x, y);
             }
         }
 
-        return active;
+        for (var i = 0; i < chars.Count; i++)
+        {
+            input.Typed(chars[i]);
+        }
+
+        var alt = source.IsDown(KeyboardKey.LeftAlt) || source.IsDown(KeyboardKey.RightAlt);
+        var shift = source.IsDown(KeyboardKey.LeftShift) || source.IsDown(KeyboardKey.RightShift);
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            tapped |= Press(pressed[i], alt, shift);
+        }
+
+        return source.Moved || source.ButtonHeld || buttons.Count > 0 || pressed.Count > 0 || chars.Count > 0;
     }
 
-    private bool Route(Key key) => keys.Press(key);
+    // True when the key pressed a button.
+    private bool Press(KeyboardKey key, bool alt, bool shift)
+    {
+        switch (key)
+        {
+            case KeyboardKey.F11:
+            case KeyboardKey.Enter when alt:
+                toggleFullscreen();
+                return false;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                return keys.Press(Key.Enter);
+            case KeyboardKey.Space:
+                return keys.Press(Key.Space);
+            case KeyboardKey.Escape:
+                return keys.Press(Key.Escape);
+            case KeyboardKey.F1:
+                keys.Press(Key.Help);
+                return false;
+            case KeyboardKey.Backspace:
+                host.Input.KeyBackspace();
+                return false;
+            case KeyboardKey.Left:
+                keys.Press(Key.Left);
+                return false;
+            case KeyboardKey.Right:
+                keys.Press(Key.Right);
+                return false;
+            case KeyboardKey.Up:
+                keys.Press(Key.Up);
+                return false;
+            case KeyboardKey.Down:
+                keys.Press(Key.Down);
+                return false;
+            case KeyboardKey.Tab:
+                keys.Press(shift ? Key.BackTab : Key.Tab);
+                return false;
+            default:
+                return false;
+        }
+    }
 }

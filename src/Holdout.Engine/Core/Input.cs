@@ -38,14 +38,17 @@ public sealed class Input
     public IReadOnlyList<int> typedChars => typed;
 
     /// <summary>Backspace was pressed since the last frame.</summary>
-    public bool backspacePressed { get; private set; }
+    public bool backspacePressed => backspaces > 0;
+
+    /// <summary>How many times Backspace was pressed since the last frame: quick presses each delete.</summary>
+    public int backspaces { get; private set; }
 
     /// <summary>Enter was pressed since the last frame.</summary>
     public bool enterPressed { get; private set; }
 
     public void Typed(int codepoint) => typed.Add(codepoint);
 
-    public void KeyBackspace() => backspacePressed = true;
+    public void KeyBackspace() => backspaces++;
 
     public void KeyEnter() => enterPressed = true;
 
@@ -62,7 +65,7 @@ public sealed class Input
     internal void ClearTyped()
     {
         typed.Clear();
-        backspacePressed = false;
+        backspaces = 0;
         enterPressed = false;
     }
 

@@ -63,7 +63,7 @@ public sealed class VirtualKeyboard : Component
             }
         }
 
-        if (input.backspacePressed)
+        for (var i = 0; i < input.backspaces; i++)
         {
             Delete();
         }

@@ -1,0 +1,175 @@
+using System.Runtime.InteropServices;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The left button's presses and releases as the X server sent them, on a connection of our own.
+/// raylib keeps only the button's state at each poll, so a press and release that arrive between
+/// two polls (a touchpad tap, a scripted click) leave no trace there; the server's raw button
+/// events are delivered to every client that asks, in order, and are never merged. Raw events
+/// carry no place and come from anywhere on the screen: <see cref="InputFeed"/> takes a press only
+/// while the pointer is over the window.
+/// </summary>
+internal sealed partial class RawButtons : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int RawButtonPress = 15;
+    private const int RawButtonRelease = 16;
+    private const int AllMasterDevices = 1;
+    private const int LeftButton = 1;
+
+    private IntPtr display;
+    private readonly int opcode;
+
+    // One XEvent: a union of 24 longs.
+    private readonly IntPtr buffer = Marshal.AllocHGlobal(24 * 8);
+
+    private RawButtons(IntPtr display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+    }
+
+    /// <summary>A connection that hears the raw button events; null without X or its input extension.</summary>
+    public static unsafe RawButtons? Open()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return null;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            int major = 2, minor = 2;
+            if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
+                || XIQueryVersion(display, ref major, ref minor) != 0)
+            {
+                _ = XCloseDisplay(display);
+                return null;
+            }
+
+            // Bits 15 and 16 of the mask: raw presses and releases.
+            var bits = stackalloc byte[3];
+            bits[0] = 0;
+            bits[1] = 1 << (RawButtonPress - 8);
+            bits[2] = 1 << (RawButtonRelease - 16);
+            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
+            return new RawButtons(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Adds the presses (true) and releases (false) since the last call, oldest first.</summary>
+    public unsafe void Drain(List<bool> into)
+    {
+        while (display != IntPtr.Zero && XPending(display) > 0)
+        {
+            _ = XNextEvent(display, buffer);
+            var cookie = (Cookie*)buffer;
+            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, buffer) == 0)
+            {
+                continue;
+            }
+
+            if (cookie->EventType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
+            {
+                into.Add(cookie->EventType == RawButtonPress);
+            }
+
+            XFreeEventData(display, buffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
+
+        Marshal.FreeHGlobal(buffer);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct EventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    // XGenericEventCookie.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct Cookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EventType;
+        public uint CookieId;
+        public void* Data;
+    }
+
+    // The start of XIRawEvent, up to the button.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct RawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EventType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XNextEvent(IntPtr display, IntPtr ev);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetEventData(IntPtr display, IntPtr cookie);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    [LibraryImport("libXi.so.6")]
+    private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+
+    [LibraryImport("libXi.so.6")]
+    private static unsafe partial int XISelectEvents(IntPtr display, nuint window, EventMask* masks, int count);
+}
