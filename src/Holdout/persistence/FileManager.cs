@@ -114,7 +114,7 @@ public sealed class FileManager : Component
         try
         {
             KeepOriginal();
-            bytes = SaveFile.Write(data);
+            bytes = SaveFile.FileBytes(data);
             if (!AtomicFile.Write(dataLocation, bytes))
             {
                 Host.Log.Error($"The game was saved to {dataLocation}, but its folder could not be flushed to disk");
@@ -183,7 +183,7 @@ public sealed class FileManager : Component
                 Host.Log.Info($"The save was kept as {kept} before restoring a backup");
             }
 
-            AtomicFile.Write(dataLocation, File.ReadAllBytes(b.Path));
+            AtomicFile.Write(dataLocation, SaveFile.ReadBytes(b.Path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -275,7 +275,7 @@ public sealed class FileManager : Component
         {
             try
             {
-                BackUp(File.ReadAllBytes(dataLocation), "before a long absence");
+                BackUp(SaveFile.ReadBytes(dataLocation), "before a long absence");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

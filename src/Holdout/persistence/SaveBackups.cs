@@ -72,7 +72,7 @@ public static class SaveBackups
             var target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
             if (!File.Exists(target) && !Directory.Exists(target))
             {
-                AtomicFile.Write(target, File.ReadAllBytes(dataLocation));
+                AtomicFile.Write(target, SaveFile.ReadBytes(dataLocation));
                 return target;
             }
         }

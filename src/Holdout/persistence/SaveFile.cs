@@ -8,8 +8,8 @@ namespace Holdout.Persistence;
 /// <summary>
 /// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.
 /// <list type="bullet">
-/// <item><see cref="Write"/> gives the file's bytes; <see cref="WriteAtomically"/> replaces the file so
-/// that a crash at any moment leaves the old save or the new one.</item>
+/// <item><see cref="FileBytes"/> gives the file's bytes (the stream and its checksum); <see cref="WriteAtomically"/>
+/// replaces the file so that a crash at any moment leaves the old save or the new one.</item>
 /// <item><see cref="Read(string)"/> and its overloads never throw: a missing, empty, short, corrupt,
 /// oversized or hostile file comes back as one error message.</item>
 /// <item><see cref="KeepAside"/> moves an unreadable file out of the way under a dated name, so it is
@@ -26,17 +26,24 @@ public static class SaveFile
     /// <summary>The most of any text from a file that goes into a message or the log.</summary>
     public const int MaxLoggedChars = 200;
 
+    /// <summary>The save's stream alone, byte for byte as the reference serializer writes it.</summary>
     public static byte[] Write(Data data) => NrbfSaveWriter.Write(data);
 
+    /// <summary>The file's bytes: the stream and its checksum (<see cref="SaveChecksum"/>).</summary>
+    public static byte[] FileBytes(Data data) => NrbfSaveWriter.Write(data, withChecksum: true);
+
     /// <summary>Replaces the file as <see cref="AtomicFile.Write"/> does, with its result and exceptions.</summary>
-    public static bool WriteAtomically(string path, Data data) => AtomicFile.Write(path, Write(data));
+    public static bool WriteAtomically(string path, Data data) => AtomicFile.Write(path, FileBytes(data));
 
     public static SaveFileReadResult Read(string path)
     {
         try
         {
-            using var file = AtomicFile.OpenRead(path);
-            return file.Length > MaxBytes ? TooLarge() : Read(file);
+            return Decode(ReadBytes(path));
+        }
+        catch (FileTooLargeException)
+        {
+            return TooLarge();
         }
         catch (FileNotFoundException)
         {
@@ -65,6 +72,9 @@ public static class SaveFile
     }
 
     public static SaveFileReadResult Read(ReadOnlyMemory<byte> bytes) => bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
+
+    /// <summary>The file's bytes as they are, through the one reader; throws as <see cref="AtomicFile.ReadAll"/> does.</summary>
+    public static byte[] ReadBytes(string path) => AtomicFile.ReadAll(path, MaxBytes);
 
     /// <summary>
     /// Renames the file (or the folder) at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss"
@@ -155,9 +165,19 @@ public static class SaveFile
             return SaveFileReadResult.Failure(SaveFileProblem.Damaged, "The save file does not start like a saved game.");
         }
 
-        if (NrbfScan.Check(bytes.Span) is { } outOfBounds)
+        if (NrbfScan.Check(bytes.Span, out var end) is { } outOfBounds)
         {
             return SaveFileReadResult.Failure(SaveFileProblem.Damaged, $"The save file is damaged or not a saved game: {outOfBounds}");
+        }
+
+        if (end < bytes.Length)
+        {
+            if (!SaveChecksum.Matches(bytes.Span[..end], bytes.Span[end..]))
+            {
+                return SaveFileReadResult.Failure(SaveFileProblem.Damaged, "The save file is damaged: its checksum does not match (a changed byte, or a file read while it was being rewritten).");
+            }
+
+            bytes = bytes[..end];
         }
 
         try

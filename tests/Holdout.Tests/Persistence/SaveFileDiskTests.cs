@@ -34,7 +34,7 @@ public sealed class SaveFileDiskTests : IDisposable
     {
         var old = SaveStates.Game();
         SaveFile.WriteAtomically(SavePath, old);
-        var next = SaveFile.Write(SaveStates.Busy());
+        var next = SaveFile.FileBytes(SaveStates.Busy());
 
         // The new bytes only ever go to the temporary file before the rename; a crash leaves any prefix of them there.
         var temp = Path.Combine(_folder, "." + SaveFile.FileName + ".tmp");

@@ -37,11 +37,19 @@ internal sealed class NrbfSaveWriter
     {
     }
 
-    public static byte[] Write(Data data)
+    public static byte[] Write(Data data) => Write(data, withChecksum: false);
+
+    /// <summary>The stream, and after it the checksum when <paramref name="withChecksum"/> (as the file holds it).</summary>
+    public static byte[] Write(Data data, bool withChecksum)
     {
         ArgumentNullException.ThrowIfNull(data);
         var writer = new NrbfSaveWriter();
         writer.WriteGraph(data);
+        if (withChecksum)
+        {
+            SaveChecksum.Append(writer._out);
+        }
+
         return writer._out.ToArray();
     }
 

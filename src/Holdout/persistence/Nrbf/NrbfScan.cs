@@ -54,12 +54,18 @@ internal ref struct NrbfScan
     }
 
     /// <summary>Null when the file stays within the bounds, else why not (naming nothing from the file).</summary>
-    public static string? Check(ReadOnlySpan<byte> bytes)
+    public static string? Check(ReadOnlySpan<byte> bytes) => Check(bytes, out _);
+
+    /// <summary>As <see cref="Check(ReadOnlySpan{byte})"/>; <paramref name="end"/> is where the stream ends, just past its end record.</summary>
+    public static string? Check(ReadOnlySpan<byte> bytes, out int end)
     {
         var layouts = ArrayPool<byte>.Shared.Rent(2 * MaxClasses * MaxMembers);
+        end = 0;
         try
         {
-            new NrbfScan(bytes, stackalloc (int, int, int)[MaxClasses], layouts, stackalloc Frame[MaxDepth]).Walk();
+            var scan = new NrbfScan(bytes, stackalloc (int, int, int)[MaxClasses], layouts, stackalloc Frame[MaxDepth]);
+            scan.Walk();
+            end = scan._at;
             return null;
         }
         catch (InvalidDataException e)
