@@ -75,7 +75,7 @@ public class SaveFileFormatTests
         var bytes = SaveFile.Write(SaveStates.Busy());
 
         Assert.True(bytes.Length < 8 * 1024, $"{bytes.Length} bytes");
-        Assert.True(bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(typeof(Data).Assembly.FullName!)) > 0);
+        Assert.True(bytes.AsSpan().IndexOf("Holdout, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null"u8) > 0);
     }
 
     private static void AssertSameBytes(byte[] expected, byte[] actual)

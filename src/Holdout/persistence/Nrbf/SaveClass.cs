@@ -17,15 +17,24 @@ internal class SaveClass
     private readonly List<(string Name, SaveType Type)> _layout = [];
     private byte[]? _definition;
 
-    protected SaveClass(string name, bool isSystem, string? listItem)
+    protected SaveClass(Type type, string name, bool isSystem, string? listItem)
     {
+        Type = type;
         Name = name;
         IsSystem = isSystem;
         ListItem = listItem;
     }
 
-    public static string GameLibraryName { get; } = typeof(global::Data).Assembly.FullName!;
+    /// <summary>
+    /// The library every save names for the game's classes. Fixed here rather than taken from the
+    /// code, so that the types can move between projects and the file stays the same.
+    /// </summary>
+    public const string GameLibraryName = "Holdout, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null";
 
+    /// <summary>The game's type that this class is read into and written from.</summary>
+    public Type Type { get; }
+
+    /// <summary>The class's name as written, whatever the C# type is called today.</summary>
     public string Name { get; }
 
     public bool IsSystem { get; }
@@ -43,9 +52,10 @@ internal class SaveClass
     public byte[] Definition => _definition ??= BuildDefinition();
 
     /// <summary>An enum, written as a class of the game's library with the single member value__.</summary>
-    public static SaveClass Enum(string name, bool takesAnyValue = false)
+    public static SaveClass Enum<TEnum>(string name, bool takesAnyValue = false)
+        where TEnum : struct, System.Enum
     {
-        var saved = new SaveClass(name, isSystem: false, listItem: null) { TakesAnyValue = takesAnyValue };
+        var saved = new SaveClass(typeof(TEnum), name, isSystem: false, listItem: null) { TakesAnyValue = takesAnyValue };
         saved.Lay("value__", SaveType.Int32);
         return saved;
     }

@@ -15,7 +15,7 @@ internal sealed class SaveClass<T> : SaveClass
     private Action<T>? _check;
 
     public SaveClass(string name, bool isSystem = false, string? listItem = null)
-        : base(name, isSystem, listItem)
+        : base(typeof(T), name, isSystem, listItem)
     {
         WriteRecord = (writer, value, id) => writer.Record(this, (T)value, id);
         WriteArray = (writer, value, id) => writer.ClassArray(this, (T[])value, id);

@@ -3,12 +3,14 @@ namespace Holdout.Persistence.Nrbf;
 /// <summary>
 /// Every class the save file holds, each described once: name as written, members in file order,
 /// and the field each member comes from and goes back to. <see cref="Root"/> is the file's root.
+/// The written class and member names live here and nowhere else: the C# types they map onto can be
+/// renamed, nested or moved, and the file does not change.
 /// </summary>
 internal static class SaveSchema
 {
-    public static readonly SaveClass StatusEnum = SaveClass.Enum("Status_Character", takesAnyValue: true);
-    public static readonly SaveClass ResourceEnum = SaveClass.Enum("Resource");
-    public static readonly SaveClass AttributeEnum = SaveClass.Enum("Attribute");
+    public static readonly SaveClass StatusEnum = SaveClass.Enum<Status_Character>("Status_Character", takesAnyValue: true);
+    public static readonly SaveClass ResourceEnum = SaveClass.Enum<Resource>("Resource");
+    public static readonly SaveClass AttributeEnum = SaveClass.Enum<Attribute>("Attribute");
 
     // The platform's list: its item array at full capacity, its count and its change counter.
     public static readonly SaveClass<List<int>> IntList = new SaveClass<List<int>>(
@@ -165,4 +167,16 @@ internal static class SaveSchema
         .Float("charPosX", d => ref d.charPosX)
         .Float("charPosY", d => ref d.charPosY)
         .Date("leaveTime", d => ref d.leaveTime);
+
+    /// <summary>Every class of the file, each C# type with the name it is written under.</summary>
+    public static readonly IReadOnlyList<SaveClass> Classes =
+    [
+        StatusEnum, ResourceEnum, AttributeEnum, IntList, Meal, MealList, Character, Rates, ResourceRecord, Toilet, Shower, Bed,
+        Fridge, Stove, Soil, Plant, Workbench, MaterialStorage, Root,
+    ];
+
+    private static readonly Dictionary<Type, SaveClass> ByType = Classes.ToDictionary(c => c.Type);
+
+    /// <summary>The class <paramref name="type"/> is written as; null for a type the file never holds.</summary>
+    public static SaveClass? WrittenAs(Type type) => ByType.GetValueOrDefault(type);
 }
