@@ -5,7 +5,7 @@ using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
 /// <summary>
 /// What happens if the player leaves now and does nothing: when the first need turns dangerous,
 /// when health runs out (if within two days), and which tasks finish meanwhile. Worked out from the
-/// live level by the closed forms of the rules; the time away never raises health, so neither does this.
+/// house's plan, as the reminders are; the time away never raises health, so neither does this.
 /// </summary>
 public sealed class Forecast
 {
@@ -18,8 +18,8 @@ public sealed class Forecast
         SafeSeconds = plan.SecondsUntilDanger(out var need);
         FirstDanger = need;
         HealthSeconds = plan.SecondsUntilHealthRunsOut();
-        tasks.Sort((a, b) => a.seconds.CompareTo(b.seconds));
-        Tasks = tasks;
+        // Ties keep the plan's order.
+        Tasks = [.. tasks.OrderBy(t => t.seconds)];
     }
 
     public NeedsPlan Plan { get; }
@@ -35,47 +35,26 @@ public sealed class Forecast
     /// <summary>The running tasks by the seconds until they finish, soonest first.</summary>
     public IReadOnlyList<(Phrase name, string? place, double seconds)> Tasks { get; }
 
-    /// <summary>The level as it is: the character's needs and rates, the appliances' timers, the trip.</summary>
-    public static Forecast Of(Character ch, House? house, ScavengeManager? trip)
+    /// <summary>The house as captured now: the character's needs and rates, the running tasks, the trip.</summary>
+    public static Forecast Of(Data d)
     {
-        var status = ch.statusScript.status;
-        var r = ch.rates;
-        var m = ch.modifierRates;
-        var tasks = new List<(Phrase, string?, double)>();
-
-        // The task that holds the character; its rate, on whichever need it moves, stops when it ends.
-        var ends = double.PositiveInfinity;
-        if (house != null)
+        var plan = HousePlan.Of(d);
+        var tasks = new List<(Phrase, string?, double)>(plan.Tasks.Count);
+        foreach (var (task, seconds) in plan.Tasks)
         {
-            Timed(tasks, house.kitchen.stove.progress, ToldTexts.TaskMeal);
-            Timed(tasks, house.garden.soil.progress, ToldTexts.TaskHarvest);
-            var work = Timed(tasks, house.workshop.workbench.progress, ToldTexts.TaskWork);
-            var toilet = Timed(tasks, house.bathroom.toilet.progress, ToldTexts.TaskToilet);
-            var shower = Timed(tasks, house.bathroom.shower.progress, ToldTexts.TaskShower);
-            ends = status switch
+            tasks.Add(task switch
             {
-                Status_Character.Working => work,
-                Status_Character.Pooping => toilet,
-                Status_Character.Showering => shower,
-                _ => ends,
-            };
+                PlannedTask.Work => (ToldTexts.TaskWork, null, seconds),
+                PlannedTask.Harvest => (ToldTexts.TaskHarvest, null, seconds),
+                PlannedTask.Meal => (ToldTexts.TaskMeal, null, seconds),
+                PlannedTask.Rested => (ToldTexts.TaskRested, null, seconds),
+                PlannedTask.Toilet => (ToldTexts.TaskToilet, null, seconds),
+                PlannedTask.Shower => (ToldTexts.TaskShower, null, seconds),
+                _ => (ToldTexts.TaskTrip, d.mapElementName ?? "", seconds),
+            });
         }
 
-        if (status == Status_Character.Scavenging && trip is { scavenging: true })
-        {
-            tasks.Add((ToldTexts.TaskTrip, trip.mapElement?.title ?? "", Math.Max(0d, trip.timeLeft)));
-            ends = Math.Max(0d, trip.timeLeft);
-        }
-
-        var energy = (double)r.energyRate + m.energyRate;
-        if (status == Status_Character.Sleeping && energy > 0d && ch.character.energy < Needs.Max)
-        {
-            tasks.Add((ToldTexts.TaskRested, null, (Needs.Max - ch.character.energy) / energy));
-        }
-
-        var then = ((double)r.energyRate, (double)r.hungerRate, (double)r.bladderRate, (double)r.hygieneRate);
-        var plan = new NeedsPlan(ch.Motion, ends, then, raiseHealth: false);
-        return new Forecast(plan, tasks);
+        return new Forecast(plan.Plan, tasks);
     }
 
     /// <summary>The forecast as the pause window shows it, one line each; the reminders follow on a phone.</summary>
@@ -117,17 +96,5 @@ public sealed class Forecast
         }
 
         return sb.ToString();
-    }
-
-    private static double Timed(List<(Phrase, string?, double)> tasks, ProgressBar? timer, Phrase name)
-    {
-        if (timer is not { onGoing: true })
-        {
-            return double.PositiveInfinity;
-        }
-
-        var left = Math.Max(0d, (double)timer.timeAmount - timer.timeVar);
-        tasks.Add((name, null, left));
-        return left;
     }
 }

@@ -33,15 +33,17 @@ public sealed class ForecastPanel : LevelComponent
     public void Refresh()
     {
         sinceRefresh = 0f;
-        shown = Forecast.Of(Level.Character, Level.House, Level.Scavenge);
-        text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders() : null);
+        // What a save now would hold.
+        var house = FileManager.Capture(Level);
+        shown = Forecast.Of(house);
+        text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders(house) : null);
     }
 
-    private List<Notifications.Reminder> Reminders()
+    private static List<Notifications.Reminder> Reminders(Data house)
     {
         // A scratch list: the real one is filled only when the save really happens.
         var scratch = new Notifications();
-        ReminderSchedule.Add(scratch, FileManager.Capture(Level), new QuietLog());
+        ReminderSchedule.Add(scratch, house, new QuietLog());
         return scratch.notifications;
     }
 }

@@ -35,8 +35,8 @@ public class NotificationsTests
     // 20 s of the shower left; no hygiene reminder while showering.
     [InlineData(Status_Character.Showering, "Shower:20 TiredAfter:160 Hunger:121 Bladder:121")]
     [InlineData(Status_Character.Pooping, "Toilet:20 TiredAfter:160 Hunger:121 Hygiene:241")]
-    // 20 s of work left; energy after it 50 - 0.25 x 20 - 10 = 35 above 10, then at the base 0.25 alone.
-    [InlineData(Status_Character.Working, "Work:20 TiredAfter:140 Hunger:121 Bladder:121 Hygiene:241")]
+    // 20 s of work left; energy after it 50 - 0.25 x 20 = 45, then 35 more at the base 0.25 alone: 20 + 140 from now.
+    [InlineData(Status_Character.Working, "Work:20 TiredAfter:160 Hunger:121 Bladder:121 Hygiene:241")]
     // 30 s left of the trip, plus 1.
     [InlineData(Status_Character.Scavenging, "TiredAfter:160 Hunger:121 Bladder:121 Hygiene:241 Scavenge:31")]
     public void EachStatusGetsItsRowsInOrder(Status_Character status, string rows)
@@ -85,6 +85,22 @@ public class NotificationsTests
         var reminders = Reminders(d => (d.character!.energy, d.character.hunger, d.character.bladder, d.character.hygiene) = (energy, hunger, bladder, hygiene));
 
         Assert.Equal(rows, Rows(reminders));
+    }
+
+    [Theory]
+    // Tired 2 s into the work at 0.25 + 1 per second, while it still runs.
+    [InlineData(12.5f, -1f, "Work:20 TiredAfter:2")]
+    // Still 25 at the work's end (50 - 1.25 x 20), then 15 more at the base 0.25: 20 + 60.
+    [InlineData(50f, -1f, "Work:20 TiredAfter:80")]
+    public void TheTiredReminderFollowsTheWorksRateUntilItEndsThenTheBase(float energy, float workRate, string rows)
+    {
+        var reminders = Reminders(d =>
+        {
+            (d.characterStatus, d.character!.energy, d.modRates!.energyRate) = (Status_Character.Working, energy, workRate);
+            (d.isWorking, d.currentWorkTime, d.totalWorkTime) = (true, 40f, 60f);
+        });
+
+        Assert.StartsWith(rows + " ", Rows(reminders) + " ");
     }
 
     [Fact]
