@@ -12,6 +12,17 @@ public static class ReminderSchedule
     private const string TiredTitle = "TiredAfter";
     private const string TiredBody = "Your character is tired and needs some sleep";
 
+    // Title, body and ticker of each task's reminder, in the order of the tasks.
+    private static readonly (string Title, string Body, string Ticker)[] TaskTexts =
+    [
+        ("Work", "You finished working on the workbench", "Work is done"),
+        ("Garden", "Plant has grown and was harvested", "Plant harvested"),
+        ("Meal", "You finished cooking the meal", "Meal is cooked"),
+        ("Rested", "Your character has gained enough energy from sleeping", "Character is rested"),
+        ("Toilet", "Your character finished using the toilet", "Toilet used"),
+        ("Shower", "Your character finished using the shower", "Shower used"),
+    ];
+
     /// <summary>Adds to <paramref name="n"/>, in the fixed order, every reminder whose condition holds.</summary>
     public static void Add(Notifications n, Data d, ILog log)
     {
@@ -20,29 +31,22 @@ public static class ReminderSchedule
         foreach (var (task, seconds) in plan.Tasks)
         {
             // The trip is told last, after the needs.
-            switch (task)
+            if (task == PlannedTask.Trip)
             {
-                case PlannedTask.Work:
-                    n.AddNotification("Work", "You finished working on the workbench", "Work is done", Seconds(seconds));
-                    break;
-                case PlannedTask.Harvest:
-                    log.Info("SOIL " + Text(d.totalFarmingTime - d.currentFarmingTime));
-                    n.AddNotification("Garden", "Plant has grown and was harvested", "Plant harvested", Seconds(seconds));
-                    break;
-                case PlannedTask.Meal:
-                    n.AddNotification("Meal", "You finished cooking the meal", "Meal is cooked", Seconds(seconds));
-                    break;
-                case PlannedTask.Rested:
-                    n.AddNotification("Rested", "Your character has gained enough energy from sleeping", "Character is rested", Seconds(seconds));
-                    break;
-                case PlannedTask.Toilet:
-                    n.AddNotification("Toilet", "Your character finished using the toilet", "Toilet used", Seconds(seconds));
-                    break;
-                case PlannedTask.Shower:
-                    log.Info("SHOWER " + Text(d.totalShoweringTime - d.currentShoweringTime));
-                    n.AddNotification("Shower", "Your character finished using the shower", "Shower used", Seconds(seconds));
-                    break;
+                continue;
             }
+
+            if (task == PlannedTask.Harvest)
+            {
+                log.Info("SOIL " + Text(d.totalFarmingTime - d.currentFarmingTime));
+            }
+            else if (task == PlannedTask.Shower)
+            {
+                log.Info("SHOWER " + Text(d.totalShoweringTime - d.currentShoweringTime));
+            }
+
+            var (title, body, ticker) = TaskTexts[(int)task];
+            n.AddNotification(title, body, ticker, Seconds(seconds));
         }
 
         // Each need when the plan first takes it into danger: the task's rate until the task ends,
