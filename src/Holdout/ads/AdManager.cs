@@ -223,7 +223,7 @@ public sealed class AdManager : LevelComponent
         }
 
         garden.StopUsingSoil();
-        garden.HarvetPlant();
+        garden.HarvestPlant();
         return true;
     }
 

@@ -77,7 +77,7 @@ public sealed partial class Garden : LevelComponent
     }
 
     /// <summary>The plant is grown. The harvest's Water is taken whether or not any is left.</summary>
-    public void HarvetPlant()
+    public void HarvestPlant()
     {
         Tip.Using(false);
         Picture.sprite = soilImg;

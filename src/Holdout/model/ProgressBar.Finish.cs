@@ -16,7 +16,7 @@ public sealed partial class ProgressBar
                 house.workshop.CompleteWork();
                 break;
             case "Soil":
-                house.garden.HarvetPlant();
+                house.garden.HarvestPlant();
                 break;
             case "Toilet":
                 house.bathroom.StopUsingToilet();

@@ -9,7 +9,7 @@ public sealed partial class MapElement : Component
     public Sprite? image;
 
     /// <summary>The marker on the map, shown while a trip to this location runs.</summary>
-    public GameObject? scavengeInProgessImage;
+    public GameObject? scavengeInProgressImage;
 
     /// <summary>What a trip can yield, in display and draw order.</summary>
     public ResourceFound[] resources = [];

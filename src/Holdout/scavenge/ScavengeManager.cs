@@ -103,7 +103,7 @@ public sealed class ScavengeManager : LevelComponent
         map.stopScavengeButton.gameObject.SetActive(false);
         map.boostScavengeButton.gameObject.SetActive(false);
         timer.gameObject.SetActive(false);
-        mapElement?.scavengeInProgessImage?.SetActive(false);
+        mapElement?.scavengeInProgressImage?.SetActive(false);
         Level.Character.modifierRates.energyRate = 0f;
         mapElement = null;
         scavenging = false;
@@ -192,7 +192,7 @@ public sealed class ScavengeManager : LevelComponent
         timeLeft = seconds;
         scavenging = true;
         timer.gameObject.SetActive(true);
-        mapElement!.scavengeInProgessImage?.SetActive(true);
+        mapElement!.scavengeInProgressImage?.SetActive(true);
         character.modifierRates.energyRate = rate;
         Level.Events.TaskBusy(true);
     }
@@ -212,7 +212,7 @@ public sealed class ScavengeManager : LevelComponent
         }
 
         timer.gameObject.SetActive(false);
-        mapElement!.scavengeInProgessImage?.SetActive(false);
+        mapElement!.scavengeInProgressImage?.SetActive(false);
         character.modifierRates.energyRate = 0f;
         mapElement = null;
 

@@ -20,7 +20,7 @@ public class LevelEventsTests
         { "planting", h => h.garden.UseSoil(), "closeAll" },
         { "planting resumed", h => h.garden.UseSoil(3f), "closeAll" },
         { "planting stopped", h => h.garden.StopUsingSoil(), "closeAll" },
-        { "harvest", h => h.garden.HarvetPlant(), "" },
+        { "harvest", h => h.garden.HarvestPlant(), "" },
         { "work", h => h.workshop.UseWorkbench(), "busy:True closeAll" },
         { "work resumed", h => h.workshop.UseWorkbench(3f), "busy:True closeAll" },
         { "work stopped", h => h.workshop.StopUsingWorkbench(), "busy:False closeAll" },

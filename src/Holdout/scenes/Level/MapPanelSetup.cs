@@ -82,7 +82,7 @@ public static class MapPanelSetup
             var busy = Ui.Panel(marker, "Trip", Anchor.TopRight, new RectF(14, -14, 36, 36), Palette.Accent, 1f, Palette.MapPinEdge);
             Ui.Picture(busy, "Icon", Anchor.Stretch, new RectF(6, 6, 6, 6), Sprites.Picture("hourglass"));
             busy.SetActive(false);
-            me.scavengeInProgessImage = busy;
+            me.scavengeInProgressImage = busy;
         }
 
         return marker;
