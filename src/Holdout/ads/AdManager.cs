@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The rewarded-video offer: a boost button opens it for a running task, a video watched to the end
@@ -10,6 +11,9 @@ public sealed class AdManager : LevelComponent
     public const string Placement = "rewardedVideo";
     public const string TaskKey = "adtask";
     public const string PendingKey = "finishad";
+
+    /// <summary>The stored task of the trip's boost; the appliances' are their names in the appliance table.</summary>
+    public const string TripTask = "Scavenge";
 
     public const string OnlyOnAndroidText = "Only available on Android";
     public const string CanPlayText = "You can instantly finish the task by watching a video ad skipping all the efforts.";
@@ -25,7 +29,7 @@ public sealed class AdManager : LevelComponent
     /// <summary>Plays the video; its label is the text of its first child.</summary>
     public Button playVideoButton = null!;
 
-    /// <summary>The task being rewarded while the reward is applied; "" otherwise.</summary>
+    /// <summary>The stored task being rewarded while the reward is applied; "" otherwise.</summary>
     public string taskName = "";
 
     /// <summary>Whether the device was online when the level started; not looked at again until the next start.</summary>
@@ -74,13 +78,11 @@ public sealed class AdManager : LevelComponent
         }
     }
 
-    /// <summary>Opens the offer for the task named <paramref name="tName"/> (a boost button's task).</summary>
-    public void ShowAdWindow(string tName)
-    {
-        Level.Events.CloseTooltips();
-        Host.Preferences.SetString(TaskKey, tName);
-        adWindow.SetActive(true);
-    }
+    /// <summary>Opens the offer for the task of <paramref name="appliance"/> (its boost button).</summary>
+    public void ShowAdWindow(Appliance appliance) => Offer(Appliances.Of(appliance).Name);
+
+    /// <summary>Opens the offer for the running trip (the map's boost button).</summary>
+    public void ShowTripAdWindow() => Offer(TripTask);
 
     /// <summary>Plays the video when the offer allows it; otherwise nothing happens.</summary>
     public void ShowRewardedAd()
@@ -90,6 +92,14 @@ public sealed class AdManager : LevelComponent
         {
             video!.Show(Placement, HandleShowResult);
         }
+    }
+
+    // The task is stored by name, so that the reward still knows it after a restart.
+    private void Offer(string task)
+    {
+        Level.Events.CloseTooltips();
+        Host.Preferences.SetString(TaskKey, task);
+        adWindow.SetActive(true);
     }
 
     private bool IsAndroid => Host.Platform.Kind == PlatformKind.Android;
@@ -159,72 +169,21 @@ public sealed class AdManager : LevelComponent
 
         var rm = Level.Resources;
         var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
-        var finished = taskName switch
+        if (Appliances.Named(taskName) is { } appliance)
         {
-            "Stove" => FinishStove(),
-            "Workbench" => FinishWorkbench(),
-            "Soil" => FinishSoil(),
-            _ => false,
-        };
-
-        // A task the video finished says what it brought, as one its timer finished does.
-        if (finished)
-        {
-            TaskNotes.Finished(Level, taskName, food, material);
+            // A task the video finished says what it brought, as one its timer finished does.
+            if (Appliances.Of(appliance).Boost is { } finish && finish(Level.House))
+            {
+                TaskNotes.Finished(Level, appliance, food, material);
+            }
         }
-
-        switch (taskName)
+        else if (taskName == TripTask)
         {
-            case "Scavenge":
-                // It finishes nothing when no trip is running.
-                Level.Scavenge.FinishScavenge();
-                break;
-            default:
-                break;
+            // It finishes nothing when no trip is running.
+            Level.Scavenge.FinishScavenge();
         }
 
         taskName = "";
-    }
-
-    // A task can have ended on its own while the video played (the restore delivers it then);
-    // finishing it again would hand out its yield twice and knock the character out of whatever
-    // it does now, so a finish only applies to a task that is still running.
-    private bool FinishStove()
-    {
-        var kitchen = Level.House.kitchen;
-        if (kitchen.stove.progress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        kitchen.StopCooking();
-        kitchen.FinishedCooking();
-        return true;
-    }
-
-    private bool FinishWorkbench()
-    {
-        var workshop = Level.House.workshop;
-        if (workshop.workbench.progress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        workshop.CompleteWork();
-        return true;
-    }
-
-    private bool FinishSoil()
-    {
-        var garden = Level.House.garden;
-        if (garden.soil.progress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        garden.StopUsingSoil();
-        garden.HarvestPlant();
-        return true;
     }
 
     private bool CheckForInternetConnection()

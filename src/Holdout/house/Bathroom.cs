@@ -88,6 +88,22 @@ public sealed partial class Bathroom : LevelComponent
 
     public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, shower.progress!);
 
+    /// <summary>The visit's time is up: it ends, and its second Water is taken even when none is left.</summary>
+    public void FinishedToilet()
+    {
+        StopUsingToilet();
+        var rm = Resources;
+        rm.UseResource(ref rm.water, TaskRules.BathroomWater);
+    }
+
+    /// <summary>The shower's time is up: it ends and takes its Water, even when none is left.</summary>
+    public void FinishedShower()
+    {
+        StopUsingShower();
+        var rm = Resources;
+        rm.UseResource(ref rm.water, TaskRules.BathroomWater);
+    }
+
     private void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
     {
         modifierRate = rate;

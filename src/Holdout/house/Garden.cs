@@ -86,6 +86,19 @@ public sealed partial class Garden : LevelComponent
         rm.UseResource(ref rm.water, TaskRules.SoilWater(soil));
     }
 
+    /// <summary>A rewarded video grows the plant now; only one still growing, so no harvest is paid twice.</summary>
+    public bool FinishEarly()
+    {
+        if (soil.progress is not { onGoing: true })
+        {
+            return false;
+        }
+
+        StopUsingSoil();
+        HarvestPlant();
+        return true;
+    }
+
     public void ShowInfoSoil() => Level.Info.SetInfoSoil();
 
     public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level));

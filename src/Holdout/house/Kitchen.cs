@@ -104,6 +104,23 @@ public sealed partial class Kitchen : LevelComponent
         Level.Events.TaskBusy(false);
     }
 
+    /// <summary>
+    /// A rewarded video finishes the cooking now. The cooking may have ended on its own while the
+    /// video played (the restore delivers it then); finishing it again would put a second meal in
+    /// the fridge and knock the character out of whatever it does now, so only a running one ends.
+    /// </summary>
+    public bool FinishEarly()
+    {
+        if (stove.progress is not { onGoing: true })
+        {
+            return false;
+        }
+
+        StopCooking();
+        FinishedCooking();
+        return true;
+    }
+
     /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
     public void CheckStoveUsage() => StoveTip.CanUse(Level.Meals.FreeSpace());
 

@@ -7,8 +7,8 @@ using Holdout.Rules;
 /// </summary>
 public sealed class UpgradeItem : LevelComponent
 {
-    /// <summary>One of Toilet, Shower, Bed, Fridge, Stove, Soil, Workbench, MaterialStorage; also the first word of both descriptions.</summary>
-    public string itemName = "";
+    /// <summary>Whose upgrade this window offers; its name is the first word of both descriptions.</summary>
+    public Appliance appliance;
     public TextLabel currentLvlText = null!;
     public TextLabel currentLvlInfo = null!;
     public TextLabel nextLvlText = null!;
@@ -43,37 +43,7 @@ public sealed class UpgradeItem : LevelComponent
 
     protected override void Update(float dt) => CheckUpgrade();
 
-    public void GetItemInfo()
-    {
-        var house = Level.House;
-        switch (itemName)
-        {
-            case "Toilet":
-                Toilet(house.bathroom.toilet);
-                break;
-            case "Shower":
-                Shower(house.bathroom.shower);
-                break;
-            case "Bed":
-                Bed(house.bedroom.bed);
-                break;
-            case "Fridge":
-                Fridge(house.kitchen.fridge);
-                break;
-            case "Stove":
-                Stove(house.kitchen.stove);
-                break;
-            case "Soil":
-                Soil(house.garden.soil);
-                break;
-            case "Workbench":
-                Workbench(house.workshop.workbench);
-                break;
-            case "MaterialStorage":
-                MaterialStorage(house.workshop.materialStorage);
-                break;
-        }
-    }
+    public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, Level.House);
 
     public void Toilet(Bathroom.Toilet item)
     {
@@ -222,6 +192,8 @@ public sealed class UpgradeItem : LevelComponent
 
     private ValuesLibrary Tables => Level.Tables;
 
+    private string Name => Appliances.Of(appliance).Name;
+
     private void Fill(int lvl, List<int>? upg, string currentInfo, Func<string> nextInfo)
     {
         currentLvlText.text = "Level " + NumberText.Whole(lvl);
@@ -247,26 +219,26 @@ public sealed class UpgradeItem : LevelComponent
     }
 
     private string AffectsText(Attribute attribute, float rate) =>
-        itemName + " affects " + attribute + " by " + NumberText.General(rate) + "/second";
+        Name + " affects " + attribute + " by " + NumberText.General(rate) + "/second";
 
     private string FridgeText(Kitchen.Fridge values, Kitchen.Fridge kinds) =>
-        itemName + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
+        Name + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
         + NumberText.General(values.mealLimit) + " meals";
 
     // The stove's upgrade line has two spaces before "by" (the info panel's has one); keep them.
     private string StoveText(Kitchen.Stove values) =>
-        itemName + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
+        Name + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
         + NumberText.Minutes(values.mealTime) + " minutes that satisfies Hunger  by " + NumberText.General(values.mealVal);
 
     private string SoilText(Garden.Soil values, Garden.Soil kinds) =>
-        itemName + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
+        Name + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
         + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.General(values.waterNeed) + " " + kinds.resourceNeed;
 
     private string WorkbenchText(Workshop.Workbench values, Workshop.Workbench kinds) =>
-        itemName + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource
+        Name + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource
         + " after working for " + NumberText.Minutes(values.workTime) + " minutes and affects " + kinds.attribute
         + " by " + NumberText.General(values.rate);
 
     private string StorageText(float capacity, Resource resource) =>
-        itemName + " can store up to " + NumberText.General(capacity) + " " + resource;
+        Name + " can store up to " + NumberText.General(capacity) + " " + resource;
 }

@@ -1,49 +1,33 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>Opens the eight appliances' upgrade windows; opening one closes the tooltips.</summary>
 public sealed class UpgradeManager : LevelComponent
 {
-    public GameObject upgShower = null!;
-    public GameObject upgToilet = null!;
-    public GameObject upgBed = null!;
-    public GameObject upgFridge = null!;
-    public GameObject upgStove = null!;
-    public GameObject upgSoil = null!;
-    public GameObject upgWorkbench = null!;
-    public GameObject upgMaterialStorage = null!;
+    // Each appliance's window, indexed by its kind.
+    private readonly GameObject?[] windows = new GameObject?[Appliances.All.Length];
 
-    public void UpgradeShowerWindow() => Open(upgShower);
+    /// <summary>The upgrade window of <paramref name="appliance"/>, as the level's builder made it.</summary>
+    public GameObject this[Appliance appliance]
+    {
+        get => windows[(int)appliance] ?? throw new InvalidOperationException($"The level has no upgrade window for the {appliance}");
+        set => windows[(int)appliance] = value;
+    }
 
-    public void UpgradeToiletWindow() => Open(upgToilet);
-
-    public void UpgradeBedWindow() => Open(upgBed);
-
-    public void UpgradeFridgeWindow() => Open(upgFridge);
-
-    public void UpgradeStoveWindow() => Open(upgStove);
-
-    public void UpgradeSoilWindow() => Open(upgSoil);
-
-    public void UpgradeWorkbencheWindow() => Open(upgWorkbench);
-
-    public void UpgradeMaterialStorage() => Open(upgMaterialStorage);
+    public void Open(Appliance appliance)
+    {
+        this[appliance].SetActive(true);
+        Level.Events.CloseTooltips();
+    }
 
     /// <summary>Hides every upgrade window and closes the tooltips.</summary>
     public void CloseWindows()
     {
-        foreach (var w in Windows())
+        foreach (var w in windows)
         {
             w?.SetActive(false);
         }
 
         Level.Events.CloseTooltips();
     }
-
-    private void Open(GameObject window)
-    {
-        window.SetActive(true);
-        Level.Events.CloseTooltips();
-    }
-
-    private GameObject?[] Windows() => [upgShower, upgToilet, upgBed, upgFridge, upgStove, upgSoil, upgWorkbench, upgMaterialStorage];
 }

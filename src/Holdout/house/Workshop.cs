@@ -76,6 +76,18 @@ public sealed partial class Workshop : LevelComponent
         rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(workbench.buildingMaterialVal));
     }
 
+    /// <summary>A rewarded video completes the work now; only a running one, so no yield is paid twice.</summary>
+    public bool FinishEarly()
+    {
+        if (workbench.progress is not { onGoing: true })
+        {
+            return false;
+        }
+
+        CompleteWork();
+        return true;
+    }
+
     public void ShowInfoWorkbench() => Level.Info.SetInfoWorkbench();
 
     public void ShowInfoMaterialStorage() => Level.Info.SetInfoMaterialStorage();

@@ -1,38 +1,18 @@
-/// <summary>The end of a task: hands the finished timer back to its room by item name.</summary>
+/// <summary>The end of a task: hands the finished timer back to its appliance's row.</summary>
 public sealed partial class ProgressBar
 {
     public void Finish()
     {
         gameObject.GetChild(0).SetActive(false);
-        var house = Level.House;
-        var rm = Level.Resources;
-        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
-        switch (itemName)
+        if (appliance is not { } kind || Appliances.Of(kind).FinishTask is not { } finish)
         {
-            case "Stove":
-                house.kitchen.FinishedCooking();
-                break;
-            case "Workbench":
-                house.workshop.CompleteWork();
-                break;
-            case "Soil":
-                house.garden.HarvestPlant();
-                break;
-            case "Toilet":
-                house.bathroom.StopUsingToilet();
-
-                // The second water of a visit is taken even when none is left.
-                rm.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
-                break;
-            case "Shower":
-                house.bathroom.StopUsingShower();
-                rm.UseResource(ref rm.water, Holdout.Rules.TaskRules.BathroomWater);
-                break;
-            default:
-                Host.Log.Info("Enter an item name for the progress bar");
-                return;
+            Host.Log.Info("A task timer ended that belongs to no appliance's task");
+            return;
         }
 
-        TaskNotes.Finished(Level, itemName, food, material);
+        var rm = Level.Resources;
+        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
+        finish(Level);
+        TaskNotes.Finished(Level, kind, food, material);
     }
 }

@@ -8,7 +8,8 @@ public sealed partial class ProgressBar : LevelComponent
 {
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    public string itemName = "";
+    /// <summary>Whose task this timer counts; its row says what the end of the task does.</summary>
+    public Holdout.Rules.Appliance? appliance;
     public float timeAmount;
     public float timeVar;
     public bool onGoing;

@@ -34,7 +34,7 @@ public sealed class ResourceManager : Component
 
         if (!upgrade)
         {
-            NotEnough(res.name.ToString());
+            NotEnough(res.name);
         }
 
         return false;
@@ -65,14 +65,14 @@ public sealed class ResourceManager : Component
         UpdateValues();
     }
 
-    private void NotEnough(string res)
+    private void NotEnough(Resource res)
     {
         var label = res switch
         {
-            nameof(Resource.Electricity) => electricityPercentage,
-            nameof(Resource.Food) => foodPercentage,
-            nameof(Resource.Water) => waterPercentage,
-            nameof(Resource.BuildingMaterial) => buildingMaterialPercentage,
+            Resource.Electricity => electricityPercentage,
+            Resource.Food => foodPercentage,
+            Resource.Water => waterPercentage,
+            Resource.BuildingMaterial => buildingMaterialPercentage,
             _ => null,
         };
         label?.GetComponent<Animator>()?.Play("Busy");

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 using Holdout.Scenes;
 using Holdout.Tests.House;
 
@@ -74,7 +75,7 @@ public class AdManagerTests
             }
         }));
         h.Load(SceneNames.Level).Step();
-        Ads.ShowAdWindow("Stove");
+        Ads.ShowAdWindow(Appliance.Stove);
         h.Step();
 
         Assert.Equal((text, interactable, label), Offer(h));
@@ -168,8 +169,8 @@ public class AdManagerTests
     public void OpeningTheOfferForAnotherTaskBeforeWatchingRewardsTheSecond()
     {
         using var h = Level(out var video);
-        Ads.ShowAdWindow("Stove");
-        Ads.ShowAdWindow("Scavenge");
+        Ads.ShowAdWindow(Appliance.Stove);
+        Ads.ShowTripAdWindow();
         h.Step().Click(PlayButton);
         video.End(ShowResult.Finished);
         h.Step();
@@ -234,7 +235,7 @@ public class AdManagerTests
     public void ASkippedOrFailedVideoGrantsAndWritesNothing(ShowResult result)
     {
         using var h = Level(out var video);
-        Ads.ShowAdWindow("Scavenge");
+        Ads.ShowTripAdWindow();
         h.Step().Click(PlayButton);
         var before = Ads;
 

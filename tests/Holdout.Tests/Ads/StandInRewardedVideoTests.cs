@@ -28,7 +28,7 @@ public class StandInRewardedVideoTests
         h.Load(SceneNames.Level).Step();
         var ear = h.Host.Instantiate(new Template("Ear", o => o.AddComponent<PauseEar>()));
         h.Host.DontDestroyOnLoad(ear);
-        TestGame.Level.Ads.ShowAdWindow("Scavenge");
+        TestGame.Level.Ads.ShowTripAdWindow();
         h.Step().Click(PlayButton);
         return (h, video, ear.GetComponent<PauseEar>()!.Heard);
     }
@@ -75,7 +75,7 @@ public class StandInRewardedVideoTests
         var food = TestGame.Level.Resources.food.amount;
         var material = TestGame.Level.Resources.buildingMaterial.amount;
 
-        TestGame.Level.Ads.ShowAdWindow("Scavenge");
+        TestGame.Level.Ads.ShowTripAdWindow();
         h.Step().Click(PlayButton);
         Assert.True(File.Exists(TestGame.Session.Files!.dataLocation));
         h.Run(StandInRewardedVideo.DefaultSeconds + 0.1f);

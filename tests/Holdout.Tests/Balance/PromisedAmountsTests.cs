@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Balance;
@@ -186,11 +187,11 @@ public class PromisedAmountsTests
         var m = TestGame.Level.Upgrades;
         var open = new Dictionary<string, Action>
         {
-            ["Workbench"] = m.UpgradeWorkbencheWindow,
-            ["MaterialStorage"] = m.UpgradeMaterialStorage,
-            ["Soil"] = m.UpgradeSoilWindow,
-            ["Stove"] = m.UpgradeStoveWindow,
-            ["Fridge"] = m.UpgradeFridgeWindow,
+            ["Workbench"] = () => m.Open(Appliance.Workbench),
+            ["MaterialStorage"] = () => m.Open(Appliance.MaterialStorage),
+            ["Soil"] = () => m.Open(Appliance.Soil),
+            ["Stove"] = () => m.Open(Appliance.Stove),
+            ["Fridge"] = () => m.Open(Appliance.Fridge),
         };
         open[item]();
         var text = h.Text(Windows + "Upgrade" + item + "/Panel/Next/Info");

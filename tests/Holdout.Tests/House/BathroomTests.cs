@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 
 namespace Holdout.Tests.House;
 
@@ -160,8 +161,8 @@ public class BathroomTests
         var v = TestGame.Level.Tables;
         Assert.Equal(v.ToiletConsumeRates[0], Bath.toilet.progress!.timeAmount);
         Assert.Equal(v.ShowerConsumeRates[0], Bath.shower.progress!.timeAmount);
-        Assert.Equal("Toilet", Bath.toilet.progress.itemName);
-        Assert.Equal("Shower", Bath.shower.progress.itemName);
+        Assert.Equal(Appliance.Toilet, Bath.toilet.progress.appliance);
+        Assert.Equal(Appliance.Shower, Bath.shower.progress.appliance);
 
         Bath.toilet.lvl = 2;
         Bath.shower.upg = [0];

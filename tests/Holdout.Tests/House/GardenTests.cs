@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.House;
@@ -143,7 +144,7 @@ public class GardenTests
     {
         using var h = TestGame.Start();
         var v = TestGame.Level.Tables;
-        Assert.Equal("Soil", Garden.soil.progress!.itemName);
+        Assert.Equal(Appliance.Soil, Garden.soil.progress!.appliance);
         Assert.Equal(v.SoilFarmTime[0], Garden.soil.progress.timeAmount);
 
         var timer = Garden.soil.progress;

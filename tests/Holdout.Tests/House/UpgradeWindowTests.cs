@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Tests.House;
 
@@ -8,14 +9,14 @@ public class UpgradeWindowTests
 
     private static readonly Dictionary<string, Action<UpgradeManager>> Open = new()
     {
-        ["Toilet"] = m => m.UpgradeToiletWindow(),
-        ["Shower"] = m => m.UpgradeShowerWindow(),
-        ["Bed"] = m => m.UpgradeBedWindow(),
-        ["Fridge"] = m => m.UpgradeFridgeWindow(),
-        ["Stove"] = m => m.UpgradeStoveWindow(),
-        ["Soil"] = m => m.UpgradeSoilWindow(),
-        ["Workbench"] = m => m.UpgradeWorkbencheWindow(),
-        ["MaterialStorage"] = m => m.UpgradeMaterialStorage(),
+        ["Toilet"] = m => m.Open(Appliance.Toilet),
+        ["Shower"] = m => m.Open(Appliance.Shower),
+        ["Bed"] = m => m.Open(Appliance.Bed),
+        ["Fridge"] = m => m.Open(Appliance.Fridge),
+        ["Stove"] = m => m.Open(Appliance.Stove),
+        ["Soil"] = m => m.Open(Appliance.Soil),
+        ["Workbench"] = m => m.Open(Appliance.Workbench),
+        ["MaterialStorage"] = m => m.Open(Appliance.MaterialStorage),
     };
 
     [Theory]
@@ -61,7 +62,7 @@ public class UpgradeWindowTests
         var material = TestGame.Level.Resources.buildingMaterial;
         material.limit = 100;
         material.amount = 24;
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         var button = Windows + "UpgradeToilet/Panel/UpgradeButton";
 
         h.Step();
@@ -87,7 +88,7 @@ public class UpgradeWindowTests
         material.amount = 0;
         const string button = Windows + "UpgradeToilet/Panel/UpgradeButton";
 
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         var at = h.Object(button).WorldRect;
         h.Tap(at.CenterX, at.CenterY).Step();
 
@@ -107,20 +108,20 @@ public class UpgradeWindowTests
         const string w = Windows + "UpgradeToilet";
         const string button = w + "/Panel/UpgradeButton";
 
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         h.Step();
         Assert.Equal("Upgrade", h.Text(button + "/Text"));
         TestGame.Level.Upgrades.CloseWindows();
 
         material.amount = 5;
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         Assert.Equal("Not enough", h.Text(button + "/Text"));
         Assert.Equal(Scenes.Palette.ButtonRed, h.Get<Image>(button).color);
         Assert.False(h.Get<Button>(button).interactable);
 
         TestGame.Level.Upgrades.CloseWindows();
         material.amount = 30;
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         Assert.Equal("Upgrade", h.Text(button + "/Text"));
         Assert.True(h.Get<Button>(button).interactable);
     }
@@ -136,7 +137,7 @@ public class UpgradeWindowTests
         var toilet = house.bathroom.toilet;
         const string w = Windows + "UpgradeToilet";
 
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         h.Step().Click(w + "/Panel/UpgradeButton");
 
         Assert.False(h.Shown(w));
@@ -145,7 +146,7 @@ public class UpgradeWindowTests
         Assert.Equal(-4f, toilet.rate);
         Assert.Equal(25f, toilet.progress!.timeAmount);
 
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         Assert.Equal("Level 2", h.Text(w + "/Panel/Current/Level"));
         Assert.Equal("Upgrade costs 60 (building materials)", h.Text(w + "/Panel/Cost/Text"));
         h.Step().Click(w + "/Panel/UpgradeButton");
@@ -154,7 +155,7 @@ public class UpgradeWindowTests
 
         // At the top the window offers nothing more, whatever the material.
         material.amount = 100;
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         h.Step();
         Assert.Equal("Top level", h.Text(w + "/Panel/Next/Level"));
         Assert.False(h.Get<Button>(w + "/Panel/UpgradeButton").interactable);
@@ -168,23 +169,9 @@ public class UpgradeWindowTests
         house.garden.soil.resourceProduce = Resource.Water;
         house.garden.soil.resourceNeed = Resource.Electricity;
 
-        TestGame.Level.Upgrades.UpgradeSoilWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Soil);
 
         Assert.Equal("Soil can produce 4.5 Water for 1.7 minutes, using 2 Electricity", h.Text(Windows + "UpgradeSoil/Panel/Next/Info"));
-    }
-
-    [Fact]
-    public void AnUnknownItemNameLeavesTheWindowAsItIs()
-    {
-        using var h = TestGame.Start();
-        HouseFixture.Fill();
-        var item = h.Get<UpgradeItem>(Windows + "UpgradeToilet");
-        item.itemName = "Sofa";
-
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
-
-        Assert.Equal("", h.Text(Windows + "UpgradeToilet/Panel/Current/Level"));
-        Assert.Equal(0, item.Cost);
     }
 
     [Fact]
@@ -194,7 +181,7 @@ public class UpgradeWindowTests
         var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 3;
 
-        TestGame.Level.Upgrades.UpgradeToiletWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Toilet);
         h.Step();
 
         var w = Windows + "UpgradeToilet/Panel/";
@@ -210,7 +197,7 @@ public class UpgradeWindowTests
     {
         using var h = TestGame.Start();
         HouseFixture.Fill();
-        TestGame.Level.Upgrades.UpgradeStoveWindow();
+        TestGame.Level.Upgrades.Open(Appliance.Stove);
         var closed = 0;
         void Count() => closed++;
         TestGame.Level.Events.TooltipsClosed += Count;

@@ -1,4 +1,5 @@
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 
 namespace Holdout.Tests.House;
 
@@ -124,7 +125,7 @@ public class WorkshopTests
         var v = TestGame.Level.Tables;
         var bench = Workshop.workbenchObject.GetComponent<ToolTip>()!;
         var storage = Workshop.materialStorageObject.GetComponent<ToolTip>()!;
-        Assert.Equal("Workbench", Workshop.workbench.progress!.itemName);
+        Assert.Equal(Appliance.Workbench, Workshop.workbench.progress!.appliance);
         Assert.Equal(v.WorkbenchWorkTime[0], Workshop.workbench.progress.timeAmount);
         Assert.False(bench.fullLevel || storage.fullLevel);
 

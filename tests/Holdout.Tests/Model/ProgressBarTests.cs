@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 
 namespace Holdout.Tests.Model;
 
@@ -8,10 +9,12 @@ public class ProgressBarTests
     // An eighth of a second is exact in binary, so the band edges fall on whole frames.
     private const float Dt = 0.125f;
 
+    private const string NoTask = "A task timer ended that belongs to no appliance's task";
+
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    /// <summary>A timer of its own in the level, with an item name that no room answers to.</summary>
-    private static ProgressBar Timer(Harness h, float length, string itemName = "Bed")
+    /// <summary>A timer of its own in the level, of an appliance that has no timed task.</summary>
+    private static ProgressBar Timer(Harness h, float length, Appliance? appliance = Appliance.Bed)
     {
         var o = h.Object("Canvas").AddChild("TestTimer");
         var shownBar = o.AddChild("Bar");
@@ -19,7 +22,7 @@ public class ProgressBarTests
         fill.color = Color.Red;
         shownBar.SetActive(false);
         var t = o.AddComponent<ProgressBar>();
-        t.itemName = itemName;
+        t.appliance = appliance;
         t.timeAmount = length;
         t.bar = fill;
         return t;
@@ -52,14 +55,14 @@ public class ProgressBarTests
         h.Step(7, Dt); // 9.875 s
         Near(Color.Green, t.bar.color);
         Assert.True(t.onGoing);
-        Assert.Equal(0, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(0, h.Log.Count(NoTask));
 
         h.Step(1, Dt); // 10 s: ends in this frame
         Assert.False(t.onGoing);
         Assert.Equal(0f, t.timeVar);
         Assert.False(h.Shown("Canvas/TestTimer/Bar"));
         h.Step(40, Dt);
-        Assert.Equal(1, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(1, h.Log.Count(NoTask));
     }
 
     [Theory]
@@ -74,7 +77,7 @@ public class ProgressBarTests
         h.Step(1, Dt);
         Assert.Equal(Math.Min(1f, (startTime + Dt) / 10f), t.bar.fillAmount, 4);
         h.Step(framesToFinish - 1, Dt);
-        Assert.Equal(1, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(1, h.Log.Count(NoTask));
         Assert.False(t.onGoing);
     }
 
@@ -104,7 +107,7 @@ public class ProgressBarTests
         h.Step(1, Dt);
         Assert.Equal(1f, t.bar.fillAmount);
         Assert.False(t.onGoing);
-        Assert.Equal(1, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(1, h.Log.Count(NoTask));
     }
 
     [Fact]
@@ -126,23 +129,22 @@ public class ProgressBarTests
         // An abandoned task never reaches the finish.
         t.EndTimer();
         h.Step(200, Dt);
-        Assert.Equal(0, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(0, h.Log.Count(NoTask));
     }
 
     [Theory]
-    [InlineData("Bed")]
-    [InlineData("")]
-    [InlineData("toilet")] // names are compared exactly
-    public void AnUnknownItemNameIsLoggedAndCreditsNothing(string itemName)
+    [InlineData(Appliance.Bed)]
+    [InlineData(null)]
+    public void ATimerOfNoTimedTaskIsLoggedAndCreditsNothing(Appliance? appliance)
     {
         using var h = TestGame.Start();
         var res = TestGame.Level.Resources;
         var water = res.water.amount;
         var material = res.buildingMaterial.amount;
-        var t = Timer(h, 1f, itemName);
+        var t = Timer(h, 1f, appliance);
         t.StartTimer();
         h.Run(2f);
-        Assert.Equal(1, h.Log.Count("Enter an item name for the progress bar"));
+        Assert.Equal(1, h.Log.Count(NoTask));
         Assert.Equal(water, res.water.amount);
         Assert.Equal(material, res.buildingMaterial.amount);
         Assert.False(h.Shown("Canvas/TestTimer/Bar"));

@@ -276,7 +276,7 @@ public class LiveAndAwayAgreeTests
             var h = House;
             var trips = TestGame.Level.Scavenge;
             var timers = new[] { h.kitchen.stove.progress!, h.workshop.workbench.progress!, h.garden.soil.progress!, h.bathroom.toilet.progress!, h.bathroom.shower.progress! };
-            var tasks = $"{Char.statusScript.status}; " + string.Join(", ", timers.Select(t => $"{t.itemName} {(t.onGoing ? "on" : "off")}"))
+            var tasks = $"{Char.statusScript.status}; " + string.Join(", ", timers.Select(t => $"{t.appliance} {(t.onGoing ? "on" : "off")}"))
                 + $"; trip {(trips.scavenging ? "on" : "off")}; meals {TestGame.Level.Meals.meals.Count}";
             var taskSeconds = timers.Where(t => t.onGoing).Sum(t => t.timeVar) + (trips.scavenging ? trips.timeLeft : 0f);
             return new Snapshot(

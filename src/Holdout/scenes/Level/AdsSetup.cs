@@ -3,16 +3,11 @@ using Holdout.Engine;
 namespace Holdout.Scenes.Level;
 
 /// <summary>
-/// The rewarded-video offer and its confirmation, and the names of the tasks whose Boost buttons
-/// open it (the stove, the soil, the workbench and the map): the finish the offer earns.
+/// The rewarded-video offer and its confirmation, which the Boost buttons of the stove, the soil,
+/// the workbench and the map open.
 /// </summary>
 public static class AdsSetup
 {
-    public const string StoveTask = "Stove";
-    public const string SoilTask = "Soil";
-    public const string WorkbenchTask = "Workbench";
-    public const string ScavengeTask = "Scavenge";
-
     public static void Build(LevelContext ctx)
     {
         var manager = ctx.Ads;

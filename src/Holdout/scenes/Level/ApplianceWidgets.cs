@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -16,7 +17,7 @@ public sealed record ApplianceActions(
 public sealed record ApplianceParts(GameObject Appliance, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
 
 /// <summary>
-/// Builds an appliance: a picture button in its room, over a soft floor shadow unless asked not
+/// Builds an appliance, named after its row in the appliance table: a picture button in its room, over a soft floor shadow unless asked not
 /// to, that opens a tooltip panel with the appliance's actions. The task timer, when there is one,
 /// is the appliance's first child and its own first child is the bar, shown only while the task
 /// runs. The panel sits in the level's tooltip layer so that no room draws over it; its markers are
@@ -31,14 +32,14 @@ public static class ApplianceWidgets
     public static ApplianceParts Build(
         LevelContext ctx,
         Room room,
-        string name,
-        string title,
+        Appliance appliance,
         RectF rect,
         Sprite picture,
         ApplianceActions actions,
-        string? timerItemName = null,
         bool shadow = true)
     {
+        var kind = Appliances.Of(appliance);
+        var name = kind.Name;
         // Added first, so the soft floor shadow is drawn beneath the appliance.
         if (shadow)
         {
@@ -54,10 +55,10 @@ public static class ApplianceWidgets
         var fill = Ui.Panel(barBack, "Fill", Anchor.Stretch, new RectF(2, 2, 2, 2), Color.Red, 1f);
         fill.GetComponent<Image>()!.fillAmount = 0f;
         barBack.SetActive(false);
-        if (timerItemName != null)
+        if (kind.FinishTask != null)
         {
             timer = timerObject.AddComponent<ProgressBar>();
-            timer.itemName = timerItemName;
+            timer.appliance = appliance;
             timer.bar = fill.GetComponent<Image>()!;
         }
 
@@ -65,7 +66,7 @@ public static class ApplianceWidgets
         image.sprite = picture;
         var tip = obj.AddComponent<ToolTip>();
         obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
-        BuildPanel(ctx, obj, name, title, tip, actions);
+        BuildPanel(ctx, obj, name, name, tip, actions);
         return new ApplianceParts(obj, image, tip, timer);
     }
 

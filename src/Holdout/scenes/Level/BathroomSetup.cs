@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -22,16 +23,14 @@ public static class BathroomSetup
         var toilet = ApplianceWidgets.Build(
             ctx,
             Room.Bathroom,
-            "Toilet",
-            "Toilet",
+            Appliance.Toilet,
             new RectF(34, 104, 112, 130),
             Sprites.Picture("toilet"),
             new ApplianceActions(
                 Use: bathroom.UseToilet,
                 Stop: bathroom.StopUsingToilet,
                 Info: bathroom.ShowInfoToilet,
-                Upgrade: ctx.Upgrades.UpgradeToiletWindow),
-            timerItemName: "Toilet",
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Toilet)),
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
         bathroom.toiletImg = toilet.Picture.sprite;
@@ -39,16 +38,14 @@ public static class BathroomSetup
         var shower = ApplianceWidgets.Build(
             ctx,
             Room.Bathroom,
-            "Shower",
-            "Shower",
+            Appliance.Shower,
             new RectF(176, 40, 112, 186),
             Sprites.Picture("shower"),
             new ApplianceActions(
                 Use: bathroom.UseShower,
                 Stop: bathroom.StopUsingShower,
                 Info: bathroom.ShowInfoShower,
-                Upgrade: ctx.Upgrades.UpgradeShowerWindow),
-            timerItemName: "Shower",
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Shower)),
             shadow: false);
         bathroom.showerObject = shower.Appliance;
         bathroom.showerImg = shower.Picture.sprite;

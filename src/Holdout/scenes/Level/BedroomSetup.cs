@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -14,15 +15,14 @@ public static class BedroomSetup
         var bed = ApplianceWidgets.Build(
             ctx,
             Room.Bedroom,
-            "Bed",
-            "Bed",
+            Appliance.Bed,
             new RectF(68, 52, 180, 180),
             Sprites.Picture("bed"),
             new ApplianceActions(
                 Use: bedroom.UseBed,
                 Stop: bedroom.StopUsingBed,
                 Info: bedroom.ShowInfoBed,
-                Upgrade: ctx.Upgrades.UpgradeBedWindow,
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Bed),
                 UseCaption: "Sleep",
                 StopCaption: "Wake"));
         bedroom.bedObject = bed.Appliance;

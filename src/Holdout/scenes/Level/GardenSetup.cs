@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -16,18 +17,16 @@ public static class GardenSetup
         var soil = ApplianceWidgets.Build(
             ctx,
             Room.Garden,
-            "Soil",
-            "Soil",
+            Appliance.Soil,
             new RectF(78, 60, 160, 160),
             garden.soilImg,
             new ApplianceActions(
                 Use: garden.UseSoil,
                 Stop: garden.StopUsingSoil,
                 Info: garden.ShowInfoSoil,
-                Upgrade: ctx.Upgrades.UpgradeSoilWindow,
-                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.SoilTask),
-                UseCaption: "Plant"),
-            timerItemName: "Soil");
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Soil),
+                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Soil),
+                UseCaption: "Plant"));
         garden.soilObject = soil.Appliance;
     }
 }

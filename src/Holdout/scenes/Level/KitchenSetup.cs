@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -16,14 +17,13 @@ public static class KitchenSetup
         var fridge = ApplianceWidgets.Build(
             ctx,
             Room.Kitchen,
-            "Fridge",
-            "Fridge",
+            Appliance.Fridge,
             new RectF(22, 50, 132, 172),
             Sprites.Picture("fridge"),
             new ApplianceActions(
                 Use: storage.ShowStorage,
                 Info: kitchen.OpenFridge,
-                Upgrade: ctx.Upgrades.UpgradeFridgeWindow,
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Fridge),
                 UseCaption: "Open"));
         kitchen.fridgeObject = fridge.Appliance;
         kitchen.fridgeImg = fridge.Picture.sprite;
@@ -31,18 +31,16 @@ public static class KitchenSetup
         var stove = ApplianceWidgets.Build(
             ctx,
             Room.Kitchen,
-            "Stove",
-            "Stove",
+            Appliance.Stove,
             new RectF(172, 96, 124, 124),
             Sprites.Picture("stove"),
             new ApplianceActions(
                 Use: kitchen.CookMeal,
                 Stop: kitchen.StopCooking,
                 Info: kitchen.ShowInfoStove,
-                Upgrade: ctx.Upgrades.UpgradeStoveWindow,
-                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.StoveTask),
-                UseCaption: "Cook"),
-            timerItemName: "Stove");
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Stove),
+                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Stove),
+                UseCaption: "Cook"));
         kitchen.stoveObject = stove.Appliance;
         kitchen.stoveImg = stove.Picture.sprite;
     }

@@ -121,7 +121,7 @@ public static class MapPanelSetup
 
         map.stopScavengeButton = IconButton(panel, "Stop", new RectF(ColumnLeft + ColumnWidth - 224, buttonsTop, 108, 52), "Stop", "stop", Palette.ButtonRed, scavenge.StopScavenge);
 
-        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, () => ctx.Ads.ShowAdWindow(AdsSetup.ScavengeTask));
+        map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, ctx.Ads.ShowTripAdWindow);
         var boostCaption = map.boostScavengeButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         boostCaption.color = Palette.Ink;
         boostCaption.shadow = false;

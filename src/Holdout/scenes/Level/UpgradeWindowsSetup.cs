@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -18,44 +19,30 @@ public static class UpgradeWindowsSetup
     // The cards under the header, then the cost row a margin below them, then the frame's margin.
     private const float Height = WindowFrame.HeaderHeight + 20 + CardHeight + Margin + CostHeight + Margin;
 
-    private static readonly (string itemName, string title, string picture, Action<House> upgrade)[] Windows =
+    // The order the windows are drawn in, the shower's first.
+    private static readonly Appliance[] Order =
     [
-        ("Shower", "Shower", "shower", h => { h.bathroom.UpgradeShower(); h.bathroom.SetValues(); }),
-        ("Toilet", "Toilet", "toilet", h => { h.bathroom.UpgradeToilet(); h.bathroom.SetValues(); }),
-        ("Bed", "Bed", "bed", h => { h.bedroom.UpgradeBed(); h.bedroom.SetValues(); }),
-        ("Fridge", "Fridge", "fridge", h => { h.kitchen.UpgradeFridge(); h.kitchen.SetValues(); }),
-        ("Stove", "Stove", "stove", h => { h.kitchen.UpgradeStove(); h.kitchen.SetValues(); }),
-        ("Soil", "Soil", "soil", h => { h.garden.UpgradeSoil(); h.garden.SetValues(); }),
-        ("Workbench", "Workbench", "workbench", h => { h.workshop.UpgradeWorkbench(); h.workshop.SetValues(); }),
-        ("MaterialStorage", "MaterialStorage", "material_storage", h => { h.workshop.UpgradeMaterialStorage(); h.workshop.SetValues(); }),
+        Appliance.Shower, Appliance.Toilet, Appliance.Bed, Appliance.Fridge,
+        Appliance.Stove, Appliance.Soil, Appliance.Workbench, Appliance.MaterialStorage,
     ];
 
     public static UpgradeManager Build(LevelContext ctx)
     {
         var manager = ctx.Upgrades;
-        var built = new Dictionary<string, GameObject>();
-        foreach (var (itemName, title, picture, upgrade) in Windows)
+        foreach (var appliance in Order)
         {
-            built[itemName] = BuildWindow(ctx, manager, itemName, title, picture, upgrade);
+            manager[appliance] = BuildWindow(ctx, manager, Appliances.Of(appliance));
         }
 
-        manager.upgShower = built["Shower"];
-        manager.upgToilet = built["Toilet"];
-        manager.upgBed = built["Bed"];
-        manager.upgFridge = built["Fridge"];
-        manager.upgStove = built["Stove"];
-        manager.upgSoil = built["Soil"];
-        manager.upgWorkbench = built["Workbench"];
-        manager.upgMaterialStorage = built["MaterialStorage"];
         return manager;
     }
 
-    private static GameObject BuildWindow(LevelContext ctx, UpgradeManager manager, string itemName, string title, string picture, Action<House> upgrade)
+    private static GameObject BuildWindow(LevelContext ctx, UpgradeManager manager, ApplianceRow row)
     {
-        var window = WindowFrame.Build(ctx.Windows, "Upgrade" + itemName, Width, Height, "Upgrade " + title, Sprites.Picture(picture), manager.CloseWindows);
+        var window = WindowFrame.Build(ctx.Windows, "Upgrade" + row.Name, Width, Height, "Upgrade " + row.Name, Sprites.Picture(row.Picture), manager.CloseWindows);
         var panel = window.Panel;
         var item = window.Overlay.AddComponent<UpgradeItem>();
-        item.itemName = itemName;
+        item.appliance = row.Kind;
         item.enoughColor = Palette.ButtonGreen;
         item.notEnoughColor = Palette.ButtonRed;
         item.topLevelColor = Palette.ButtonGrey;
@@ -75,7 +62,7 @@ public static class UpgradeWindowsSetup
         var button = Ui.Button(panel, "UpgradeButton", Anchor.BottomRight, new RectF(-24, -24, 240, 52), "Upgrade", Palette.ButtonGreen, fontSize: 22f);
         button.AddListener(() =>
         {
-            upgrade(ctx.House);
+            row.Upgrade(ctx.House);
             window.Overlay.SetActive(false);
         });
         item.upgradeButton = button.gameObject;

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -15,32 +16,29 @@ public static class WorkshopSetup
         var bench = ApplianceWidgets.Build(
             ctx,
             Room.Workshop,
-            "Workbench",
-            "Workbench",
+            Appliance.Workbench,
             new RectF(20, 74, 146, 146),
             Sprites.Picture("workbench"),
             new ApplianceActions(
                 Use: workshop.UseWorkbench,
                 Stop: workshop.StopUsingWorkbench,
                 Info: workshop.ShowInfoWorkbench,
-                Upgrade: ctx.Upgrades.UpgradeWorkbencheWindow,
-                Boost: () => ctx.Ads.ShowAdWindow(AdsSetup.WorkbenchTask),
-                UseCaption: "Work"),
-            timerItemName: "Workbench");
+                Upgrade: () => ctx.Upgrades.Open(Appliance.Workbench),
+                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Workbench),
+                UseCaption: "Work"));
         workshop.workbenchObject = bench.Appliance;
         workshop.workbenchImg = bench.Picture.sprite;
 
         var storage = ApplianceWidgets.Build(
             ctx,
             Room.Workshop,
-            "MaterialStorage",
-            "MaterialStorage",
+            Appliance.MaterialStorage,
             new RectF(186, 104, 112, 112),
             Sprites.Picture("material_storage"),
             new ApplianceActions(
                 Use: null,
                 Info: workshop.ShowInfoMaterialStorage,
-                Upgrade: ctx.Upgrades.UpgradeMaterialStorage));
+                Upgrade: () => ctx.Upgrades.Open(Appliance.MaterialStorage)));
         workshop.materialStorageObject = storage.Appliance;
         workshop.materialStorageImg = storage.Picture.sprite;
     }
