@@ -5,11 +5,20 @@ public sealed class TextLabel : Component
 {
     private string shown = "";
 
+    // What the game wrote and what the player reads, kept until either the text or the
+    // translator's version changes, so reading a label each poll costs no new string.
+    private string translated = "";
+    private string translatedFrom = "";
+    private int translatedVersion = -1;
+    private ITextTranslator? translator;
+    private bool translatorLooked;
+
     // Text written in place by SetText: a label that changes every frame (the clock) then costs
     // no new string per frame; one is made only when someone reads text.
     private char[] written = [];
     private int writtenLength;
     private bool stringStale;
+    private bool fromChars;
 
     public Color color = Color.White;
     public float fontSize = 24f;
@@ -26,6 +35,9 @@ public sealed class TextLabel : Component
     /// <summary>A soft shadow behind the glyphs, for text over pictures.</summary>
     public bool shadow;
 
+    /// <summary>Off for the player's own words (a typed name), which are shown as written.</summary>
+    public bool translate = true;
+
     public string text
     {
         get
@@ -36,18 +48,22 @@ public sealed class TextLabel : Component
                 stringStale = false;
             }
 
-            return shown;
+            return Shown();
         }
 
         set
         {
             shown = value ?? "";
             stringStale = false;
+            fromChars = false;
         }
     }
 
     /// <summary>The text as characters, read without making a string.</summary>
-    public ReadOnlySpan<char> Chars => stringStale ? written.AsSpan(0, writtenLength) : shown.AsSpan();
+    public ReadOnlySpan<char> Chars => stringStale ? written.AsSpan(0, writtenLength) : Shown().AsSpan();
+
+    /// <summary>The text as the game wrote it, before any translation.</summary>
+    public string SourceText => stringStale ? new string(written, 0, writtenLength) : shown;
 
     /// <summary>The text was set from characters and no string of it has been made: read <see cref="Chars"/> to keep it so.</summary>
     public bool WrittenInPlace => stringStale;
@@ -68,5 +84,36 @@ public sealed class TextLabel : Component
         value.CopyTo(written);
         writtenLength = value.Length;
         stringStale = true;
+        fromChars = true;
+    }
+
+    // Text written in place is digits and signs (clocks, percentages): it is never translated.
+    private string Shown()
+    {
+        if (!translate || fromChars || shown.Length == 0)
+        {
+            return shown;
+        }
+
+        if (!translatorLooked && gameObject != null)
+        {
+            translator = Host.Services.Get<ITextTranslator>();
+            translatorLooked = true;
+        }
+
+        if (translator == null)
+        {
+            return shown;
+        }
+
+        var version = translator.Version;
+        if (version != translatedVersion || !string.Equals(shown, translatedFrom, StringComparison.Ordinal))
+        {
+            translated = translator.Translate(shown);
+            translatedFrom = shown;
+            translatedVersion = version;
+        }
+
+        return translated;
     }
 }

@@ -42,14 +42,14 @@ public sealed class Level1Manager : LevelComponent
         shown?.SetActive(true);
     }
 
-    /// <summary>The time of day as a time span writes itself: hh:mm:ss, then .fffffff when there is a fraction.</summary>
+    /// <summary>The time of day in hours and minutes, as a desktop clock shows it.</summary>
     private void SetTime()
     {
         if (timeTxt != null)
         {
             // Written in place: the text changes every frame, and a new string each frame would be garbage.
-            Span<char> chars = stackalloc char[32];
-            Host.Clock.Now.TimeOfDay.TryFormat(chars, out var length, format: default, CultureInfo.InvariantCulture);
+            Span<char> chars = stackalloc char[8];
+            Host.Clock.Now.TryFormat(chars, out var length, "HH:mm", CultureInfo.InvariantCulture);
             timeTxt.SetText(chars[..length]);
         }
     }

@@ -8,11 +8,18 @@ public static class GameScenes
 {
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
-        new(SceneNames.Splash, SplashScene.Build),
-        new(SceneNames.Intro, IntroScene.Build),
-        new(SceneNames.CharacterSetup, CharacterSetupScene.Build),
-        new(SceneNames.Menu, MenuScene.Build),
-        new(SceneNames.Level, LevelScene.Build),
-        new(SceneNames.Tutorial, TutorialScene.Build),
+        Shown(SceneNames.Splash, SplashScene.Build),
+        Shown(SceneNames.Intro, IntroScene.Build),
+        Shown(SceneNames.CharacterSetup, CharacterSetupScene.Build),
+        Shown(SceneNames.Menu, MenuScene.Build),
+        Shown(SceneNames.Level, LevelScene.Build),
+        Shown(SceneNames.Tutorial, TutorialScene.Build),
     ];
+
+    // Every scene's labels are shown in the stored language from its first frame.
+    private static SceneDefinition Shown(string name, Action<SceneBuilder> build) => new(name, b =>
+    {
+        LanguageSetting.Install(b.Host);
+        build(b);
+    });
 }

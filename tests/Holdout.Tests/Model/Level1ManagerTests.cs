@@ -49,17 +49,18 @@ public class Level1ManagerTests
     }
 
     [Theory]
-    [InlineData(0L, "09:05:07")]
-    [InlineData(1_234_567L, "09:05:07.1234567")]
-    [InlineData(5_000_000L, "09:05:07.5000000")]
-    public void TheClockShowsTheTimeOfDayWithItsFractionWhenThereIsOne(long ticks, string text)
+    [InlineData(9, 5, 7, "09:05")]
+    [InlineData(18, 57, 59, "18:57")]
+    [InlineData(0, 0, 0, "00:00")]
+    public void TheClockShowsHoursAndMinutesAndTurnsWithTheMinute(int hour, int minute, int second, string text)
     {
         using var h = Level();
-        h.Clock.Set(new DateTime(2026, 3, 10, 9, 5, 7).AddTicks(ticks));
+        h.Clock.Set(new DateTime(2026, 3, 10, hour, minute, second).AddTicks(4_870_932));
         h.Step(1, dt: 0f);
         Assert.Equal(text, h.Text("Canvas/TopBar/Clock"));
 
-        h.Step();
+        h.Clock.Set(new DateTime(2026, 3, 10, hour, minute, 0).AddMinutes(1));
+        h.Step(1, dt: 0f);
         Assert.NotEqual(text, h.Text("Canvas/TopBar/Clock"));
     }
 
