@@ -246,7 +246,7 @@ public sealed class ScavengeManager : LevelComponent
                     break;
             }
 
-            scavengeResultText.text += NumberText.Whole(amount) + " - " + entry.resource + "\n";
+            scavengeResultText.text = scavengeResultText.SourceText + NumberText.Whole(amount) + " - " + entry.resource + "\n";
             Host.Log.Info("Gained " + NumberText.Whole(amount) + " " + entry);
         }
     }

@@ -55,7 +55,11 @@ public static class CharacterSetupScene
         FrontEndUi.Label(card, "Text", Anchor.Top, new RectF(0, 356, 600, 64), SummaryText, 23f, TextAlign.Center, Palette.TextDim);
         FrontEndUi.Button(card, "StartGame", Anchor.Top, new RectF(-150, 440, 280, 76), StartGame, Palette.ButtonGreen, setup.StartGame, 28f);
         FrontEndUi.Button(card, "StartTutorial", Anchor.Top, new RectF(150, 440, 280, 76), FrontEndTexts.Tutorial, Palette.ButtonBlue, setup.StartTutorial, 28f);
-        FrontEndUi.Button(card, "Community", Anchor.Bottom, new RectF(0, -20, 240, 44), Community, Palette.ButtonGrey, setup.DiscordChannel, 18f);
+        // The community address is a placeholder kept for the phone build; the desktop does not offer it.
+        if (b.Host.Platform.Kind == PlatformKind.Android)
+        {
+            FrontEndUi.Button(card, "Community", Anchor.Bottom, new RectF(0, -20, 240, 44), Community, Palette.ButtonGrey, setup.DiscordChannel, 18f);
+        }
         summary.SetActive(false);
 
         canvas.AddComponent<TranslateOnStart>();

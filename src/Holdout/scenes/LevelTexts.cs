@@ -72,7 +72,7 @@ public static class LevelTexts
         new(
             "Fridge can store {0} up to {1} and {2} meals",
             "La nevera guarda hasta {1} de {0} y {2} platos",
-            "Холодильник вмещает {0}: до {1} и блюд: {2}"),
+            "Холодильник: {0} до {1}, блюд до {2}"),
         new(
             "Soil can produce {0} {1} for {2} minutes, using {3} {4}",
             "La tierra da {0} de {1} en {2} minutos y gasta {3} de {4}",
@@ -81,10 +81,6 @@ public static class LevelTexts
             "Workbench can produce {0} {1} every {2} minutes, affecting {3} by {4}",
             "El banco de trabajo fabrica {0} de {1} cada {2} minutos y cambia {3} en {4}",
             "Верстак даёт {0} ед. ({1}) каждые {2} мин; {3}: {4}"),
-        new(
-            "MaterialStorage can store up to {0} {1}",
-            "El almacén de materiales guarda hasta {0} de {1}",
-            "Склад материалов вмещает до {0} ед. ({1})"),
 
         // An upgrade window: its two cards say what the appliance does now and after.
         new("Upgrade {0}", "Mejorar: {0}", "Улучшение: {0}"),
@@ -95,7 +91,7 @@ public static class LevelTexts
         new("Not enough", "Falta material", "Не хватает"),
         new("Upgrade costs {0} (building materials)", "La mejora cuesta {0} (material de construcción)", "Цена улучшения: {0} (стройматериалы)"),
         new("{0} affects {1} by {2}/second", "{0} cambia {1} en {2}/segundo", "{0}: {1} {2}/с"),
-        new("{0} can store {1} up to {2} and {3} meals", "{0} guarda hasta {2} de {1} y {3} platos", "{0} вмещает {1}: до {2} и блюд: {3}"),
+        new("{0} can store {1} up to {2} and {3} meals", "{0} guarda hasta {2} de {1} y {3} platos", "{0}: {1} до {2}, блюд до {3}"),
         new(
             "{0} produces meal using {1} Food every {2} minutes that satisfies Hunger  by {3}",
             "{0} prepara un plato con {1} de comida cada {2} minutos, que baja el Hambre en {3}",
@@ -174,7 +170,7 @@ public static class LevelTexts
         new("Mute", "Silenciar", "Без звука"),
         new("Unmute", "Con sonido", "Со звуком"),
         new("Muted", "Silenciado", "Без звука"),
-        new("Language", "Idioma", "Язык"),
+        new("Language: {0}", "Idioma: {0}", "Язык: {0}"),
         new("Leaving…", "Saliendo…", "Выход…"),
         new("New game", "Partida nueva", "Новая игра"),
         new("Health ran out. The house falls quiet.", "La salud se agotó. La casa queda en silencio.", "Здоровье кончилось. В доме стало тихо."),
@@ -226,6 +222,10 @@ public static class LevelTexts
     [
         ("MaterialStorage", new("Material storage", "Almacén de materiales", "Склад материалов")),
         ("BuildingMaterial", new("Building material", "Material de construcción", "Стройматериалы")),
+        ("MaterialStorage can store up to {0} {1}", new(
+            "Material storage can store up to {0} {1}",
+            "El almacén de materiales guarda hasta {0} de {1}",
+            "Склад материалов вмещает до {0} ед. ({1})")),
         ("Electricity({0}-{1})", new("Electricity ({0}–{1})", "Electricidad ({0}–{1})", "Электричество ({0}–{1})")),
         ("Water({0}-{1})", new("Water ({0}–{1})", "Agua ({0}–{1})", "Вода ({0}–{1})")),
         ("Food({0}-{1})", new("Food ({0}–{1})", "Comida ({0}–{1})", "Еда ({0}–{1})")),

@@ -30,7 +30,7 @@ public static class MenuScene
         var tagline = Ui.Label(brand, "Tagline", Anchor.Top, new RectF(0, 420, 560, 40), "One house. One survivor. Every hour counts.", 24f, TextAlign.Center, Palette.Accent);
         tagline.shadow = true;
 
-        BuildMainMenu(canvas, menu);
+        BuildMainMenu(canvas, menu, b.Host.Platform.Kind == PlatformKind.Android);
         BuildNewCharacter(b, canvas, menu);
         BuildLoading(canvas, menu);
 
@@ -44,18 +44,19 @@ public static class MenuScene
         menu.version = version;
     }
 
-    private static void BuildMainMenu(GameObject canvas, MenuManager menu)
+    private static void BuildMainMenu(GameObject canvas, MenuManager menu, bool phone)
     {
-        // Seven buttons; the card stays clear of the version label in the bottom corner.
+        // Seven buttons (eight on the phone); the card stays clear of the version label in the bottom corner.
         var panel = FrontEndUi.Card(canvas, "MainMenu", Anchor.Right, new RectF(-70, 0, 440, 626));
         menu.mainMenu = panel;
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 22, 400, 40), "Main Menu", 30f, TextAlign.Center, Palette.Text, bold: true);
 
-        const float Step = 74f;
+        var Step = phone ? 65f : 74f;
+        var height = phone ? 58f : 64f;
         var y = 84f;
         Button Add(string name, string caption, Color color, Action onClick)
         {
-            var button = Ui.Button(panel, name, Anchor.Top, new RectF(0, y, 360, 64), caption, color, onClick, 26f);
+            var button = Ui.Button(panel, name, Anchor.Top, new RectF(0, y, 360, height), caption, color, onClick, 26f);
             y += Step;
             return button;
         }
@@ -76,7 +77,14 @@ public static class MenuScene
         lockObject.SetActive(false);
 
         Add("Tutorial", "Tutorial", Palette.ButtonBlue, menu.Tutorial);
-        Add("Community", "Community", Palette.ButtonGrey, menu.CommunityForum);
+        var language = panel.AddComponent<LanguageButton>();
+        language.caption = Add("Language", "", Palette.ButtonBlue, language.Next).gameObject.GetChild(0).GetComponent<TextLabel>()!;
+
+        // The community address is a placeholder kept for the phone build; the desktop does not offer it.
+        if (phone)
+        {
+            Add("Community", "Community", Palette.ButtonGrey, menu.CommunityForum);
+        }
 
         // The history of past characters outlives the save, so it is offered whether or not one exists.
         var survivors = PastSurvivorsSetup.Build(canvas);

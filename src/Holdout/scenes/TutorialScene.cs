@@ -70,6 +70,12 @@ public static class TutorialScene
             index < count - 1 ? ("Next", FrontEndTexts.Next, Palette.ButtonBlue, tutorial.Next, 22f) : null,
         ];
 
+        // The community address is a placeholder kept for the phone build; the desktop does not offer it.
+        if (canvas.Host.Platform.Kind != PlatformKind.Android)
+        {
+            row = [.. row.Where(r => r is not { name: "Community" })];
+        }
+
         // Left and Right turn the pages; Enter and Space go on, and on the last page start the game.
         var keys = window.AddComponent<Holdout.Host.KeyWindow>();
         keys.Previous = tutorial.Previous;

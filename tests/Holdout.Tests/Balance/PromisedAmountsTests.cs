@@ -26,7 +26,7 @@ public class PromisedAmountsTests
 
     private static readonly Amount[] Amounts =
     [
-        new("Workbench", @"produce (\S+) BuildingMaterial", () => House.workshop.workbench.upg!.Count - 1, (_, k) =>
+        new("Workbench", @"produce (\S+) Building material", () => House.workshop.workbench.upg!.Count - 1, (_, k) =>
         {
             House.workshop.workbench.lvl = k;
             House.workshop.SetValues();
@@ -80,7 +80,7 @@ public class PromisedAmountsTests
         }),
 
         // Only the storage's upgrade sets the limit, so each level is reached by a real upgrade.
-        new("MaterialStorage", @"up to (\S+) BuildingMaterial", () => House.workshop.materialStorage.upg!.Count - 1, (_, k) =>
+        new("MaterialStorage", @"up to (\S+) Building material", () => House.workshop.materialStorage.upg!.Count - 1, (_, k) =>
         {
             var storage = House.workshop.materialStorage;
             Res.buildingMaterial.amount = 10_000;
@@ -132,14 +132,14 @@ public class PromisedAmountsTests
         {
             var me = map.FindByTitle(place.Title)!;
             map.SetInfo(me);
-            var listed = Regex.Matches(map.description.text, @"\n(\w+)\((\d+)-(\d+)\)")
+            var listed = Regex.Matches(map.description.SourceText, @"\n(\w+)\((\d+)-(\d+)\)")
                 .Select(m => (Resource: m.Groups[1].Value, Min: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), Max: int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
                 .ToList();
             Assert.Equal(place.Resources.Length, listed.Count);
 
             trip.StartScavenge();
             trip.FinishScavenge();
-            var brought = Regex.Matches(trip.scavengeResultText.text, @"(\d+) - (\w+)\n")
+            var brought = Regex.Matches(trip.scavengeResultText.SourceText, @"(\d+) - (\w+)\n")
                 .Select(m => (Resource: m.Groups[2].Value, Amount: int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)))
                 .ToList();
 

@@ -182,12 +182,15 @@ public class CharacterSetupTests
     }
 
     [Fact]
-    public void TheCommunityButtonOpensTheAddress()
+    public void TheCommunityButtonOpensTheAddressOnThePhoneAndIsNotOfferedOnTheDesktop()
     {
-        using var h = Setup();
+        using var h = TestGame.Start("02_CharacterSetup", PlatformKind.Android);
         Type(h, "a");
         h.Step().Click(Entry + "NextButton").Step().Click("Canvas/SummaryPage/Card/Community");
 
         Assert.Equal([Holdout.Scenes.LinksSettings.CommunityAddress], h.Platform.OpenedUrls);
+
+        using var desk = Setup();
+        Assert.Null(desk.Host.Find("Canvas/SummaryPage/Card/Community"));
     }
 }

@@ -146,13 +146,25 @@ public class MenuManagerTests
         Assert.False(h.Shown("Canvas/NewCharacterWindow"));
     }
 
-    [Fact]
-    public void TutorialCommunityAndExitDoWhatTheySay()
+    [Theory]
+    [InlineData(PlatformKind.Android)]
+    [InlineData(PlatformKind.Desktop)]
+    public void TutorialCommunityAndExitDoWhatTheySay(PlatformKind platform)
     {
-        using var h = Menu();
+        using var h = TestGame.Start("03_Menu", platform);
 
-        h.Click("Canvas/MainMenu/Community").Click("Canvas/MainMenu/Exit");
-        Assert.Equal([Holdout.Scenes.LinksSettings.CommunityAddress], h.Platform.OpenedUrls);
+        // The community address is a placeholder: only the phone offers it.
+        if (platform == PlatformKind.Android)
+        {
+            h.Click("Canvas/MainMenu/Community");
+        }
+        else
+        {
+            Assert.Null(h.Host.Find("Canvas/MainMenu/Community"));
+        }
+
+        h.Click("Canvas/MainMenu/Exit");
+        Assert.Equal(platform == PlatformKind.Android ? [Holdout.Scenes.LinksSettings.CommunityAddress] : [], h.Platform.OpenedUrls);
         Assert.True(h.Platform.QuitAsked);
 
         h.Click("Canvas/MainMenu/Tutorial").Step();

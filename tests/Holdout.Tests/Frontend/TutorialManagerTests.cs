@@ -58,7 +58,7 @@ public class TutorialManagerTests
     [Fact]
     public void EachButtonKeepsItsPlaceOnEveryPageAndNoOtherTakesIt()
     {
-        using var h = TestGame.Start("Tutorial");
+        using var h = TestGame.Start("Tutorial", PlatformKind.Android);
         var t = h.Get<TutorialManager>("Canvas");
         var places = new Dictionary<string, RectF>();
         for (var i = 0; i < t.windows.Length; i++)

@@ -13,8 +13,8 @@ public class InfoPanelTests
     [InlineData("Stove", "Stove can produce meal using 2 Food every 0.8 minutes that satisfies Hunger by 20")]
     [InlineData("Fridge", "Fridge can store Food up to 20 and 2 meals")]
     [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water")]
-    [InlineData("Workbench", "Workbench can produce 2 BuildingMaterial every 2.0 minutes, affecting Energy by -0.4")]
-    [InlineData("MaterialStorage", "MaterialStorage can store up to 50 BuildingMaterial")]
+    [InlineData("Workbench", "Workbench can produce 2 Building material every 2.0 minutes, affecting Energy by -0.4")]
+    [InlineData("MaterialStorage", "Material storage can store up to 50 Building material")]
     public void ThePanelTellsWhatTheApplianceDoesAtItsLevel(string title, string description)
     {
         using var h = TestGame.Start();
@@ -29,7 +29,7 @@ public class InfoPanelTests
         Assert.All(tips, t => Assert.False(h.Shown(t), t));
 
         Assert.True(h.Shown(Panel));
-        Assert.Equal(title, h.Text(Panel + "/Panel/Title"));
+        Assert.Equal(title == "MaterialStorage" ? "Material storage" : title, h.Text(Panel + "/Panel/Title"));
         Assert.Equal("Level 1", h.Text(Panel + "/Panel/LevelBadge/Level"));
         Assert.Equal(description, h.Text(Panel + "/Panel/Description"));
         Assert.Same(picture, h.Get<Image>(Panel + "/Panel/PictureBack/Picture").sprite);
@@ -85,9 +85,11 @@ public class InfoPanelTests
 
         Fill(house, appliance, new Sprite("pictures/" + appliance))(TestGame.Level.Info);
 
-        Assert.Equal(appliance, h.Text(Panel + "/Panel/Title"));
-        Assert.Equal(appliance, h.Text($"Canvas/Tooltips/{appliance}Tip/Title"));
-        Assert.Equal("Upgrade " + appliance, h.Text($"Canvas/Windows/Upgrade{appliance}/Panel/Title"));
+        // The player reads words, not the code's name.
+        var name = appliance == "MaterialStorage" ? "Material storage" : appliance;
+        Assert.Equal(name, h.Text(Panel + "/Panel/Title"));
+        Assert.Equal(name, h.Text($"Canvas/Tooltips/{appliance}Tip/Title"));
+        Assert.Equal("Upgrade " + name, h.Text($"Canvas/Windows/Upgrade{appliance}/Panel/Title"));
     }
 
     private static Action<InfoManager> Fill(global::House house, string title, Sprite picture)

@@ -31,9 +31,9 @@ public class UpgradeWindowTests
     [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water", "Soil can produce 4.5 Food for 1.7 minutes, using 2 Water")]
     [InlineData(
         "Workbench",
-        "Workbench can produce 2 BuildingMaterial after working for 2.0 minutes and affects Energy by -0.4",
-        "Workbench can produce 3 BuildingMaterial after working for 2.5 minutes and affects Energy by -0.35")]
-    [InlineData("MaterialStorage", "MaterialStorage can store up to 50 BuildingMaterial", "MaterialStorage can store up to 80 BuildingMaterial")]
+        "Workbench can produce 2 Building material after working for 2.0 minutes and affects Energy by -0.4",
+        "Workbench can produce 3 Building material after working for 2.5 minutes and affects Energy by -0.35")]
+    [InlineData("MaterialStorage", "Material storage can store up to 50 Building material", "Material storage can store up to 80 Building material")]
     public void AWindowShowsThisLevelTheNextAndThePriceAndClosesTheTooltips(string item, string current, string next)
     {
         using var h = TestGame.Start();

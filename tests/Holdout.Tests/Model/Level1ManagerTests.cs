@@ -9,13 +9,13 @@ public class Level1ManagerTests
     private const string Pause = "Canvas/Windows/Pause/Panel/";
 
     /// <summary>The level plus a bare splash to land on (or none), so leaving is seen without the front end.</summary>
-    private static Harness Level(bool withSplash = true, DateTime? start = null)
+    private static Harness Level(bool withSplash = true, DateTime? start = null, PlatformKind platform = PlatformKind.Desktop)
     {
         var level = GameScenes.All.Where(s => s.Name != SceneNames.Splash);
         SceneDefinition[] scenes = withSplash
             ? [new(SceneNames.Splash, b => b.Root("SplashStub")), .. level]
             : [.. level];
-        return TestGame.Track(new Harness(scenes, start: start)).Load(SceneNames.Level);
+        return TestGame.Track(new Harness(scenes, platform, start: start)).Load(SceneNames.Level);
     }
 
     /// <summary>The whole game, entered through the splash so the save keeper is there.</summary>
@@ -245,7 +245,13 @@ public class Level1ManagerTests
     [Fact]
     public void TheMenuButtonOpensThePausePanelWhoseButtonsReachTheManager()
     {
-        using var h = Level();
+        using (var desk = Level())
+        {
+            // The community address is a placeholder: only the phone offers it.
+            Assert.Null(desk.Host.Find(Pause + "Community"));
+        }
+
+        using var h = Level(platform: PlatformKind.Android);
         Assert.False(h.Shown("Canvas/Windows/Pause"));
         h.Click("Canvas/TopBar/Menu");
         Assert.True(h.Shown("Canvas/Windows/Pause"));

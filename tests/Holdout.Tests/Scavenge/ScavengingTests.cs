@@ -201,7 +201,7 @@ public class ScavengingTests
             Assert.Equal(5, lines.Length);
             Assert.Equal("", lines[4]);
             var amounts = lines[..4].Select(l => int.Parse(l.Split(" - ")[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            Assert.Equal(["Water", "Food", "Water", "BuildingMaterial"], lines[..4].Select(l => l.Split(" - ")[1]));
+            Assert.Equal(["Water", "Food", "Water", "Building material"], lines[..4].Select(l => l.Split(" - ")[1]));
             Assert.InRange(amounts[0], 2, 5);
             Assert.Equal(3, amounts[1]);
             Assert.InRange(amounts[2], 0, 1);

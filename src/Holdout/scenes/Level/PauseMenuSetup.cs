@@ -4,7 +4,7 @@ namespace Holdout.Scenes.Level;
 
 /// <summary>
 /// The level manager's buttons: the menu button in the top bar and its pause panel (leave with or
-/// without saving, reset, community, quit), the lose window's buttons, the dimming shown while
+/// without saving, reset, language, community on the phone, quit), the lose window's buttons, the dimming shown while
 /// the level is left, and a tap on the bare house closing the tooltips.
 /// </summary>
 public static class PauseMenuSetup
@@ -12,13 +12,12 @@ public static class PauseMenuSetup
     private const float ButtonWidth = 360f;
     private const float ButtonHeight = 50f;
     private const float ButtonGap = 12f;
-    private const int ButtonCount = 5;
 
     // The sound row under the buttons.
-    private const float SoundTop = WindowFrame.HeaderHeight + 22 + (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap + 16;
+    private static float SoundTop(int buttons) => WindowFrame.HeaderHeight + 22 + (buttons * (ButtonHeight + ButtonGap)) - ButtonGap + 16;
 
-    // The header, the five buttons, the sound row and the same margin above and below them.
-    private const float PauseHeight = SoundTop + ButtonHeight + 24;
+    // The header, the buttons, the sound row and the same margin above and below them.
+    private static float PauseHeight(int buttons) => SoundTop(buttons) + ButtonHeight + 24;
 
     // The buttons on the left, what leaving now would mean on the right.
     private const float ForecastWidth = 440f;
@@ -29,31 +28,44 @@ public static class PauseMenuSetup
         var manager = ctx.Manager;
         manager.communityAddress = LinksSettings.CommunityAddress;
 
-        FramedWindow? pause = null;
-        // Not "Paused": the house keeps living while this is open.
-        pause = WindowFrame.Build(ctx.Windows, "Pause", PauseWidth, PauseHeight, "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
-        var confirm = ConfirmWindow.Build(ctx.Windows);
-
-        (string name, string caption, Color color, Action click)[] buttons =
+        // Built after the pause window, so that it opens over it.
+        ConfirmWindow? confirm = null;
+        var language = ctx.Canvas.AddComponent<LanguageButton>();
+        List<(string name, string caption, Color color, Action click)> buttons =
         [
             // Saving goes by the splash, which brings the saved game straight back.
             ("SaveAndLeave", "Save and reload", Palette.ButtonBlue, () => manager.BackToMenu(true)),
-            ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm.Ask(
+            ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm!.Ask(
                 "Leave without saving?", "Your survivor and the house are lost; the next visit starts a new game.", "Leave", () => manager.BackToMenu(false))),
-            ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm.Ask(
+            ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm!.Ask(
                 "Start over?", "This deletes your survivor and the house for good.", "Reset", manager.ResetGame)),
-            ("Community", "Community", Palette.Community, manager.DiscordChannel),
+            ("Language", "", Palette.ButtonBlue, language.Next),
             ("Quit", "Quit", Palette.ButtonGrey, manager.ExitGame),
         ];
-        for (var i = 0; i < buttons.Length; i++)
+
+        // The community address is a placeholder kept for the phone build; the desktop does not offer it.
+        if (ctx.Builder.Host.Platform.Kind == PlatformKind.Android)
+        {
+            buttons.Insert(buttons.Count - 1, ("Community", "Community", Palette.Community, manager.DiscordChannel));
+        }
+
+        FramedWindow? pause = null;
+        // Not "Paused": the house keeps living while this is open.
+        pause = WindowFrame.Build(ctx.Windows, "Pause", PauseWidth, PauseHeight(buttons.Count), "Menu", Sprites.Picture("menu"), () => pause!.Overlay.SetActive(false));
+        for (var i = 0; i < buttons.Count; i++)
         {
             var (name, caption, color, click) = buttons[i];
             var top = WindowFrame.HeaderHeight + 22 + (i * (ButtonHeight + ButtonGap));
-            Ui.Button(pause.Panel, name, Anchor.TopLeft, new RectF(24, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
+            var button = Ui.Button(pause.Panel, name, Anchor.TopLeft, new RectF(24, top, ButtonWidth, ButtonHeight), caption, color, click, 21f);
+            if (name == "Language")
+            {
+                language.caption = button.gameObject.GetChild(0).GetComponent<TextLabel>()!;
+            }
         }
 
-        BuildForecast(pause.Panel);
-        BuildSound(pause.Panel);
+        confirm = ConfirmWindow.Build(ctx.Windows);
+        BuildForecast(pause.Panel, buttons.Count);
+        BuildSound(pause.Panel, SoundTop(buttons.Count));
 
         var menu = Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
         {
@@ -82,10 +94,10 @@ public static class PauseMenuSetup
     }
 
     /// <summary>A card beside the buttons: when the house turns dangerous if the player leaves now.</summary>
-    private static void BuildForecast(GameObject panel)
+    private static void BuildForecast(GameObject panel, int buttons)
     {
         const float top = WindowFrame.HeaderHeight + 22;
-        const float height = (ButtonCount * (ButtonHeight + ButtonGap)) - ButtonGap;
+        var height = (buttons * (ButtonHeight + ButtonGap)) - ButtonGap;
         var card = Ui.Panel(panel, "Forecast", Anchor.TopLeft, new RectF(24 + ButtonWidth + 20, top, ForecastWidth, height), Palette.PanelLight, 0.08f, Palette.PanelEdge);
         Ui.Picture(card, "Icon", Anchor.TopLeft, new RectF(16, 14, 26, 26), Sprites.Picture("hourglass"));
         FrontEndUi.Translate(Ui.Label(card, "Title", Anchor.TopLeft, new RectF(50, 12, ForecastWidth - 66, 30), "", 19f, TextAlign.Left, Palette.Accent, bold: true), ToldTexts.ForecastTitle);
@@ -94,9 +106,9 @@ public static class PauseMenuSetup
     }
 
     /// <summary>Volume down and up, and mute, kept in the preferences.</summary>
-    private static void BuildSound(GameObject panel)
+    private static void BuildSound(GameObject panel, float top)
     {
-        var row = Ui.Panel(panel, "Sound", Anchor.TopLeft, new RectF(24, SoundTop, PauseWidth - 48, ButtonHeight), Palette.PanelLight, 0.08f, Palette.PanelEdge);
+        var row = Ui.Panel(panel, "Sound", Anchor.TopLeft, new RectF(24, top, PauseWidth - 48, ButtonHeight), Palette.PanelLight, 0.08f, Palette.PanelEdge);
         var settings = row.AddComponent<Holdout.Host.SoundSettings>();
         Ui.Label(row, "Title", Anchor.Left, new RectF(18, 0, 120, ButtonHeight), "Sound", 21f, TextAlign.Left, Palette.Text, bold: true);
         Ui.Button(row, "Down", Anchor.Left, new RectF(150, 0, 56, 40), "–", Palette.ButtonGrey, settings.VolumeDown, 24f);
