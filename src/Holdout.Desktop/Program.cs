@@ -89,6 +89,10 @@ internal static class Program
             {
                 StartupOptions.SetLanguage(preferences.Result, options.Language);
             }
+            else
+            {
+                SystemLanguage.TakeOnFirstStart(preferences.Result, Environment.GetEnvironmentVariable, DesktopLanguage.UiLanguage());
+            }
 
             var host = new GameHost(services, scenes) { RethrowComponentErrors = false };
             if (probe != null)

@@ -315,6 +315,10 @@ public sealed partial class PhraseTranslator : ITextTranslator
 
                     holes[part.Hole] = text[at..];
                     at = text.Length;
+                    if (holes[part.Hole].Contains('\n', StringComparison.Ordinal))
+                    {
+                        return false;
+                    }
                     continue;
                 }
 
@@ -332,8 +336,13 @@ public sealed partial class PhraseTranslator : ITextTranslator
                     return false;
                 }
 
+                // A hole is a word or a number within one line: a text of several lines goes line by line.
                 holes[part.Hole] = text[at..end];
                 at = end;
+                if (holes[part.Hole].Contains('\n', StringComparison.Ordinal))
+                {
+                    return false;
+                }
             }
 
             return at == text.Length;

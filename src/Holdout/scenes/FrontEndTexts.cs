@@ -12,6 +12,12 @@ public static class FrontEndTexts
     /// <summary>A tutorial window: a title, its body and the pictures shown above the body.</summary>
     public sealed record Page(Phrase Title, Phrase Body, string[] Pictures);
 
+    // Where there is a pointer and no touch screen.
+    public static readonly Phrase ClickToContinue = new(
+        "Click anywhere to continue",
+        "Haz clic en cualquier lugar para continuar",
+        "Щёлкни в любом месте, чтобы продолжить");
+
     public static readonly Phrase TapToContinue = new(
         "Tap anywhere to continue",
         "Toca en cualquier lugar para continuar",

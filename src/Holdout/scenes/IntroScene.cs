@@ -44,7 +44,7 @@ public static class IntroScene
 
         intro.slides = labels;
         // The hint sits on a dark pill as wide as its text in the stored language, so it reads over the hills.
-        var phrase = FrontEndTexts.TapToContinue;
+        var phrase = b.Host.Platform.Kind == PlatformKind.Android ? FrontEndTexts.TapToContinue : FrontEndTexts.ClickToContinue;
         var shown = LocalizationManager.GetLanguage(b.Host.Preferences) switch
         {
             Language.spanish => phrase.Sp,

@@ -199,7 +199,6 @@ public static class LevelTexts
         new("Loading…", "Cargando…", "Загрузка…"),
         new("pre-alpha v{0}", "pre-alfa v{0}", "пре-альфа v{0}"),
         new("DONE", "LISTO", "ГОТОВО"),
-        new("Click anywhere to continue", "Haz clic en cualquier lugar para continuar", "Щёлкни в любом месте, чтобы продолжить"),
 
         // The keys (F1).
         new("Keys", "Teclas", "Клавиши"),

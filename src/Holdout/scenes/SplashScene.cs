@@ -19,7 +19,7 @@ public static class SplashScene
         var tagline = Ui.Label(center, "Tagline", Anchor.Top, new RectF(0, 396, 640, 40), "Keep one survivor alive, one day at a time.", 26f, TextAlign.Center, Palette.Accent);
         tagline.shadow = true;
 
-        var hint = FrontEndUi.Label(canvas, "Hint", Anchor.Bottom, new RectF(0, -40, 800, 40), FrontEndTexts.TapToContinue, 26f, TextAlign.Center, Palette.Text);
+        var hint = FrontEndUi.Label(canvas, "Hint", Anchor.Bottom, new RectF(0, -40, 800, 40), b.Host.Platform.Kind == PlatformKind.Android ? FrontEndTexts.TapToContinue : FrontEndTexts.ClickToContinue, 26f, TextAlign.Center, Palette.Text);
         hint.shadow = true;
         FrontEndUi.Breathe(hint.gameObject);
 

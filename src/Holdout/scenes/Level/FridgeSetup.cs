@@ -63,7 +63,7 @@ public static class FridgeSetup
 
         var infoTop = GridTop + (2 * SlotSize) + SlotGap + 22f;
         storage.mealInfo = Ui.Label(window, "MealInfo", Anchor.Top, new RectF(0, infoTop, Width - 60, 30), "", 21f, TextAlign.Center, Palette.Accent, bold: true);
-        Ui.Label(window, "Hint", Anchor.Bottom, new RectF(0, -18, Width - 60, 22), "Tap a meal to eat it or throw it away.", 15f, TextAlign.Center, Palette.TextDim);
+        Ui.Label(window, "Hint", Anchor.Bottom, new RectF(0, -18, Width - 60, 22), ctx.Builder.Host.Platform.Kind == PlatformKind.Android ? "Tap a meal to eat it or throw it away." : "Click a meal to eat it or throw it away.", 15f, TextAlign.Center, Palette.TextDim);
 
         var buttonsTop = infoTop + 44f;
         var eat = Ui.Button(window, "Eat", Anchor.Top, new RectF(-92, buttonsTop, 168, 50), "Eat", Palette.ButtonGreen, storage.EatMeal, 22f);

@@ -24,7 +24,7 @@ public static class MapPanelSetup
 
         var window = WindowFrame.Build(ctx.Windows, "Map", Width, Height, "Map", Sprites.Picture("map"), () => map.TriggerMap(false));
         var panel = window.Panel;
-        Ui.Label(panel, "Hint", Anchor.TopLeft, new RectF(180, 24, 520, 30), "Tap a place to see what you can find there", 18f, TextAlign.Left, Palette.TextDim);
+        Ui.Label(panel, "Hint", Anchor.TopLeft, new RectF(180, 24, 520, 30), ctx.Builder.Host.Platform.Kind == PlatformKind.Android ? "Tap a place to see what you can find there" : "Click a place to see what you can find there", 18f, TextAlign.Left, Palette.TextDim);
         map.map = window.Overlay;
         map.emptyImage = Sprites.Picture("map");
 
