@@ -1,4 +1,5 @@
 using System.Runtime;
+using Holdout.Engine;
 
 namespace Holdout.Desktop;
 
@@ -6,28 +7,16 @@ namespace Holdout.Desktop;
 /// The runtime notes which methods a start compiles and, on the next start, compiles them again
 /// on spare cores before they are needed, beside the window opening. A build made ahead of time
 /// (the packages) compiles little at the start, so this mostly helps a plain build. The notes are
-/// a cache: kept under $XDG_CACHE_HOME/holdout (or ~/.cache/holdout), and lost without harm.
+/// a cache: kept in the system's cache folder (see <see cref="DataFolder.Cache"/>), and lost without harm.
 /// </summary>
 internal static class JitProfile
 {
     /// <summary>Starts noting, and using the notes of the last start of <paramref name="scene"/>: each scene's start compiles its own methods.</summary>
     public static void Start(string scene)
     {
-        var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrWhiteSpace(cache) || !Path.IsPathRooted(cache))
-        {
-            var home = Environment.GetEnvironmentVariable("HOME");
-            if (string.IsNullOrWhiteSpace(home))
-            {
-                return;
-            }
-
-            cache = Path.Combine(home, ".cache");
-        }
-
         try
         {
-            var dir = Path.Combine(cache, "holdout");
+            var dir = DataFolder.Cache(Environment.GetEnvironmentVariable, DataFolder.Current);
             Directory.CreateDirectory(dir);
             var name = $"start-{scene}.jit";
             if (!Usable(Path.Combine(dir, name)))
