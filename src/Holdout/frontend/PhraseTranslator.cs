@@ -18,7 +18,10 @@ public sealed partial class PhraseTranslator : ITextTranslator
     private readonly Dictionary<string, Phrase> whole = new(StringComparer.Ordinal);
     private readonly List<Pattern> patterns = [];
 
-    public PhraseTranslator(IEnumerable<Phrase> phrases, IEnumerable<(string code, Phrase words)> codeNames)
+    /// <param name="phrases">The level's phrases: numbers in their holes take each language's decimal sign.</param>
+    /// <param name="writtenPhrases">Phrases the code already writes in each language, numbers as they come.</param>
+    /// <param name="codeNames">Code names and the words they read as.</param>
+    public PhraseTranslator(IEnumerable<Phrase> phrases, IEnumerable<Phrase> writtenPhrases, IEnumerable<(string code, Phrase words)> codeNames)
     {
         foreach (var (code, words) in codeNames)
         {
@@ -29,16 +32,16 @@ public sealed partial class PhraseTranslator : ITextTranslator
             }
             else
             {
-                patterns.Add(new Pattern(own, Language.english, Forms(words)));
+                patterns.Add(new Pattern(own, Language.english, Forms(words), true));
             }
 
-            Add(words);
+            Add(words, true);
         }
 
         // Every English text first, so that no other language's word that happens to read the same
         // ("Hospital") takes an English text's place.
-        var all = phrases.ToList();
-        foreach (var p in all)
+        var all = phrases.Select(p => (p, numbers: true)).Concat(writtenPhrases.Select(p => (p, numbers: false))).ToList();
+        foreach (var (p, _) in all)
         {
             if (Template.Of(p.En).Holes == 0 && !p.En.Contains('|', StringComparison.Ordinal))
             {
@@ -46,9 +49,9 @@ public sealed partial class PhraseTranslator : ITextTranslator
             }
         }
 
-        foreach (var p in all)
+        foreach (var (p, numbers) in all)
         {
-            Add(p);
+            Add(p, numbers);
         }
 
         // The longest fixed text first: "Upgrade needs {0} building material (you have {1})" before "Upgrade {0}".
@@ -102,7 +105,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
                     }
                     else if (part.Hole < holes.Length)
                     {
-                        sb.Append(Hole(holes[part.Hole], pattern.Language, depth));
+                        sb.Append(Hole(holes[part.Hole], pattern, depth));
                     }
                 }
 
@@ -131,11 +134,11 @@ public sealed partial class PhraseTranslator : ITextTranslator
         return null;
     }
 
-    private string Hole(string value, Language from, int depth)
+    private string Hole(string value, Pattern pattern, int depth)
     {
         if (IsNumber(value))
         {
-            return Number(value, from, Language);
+            return pattern.Numbers ? Number(value, pattern.Language, Language) : value;
         }
 
         return depth < 2 ? Translate(value, depth + 1) ?? value : value;
@@ -194,7 +197,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
         return sb.ToString();
     }
 
-    private void Add(Phrase p)
+    private void Add(Phrase p, bool numbers)
     {
         // Plural lists ("day|days") are read by the code that picks a form, never shown whole.
         if (p.En.Contains('|', StringComparison.Ordinal))
@@ -218,7 +221,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
             // "{0}" or "{0} {1}" says nothing of its own and would match any text.
             if (literal > 1)
             {
-                patterns.Add(new Pattern(forms[l], (Language)l, forms));
+                patterns.Add(new Pattern(forms[l], (Language)l, forms, numbers));
             }
         }
     }
@@ -277,8 +280,10 @@ public sealed partial class PhraseTranslator : ITextTranslator
     }
 
     /// <summary>A text with holes as some language writes it, and the phrase it stands for in each language.</summary>
-    private sealed class Pattern(Template own, Language language, Template[] outputs)
+    private sealed class Pattern(Template own, Language language, Template[] outputs, bool numbers)
     {
+        public bool Numbers { get; } = numbers;
+
         public Template[] Outputs { get; } = outputs;
 
         public Language Language { get; } = language;

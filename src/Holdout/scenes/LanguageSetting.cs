@@ -17,19 +17,9 @@ public static class LanguageSetting
         (Language.russian, "russian", "Русский"),
     ];
 
-    /// <summary>Every phrase of the game's tables, the level's and the front end's.</summary>
-    public static IEnumerable<FrontEndTexts.Phrase> AllPhrases()
+    /// <summary>The tables whose texts the code writes in the stored language already: the front end's, the notes' and the save's.</summary>
+    public static IEnumerable<FrontEndTexts.Phrase> WrittenPhrases()
     {
-        foreach (var p in LevelTexts.Phrases)
-        {
-            yield return p;
-        }
-
-        foreach (var (_, words) in LevelTexts.CodeNames)
-        {
-            yield return words;
-        }
-
         foreach (var p in TableOf(typeof(FrontEndTexts)).Concat(TableOf(typeof(ToldTexts))).Concat(TableOf(typeof(SaveTexts))))
         {
             yield return p;
@@ -41,7 +31,7 @@ public static class LanguageSetting
     {
         if (host.Services.Get<ITextTranslator>() is not PhraseTranslator translator)
         {
-            translator = new PhraseTranslator(AllPhrases(), LevelTexts.CodeNames);
+            translator = new PhraseTranslator(LevelTexts.Phrases, WrittenPhrases(), LevelTexts.CodeNames);
             host.Services.With<ITextTranslator>(translator);
         }
 

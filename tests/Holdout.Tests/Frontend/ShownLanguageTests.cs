@@ -156,7 +156,7 @@ public partial class ShownLanguageTests
     [MemberData(nameof(Cases))]
     public void A_text_is_looked_up_whole_then_by_its_holes(string text, Language language, string shown)
     {
-        var t = new PhraseTranslator(LanguageSetting.AllPhrases(), LevelTexts.CodeNames);
+        var t = new PhraseTranslator(LevelTexts.Phrases, LanguageSetting.WrittenPhrases(), LevelTexts.CodeNames);
         t.Use(language);
         Assert.Equal(shown, t.Translate(text));
     }
@@ -177,7 +177,7 @@ public partial class ShownLanguageTests
         Assert.Equal("Язык: Русский", h.Text("Canvas/Windows/Pause/Panel/Language/Text"));
         Assert.Equal("Ванная", h.Text("Canvas/House/Bathroom/Title/Text"));
 
-        Level1Manager.instance!.ResetGame();
+        TestGame.Level.Manager.ResetGame();
         h.Run(1f);
         Assert.Equal("russian", h.Prefs.GetString("language"));
     }

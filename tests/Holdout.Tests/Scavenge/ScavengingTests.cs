@@ -80,7 +80,7 @@ public class ScavengingTests
         Assert.True(h.Shown(Panel + "Start"));
         Assert.Equal("Forest", h.Text(Panel + "Place/Title"));
         Assert.Same(me.image, h.Get<Image>(Panel + "Place/PictureBack/Picture").sprite);
-        Assert.Equal("Pines.\n\nResources:\nWater(2-5)\nElectricity(1-1)\n\nTime:\n" + duration, h.Text(Panel + "Place/Description"));
+        Assert.Equal("Pines.\n\nResources:\nWater (2–5)\nElectricity (1–1)\n\nTime:\n" + duration, h.Text(Panel + "Place/Description"));
     }
 
     [Fact]
