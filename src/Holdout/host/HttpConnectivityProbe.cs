@@ -23,6 +23,9 @@ public sealed class HttpConnectivityProbe : IConnectivityProbe, IDisposable
         client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = limit }) { Timeout = limit };
     }
 
+    /// <summary>The longest a check waits: the time-out asked for, within <see cref="MaxTimeout"/>.</summary>
+    public TimeSpan Timeout => client.Timeout;
+
     public bool Check()
     {
         try

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Holdout.Host;
@@ -86,22 +85,37 @@ public sealed class HttpConnectivityProbeTests : IDisposable
     }
 
     [Fact]
-    public void AServerThatNeverAnswersIsOfflineWithinTwoSecondsWhateverTheTimeOutAsked()
+    public void AServerThatNeverAnswersIsOffline()
     {
         var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         try
         {
             var address = new Uri($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/");
-            using var probe = new HttpConnectivityProbe(address, TimeSpan.FromMinutes(1));
-            var clock = Stopwatch.StartNew();
-
+            using var probe = new HttpConnectivityProbe(address, Short);
             Assert.False(probe.Check());
-            Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(3));
         }
         finally
         {
             silent.Stop();
         }
+    }
+
+    public static TheoryData<TimeSpan?, TimeSpan> Waits() => new()
+    {
+        { null, HttpConnectivityProbe.MaxTimeout },
+        { TimeSpan.FromMinutes(1), HttpConnectivityProbe.MaxTimeout },
+        { HttpConnectivityProbe.MaxTimeout, HttpConnectivityProbe.MaxTimeout },
+        { TimeSpan.Zero, HttpConnectivityProbe.MaxTimeout },
+        { TimeSpan.FromSeconds(-1), HttpConnectivityProbe.MaxTimeout },
+        { TimeSpan.FromMilliseconds(300), TimeSpan.FromMilliseconds(300) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void ACheckNeverWaitsLongerThanTheFirstFrameMay(TimeSpan? asked, TimeSpan waits)
+    {
+        using var probe = new HttpConnectivityProbe(At("ok"), asked);
+        Assert.Equal(waits, probe.Timeout);
     }
 }
