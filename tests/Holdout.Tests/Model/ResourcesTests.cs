@@ -9,14 +9,26 @@ public class ResourcesTests
 
     private static int Shakes(Harness h, Resource r) => h.Get<Animator>($"Canvas/TopBar/Resources/{r}/Value").playCount;
 
+    private static string Label(Harness h, Resource r) => h.Text($"Canvas/TopBar/Resources/{r}/Value");
+
     [Fact]
-    public void TheLabelsShowAmountSlashLimitFromTheStart()
+    public void EachLabelShowsItsOwnAmountSlashLimitAtTheStartAndAtEveryRefresh()
     {
         using var h = TestGame.Start();
-        Assert.Equal("12/30", h.Text("Canvas/TopBar/Resources/Electricity/Value"));
-        Assert.Equal("16/30", h.Text("Canvas/TopBar/Resources/Water/Value"));
-        Assert.Equal("10/15", h.Text("Canvas/TopBar/Resources/Food/Value"));
-        Assert.Equal("6/25", h.Text("Canvas/TopBar/Resources/BuildingMaterial/Value"));
+        foreach (var r in Enum.GetValues<Resource>())
+        {
+            Assert.Equal($"{Res.Of(r).amount}/{Res.Of(r).limit}", Label(h, r));
+        }
+
+        // Values no two resources share, written straight into the records: the next change through
+        // the manager, whichever resource it is about, shows all four.
+        foreach (var r in Enum.GetValues<Resource>())
+        {
+            (Res.Of(r).amount, Res.Of(r).limit) = (1 + (int)r, 40 + (int)r);
+        }
+
+        Res.UseResource(ref Res.water, 0);
+        Assert.Equal(["1/40", "2/41", "3/42", "4/43"], Enum.GetValues<Resource>().Select(r => Label(h, r)));
     }
 
     [Theory]
@@ -27,13 +39,7 @@ public class ResourcesTests
     public void AShortageShakesOnlyThatResourcesLabelAndNotForAnUpgradeWindow(Resource resource)
     {
         using var h = TestGame.Start();
-        var res = resource switch
-        {
-            Resource.Electricity => Res.electricity,
-            Resource.Water => Res.water,
-            Resource.Food => Res.food,
-            _ => Res.buildingMaterial,
-        };
+        var res = Res.Of(resource);
         res.amount = 4;
 
         Assert.True(Res.EnoughResource(res, 4, false));
@@ -68,7 +74,7 @@ public class ResourcesTests
         Res.water.amount = 0;
         Res.UseResource(ref Res.water, 1);
         Assert.Equal(-1, Res.water.amount);
-        Assert.Equal("-1/30", h.Text("Canvas/TopBar/Resources/Water/Value"));
+        Assert.Equal($"-1/{Res.water.limit}", Label(h, Resource.Water));
     }
 
     [Fact]
@@ -81,16 +87,5 @@ public class ResourcesTests
         Assert.Equal("12/8", h.Text("Canvas/TopBar/Resources/Food/Value"));
         Res.AddResource(ref Res.food, 0);
         Assert.Equal("8/8", h.Text("Canvas/TopBar/Resources/Food/Value"));
-    }
-
-    [Fact]
-    public void ADirectWriteShowsOnlyAtTheNextRefresh()
-    {
-        using var h = TestGame.Start();
-        Res.electricity.amount = 3;
-        h.Step();
-        Assert.Equal("12/30", h.Text("Canvas/TopBar/Resources/Electricity/Value"));
-        Res.UseResource(ref Res.water, 0);
-        Assert.Equal("3/30", h.Text("Canvas/TopBar/Resources/Electricity/Value"));
     }
 }
