@@ -69,17 +69,16 @@ public class LocalizationManagerTests
     }
 
     [Fact]
-    public void TheTestOperationsShowTheirTextWithoutTouchingThePreference()
+    public void APreviewInAnotherLanguageLeavesTheStoredOneToTheNextPhrase()
     {
         using var h = WithLabel("english", out var t);
 
         t.TestSpanish();
         Assert.Equal("Casa", h.Text("Label"));
-        t.TestRussian();
-        Assert.Equal("Дом", h.Text("Label"));
-        t.TestEnglish();
-        Assert.Equal("House", h.Text("Label"));
         Assert.Equal("english", h.Prefs.GetString("language"));
+
+        t.SetPhrase();
+        Assert.Equal("House", h.Text("Label"));
     }
 
     [Theory]

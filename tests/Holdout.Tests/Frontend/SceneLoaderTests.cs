@@ -5,12 +5,34 @@ namespace Holdout.Tests.Frontend;
 
 public class SceneLoaderTests
 {
-    [Fact]
-    public void TheSceneListIsInItsOrder()
+    [Theory]
+    [InlineData("00_Splash", "01_Intro")]
+    [InlineData("01_Intro", "02_CharacterSetup")]
+    public void NextGoesOnFromTheSplashThroughTheStory(string from, string to)
     {
-        Assert.Equal(
-            ["00_Splash", "01_Intro", "02_CharacterSetup", "03_Menu", "04_Level", "Tutorial"],
-            Holdout.Scenes.GameScenes.All.Select(s => s.Name));
+        using var h = TestGame.Start(from);
+        SceneLoader.Next(h.Host);
+        h.Step();
+
+        Assert.Equal(to, h.ActiveScene);
+        Assert.Empty(h.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Splash", "00_Splash")]
+    [InlineData("Intro", "01_Intro")]
+    [InlineData("Character", "02_CharacterSetup")]
+    [InlineData("Menu", "03_Menu")]
+    [InlineData("Level", "04_Level")]
+    [InlineData("Tutorial", "Tutorial")]
+    public void EachNamedSwitchReachesItsScene(string operation, string scene)
+    {
+        using var h = TestGame.Start("03_Menu");
+        Switch(operation)(h.Host);
+        h.Step();
+
+        Assert.Equal(scene, h.ActiveScene);
+        Assert.Empty(h.Log.Errors);
     }
 
     public static TheoryData<string, string, string> FailedSwitches => new()
@@ -89,20 +111,7 @@ public class SceneLoaderTests
                 h.Host.Scenes.LoadScene((string)target);
             }
         });
-        Action<GameHost> load = operation switch
-        {
-            "Splash" => SceneLoader.Splash,
-            "Intro" => SceneLoader.Intro,
-            "Character" => SceneLoader.Character,
-            "Menu" => SceneLoader.Menu,
-            "Level" => SceneLoader.Level,
-            "Tutorial" => SceneLoader.Tutorial,
-            "Next" => SceneLoader.Next,
-            "Previous" => SceneLoader.Previous,
-            _ => SceneLoader.Reset,
-        };
-
-        load(h.Host);
+        Switch(operation)(h.Host);
         h.Step();
 
         Assert.Equal([category + " at " + active + " : " + message], h.Log.Errors);
@@ -122,6 +131,19 @@ public class SceneLoaderTests
         Assert.NotSame(before, h.Get<MenuManager>("Canvas"));
         Assert.Empty(h.Log.Errors);
     }
+
+    private static Action<GameHost> Switch(string operation) => operation switch
+    {
+        "Splash" => SceneLoader.Splash,
+        "Intro" => SceneLoader.Intro,
+        "Character" => SceneLoader.Character,
+        "Menu" => SceneLoader.Menu,
+        "Level" => SceneLoader.Level,
+        "Tutorial" => SceneLoader.Tutorial,
+        "Next" => SceneLoader.Next,
+        "Previous" => SceneLoader.Previous,
+        _ => SceneLoader.Reset,
+    };
 
     private static string Refusal(Action load)
     {
