@@ -1,2 +1,2 @@
-// Scene singletons and the event hub are static: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test boots its own host with its own services and folders, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -28,8 +28,10 @@ internal sealed class VirtualDisplay : IDisposable
             return null;
         }
 
+        // -noreset: a server with no client left resets, and a window opened just then (after the
+        // program's own display check has come and gone) finds no display.
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
         {
             psi.ArgumentList.Add(a);
         }
