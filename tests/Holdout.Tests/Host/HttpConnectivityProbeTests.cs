@@ -6,6 +6,7 @@ namespace Holdout.Tests.Host;
 
 public sealed class HttpConnectivityProbeTests : IDisposable
 {
+    // Long enough for nothing: what is tested with it is offline whatever the wait.
     private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
 
     private readonly HttpListener server = new();
@@ -71,7 +72,8 @@ public sealed class HttpConnectivityProbeTests : IDisposable
     [InlineData("broken", false)]
     public void OnlyASuccessfulAnswerCountsAsOnline(string path, bool online)
     {
-        using var probe = new HttpConnectivityProbe(At(path), Short);
+        // The whole wait: a busy machine can take longer than the short one to answer.
+        using var probe = new HttpConnectivityProbe(At(path));
         Assert.Equal(online, probe.Check());
     }
 

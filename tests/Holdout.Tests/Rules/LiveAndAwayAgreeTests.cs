@@ -11,9 +11,19 @@ namespace Holdout.Tests.Rules;
 /// within a second, resources and tasks alike. The few differences the game means to have are
 /// named row by row, each with its own reason and bound.
 /// </summary>
-public class LiveAndAwayAgreeTests
+public abstract class LiveAndAwayAgreeTests
 {
     private const float Close = 0.01f;
+
+    private readonly string start;
+    private readonly Intended always;
+    private readonly Intended longer;
+
+    /// <param name="start">The house as play leaves it.</param>
+    /// <param name="always">What the time away does differently at any length.</param>
+    /// <param name="longer">What it does differently beyond a few seconds, besides counting whole seconds.</param>
+    private LiveAndAwayAgreeTests(string start, Intended always = Intended.None, Intended longer = Intended.None) =>
+        (this.start, this.always, this.longer) = (start, always, longer);
 
     /// <summary>What the time away does differently on purpose.</summary>
     [Flags]
@@ -35,38 +45,42 @@ public class LiveAndAwayAgreeTests
         WholeSeconds = 4,
     }
 
+    // One class for each start, so that the starts are played side by side.
+    public sealed class Idle() : LiveAndAwayAgreeTests("idle");
+
+    public sealed class OnTheBandEdges() : LiveAndAwayAgreeTests("on the band edges", always: Intended.WholeSeconds);
+
+    public sealed class HealthDraining() : LiveAndAwayAgreeTests("health draining", always: Intended.WholeSeconds);
+
+    public sealed class AllSafe() : LiveAndAwayAgreeTests("all safe", always: Intended.NoHealthGain);
+
+    public sealed class Toilet() : LiveAndAwayAgreeTests("toilet", longer: Intended.NoWaterAtTheEnd);
+
+    public sealed class Shower() : LiveAndAwayAgreeTests("shower", longer: Intended.NoWaterAtTheEnd);
+
+    public sealed class Sleeping() : LiveAndAwayAgreeTests("sleeping");
+
+    public sealed class Cooking() : LiveAndAwayAgreeTests("cooking");
+
+    public sealed class Working() : LiveAndAwayAgreeTests("working");
+
+    public sealed class Growing() : LiveAndAwayAgreeTests("growing", longer: Intended.NoWaterAtTheEnd);
+
+    public sealed class Scavenging() : LiveAndAwayAgreeTests("scavenging");
+
     private static Character Char => TestGame.Level.Character;
 
     private static global::House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 
-    public static TheoryData<string, int, Intended> Rows()
-    {
-        var rows = new TheoryData<string, int, Intended>();
-        foreach (var t in new[] { 10, 3600, 36000 })
-        {
-            var longer = t > 10 ? Intended.WholeSeconds : Intended.None;
-            rows.Add("idle", t, longer);
-            rows.Add("on the band edges", t, Intended.WholeSeconds);
-            rows.Add("health draining", t, Intended.WholeSeconds);
-            rows.Add("all safe", t, Intended.NoHealthGain | longer);
-            rows.Add("toilet", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
-            rows.Add("shower", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
-            rows.Add("sleeping", t, longer);
-            rows.Add("cooking", t, longer);
-            rows.Add("working", t, longer);
-            rows.Add("growing", t, t > 10 ? Intended.NoWaterAtTheEnd | Intended.WholeSeconds : Intended.None);
-            rows.Add("scavenging", t, longer);
-        }
-
-        return rows;
-    }
-
     [Theory]
-    [MemberData(nameof(Rows))]
-    public void PlayingAndBeingAwayGiveTheSameHouse(string start, int seconds, Intended intended)
+    [InlineData(10)]
+    [InlineData(3600)]
+    [InlineData(36000)]
+    public void PlayingAndBeingAwayGiveTheSameHouse(int seconds)
     {
+        var intended = always | (seconds > 10 ? longer | Intended.WholeSeconds : Intended.None);
         var (live, save, leftAt, rates) = PlayLive(start, seconds);
         var away = CatchUp(save, leftAt, seconds);
 
