@@ -4,12 +4,33 @@ using Holdout.Scenes;
 namespace Holdout.Rules;
 
 /// <summary>
-/// What the game itself can write into a save: how many levels each appliance's tables hold, the
-/// largest promise a task can carry, and the starting records that stand in for a value that has
-/// no sound reading. <see cref="Game"/> is this build's; tests pass their own.
+/// What the game itself can write into a save, worked out from the tables and rules that play
+/// uses: how many levels each appliance's tables hold, the largest promise a task can carry, how
+/// far the resources, the experience and the meals can go, and the starting records that stand in
+/// for a value that has no sound reading. Games saved by earlier builds keep what those builds
+/// gave them, so the base rates and the storage's capacities of every build count. <see cref="Game"/>
+/// is this build's; tests pass their own.
 /// </summary>
 public sealed record SaveLimits
 {
+    /// <summary>
+    /// The base rates that earlier builds started their games on, oldest first, in the record's
+    /// member order (health, energy, hunger, bladder, hygiene). The rates are saved with a game and
+    /// never change in it, so every save holds one of these, today's, or the record's own defaults.
+    /// </summary>
+    public static readonly ImmutableArray<ImmutableArray<float>> EarlierBaseRates =
+    [
+        [0.05f, -0.012f, 0.015f, 0.018f, 0.01f],
+        [0.02f, -0.006f, 0.0075f, 0.009f, 0.005f],
+    ];
+
+    /// <summary>The storage's capacities in earlier builds; a storage upgraded then keeps the limit it got.</summary>
+    public static readonly ImmutableArray<ImmutableArray<float>> EarlierStorageCapacities =
+    [
+        [25f, 40f, 60f, 90f, 130f],
+    ];
+
+    // After the tables above: static fields start in the order they are written.
     public static readonly SaveLimits Game = new();
 
     /// <summary>Levels per appliance: the shortest of its value tables, so every table can be indexed.</summary>
@@ -26,10 +47,66 @@ public sealed record SaveLimits
     public ImmutableArray<float> WorkbenchValues { get; init; } = HouseSettings.WorkbenchVal;
     public ImmutableArray<float> PlantValues { get; init; } = HouseSettings.SoilFoodVal;
     public ImmutableArray<float> FridgeFoodLimits { get; init; } = HouseSettings.FridgeFoodLimit;
+
+    /// <summary>Meals a fridge holds at each level; the rooms read the limit again at every start.</summary>
+    public ImmutableArray<float> FridgeMealLimits { get; init; } = HouseSettings.FridgeMealLimit;
+
     public ImmutableArray<float> StorageCapacities { get; init; } = HouseSettings.MaterialStorageCapacity;
+
+    /// <summary>The building material limit a storage can have at each level: the largest any build gave.</summary>
+    public ImmutableArray<float> StorageLimits { get; init; } = Largest([HouseSettings.MaterialStorageCapacity, .. EarlierStorageCapacities]);
+
+    /// <summary>
+    /// Water and Electricity keep the limit a new game starts with (no appliance raises them), so
+    /// the most either can hold is that.
+    /// </summary>
+    public int WaterLimit { get; init; } = HouseSettings.StartingWater().limit;
+    public int ElectricityLimit { get; init; } = HouseSettings.StartingElectricity().limit;
+
+    /// <summary>
+    /// The toilet and the harvest take their Water without asking whether any is left (planting,
+    /// and every start of a bathroom use, want it at hand). The lowest a house can go is a plant
+    /// and a toilet visit both started on the last of it: the harvest at the thirstiest soil, then
+    /// the visit's second Water. With less at hand nothing that takes Water can start.
+    /// </summary>
+    public int LowestWater { get; init; } = -(TaskYields.Whole(HouseSettings.SoilWaterNeed.Max()) + TaskRules.BathroomWater);
+
+    /// <summary>
+    /// A meal lowers hunger unbounded until the next frame brings it back to 0, and a save can come
+    /// between: at the lowest, every meal of the largest fridge, each of the best stove's, eaten at
+    /// hunger 0.
+    /// </summary>
+    public float LowestHunger { get; init; } = -(float)Math.Ceiling(HouseSettings.FridgeMealLimit.Max()) * HouseSettings.StoveMeal.Max();
+
+    /// <summary>Experience only grows, 10 an upgrade; the starting table's last threshold is more than every upgrade earns.</summary>
+    public int MostExperience { get; init; } = LevelSettings.StartingCharacter().expLvl is { Count: > 0 } t ? t[^1] : 0;
+
+    /// <summary>
+    /// Each base rate, in the record's member order, lies between the lowest and the highest any
+    /// build started a game on.
+    /// </summary>
+    public ImmutableArray<float> LowestBaseRates { get; init; } = Bound(Math.Min);
+    public ImmutableArray<float> HighestBaseRates { get; init; } = Bound(Math.Max);
 
     public Func<Character_Class> StartingCharacter { get; init; } = LevelSettings.StartingCharacter;
     public Func<AttributeRates_Class> BaseRates { get; init; } = LevelSettings.BaseRates;
 
+    /// <summary>Meals a fridge at <paramref name="lvl"/> has room for: its limit is compared as a number, so 2.5 holds 3.</summary>
+    public int MealSlots(int lvl) =>
+        FridgeMealLimits.IsDefaultOrEmpty ? 0 : (int)Math.Ceiling(Math.Max(0f, FridgeMealLimits[Math.Clamp(lvl, 0, FridgeMealLimits.Length - 1)]));
+
     private static int Shortest(params ImmutableArray<float>[] tables) => tables.Min(t => t.Length);
+
+    private static ImmutableArray<float> Largest(ImmutableArray<float>[] tables) =>
+        [.. Enumerable.Range(0, tables.Max(t => t.Length)).Select(i => tables.Where(t => i < t.Length).Max(t => t[i]))];
+
+    /// <summary>A rates record's members in their save order.</summary>
+    public static ImmutableArray<float> Members(AttributeRates_Class r) => [r.healthRate, r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate];
+
+    // Today's rates, every earlier build's, and the record's own defaults (which apply where a build gave none).
+    private static ImmutableArray<float> Bound(Func<float, float, float> pick)
+    {
+        ImmutableArray<float>[] builds = [Members(LevelSettings.BaseRates()), .. EarlierBaseRates, Members(new AttributeRates_Class())];
+        return [.. Enumerable.Range(0, 5).Select(i => builds.Select(b => b[i]).Aggregate(pick))];
+    }
 }

@@ -30,7 +30,7 @@ public static class SaveRepair
 
         var r = new Repairs();
         CheckCharacter(data.character, limits, r);
-        CheckRates(data.rates, data.modRates, limits.BaseRates(), r);
+        CheckRates(data.rates, data.modRates, limits, r);
         CheckResources(data, limits, r);
         CheckAppliances(data, limits, r);
         CheckMeals(data, limits, r);
@@ -47,11 +47,11 @@ public static class SaveRepair
             r.Add("the survivor's name", "missing", "empty");
         }
 
-        Need(ref c.health, start.health, "Health", r);
-        Need(ref c.energy, start.energy, "Energy", r);
-        Need(ref c.hunger, start.hunger, "Hunger", r);
-        Need(ref c.bladder, start.bladder, "Bladder", r);
-        Need(ref c.hygiene, start.hygiene, "Hygiene", r);
+        Need(ref c.health, start.health, Needs.Min, "Health", r);
+        Need(ref c.energy, start.energy, Needs.Min, "Energy", r);
+        Need(ref c.hunger, start.hunger, limits.LowestHunger, "Hunger", r);
+        Need(ref c.bladder, start.bladder, Needs.Min, "Bladder", r);
+        Need(ref c.hygiene, start.hygiene, Needs.Min, "Hygiene", r);
 
         // Thresholds rise level by level; an empty, missing or scrambled table leaves no level to reach.
         if (c.expLvl is not { Count: > 0 } table || !Ascending(table))
@@ -68,10 +68,12 @@ public static class SaveRepair
             c.lvl = nearest;
         }
 
-        if (c.exp < 0)
+        // Past the top, the next upgrade's gain could wrap the total round to a negative one.
+        var exp = Math.Clamp(c.exp, 0, Math.Max(0, limits.MostExperience));
+        if (exp != c.exp)
         {
-            r.Add("experience", Text(c.exp), "0");
-            c.exp = 0;
+            r.Add("experience", Text(c.exp), Text(exp));
+            c.exp = exp;
         }
     }
 
@@ -88,10 +90,10 @@ public static class SaveRepair
         return true;
     }
 
-    /// <summary>Within 0..100; not-a-number has no nearest value, so it starts over.</summary>
-    private static void Need(ref float value, float start, string what, Repairs r)
+    /// <summary>Within <paramref name="lowest"/>..100; not-a-number has no nearest value, so it starts over.</summary>
+    private static void Need(ref float value, float start, float lowest, string what, Repairs r)
     {
-        var repaired = float.IsNaN(value) ? start : Needs.Clamp(value);
+        var repaired = float.IsNaN(value) ? start : Math.Clamp(value, lowest, Needs.Max);
         if (!repaired.Equals(value))
         {
             r.Add(what, Text(value), Text(repaired));
@@ -99,25 +101,28 @@ public static class SaveRepair
         }
     }
 
-    private static void CheckRates(AttributeRates_Class rates, AttributeRates_Class mods, AttributeRates_Class start, Repairs r)
+    private static void CheckRates(AttributeRates_Class rates, AttributeRates_Class mods, SaveLimits limits, Repairs r)
     {
-        Rate(ref rates.healthRate, start.healthRate, "the health rate", r);
-        Rate(ref rates.energyRate, start.energyRate, "the energy rate", r);
-        Rate(ref rates.hungerRate, start.hungerRate, "the hunger rate", r);
-        Rate(ref rates.bladderRate, start.bladderRate, "the bladder rate", r);
-        Rate(ref rates.hygieneRate, start.hygieneRate, "the hygiene rate", r);
+        // Outside every build's range the value tells nothing of the rate meant: today's stands in.
+        var start = limits.BaseRates();
+        var (low, high) = (limits.LowestBaseRates, limits.HighestBaseRates);
+        Rate(ref rates.healthRate, start.healthRate, low[0], high[0], "the health rate", r);
+        Rate(ref rates.energyRate, start.energyRate, low[1], high[1], "the energy rate", r);
+        Rate(ref rates.hungerRate, start.hungerRate, low[2], high[2], "the hunger rate", r);
+        Rate(ref rates.bladderRate, start.bladderRate, low[3], high[3], "the bladder rate", r);
+        Rate(ref rates.hygieneRate, start.hygieneRate, low[4], high[4], "the hygiene rate", r);
 
         // A task's extra rate; the restore sets it again for a resumed task, so 0 loses nothing.
-        Rate(ref mods.healthRate, 0f, "the task's health rate", r);
-        Rate(ref mods.energyRate, 0f, "the task's energy rate", r);
-        Rate(ref mods.hungerRate, 0f, "the task's hunger rate", r);
-        Rate(ref mods.bladderRate, 0f, "the task's bladder rate", r);
-        Rate(ref mods.hygieneRate, 0f, "the task's hygiene rate", r);
+        Rate(ref mods.healthRate, 0f, float.MinValue, float.MaxValue, "the task's health rate", r);
+        Rate(ref mods.energyRate, 0f, float.MinValue, float.MaxValue, "the task's energy rate", r);
+        Rate(ref mods.hungerRate, 0f, float.MinValue, float.MaxValue, "the task's hunger rate", r);
+        Rate(ref mods.bladderRate, 0f, float.MinValue, float.MaxValue, "the task's bladder rate", r);
+        Rate(ref mods.hygieneRate, 0f, float.MinValue, float.MaxValue, "the task's hygiene rate", r);
     }
 
-    private static void Rate(ref float rate, float start, string what, Repairs r)
+    private static void Rate(ref float rate, float start, float lowest, float highest, string what, Repairs r)
     {
-        if (!float.IsFinite(rate))
+        if (!(rate >= lowest && rate <= highest))
         {
             r.Add(what, Text(rate), Text(start));
             rate = start;
@@ -126,15 +131,18 @@ public static class SaveRepair
 
     private static void CheckResources(Data d, SaveLimits limits, Repairs r)
     {
-        d.electricity = Resource(d.electricity, Scenes.HouseSettings.StartingElectricity, r);
-        d.water = Resource(d.water, Scenes.HouseSettings.StartingWater, r);
+        d.electricity = Resource(d.electricity, Scenes.HouseSettings.StartingElectricity, 0, limits.ElectricityLimit, r);
+        d.water = Resource(d.water, Scenes.HouseSettings.StartingWater, limits.LowestWater, limits.WaterLimit, r);
 
         // The Food limit is the fridge's and the material limit the storage's, at their saved levels.
         var fridge = Math.Clamp(d.fridge?.lvl ?? 0, 0, Math.Max(0, limits.FridgeFoodLimits.Length - 1));
         var storage = Math.Clamp(d.materialStorage?.lvl ?? 0, 0, Math.Max(0, limits.StorageCapacities.Length - 1));
-        d.food = Resource(d.food, () => WithLimit(Scenes.HouseSettings.StartingFood(), limits.FridgeFoodLimits, fridge), r);
-        d.buildingMaterial = Resource(d.buildingMaterial, () => WithLimit(Scenes.HouseSettings.StartingBuildingMaterial(), limits.StorageCapacities, storage), r);
+        d.food = Resource(d.food, () => WithLimit(Scenes.HouseSettings.StartingFood(), limits.FridgeFoodLimits, fridge), 0, Most(limits.FridgeFoodLimits, fridge), r);
+        d.buildingMaterial = Resource(d.buildingMaterial, () => WithLimit(Scenes.HouseSettings.StartingBuildingMaterial(), limits.StorageCapacities, storage), 0, Most(limits.StorageLimits, storage), r);
     }
+
+    /// <summary>A level's limit as a whole number; with no table, no limit.</summary>
+    private static int Most(ImmutableArray<float> table, int lvl) => lvl < table.Length ? (int)table[lvl] : int.MaxValue;
 
     private static Resource_Class WithLimit(Resource_Class res, ImmutableArray<float> table, int lvl)
     {
@@ -146,7 +154,11 @@ public static class SaveRepair
         return res;
     }
 
-    private static Resource_Class Resource(Resource_Class? res, Func<Resource_Class> starting, Repairs r)
+    /// <summary>
+    /// A resource with its limit at most what the levels give (a lower one, from an older build,
+    /// stays) and its amount between <paramref name="lowest"/> and that limit.
+    /// </summary>
+    private static Resource_Class Resource(Resource_Class? res, Func<Resource_Class> starting, int lowest, int most, Repairs r)
     {
         var start = starting();
         if (res == null)
@@ -162,13 +174,13 @@ public static class SaveRepair
         }
 
         var what = start.name.ToString();
-        if (res.limit < 0)
+        if (res.limit < 0 || res.limit > most)
         {
             r.Add(what + " limit", Text(res.limit), Text(start.limit));
             res.limit = start.limit;
         }
 
-        var amount = Math.Clamp(res.amount, 0, res.limit);
+        var amount = Math.Clamp(res.amount, Math.Min(lowest, res.limit), res.limit);
         if (amount != res.amount)
         {
             r.Add(what, Text(res.amount) + "/" + Text(res.limit), Text(amount) + "/" + Text(res.limit));
@@ -242,6 +254,14 @@ public static class SaveRepair
             r.Add("the fridge's meals", Text(holes) + " empty", "left out");
         }
 
+        // The fridge shows one meal a slot and cooks only into a free one.
+        var slots = limits.MealSlots(d.fridge!.lvl);
+        if (d.meals.Count > slots)
+        {
+            r.Add("the fridge's meals", Text(d.meals.Count) + " in " + Text(slots) + " slots", "the first " + Text(slots));
+            d.meals.RemoveRange(slots, d.meals.Count - slots);
+        }
+
         foreach (var m in d.meals)
         {
             Meal(m, limits, "a meal in the fridge", r);
@@ -302,7 +322,8 @@ public static class SaveRepair
             d.totalShoweringTime = 0f;
         }
 
-        if (d.isCooking && !Times(d.currentCookingTime, d.totalCookingTime))
+        // A cooking run starts only with a slot free for its meal, and nothing else fills one meanwhile.
+        if (d.isCooking && (!Times(d.currentCookingTime, d.totalCookingTime) || d.meals!.Count >= limits.MealSlots(d.fridge!.lvl)))
         {
             Dropped("the cooking", d.currentCookingTime, d.totalCookingTime, r);
             d.isCooking = false;

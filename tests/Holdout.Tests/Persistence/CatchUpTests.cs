@@ -229,9 +229,9 @@ public class CatchUpTests
         var (h, _) = SaveGame.Start();
         using (h)
         {
-            // Health 40, hunger 90 for 100 s: 100 s in danger at 0.5 each.
+            // Health 40, hunger 90 for 800 s: 800 s in danger at 1/16 each.
             var files = TestGame.Session.Files!;
-            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => (d.character!.health, d.character.hunger) = (40f, 90f)));
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-800), d => (d.character!.health, d.character.hunger, d.rates) = (40f, 90f, SaveGame.ExactRates())));
             files.Load();
             Assert.Equal(-10f, SaveGame.Setter.character!.health);
             Assert.True(SaveGame.Setter.died);

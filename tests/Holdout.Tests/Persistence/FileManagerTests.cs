@@ -80,12 +80,12 @@ public class FileManagerTests
         {
             using (var first = TestGame.Track(new Harness(GameScenes.All, dataPath: dir)))
             {
-                SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(first.Clock.Now.AddSeconds(-100)));
+                SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(first.Clock.Now.AddSeconds(-1600), d => d.rates = SaveGame.ExactRates()));
             }
 
             using var h = TestGame.Track(new Harness(GameScenes.All, dataPath: dir)).Load(SceneNames.Level);
 
-            // Energy 50 at -0.25 per second for the 100 s away.
+            // Energy 50 at -1/64 per second for the 1600 s away.
             Assert.Equal(("Ann", 25f), (TestGame.Level.Character.character.name, TestGame.Level.Character.character.energy));
             h.Host.NotifyQuit();
             Assert.Equal("Ann", Saved().character!.name);
@@ -209,11 +209,11 @@ public class FileManagerTests
         using (h)
         {
             var files = TestGame.Session.Files!;
-            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-100), d => d.characterStatus = (Status_Character)42));
+            SaveFile.WriteAtomically(files.dataLocation, SaveGame.Record(h.Clock.Now.AddSeconds(-3200), d => (d.characterStatus, d.rates) = ((Status_Character)42, SaveGame.ExactRates())));
 
             files.Load();
 
-            // Hunger 20 at +0.5 per second moves; energy, bladder and hygiene wait, as for any status the catch-up does not list.
+            // Hunger 20 at +1/64 per second for 3200 s moves; energy, bladder and hygiene wait, as for any status the catch-up does not list.
             var c = SaveGame.Setter.dataSaved!.character!;
             Assert.Equal((70f, 50f, 50f, 50f), (c.hunger, c.energy, c.bladder, c.hygiene));
             Assert.Empty(h.Log.Errors);

@@ -34,6 +34,12 @@ public static class SaveGame
     public static LoadDataSetter Setter => TestGame.Session.Loader!;
 
     /// <summary>
+    /// Rates that a save may hold (each within what the game's builds have started games on) and
+    /// powers of two, for the tests that go through the check of the real start.
+    /// </summary>
+    public static AttributeRates_Class ExactRates() => new(hlth: 1f / 16f, enrg: -1f / 64f, hngr: 1f / 64f, bld: 1f / 128f, hyg: 1f / 256f);
+
+    /// <summary>
     /// An idle character with every need in its normal band, on rates that are powers of two, so the
     /// expected values below are exact in 32-bit floats.
     /// </summary>

@@ -11,7 +11,7 @@ public class SaveTrustTests
     private const string Window = "Canvas/SaveMessages/Window";
     private const string Panel = Window + "/Panel";
 
-    /// <summary>The test record with the house's starting records, so that only what a test spoils needs repair.</summary>
+    /// <summary>The test record with the house's starting records and rates a game can have, so that only what a test spoils needs repair.</summary>
     private static Data Full(DateTime leaveTime, Action<Data>? change = null) => SaveGame.Record(leaveTime, d =>
     {
         d.electricity = HouseSettings.StartingElectricity();
@@ -27,6 +27,7 @@ public class SaveTrustTests
         d.soil = HouseSettings.StartingSoil();
         d.workbench = HouseSettings.StartingWorkbench();
         d.materialStorage = HouseSettings.StartingMaterialStorage();
+        d.rates = SaveGame.ExactRates();
         change?.Invoke(d);
     });
 
@@ -136,7 +137,7 @@ public class SaveTrustTests
 
     [Theory]
     [InlineData(2 * 3600, 50f)]
-    [InlineData(100, 40f)]
+    [InlineData(100, 5f)]
     public void ALongAbsenceOrADeathWhileAwayIsBackedUpFirst(int secondsAway, float health)
     {
         var (h, _) = SaveGame.Start();
@@ -144,7 +145,7 @@ public class SaveTrustTests
         {
             var files = TestGame.Session.Files!;
 
-            // At 40 health and hunger 90, 100 s in danger kill.
+            // At 5 health and hunger 90, 100 s in danger kill.
             Write(h, Full(h.Clock.Now.AddSeconds(-secondsAway), d => (d.character!.health, d.character.hunger) = (health, 90f)));
             var before = File.ReadAllBytes(files.dataLocation);
 

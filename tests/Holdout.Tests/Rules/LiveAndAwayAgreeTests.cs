@@ -214,7 +214,9 @@ public abstract class LiveAndAwayAgreeTests
     {
         var c = Char.character;
         (c.energy, c.hunger, c.bladder, c.hygiene, c.health) = (60f, 40f, 40f, 40f, 80f);
-        Res.water.limit = Res.food.limit = Res.buildingMaterial.limit = 100;
+        // A fridge with room for the food the rows bring in; the limits as a level gives them.
+        House.kitchen.fridge.lvl = 3;
+        House.kitchen.SetValues();
         (Res.water.amount, Res.food.amount, Res.buildingMaterial.amount) = (20, 20, 0);
         switch (start)
         {

@@ -22,7 +22,15 @@ public class SaveRepairTests
         (busy.isWorking, busy.workbenchVal, busy.currentWorkTime, busy.totalWorkTime) = (true, 4f, 5f, 60f);
         (busy.characterStatus, busy.isScavenging, busy.mapElementName, busy.currentScavengeTime) = (Status_Character.Scavenging, true, "Forest", 30f);
 
-        foreach (var d in new[] { Sound(), busy })
+        // Each at the edge of what play can leave: the last water taken by a harvest and a toilet
+        // visit, every meal of a full fridge eaten in one frame, the top experience, the oldest
+        // build's rates, and a full fridge.
+        var edges = Sound();
+        (edges.water!.amount, edges.character!.hunger, edges.character.exp) = (-3, -8 * HouseSettings.StoveMeal[^1], LevelSettings.StartingCharacter().expLvl![^1]);
+        edges.rates = new AttributeRates_Class(0.05f, -0.012f, 0.015f, 0.018f, 0.01f);
+        (edges.fridge!.lvl, edges.meals) = (3, [.. Enumerable.Range(0, 8).Select(_ => new Kitchen.Meal { lvl = 1, mealVal = 30f })]);
+
+        foreach (var d in new[] { Sound(), busy, edges })
         {
             var result = SaveRepair.Check(d);
             Assert.True(result.Sound);
@@ -67,6 +75,11 @@ public class SaveRepairTests
         { "an experience table out of order", d => d.character!.expLvl = [30, 20], d => d.character!.expLvl![1], 70 },
         { "negative experience", d => d.character!.exp = -7, d => d.character!.exp, 0 },
         { "a NaN base rate", d => d.rates!.hungerRate = float.NaN, d => d.rates!.hungerRate, LevelSettings.BaseRates().hungerRate },
+        { "a base rate just past every build's", d => d.rates!.bladderRate = 0.0201f, d => d.rates!.bladderRate, LevelSettings.BaseRates().bladderRate },
+        { "water one below a harvest and a visit", d => d.water!.amount = -4, d => d.water!.amount, -3 },
+        { "hunger below every meal eaten at once", d => d.character!.hunger = -1000f, d => d.character!.hunger, -8 * HouseSettings.StoveMeal[^1] },
+        { "experience one past the table", d => d.character!.exp = 1021, d => d.character!.exp, 1020 },
+        { "a fridge limit above the fridge's", d => d.food!.limit = 16, d => d.food!.limit, 15 },
         { "an infinite task rate", d => d.modRates!.energyRate = float.PositiveInfinity, d => d.modRates!.energyRate, 0f },
     };
 
