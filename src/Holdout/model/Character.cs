@@ -142,21 +142,38 @@ public sealed class Character : LevelComponent
 
     /// <summary>
     /// Starts a new stretch from the values as they are. A value outside 0..100 (a meal eaten below
-    /// 0 hunger, a restored record) is brought to its bound and drifts from the next frame on.
+    /// 0 hunger, a restored record) is brought to its bound and drifts from the next frame on; the
+    /// other needs and health move on as usual in this frame.
     /// </summary>
     private void Anchor(float dt)
     {
         var c = character;
-        var outside = false;
-        outside |= !CheckAttributeLimit(ref c.energy, ui_Attributes[0]);
-        outside |= !CheckAttributeLimit(ref c.hunger, ui_Attributes[1]);
-        outside |= !CheckAttributeLimit(ref c.bladder, ui_Attributes[2]);
-        outside |= !CheckAttributeLimit(ref c.hygiene, ui_Attributes[3]);
-        outside |= !CheckAttributeLimit(ref c.health, ui_Attributes[HealthGauge]);
+        Span<bool> outside = stackalloc bool[HealthGauge];
+        outside[0] = !CheckAttributeLimit(ref c.energy, ui_Attributes[0]);
+        outside[1] = !CheckAttributeLimit(ref c.hunger, ui_Attributes[1]);
+        outside[2] = !CheckAttributeLimit(ref c.bladder, ui_Attributes[2]);
+        outside[3] = !CheckAttributeLimit(ref c.hygiene, ui_Attributes[3]);
+        CheckAttributeLimit(ref c.health, ui_Attributes[HealthGauge]);
         motion = Motion;
-        since = outside ? -dt : 0d;
+        if (outside.Contains(true))
+        {
+            // A clamped need starts one frame's drift behind its bound, so it reads the bound at the end of this frame.
+            var s = motion.Start;
+            motion = new NeedsMotion(
+                new NeedValues(Behind(s.Energy, 0, outside, dt), Behind(s.Hunger, 1, outside, dt), Behind(s.Bladder, 2, outside, dt), Behind(s.Hygiene, 3, outside, dt), s.Health),
+                motion.Rate(0),
+                motion.Rate(1),
+                motion.Rate(2),
+                motion.Rate(3),
+                motion.HealthRate);
+        }
+
+        since = 0d;
         anchored = true;
     }
+
+    private double Behind(double value, int need, ReadOnlySpan<bool> outside, float dt) =>
+        outside[need] ? value - (motion.Rate(need) * dt) : value;
 
     private bool CheckIncreaseHealth()
     {

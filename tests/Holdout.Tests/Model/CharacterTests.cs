@@ -84,6 +84,33 @@ public class CharacterTests
         }
     }
 
+    [Theory]
+    [InlineData(0, -0.5f, 0f)]
+    [InlineData(1, -0.5f, 0f)]
+    [InlineData(2, 100.4f, 100f)]
+    [InlineData(3, 101f, 100f)]
+    public void OnlyTheNeedOutOfBoundsSkipsTheFrameItIsClampedIn(int need, float outside, float bound)
+    {
+        var (h, c) = Level(c => c.rates = new AttributeRates_Class(0.1f, -0.6f, 0.6f, 0.6f, 0.6f));
+        using (h)
+        {
+            float[] Needs() => [c.character.energy, c.character.hunger, c.character.bladder, c.character.hygiene];
+            var values = Needs();
+            values[need] = outside;
+            (c.character.energy, c.character.hunger, c.character.bladder, c.character.hygiene) = (values[0], values[1], values[2], values[3]);
+
+            h.Step();
+
+            var after = Needs();
+            var step = 0.6f * Harness.FrameSeconds;
+            for (var i = 0; i < 4; i++)
+            {
+                var expected = i == need ? bound : 50f + (i == 0 ? -step : step);
+                Assert.True(MathF.Abs(after[i] - expected) < 1e-4f, $"need {i} is {after[i]}, expected {expected}");
+            }
+        }
+    }
+
     [Fact]
     public void HealthDrainsOnceForEachNeedInDanger()
     {
