@@ -59,7 +59,8 @@ public sealed class VirtualKeyboard : Component
         {
             if (Offers(codepoint, out var ch))
             {
-                InputChar(ch);
+                // The physical keyboard has its own Shift: the on-screen capitals key is not asked.
+                nameField.text += ch;
             }
         }
 
@@ -74,14 +75,14 @@ public sealed class VirtualKeyboard : Component
         }
     }
 
-    // Typing is held to what the keys offer (their letters in either case, and the space), so a
-    // physical keyboard cannot put characters into the name that the font or the keys do not have.
+    // Typing is held to what the keys offer (their letters in either case, and the space) and the
+    // digits, so a physical keyboard cannot put characters into the name that the font does not have.
     private bool Offers(int codepoint, out string ch)
     {
         ch = "";
-        if (codepoint == ' ')
+        if (codepoint is ' ' or (>= '0' and <= '9'))
         {
-            ch = " ";
+            ch = ((char)codepoint).ToString();
             return true;
         }
 

@@ -62,7 +62,7 @@ public static class FrontEndTexts
 
     public static readonly Phrase CreateTitle = new("Create your survivor", "Crea a tu superviviente", "Создай персонажа");
     public static readonly Phrase NamePrompt = new("Name", "Nombre", "Имя");
-    public static readonly Phrase NameNeedsLetter = new("A name needs at least one letter", "El nombre necesita al menos una letra", "В имени нужна хотя бы одна буква");
+    public static readonly Phrase NameNeedsLetter = new("A name needs a letter or a digit", "El nombre necesita una letra o un número", "В имени нужна буква или цифра");
     public static readonly Phrase TypeName = new("Type a name", "Escribe un nombre", "Введи имя");
     public static readonly Phrase ChooseLook = new("Choose your character", "Elige tu personaje", "Выбери персонажа");
     // The same words as the menu's new-character panel.

@@ -82,7 +82,7 @@ public class CharacterSetupTests
         }
         else
         {
-            Assert.Equal("A name needs at least one letter", h.Text(Entry + "NameCard/NameHint"));
+            Assert.Equal("A name needs a letter or a digit", h.Text(Entry + "NameCard/NameHint"));
             Assert.False(h.Prefs.HasKey("charactername"));
 
             // A letter makes the name good and takes the hint away.

@@ -106,7 +106,7 @@ public class MenuManagerTests
         Assert.True(h.Shown(Card + "NameHint"));
         h.Click(Card + "Keyboard/Done").Step();
         Assert.True(h.Shown(Card + "NameHint"));
-        Assert.Equal("A name needs at least one letter", h.Text(Card + "NameHint"));
+        Assert.Equal("A name needs a letter or a digit", h.Text(Card + "NameHint"));
         Assert.False(h.Shown("Canvas/LoadingWindow"));
         Assert.False(h.Prefs.HasKey("charactername"));
 

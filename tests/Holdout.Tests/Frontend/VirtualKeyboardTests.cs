@@ -79,26 +79,43 @@ public class VirtualKeyboardTests
         }
 
         h.Step();
-        Assert.Equal("Ma x", Name(h)); // digits, other alphabets, emoji and signs are not on the keys
+        Assert.Equal("Ma x7", Name(h)); // other alphabets, emoji and signs are not on the keys
 
         h.Host.Input.KeyBackspace();
         h.Step();
-        Assert.Equal("Ma ", Name(h));
+        Assert.Equal("Ma x", Name(h));
 
         h.Host.Input.KeyEnter();
         h.Step().Step();
         Assert.True(h.Shown("Canvas/SummaryPage"));
-        Assert.Equal("Ma ", h.Prefs.GetString("charactername"));
+        Assert.Equal("Ma x", h.Prefs.GetString("charactername"));
     }
 
     [Fact]
-    public void PhysicalTypingFollowsTheCapitalsKey()
+    public void PhysicalTypingKeepsItsOwnCaseWhateverTheCapitalsKey()
     {
         using var h = Setup();
         h.Click(Keys + "Caps").Step();
         h.Host.Input.Typed('q');
+        h.Host.Input.Typed('W');
         h.Step();
+        h.Click(Keys + "e");
 
-        Assert.Equal("Q", Name(h));
+        Assert.Equal("qWE", Name(h));
+    }
+
+    [Fact]
+    public void ANameOfDigitsAloneIsAName()
+    {
+        using var h = Setup();
+        h.Step();
+        h.Host.Input.Typed('4');
+        h.Host.Input.Typed('2');
+        h.Step().Step();
+        Assert.True(h.Get<Button>("Canvas/EntryPage/NextButton").interactable);
+
+        h.Click(Keys + "Done").Step();
+        Assert.True(h.Shown("Canvas/SummaryPage"));
+        Assert.Equal("42", h.Prefs.GetString("charactername"));
     }
 }
