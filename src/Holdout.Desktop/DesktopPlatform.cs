@@ -23,8 +23,11 @@ internal sealed class DesktopPlatform : IPlatform
 
     public string Version { get; }
 
+    // A stop signal asks from its own thread.
+    private volatile bool quitRequested;
+
     /// <summary>Set by <see cref="Quit"/>; the frame loop ends when it sees it.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     /// <summary>Opens web addresses only: anything else (files, other schemes) could start arbitrary programs.</summary>
     public void OpenUrl(string url)
@@ -48,7 +51,7 @@ internal sealed class DesktopPlatform : IPlatform
         }
     }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     /// <summary>The informational version without the "+commit" part the SDK appends.</summary>
     public static string VersionOf(Assembly assembly)

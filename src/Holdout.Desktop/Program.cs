@@ -65,6 +65,7 @@ internal static class Program
         }
 
         var platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), log);
+        using var signals = new StopSignals(platform, log);
         IClock wall = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
         var clock = new FrameClock(wall);
 

@@ -4,7 +4,8 @@ using Holdout.Rules;
 
 /// <summary>
 /// Owns the save file "data.dat"; lives on the object that survives scene switches. The level is
-/// saved when the app is paused or quits in it, and read on the way back into it.
+/// saved after every change to the house, every half minute of play, when the app is paused and
+/// when it quits, and read on the way back into it.
 /// </summary>
 public sealed class FileManager : Component
 {
@@ -56,6 +57,21 @@ public sealed class FileManager : Component
     // The host's session: the level on screen and this object's neighbours.
     private Session session = null!;
 
+    /// <summary>The most play a crash or a kill may lose when nothing else made the level save.</summary>
+    public const float AutoSaveSeconds = 30f;
+
+    // The saves of play go through the worker; those of a pause, a quit or a reload are written on the spot.
+    private readonly SaveWriter<SaveJob> writer;
+    private readonly List<Written> written = [];
+    private float playSinceSave;
+    private int savedMark;
+    private Scene? markedScene;
+
+    // The level whose game was deleted: it is on its way out and must not be saved back.
+    private Scene? forgottenIn;
+
+    public FileManager() => writer = new(WriteInBackground, SaveJob.Merge);
+
     protected override void Awake()
     {
         session = Session.Of(Host);
@@ -68,11 +84,16 @@ public sealed class FileManager : Component
 
     protected override void Update(float dt)
     {
+        TellWritten();
         if (SceneLoader.CurrentScene(Host) == SceneNames.Level)
         {
             playSinceRotation += dt;
+            AutoSave(dt);
         }
     }
+
+    // The program may end right after this: a save still being written must get to the disk.
+    protected override void OnDestroy() => writer.Wait();
 
     /// <summary>
     /// Something is where the save belongs: a save, or something in its way (a folder, a FIFO) that
@@ -87,6 +108,58 @@ public sealed class FileManager : Component
     /// </summary>
     public bool Save()
     {
+        if (!TakeSave(reminders: true, out var job))
+        {
+            return false;
+        }
+
+        writer.Wait();
+        TellWritten();
+        return Tell(Write(job));
+    }
+
+    /// <summary>
+    /// What a save of play costs the frame: the record is captured and encoded here (a few
+    /// microseconds), the file written and flushed on the worker. The outcome is told on a later frame.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        // No reminders: the player is here, and a save of play is not a leave.
+        if (TakeSave(reminders: false, out var job))
+        {
+            writer.Queue(job);
+        }
+    }
+
+    /// <summary>Returns once the saves asked for have reached the disk.</summary>
+    public void WaitForSaves()
+    {
+        writer.Wait();
+        TellWritten();
+    }
+
+    // A crash or a kill loses at most the play since the last change to the house, and never more than half a minute.
+    private void AutoSave(float dt)
+    {
+        if (!InLiveLevel() || pendingAbsence != null || session.Level is not { } level)
+        {
+            return;
+        }
+
+        playSinceSave += dt;
+        if (level.Scene == markedScene && playSinceSave < AutoSaveSeconds && HouseMark.Of(level) == savedMark)
+        {
+            return;
+        }
+
+        SaveInBackground();
+    }
+
+    // The record of this moment, encoded; false (and nothing to write) outside a level or while a long absence waits.
+    private bool TakeSave(bool reminders, out SaveJob job)
+    {
+        job = null!;
+
         // Outside the level there is no game to capture.
         if (session.Level is not { } level)
         {
@@ -94,12 +167,12 @@ public sealed class FileManager : Component
         }
 
         var data = Capture(level);
-        if (Host.Platform.Kind == PlatformKind.Android)
+        if (reminders && Host.Platform.Kind == PlatformKind.Android)
         {
             // On the same surviving object as this component.
-            var reminders = session.Reminders!;
-            ReminderSchedule.Add(reminders, data, Host.Log);
-            reminders.ScheduleNotifications();
+            var scheduled = session.Reminders!;
+            ReminderSchedule.Add(scheduled, data, Host.Log);
+            scheduled.ScheduleNotifications();
         }
 
         data.leaveTime = Host.Clock.Now;
@@ -110,33 +183,113 @@ public sealed class FileManager : Component
             return false;
         }
 
-        byte[] bytes;
+        playSinceSave = 0f;
+        savedMark = HouseMark.Of(level);
+        markedScene = level.Scene;
+        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds);
+        keepOriginal = false;
+        if (job.RotationDue)
+        {
+            playSinceRotation = 0f;
+        }
+
+        return true;
+    }
+
+    // The disk side of a save; runs on the worker or, for a save on the spot, on the frame thread. Touches no component.
+    private Written Write(SaveJob job)
+    {
+        string? kept = null;
+        bool flushed;
         try
         {
-            KeepOriginal();
-            bytes = SaveFile.FileBytes(data);
-            if (!AtomicFile.Write(dataLocation, bytes))
+            // Before the first save over a file that was repaired or only partly restored: the original stays.
+            if (job.KeepOriginal && File.Exists(dataLocation))
             {
-                Host.Log.Error($"The game was saved to {dataLocation}, but its folder could not be flushed to disk");
+                kept = SaveBackups.KeepCopy(dataLocation, Host.Clock);
             }
+
+            flushed = AtomicFile.Write(dataLocation, job.Bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return new Written(job, e, kept, Rotated: false, BackupError: null);
+        }
+
+        if (!job.RotationDue && File.Exists(SaveBackups.PathOf(dataLocation, 1)))
+        {
+            return new Written(job, null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
+        }
+
+        try
+        {
+            SaveBackups.Rotate(dataLocation, job.Bytes);
+            return new Written(job, null, kept, Rotated: true, BackupError: null, FolderFlushed: flushed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Written(job, null, kept, Rotated: true, BackupError: e, FolderFlushed: flushed);
+        }
+    }
+
+    private void WriteInBackground(SaveJob job)
+    {
+        var w = Write(job);
+        lock (written)
+        {
+            written.Add(w);
+        }
+    }
+
+    // The outcomes of the saves written on the worker since the last frame, told on the frame thread.
+    private void TellWritten()
+    {
+        if (writer.TakeCrash() is { } crash)
+        {
+            Host.Log.Error($"The game could not be saved to {dataLocation}: {crash}");
+        }
+
+        lock (written)
+        {
+            foreach (var w in written)
+            {
+                Tell(w);
+            }
+
+            written.Clear();
+        }
+    }
+
+    private bool Tell(Written w)
+    {
+        if (w.Kept != null)
+        {
+            Host.Log.Info($"The save as it was read is kept as {w.Kept}");
+        }
+
+        if (w.Error is { } e)
+        {
+            // The copy of the original was not made: the next save tries again.
+            keepOriginal |= w.Job.KeepOriginal && w.Kept == null;
             Host.Log.Error($"The game could not be saved to {dataLocation}: {e.Message}");
             if (!saveFailing)
             {
                 saveFailing = true;
-                level.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
+                session.Level?.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
             }
 
             return false;
         }
 
-        saveFailing = false;
-        if (playSinceRotation >= SaveBackups.RotationSeconds || !File.Exists(SaveBackups.PathOf(dataLocation, 1)))
+        if (!w.FolderFlushed)
         {
-            BackUp(bytes, "rolling");
-            playSinceRotation = 0f;
+            Host.Log.Error($"The game was saved to {dataLocation}, but its folder could not be flushed to disk");
+        }
+
+        saveFailing = false;
+        if (w.Rotated)
+        {
+            LogBackUp("rolling", w.BackupError);
         }
 
         return true;
@@ -206,6 +359,7 @@ public sealed class FileManager : Component
     public void Load()
     {
         session.Reminders!.DeleteAllNotifications();
+        WaitForSaves();
 
         if (!HasSave)
         {
@@ -326,30 +480,33 @@ public sealed class FileManager : Component
         try
         {
             SaveBackups.Rotate(dataLocation, bytes);
-            Host.Log.Info($"Backed up the save ({why}) as {SaveBackups.PathOf(dataLocation, 1)}");
+            LogBackUp(why, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogBackUp(why, e);
+        }
+    }
+
+    private void LogBackUp(string why, Exception? e)
+    {
+        if (e == null)
+        {
+            Host.Log.Info($"Backed up the save ({why}) as {SaveBackups.PathOf(dataLocation, 1)}");
+        }
+        else
         {
             Host.Log.Error($"The save could not be backed up: {e.Message}");
         }
     }
 
-    // Before the first save over a file that was repaired or only partly restored: the original stays.
-    private void KeepOriginal()
-    {
-        if (!keepOriginal || !File.Exists(dataLocation))
-        {
-            return;
-        }
-
-        var kept = SaveBackups.KeepCopy(dataLocation, Host.Clock);
-        keepOriginal = false;
-        Host.Log.Info($"The save as it was read is kept as {kept}");
-    }
-
     /// <summary>Deletes the save and, with it, every stored preference; without a save nothing changes.</summary>
     public void DeleteData()
     {
+        // A save of play still on its way would bring the deleted game back.
+        writer.Cancel();
+        TellWritten();
+        forgottenIn = Host.Scenes.ActiveScene;
         if (!File.Exists(dataLocation))
         {
             return;
@@ -454,6 +611,9 @@ public sealed class FileManager : Component
         {
             Save();
         }
+
+        // The program ends after this: a save of play still being written must get to the disk.
+        WaitForSaves();
     }
 
     /// <summary>
@@ -461,7 +621,7 @@ public sealed class FileManager : Component
     /// again on the way out would bring the dead game back, only to end it at once on the next start.
     /// </summary>
     private bool InLiveLevel() =>
-        SceneLoader.CurrentScene(Host) == SceneNames.Level && session.Level?.Character is not { running: false };
+        SceneLoader.CurrentScene(Host) == SceneNames.Level && session.Level?.Character is not { running: false } && Host.Scenes.ActiveScene != forgottenIn;
 
     // The records are the live ones, not copies; the times and one-shot results are captured by
     // the timers' state, with explicit zeros and nulls where no task runs. The forecast captures
@@ -569,4 +729,14 @@ public sealed class FileManager : Component
             Host.Log.Error($"The saved game could not be read, nor moved aside ({e.Message}); a new game starts. {error}");
         }
     }
+
+    // One save to write: the encoded record, whether the file on disk is to be kept first, and whether the backups are due.
+    private sealed record SaveJob(byte[] Bytes, bool KeepOriginal, bool RotationDue)
+    {
+        // The newer record wins; what the older one was to do first still happens.
+        public static SaveJob Merge(SaveJob older, SaveJob newer) =>
+            newer with { KeepOriginal = older.KeepOriginal || newer.KeepOriginal, RotationDue = older.RotationDue || newer.RotationDue };
+    }
+
+    private sealed record Written(SaveJob Job, Exception? Error, string? Kept, bool Rotated, Exception? BackupError, bool FolderFlushed = true);
 }

@@ -173,6 +173,10 @@ public class Level1ManagerTests
         using var h = FromSplashToLevel();
         h.Prefs.SetString("charactername", "Ada");
 
+        // The level saves from its first frame on; without that save there is nothing to delete.
+        var files = TestGame.Session.Files!;
+        files.WaitForSaves();
+        File.Delete(files.dataLocation);
         TestGame.Level.Manager.LoseGame();
 
         Assert.True(h.Shown("Canvas/Windows/LoseWindow"));

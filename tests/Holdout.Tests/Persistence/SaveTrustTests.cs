@@ -131,7 +131,9 @@ public class SaveTrustTests
             Assert.False(File.Exists(files.dataLocation + ".4"));
             var times = Enumerable.Range(1, 3).Select(n => SaveFile.Read(B(n)).Data!.leaveTime).ToArray();
             Assert.True(times[0] > times[1] && times[1] > times[2]);
-            Assert.Equal(File.ReadAllBytes(files.dataLocation), File.ReadAllBytes(B(1)));
+            // The saves of play roll them too, so the newest is from the last ten minutes, not the last save.
+            var saved = SaveFile.Read(files.dataLocation).Data!.leaveTime;
+            Assert.InRange(saved - times[0], TimeSpan.Zero, TimeSpan.FromSeconds(SaveBackups.RotationSeconds));
         }
     }
 

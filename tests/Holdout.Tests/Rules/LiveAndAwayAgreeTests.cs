@@ -169,11 +169,18 @@ public abstract class LiveAndAwayAgreeTests
         var dir = Path.Combine(Path.GetTempPath(), "holdout-diff-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, SaveFile.FileName), save);
-        using var h = TestGame.Track(new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir));
-        h.Load(SceneNames.Level);
-        h.Step(1, 1e-6f);
-        var snap = Snapshot.Of();
-        var dead = !Char.running;
+        Snapshot snap;
+        bool dead;
+
+        // The game saves into its folder while it runs: the folder goes once the game has ended.
+        using (var h = TestGame.Track(new Harness(GameScenes.All, start: leftAt.AddSeconds(seconds), dataPath: dir)))
+        {
+            h.Load(SceneNames.Level);
+            h.Step(1, 1e-6f);
+            snap = Snapshot.Of();
+            dead = !Char.running;
+        }
+
         Directory.Delete(dir, recursive: true);
         return snap with { Dead = dead };
     }
