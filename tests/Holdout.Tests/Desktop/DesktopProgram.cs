@@ -30,6 +30,10 @@ internal sealed class DesktopProgram : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
     /// <summary>Starts the program with <paramref name="args"/> on <paramref name="display"/> (null keeps DISPLAY), with extra variables.</summary>
     public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Persistence;
@@ -30,15 +29,14 @@ public class SaveOnStopTests
             use = h.Object(Use).WorldRect;
         }
 
-        using var game = RunningGame.Start();
+        using var game = new RunningGame();
         game.WaitForFirstSave();
         game.Click(toilet);
         game.Click(use);
 
         // Long enough for a frame or two; the save of the whole run otherwise holds the first frame only.
         Thread.Sleep(1000);
-        game.Process.Kill();
-        game.Process.WaitForExit();
+        game.Program.Stop();
 
         var read = SaveFile.Read(game.SavePath);
         Assert.True(read.Ok, read.Error);
@@ -49,17 +47,13 @@ public class SaveOnStopTests
     [Fact]
     public void TerminatedTheGameSavesAndEndsAsIfItsWindowWereClosed()
     {
-        using var game = RunningGame.Start();
+        using var game = new RunningGame();
         var first = game.WaitForFirstSave();
         Thread.Sleep(1500);
 
-        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", game.Process.Id.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false })!)
-        {
-            kill.WaitForExit();
-        }
+        DesktopProgram.Tool(null, "kill", "-TERM", game.Program.Id.ToString(CultureInfo.InvariantCulture));
 
-        Assert.True(game.Process.WaitForExit(Timeout), "the program did not stop on SIGTERM");
-        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Equal(0, game.Program.WaitForExit(Timeout));
         var read = SaveFile.Read(game.SavePath);
         Assert.True(read.Ok, read.Error);
 
@@ -70,45 +64,15 @@ public class SaveOnStopTests
     /// <summary>The desktop program in the level, on a display of its own and a fresh data folder.</summary>
     private sealed class RunningGame : IDisposable
     {
-        private readonly VirtualDisplay? display;
-        private readonly string? displayName;
-        private readonly DirectoryInfo dir;
+        private readonly VirtualDisplay? display = VirtualDisplay.StartIfNeeded();
+        private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("holdout-stop-");
 
-        private RunningGame(VirtualDisplay? display, DirectoryInfo dir, Process process)
-        {
-            this.display = display;
-            displayName = display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY");
-            this.dir = dir;
-            Process = process;
-        }
+        public RunningGame() =>
+            Program = DesktopProgram.Start(display?.Name, null, "--scene", "04_Level", "--data-dir", Path.Combine(dir.FullName, "data"));
 
-        public Process Process { get; }
+        public DesktopProgram Program { get; }
 
         public string SavePath => Path.Combine(dir.FullName, "data", SaveFile.FileName);
-
-        public static RunningGame Start()
-        {
-            var dll = Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll");
-            var dir = Directory.CreateTempSubdirectory("holdout-stop-");
-            var display = VirtualDisplay.StartIfNeeded();
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--scene", "04_Level", "--data-dir", Path.Combine(dir.FullName, "data") })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            if (display != null)
-            {
-                psi.Environment["DISPLAY"] = display.Name;
-            }
-
-            var p = Process.Start(psi)!;
-            p.OutputDataReceived += static (_, _) => { };
-            p.ErrorDataReceived += static (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            return new RunningGame(display, dir, p);
-        }
 
         /// <summary>The level saves at its first frame; by then the window is up. Returns that save's time.</summary>
         public DateTime WaitForFirstSave()
@@ -116,7 +80,7 @@ public class SaveOnStopTests
             var until = DateTime.UtcNow + Timeout;
             while (DateTime.UtcNow < until)
             {
-                Assert.False(Process.HasExited, "the program ended before it saved");
+                Assert.False(Program.HasExited, $"the program ended before it saved:\n{Program.Output}");
                 var read = File.Exists(SavePath) ? SaveFile.Read(SavePath) : null;
                 if (read is { Ok: true })
                 {
@@ -135,44 +99,19 @@ public class SaveOnStopTests
         /// <summary>A press held across a few polls, as a finger or a mouse button does, at the centre of <paramref name="r"/>.</summary>
         public void Click(RectF r)
         {
-            Xdotool("mousemove", ((int)r.CenterX).ToString(CultureInfo.InvariantCulture), ((int)r.CenterY).ToString(CultureInfo.InvariantCulture));
+            DesktopProgram.Tool(display?.Name, "xdotool", "mousemove", ((int)r.CenterX).ToString(CultureInfo.InvariantCulture), ((int)r.CenterY).ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(100);
-            Xdotool("mousedown", "1");
+            DesktopProgram.Tool(display?.Name, "xdotool", "mousedown", "1");
             Thread.Sleep(80);
-            Xdotool("mouseup", "1");
+            DesktopProgram.Tool(display?.Name, "xdotool", "mouseup", "1");
             Thread.Sleep(200);
         }
 
         public void Dispose()
         {
-            if (!Process.HasExited)
-            {
-                Process.Kill();
-                Process.WaitForExit();
-            }
-
-            Process.Dispose();
+            Program.Dispose();
             display?.Dispose();
             dir.Delete(recursive: true);
-        }
-
-        private void Xdotool(params string[] args)
-        {
-            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in args)
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            if (displayName != null)
-            {
-                psi.Environment["DISPLAY"] = displayName;
-            }
-
-            using var p = Process.Start(psi)!;
-            var error = p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {error}");
         }
     }
 }

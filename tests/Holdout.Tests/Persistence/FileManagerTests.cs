@@ -2,6 +2,7 @@ using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
 using Holdout.Scenes;
+using Holdout.Tests.House;
 
 namespace Holdout.Tests.Persistence;
 
@@ -26,6 +27,62 @@ public class FileManagerTests
             h.Host.NotifyQuit();
             Assert.True(File.Exists(path));
 
+        }
+    }
+
+    [Fact]
+    public void PlaySavesAtOnceAfterAChangeToTheHouseAndAtLeastEveryHalfMinute()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = TestGame.Session.Files!;
+            h.Step();
+            files.WaitForSaves();
+            var first = Saved().leaveTime;
+
+            // The needs drift and the clock runs, but nothing happened to the house yet.
+            h.Run(10f);
+            files.WaitForSaves();
+            Assert.Equal(first, Saved().leaveTime);
+
+            h.Press(Room.Bathroom, "Toilet", "Use");
+            h.Step();
+            files.WaitForSaves();
+            Assert.Equal(Status_Character.Pooping, Saved().characterStatus);
+            var afterUse = Saved().leaveTime;
+
+            h.Run(FileManager.AutoSaveSeconds + 1f, 0.5f);
+            files.WaitForSaves();
+            Assert.InRange(Saved().leaveTime - afterUse, TimeSpan.FromSeconds(FileManager.AutoSaveSeconds), TimeSpan.FromSeconds(FileManager.AutoSaveSeconds + 1f));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGameForgottenOnTheWayOutIsNotSavedBack(bool reset)
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = TestGame.Session.Files!;
+            h.Run(1f);
+            var manager = TestGame.Level.Manager;
+            if (reset)
+            {
+                manager.ResetGame();
+            }
+            else
+            {
+                manager.BackToMenu(save: false);
+            }
+
+            // The level is still on screen for a moment, and the window may be closed right then.
+            h.Run(Level1Manager.LeaveDelay / 2f);
+            h.Host.NotifyQuit();
+            files.WaitForSaves();
+            Assert.False(File.Exists(files.dataLocation));
         }
     }
 

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Holdout.Engine.Testing;
+using Holdout.Scenes;
+
+namespace Holdout.Bench;
+
+/// <summary>
+/// What saving costs the level's frame. A save of play captures and encodes the house on the
+/// frame and leaves the file, its flush and the backups to the worker; a save on the spot (the
+/// pause, the quit) waits for all of it. Each frame also reads the house's fingerprint to see
+/// whether something happened that must be saved.
+/// </summary>
+[MemoryDiagnoser]
+public class AutoSaveBenchmarks
+{
+    private Harness harness = null!;
+    private FileManager files = null!;
+    private LevelScope level = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        harness = new Harness(GameScenes.All);
+        harness.Load(SceneNames.Level);
+        harness.Step(120);
+        var session = Session.Of(harness.Host);
+        files = session.Files!;
+        level = session.Level!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        files.WaitForSaves();
+        harness.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public bool SaveOnTheSpot() => files.Save();
+
+    [Benchmark]
+    public void SaveOfPlayOnTheFrame() => files.SaveInBackground();
+
+    [Benchmark]
+    public int HouseFingerprint() => HouseMark.Of(level);
+}
