@@ -102,49 +102,37 @@ internal sealed class FontSet : IDisposable
     /// Rasterises the sizes that the first scene's labels use, before there is a window: only
     /// uploading the atlas needs one. Called on the thread that builds the scene.
     /// </summary>
-    public void Prepare(GameHost host)
+    public void Prepare(DrawList shown)
     {
-        foreach (var root in host.AllRoots())
+        for (var i = 0; i < shown.Count; i++)
         {
-            Prepare(root);
-        }
-    }
-
-    private void Prepare(GameObject o)
-    {
-        if (!o.activeSelf)
-        {
-            return;
-        }
-
-        foreach (var c in o.Components)
-        {
-            if (c is TextLabel { text.Length: > 0 } label && (label.bold ? boldPath : regularPath) is { } path)
+            ref var e = ref shown[i];
+            if (e.Kind == DrawKind.Text && (e.Bold ? boldPath : regularPath) is { } path)
             {
-                var slot = Slot(label.bold, label.fontSize);
+                var slot = Slot(e.Bold, e.FontSize);
                 lock (pending)
                 {
                     pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
                 }
             }
         }
-
-        foreach (var child in o.Children)
-        {
-            Prepare(child);
-        }
     }
 
     /// <summary>
     /// Starts making, on a worker thread, the sizes that any label of the scene may ask for, shown
-    /// or hidden, that are not made yet. The tree is read here, on the thread that owns it.
+    /// or hidden (<paramref name="everything"/> lists them all), that are not made yet. The list is
+    /// read here, on the thread that owns the tree.
     /// </summary>
-    public Task WarmUp(GameHost host)
+    public Task WarmUp(DrawList everything)
     {
         var wanted = new bool[pending.Length];
-        foreach (var root in host.AllRoots())
+        for (var i = 0; i < everything.Count; i++)
         {
-            Want(root, wanted);
+            ref var e = ref everything[i];
+            if (e.Kind == DrawKind.Text && e.FontSize > 0f)
+            {
+                wanted[Slot(e.Bold, e.FontSize)] = true;
+            }
         }
 
         return Task.Run(() =>
@@ -166,22 +154,6 @@ internal sealed class FontSet : IDisposable
                 }
             }
         });
-    }
-
-    private static void Want(GameObject o, bool[] wanted)
-    {
-        foreach (var c in o.Components)
-        {
-            if (c is TextLabel label && label.fontSize > 0f)
-            {
-                wanted[Slot(label.bold, label.fontSize)] = true;
-            }
-        }
-
-        foreach (var child in o.Children)
-        {
-            Want(child, wanted);
-        }
     }
 
     private volatile bool disposed;

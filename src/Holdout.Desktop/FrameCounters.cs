@@ -44,16 +44,16 @@ internal sealed class FrameCounters
     // Drawn frames that allocated at all: a font size or a picture copy made on first use shows
     // as a few such frames, a per-frame allocation as all of them.
     private long allocatingDraws;
-    private long keptFrames;
-    private long keptRedrawn;
+    private long partFrames;
+    private long unchangedFrames;
 
-    /// <summary>How a drawn frame used the kept picture of what stands still.</summary>
+    /// <summary>How a drawn frame used the kept picture of the last one.</summary>
     public void Kept(StillLayer.Plan plan)
     {
-        if (plan.Kept && polls > WarmUpPolls + 1)
+        if (!plan.Whole && polls > WarmUpPolls + 1)
         {
-            keptFrames++;
-            keptRedrawn += plan.Redraw ? 1 : 0;
+            partFrames++;
+            unchangedFrames += plan.Unchanged ? 1 : 0;
         }
     }
 
@@ -81,7 +81,7 @@ internal sealed class FrameCounters
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame ({allocatingDraws} of {steadyDraws} drawn frames allocated), {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections; a drawn frame took {MedianDrawMs:F1} ms (median); {keptFrames} drawn over the kept picture of what stands still, {keptRedrawn} of them drawing it anew");
+        $"frames: {polls} polls, {draws} drawn; steady state over {steadyPolls} polls: {PerPoll:F0} B allocated per poll, {PerDraw:F0} B in drawing per drawn frame ({allocatingDraws} of {steadyDraws} drawn frames allocated), {GC.CollectionCount(0) - gen0AtWarmUp} gen0 collections; a drawn frame took {MedianDrawMs:F1} ms (median); {partFrames} drawn over the kept picture of the last frame only where they changed, {unchangedFrames} of them with no change");
 
     private double MedianDrawMs
     {

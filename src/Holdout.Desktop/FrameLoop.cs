@@ -9,7 +9,7 @@ namespace Holdout.Desktop;
 /// something visible changed (see <see cref="RedrawPolicy"/>), from the kept picture of what stands
 /// still where that pays (see <see cref="StillLayer"/>).
 /// </summary>
-internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowLoop loop, InputFeed input, WindowFrame frame, FrameAssets assets)
+internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowLoop loop, InputFeed input, WindowFrame frame, DrawList list, FrameAssets assets)
 {
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
@@ -22,11 +22,8 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
     /// <summary>Runs until the window closes, the game quits or <paramref name="maxPolls"/> polls have passed; returns the polls.</summary>
     public long Run(int? maxPolls)
     {
-        var signature = new SceneSignature(host);
         SoundBoard? sounds = null;
         var cues = new SoundCues(host, cue => sounds?.Play(cue));
-        using var picture = new StillPicture();
-        var still = new StillLayer();
         var redraw = new RedrawPolicy { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
         var counters = assets.Counters;
         long polls = 0;
@@ -64,15 +61,11 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
                     cues.Observe();
-                    var seen = signature.Compute();
-                    still.Observe(signature.Entries, now);
-                    if (redraw.ShouldDraw(now, seen, Raylib.IsWindowFocused(), active, resized))
+                    list.Build();
+                    if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
                     {
                         counters.DrawStarted();
-                        // A window with no pixels (on its way to or from minimised) keeps no picture.
-                        var plan = width > 0 && height > 0 ? still.Decide(signature, now) : StillLayer.Plan.Whole;
-                        counters.Kept(plan);
-                        frame.DrawToScreen(box, plan, picture);
+                        counters.Kept(frame.Draw(list, box));
                         counters.DrawEnded();
                         polled = true;
                         drawn++;
@@ -85,7 +78,7 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                             // Opening the audio device can take a while; the first frame does not wait for it,
                             // nor for the fonts of the windows not shown yet.
                             sounds = new SoundBoard(assets.Dir, assets.Log);
-                            _ = assets.Fonts.WarmUp(host);
+                            _ = assets.Fonts.WarmUp(new DrawList(host).BuildEverything());
                         }
                     }
                 }

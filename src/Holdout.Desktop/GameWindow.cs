@@ -50,10 +50,11 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             built.LoadNow(startScene);
 
             // The scene only is read from here on, so its pictures and fonts are made side by side.
-            var glyphs = Task.Run(() => fonts.Prepare(built));
+            var shown = new DrawList(built).Build();
+            var glyphs = Task.Run(() => fonts.Prepare(shown));
             var picture = Task.Run(ReadIcon);
             var window = WindowPlacement.Read(preferences);
-            textures.Prepare(built, Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale);
+            textures.Prepare(shown, Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale);
             glyphs.GetAwaiter().GetResult();
             icon = picture.GetAwaiter().GetResult();
             return built;
@@ -98,13 +99,19 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
             Raylib.SetTargetFPS(0);
             var keys = new KeyboardRouter(host);
-            var frame = new WindowFrame(new Renderer(host, textures, new TextRenderer(fonts)), new KeyOverlay(host, keys, fonts));
+            var scissor = new Scissor();
+            var renderer = new Renderer(textures, new TextRenderer(fonts, scissor), new KeyOverlay(host, fonts));
+            var check = Environment.GetEnvironmentVariable("HOLDOUT_CHECK_KEPT") is { Length: > 0 } asked
+                ? new KeptCheck(asked == "1" ? null : asked)
+                : null;
+            using var frame = new WindowFrame(renderer, scissor, textures) { Check = check };
+            var list = new DrawList(host, keys);
             var loop = new WindowLoop(host, clock);
             var counters = new FrameCounters();
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
             using var source = new RaylibInput(RawButtons.Open());
             var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed);
-            var polls = new FrameLoop(host, platform, loop, input, frame, assets).Run(options.Frames);
+            var polls = new FrameLoop(host, platform, loop, input, frame, list, assets).Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);
             if (traceFrames)
@@ -112,10 +119,15 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
                 Console.WriteLine(counters.Report());
             }
 
+            if (check != null)
+            {
+                Console.WriteLine(check.Report());
+            }
+
             if (options.Screenshot != null && polls > 0)
             {
                 // Drawn anew at the design size, whatever the window's: the game as it ended.
-                frame.Screenshot(options.Screenshot, log);
+                frame.Screenshot(list.Build(), options.Screenshot, log);
             }
 
             host.Dispose();

@@ -7,9 +7,9 @@ namespace Holdout.Desktop;
 
 /// <summary>
 /// What the keyboard adds on top of the picture: a ring around the button that Enter would press,
-/// and the keys panel that F1 shows. Both only read the router's state.
+/// and the keys panel that F1 shows. The draw list says when and where (see <see cref="DrawList"/>).
 /// </summary>
-internal sealed class KeyOverlay(GameHost host, KeyboardRouter keys, FontSet fonts)
+internal sealed class KeyOverlay(GameHost host, FontSet fonts)
 {
     private const float PanelWidth = 760f;
     private const float LineHeight = 40f;
@@ -33,40 +33,14 @@ internal sealed class KeyOverlay(GameHost host, KeyboardRouter keys, FontSet fon
         ("F1", "Show or hide these keys"),
     ];
 
-    private readonly List<GameObject> chain = [];
+    /// <summary>How far outside its button the ring reaches.</summary>
+    public const float RingReach = 8f;
 
-    public void Draw()
-    {
-        if (keys.Focused is { } focused)
-        {
-            DrawRing(focused);
-        }
+    /// <summary>The ring around the button at <paramref name="r"/>, rounded as the button is.</summary>
+    public static void DrawRing(RectF r, float roundness) =>
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - 4f, r.Y - 4f, r.Width + 8f, r.Height + 8f), roundness, 0, 3f, Ring);
 
-        if (keys.KeysShown)
-        {
-            DrawKeys();
-        }
-    }
-
-    private void DrawRing(Button button)
-    {
-        chain.Clear();
-        for (var o = button.gameObject; o != null; o = o.parent)
-        {
-            chain.Add(o);
-        }
-
-        var r = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            r = chain[i].ResolveIn(r);
-        }
-
-        var roundness = button.gameObject.GetComponent<Engine.Image>()?.roundness ?? 0.35f;
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - 4f, r.Y - 4f, r.Width + 8f, r.Height + 8f), Math.Clamp(roundness, 0f, 1f), 0, 3f, Ring);
-    }
-
-    private void DrawKeys()
+    public void DrawKeys()
     {
         Raylib.DrawRectangle(0, 0, (int)host.ScreenWidth, (int)host.ScreenHeight, Shade);
         var height = 96f + (Lines.Length * LineHeight) + 24f;

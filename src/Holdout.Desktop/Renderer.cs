@@ -1,320 +1,164 @@
 using System.Numerics;
 using Holdout.Engine;
 using Raylib_cs;
-using EngineColor = Holdout.Engine.Color;
-using EngineImage = Holdout.Engine.Image;
 
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Draws the object tree in design pixels. It only reads the tree: roots in order, children after
-/// their parent (so later ones lie on top), hidden objects and everything under them skipped.
-/// An object's scale, rotation and animator pose apply to it and its whole subtree.
+/// Draws a <see cref="DrawList"/> in design pixels, entry by entry in its order, reading nothing
+/// but the entries. Everything before the last entry that covers the screen is hidden by it and
+/// not drawn; drawing part of a picture draws only the entries that reach that part.
 /// </summary>
-internal sealed class Renderer(GameHost host, TextureCache textures, TextRenderer text)
+internal sealed class Renderer(TextureCache textures, TextRenderer text, KeyOverlay overlay) : IEntryBounds
 {
-    // rlgl keeps 32 matrices, one of them the window's scale; deeper transformed subtrees draw without their own transform.
-    private const int MaxMatrixDepth = 29;
-
-    private int matrixDepth;
-
-    // Where a walk is: drawing everything, drawing only what lies under `cut` (then stopping), or
-    // skipping that part, which the kept picture of it stands in for or an opaque `cut` hides, and
-    // drawing the rest.
-    private enum Pass
-    {
-        All,
-        Under,
-        Over,
-        From,
-    }
-
-    private Pass pass;
-    private GameObject? cut;
-    private bool passedCut;
-    private Texture2D kept;
-
-    /// <summary>Draws the whole tree.</summary>
-    public void Draw()
-    {
-        pass = Pass.All;
-        Walk();
-    }
-
-    /// <summary>Draws <paramref name="cover"/> and everything after it: what lies under it cannot show.</summary>
-    public void DrawFrom(GameObject cover)
-    {
-        pass = Pass.From;
-        cut = cover;
-        Walk();
-        cut = null;
-    }
-
-    /// <summary>
-    /// Draws only what lies under <paramref name="top"/> (everything without one): the picture that
-    /// a <see cref="StillLayer"/> keeps.
-    /// </summary>
-    public void DrawUnder(GameObject? top)
-    {
-        pass = Pass.Under;
-        cut = top;
-        Walk();
-        cut = null;
-    }
-
-    /// <summary>
-    /// Draws the tree with <paramref name="picture"/> (a window-size picture of what lies under
-    /// <paramref name="top"/>, drawn upside down as render textures are) in place of that part;
-    /// without a top the picture is the whole frame.
-    /// </summary>
-    public void DrawOver(GameObject? top, Texture2D picture)
-    {
-        kept = picture;
-        if (top == null)
-        {
-            DrawKept();
-            return;
-        }
-
-        pass = Pass.Over;
-        cut = top;
-        Walk();
-        cut = null;
-    }
-
     /// <summary>Window pixels per design pixel, for choosing how large a picture to draw from.</summary>
     public float Scale { get; set; } = 1f;
 
-    private void Walk()
+    /// <summary>Draws the list, or with <paramref name="within"/> only its entries that reach that rectangle (the scissor keeps the rest).</summary>
+    public void Draw(DrawList list, RectF? within)
     {
         textures.BeginFrame();
-        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
-        matrixDepth = 0;
-        passedCut = false;
-        if (host.Scenes.ActiveScene is { } scene)
+        var from = FirstShown(list);
+        for (var i = from; i < list.Count; i++)
         {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
+            ref var e = ref list[i];
+            if (within is { } part && !Rects.Overlaps(Bounds(ref e), part))
             {
-                DrawObject(roots[i], screen, 1f);
+                continue;
             }
-        }
 
-        var kept = host.PersistentRoots;
-        for (var i = 0; i < kept.Count; i++)
-        {
-            DrawObject(kept[i], screen, 1f);
+            if (i == from && e.Covers)
+            {
+                // A plain, opaque cover: a clear paints the same pixels without a draw, which on a
+                // software renderer also spares a scene behind its curtain setting up its drawing at all.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(e.Color);
+                continue;
+            }
+
+            Draw(ref e);
         }
     }
 
-    private void DrawObject(GameObject o, RectF parentRect, float alpha)
+    /// <summary>The index of the last entry that hides everything drawn before it, or 0.</summary>
+    public static int FirstShown(DrawList list)
     {
-        if (o == cut)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            passedCut = true;
-            if (pass == Pass.Over)
+            if (list[i].Covers)
             {
-                DrawKept();
+                return i;
             }
         }
 
-        if (!o.activeSelf || (pass == Pass.Under && passedCut))
-        {
-            return;
-        }
+        return 0;
+    }
 
-        var r = o.ResolveIn(parentRect);
-        var components = o.Components;
-        Animator? animator = null;
-        Button? button = null;
-        var hasText = false;
-        for (var i = 0; i < components.Count; i++)
+    /// <summary>Every design pixel that drawing the entry may touch.</summary>
+    public RectF Bounds(ref DrawEntry e)
+    {
+        var r = e.Kind switch
         {
-            switch (components[i])
-            {
-                case Animator a:
-                    animator = a;
-                    break;
-                case Button b:
-                    button = b;
-                    break;
-                case TextLabel:
-                    hasText = true;
-                    break;
-            }
-        }
+            DrawKind.Text => Rects.Union(e.Rect, text.Extent(ref e)),
+            DrawKind.Panel when e.HasOutline => Rects.Inflate(e.Rect, 2f),
+            DrawKind.Ring => Rects.Inflate(e.Rect, KeyOverlay.RingReach),
+            _ => e.Rect,
+        };
 
-        var dx = 0f;
-        var dy = 0f;
-        var scale = o.localScale;
-        if (animator is { enabled: true })
-        {
-            var pose = animator.pose;
-            alpha *= pose.alpha;
-            dx = pose.dx;
-            dy = pose.dy;
-            scale *= pose.scale;
-        }
+        // Smoothed edges and filtered pictures reach into the next pixel.
+        r = Rects.Inflate(r, 1.5f);
+        return e.Upright ? r : Rects.Around(r, e.Transform);
+    }
 
-        if (alpha <= 0.002f)
+    private void Draw(ref DrawEntry e)
+    {
+        if (!e.Upright)
         {
-            return;
-        }
-
-        var push = (dx != 0f || dy != 0f || scale != 1f || o.rotation != 0f) && matrixDepth < MaxMatrixDepth;
-        if (push)
-        {
-            // Offset, then turn and scale about the rectangle's centre; positive degrees turn counter-clockwise.
-            matrixDepth++;
             Rlgl.PushMatrix();
-            Rlgl.Translatef(r.CenterX + dx, r.CenterY + dy, 0f);
-            Rlgl.Rotatef(-o.rotation, 0f, 0f, 1f);
-            Rlgl.Scalef(scale, scale, 1f);
-            Rlgl.Translatef(-r.CenterX, -r.CenterY, 0f);
+
+            // rlgl multiplies column vectors; the entry's transform is for rows.
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(e.Transform));
         }
 
-        var tint = ButtonTint(button);
-        var shown = pass is Pass.All or Pass.Under || passedCut;
-        for (var i = 0; shown && i < components.Count; i++)
+        switch (e.Kind)
         {
-            if (components[i] is EngineImage { enabled: true } image && !(pass == Pass.From && o == cut && ClearedTo(image, alpha, tint)))
-            {
-                DrawImage(image, r, alpha, tint);
-            }
+            case DrawKind.Picture:
+                DrawPicture(ref e);
+                break;
+            case DrawKind.Panel:
+                DrawPanel(ref e);
+                break;
+            case DrawKind.Text:
+                text.Draw(ref e);
+                break;
+            case DrawKind.Ring:
+                KeyOverlay.DrawRing(e.Rect, e.Roundness);
+                break;
+            case DrawKind.Keys:
+                overlay.DrawKeys();
+                break;
         }
 
-        if (hasText && shown)
-        {
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is TextLabel { enabled: true } label)
-                {
-                    text.Draw(label, r, alpha);
-                }
-            }
-        }
-
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawObject(children[i], r, alpha);
-        }
-
-        if (push)
+        if (!e.Upright)
         {
             Rlgl.PopMatrix();
-            matrixDepth--;
         }
     }
 
-    // The cover of a From walk fills the screen with one plain, opaque colour: a clear paints the
-    // same pixels without a draw, which on a software renderer also spares the first frame of a
-    // scene behind its curtain setting up its drawing at all.
-    private static bool ClearedTo(EngineImage image, float alpha, EngineColor tint)
+    private static void DrawPanel(ref DrawEntry e)
     {
-        var color = ToRaylib(Multiply(image.color, tint), alpha);
-        if (image is not { sprite: null, outline: null, roundness: <= 0f, fillAmount: >= 1f } || color.A != 255)
+        var r = e.Rect;
+        if (e.Color.A > 0)
         {
-            return false;
+            Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width * e.Fill, r.Height), e.Roundness, 0, e.Color);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(color);
-        return true;
+        if (e.HasOutline)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), e.Roundness, 0, 2f, e.Outline);
+        }
     }
 
-    // The kept picture is in window pixels: drawn 1:1 whatever the letterbox, and opaque.
-    private void DrawKept()
+    private void DrawPicture(ref DrawEntry e)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        var source = new Rectangle(0f, 0f, kept.Width, -kept.Height);
-        Raylib.DrawTextureRec(kept, source, Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+        var name = e.Sprite!;
 
-    public static EngineColor ButtonTint(Button? button)
-    {
-        if (button is not { enabled: true })
-        {
-            return EngineColor.White;
-        }
-
-        if (!button.interactable)
-        {
-            return button.disabledTint;
-        }
-
-        if (button.IsPressed)
-        {
-            return button.pressedTint;
-        }
-
-        return button.IsHovered ? button.hoverTint : EngineColor.White;
-    }
-
-    private void DrawImage(EngineImage image, RectF r, float alpha, EngineColor tint)
-    {
-        var fill = image.fillAmount;
-        if (fill <= 0f || r.Width <= 0f || r.Height <= 0f)
+        // The place comes from the full picture; a scaled copy only stands in for its pixels.
+        if (textures.Dimensions(name) is not { } full)
         {
             return;
         }
 
-        var color = Multiply(image.color, tint);
-        if (image.sprite is { } sprite)
+        var dst = Placed(e.Rect, e.PreserveAspect, full.Width, full.Height);
+        if (textures.Get(name, dst.Width * Scale) is not { } tex)
         {
-            // The place comes from the full picture; a scaled copy only stands in for its pixels.
-            if (textures.Dimensions(sprite.name) is not { } full
-                || textures.Get(sprite.name, Placed(image, r, full.Width, full.Height).Width * Scale) is not { } tex)
-            {
-                return;
-            }
-
-            var dst = Placed(image, r, full.Width, full.Height);
-            float tw = tex.Width, th = tex.Height;
-
-            // A partly filled picture shows its left part, cut at the same place in source and destination.
-            var src = new Rectangle(0f, 0f, tw * fill, th);
-            var dest = new Rectangle(dst.X, dst.Y, dst.Width * fill, dst.Height);
-            var shade = ToRaylib(color, alpha);
-            if (shade.A == 255 && textures.IsOpaque(sprite.name))
-            {
-                // Nothing under an opaque picture shows through, so it is drawn without blending:
-                // cheaper per pixel, and a software renderer drops what it covers.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, shade);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-                return;
-            }
-
-            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, shade);
             return;
         }
 
-        var roundness = Math.Clamp(image.roundness, 0f, 1f);
-        var panel = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
-        if (color.a > 0f)
+        float tw = tex.Width, th = tex.Height;
+
+        // A partly filled picture shows its left part, cut at the same place in source and destination.
+        var src = new Rectangle(0f, 0f, tw * e.Fill, th);
+        var dest = new Rectangle(dst.X, dst.Y, dst.Width * e.Fill, dst.Height);
+        if (e.Color.A == 255 && textures.IsOpaque(name))
         {
-            Raylib.DrawRectangleRounded(panel, roundness, 0, ToRaylib(color, alpha));
+            // Nothing under an opaque picture shows through, so it is drawn without blending:
+            // cheaper per pixel, and a software renderer drops what it covers.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, e.Color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
         }
 
-        if (image.outline is { } outline)
-        {
-            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 0, 2f, ToRaylib(Multiply(outline, tint), alpha));
-        }
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, e.Color);
     }
 
     /// <summary>Where a picture of <paramref name="tw"/> by <paramref name="th"/> pixels lands in <paramref name="r"/>.</summary>
-    public static RectF Placed(EngineImage image, RectF r, float tw, float th)
+    public static RectF Placed(RectF r, bool preserveAspect, float tw, float th)
     {
-        if (!image.preserveAspect)
+        if (!preserveAspect)
         {
             return r;
         }
@@ -322,11 +166,4 @@ internal sealed class Renderer(GameHost host, TextureCache textures, TextRendere
         var k = MathF.Min(r.Width / tw, r.Height / th);
         return new RectF(r.CenterX - (tw * k / 2f), r.CenterY - (th * k / 2f), tw * k, th * k);
     }
-
-    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
-
-    public static Raylib_cs.Color ToRaylib(EngineColor c, float alpha) =>
-        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
-
-    private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
 }

@@ -3,163 +3,224 @@ using Holdout.Engine;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Which part of the frame stands still, and when a kept, window-size picture of it must be drawn
-/// anew. While something moves (a bar, a slide, a hovered button, the pointer) frames come at full
-/// rate, yet most of what they draw (the sky, the house, a window's panels) is the same each time;
-/// a software renderer pays for every one of those pixels, several screens of them. So everything
-/// drawn before the first object that moved in the last <see cref="LiveSeconds"/> is kept as one
-/// picture, copied in one opaque pass, and only the rest is drawn over it.
-///
-/// The kept picture follows the same rules as a whole frame: drawn anew at once when its shape
-/// changes, for changed texts and colours (the clock under a window) a few times a second, and
-/// anyway once a second for what the signature cannot see. At the low idle rate, or when what
-/// stands still is less than the copy costs, frames are drawn whole; and under an opaque curtain
-/// (a scene change) only the curtain and what lies on it are drawn.
+/// Where a frame differs from the last one drawn. The window keeps its last picture; a frame in
+/// which only some entries of the <see cref="DrawList"/> changed (the clock's text, a button the
+/// pointer lit up, a bar) is drawn over that picture in the rectangle around what changed, where
+/// they were and where they are, and nowhere else; a software renderer pays for every pixel it
+/// draws. Entries are matched by their object and kind from either end of the list, so a window
+/// opening or closing in the middle damages only its own place.
 /// </summary>
 internal sealed class StillLayer
 {
-    /// <summary>A change keeps its place in the drawing order live this long.</summary>
-    public const double LiveSeconds = 0.5;
+    /// <summary>Past this share of the screen, a frame is drawn whole: cheaper than sorting out what to skip.</summary>
+    public const float MaxPartShare = 0.5f;
 
-    /// <summary>Frames drawn closer together than this are frames of something moving.</summary>
-    public const double FastFrameSeconds = 0.1;
-
-    /// <summary>Screens of drawing the picture must stand in for to pay for its copy.</summary>
-    public const float MinScreens = 1.5f;
-
-    private GameObject?[] lastObjects = new GameObject?[256];
-    private int[] lastShapes = new int[256];
-    private int lastCount;
-
-    // The first changed place of recent polls, oldest overwritten.
-    private readonly double[] changedAt = new double[64];
-    private readonly int[] changedIndex = new int[64];
-    private int nextChange;
-
-    private double lastDrawAt = double.NegativeInfinity;
-
-    private bool held;
-    private GameObject? heldCut;
-    private int heldCount;
-    private (int Shape, int Content) heldSignature;
-    private double heldAt;
-
-    public StillLayer()
-    {
-        Array.Fill(changedAt, double.NegativeInfinity);
-    }
+    /// <summary>Changes far apart (the clock and a gauge) are drawn as so many rectangles, no more.</summary>
+    public const int MaxParts = 4;
 
     /// <summary>How a frame is drawn.</summary>
-    /// <param name="Kept">Whether the kept picture stands in for what lies under <paramref name="Cut"/>.</param>
-    /// <param name="Cut">
-    /// With a kept picture, the first object drawn live over it (none when the whole frame stands
-    /// still); without one, the opaque cover that hides everything drawn before it, if any, from
-    /// which the frame is drawn.
-    /// </param>
-    /// <param name="Redraw">The picture must be drawn anew before it is used.</param>
-    public readonly record struct Plan(bool Kept, GameObject? Cut, bool Redraw)
+    /// <param name="Whole">Drawn whole, over nothing kept.</param>
+    /// <param name="Parts">Otherwise, how many rectangles of <see cref="Parts"/> to draw anew; none when nothing changed.</param>
+    public readonly record struct Plan(bool Whole, int Parts)
     {
-        public static Plan Whole => default;
+        public static Plan All => new(true, 0);
 
-        /// <summary>Drawn from <paramref name="cover"/> on: nothing before it can show.</summary>
-        public static Plan From(GameObject cover) => new(false, cover, false);
+        /// <summary>Nothing changed: the kept picture is shown as it is.</summary>
+        public bool Unchanged => !Whole && Parts == 0;
     }
 
-    /// <summary>Notes where this poll's picture first differs in shape from the last poll's.</summary>
-    public void Observe(IReadOnlyList<SceneSignature.Entry> entries, double seconds)
+    private readonly RectF[] parts = new RectF[MaxParts + 1];
+    private int partCount;
+
+    /// <summary>The rectangles (design pixels) that the last plan draws anew.</summary>
+    public ReadOnlySpan<RectF> Parts => parts.AsSpan(0, partCount);
+
+    private Kept last = new(256);
+    private Kept next = new(256);
+    private bool valid;
+
+    /// <summary>The kept picture no longer shows the last list (a new window size, a picture swapped for its copy).</summary>
+    public void Invalidate() => valid = false;
+
+    /// <summary>Decides for a frame of <paramref name="list"/> and notes it as the picture now kept.</summary>
+    public Plan Decide(DrawList list, IEntryBounds renderer, RectF screen)
     {
-        var count = entries.Count;
-        var first = -1;
-        for (var i = 0; i < count && first < 0; i++)
+        var n = list.Count;
+        next.Fit(n);
+        if (!valid)
         {
-            if (i >= lastCount || entries[i].Object != lastObjects[i] || entries[i].Shape != lastShapes[i])
+            for (var i = 0; i < n; i++)
             {
-                first = i;
+                next.Set(i, ref list[i], renderer.Bounds(ref list[i]));
+            }
+
+            Swap(n);
+            valid = true;
+            return Plan.All;
+        }
+
+        var m = last.Count;
+        var prefix = 0;
+        while (prefix < n && prefix < m && last.Same(prefix, ref list[prefix]))
+        {
+            prefix++;
+        }
+
+        var suffix = 0;
+        while (suffix < n - prefix && suffix < m - prefix && last.Same(m - 1 - suffix, ref list[n - 1 - suffix]))
+        {
+            suffix++;
+        }
+
+        partCount = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref var e = ref list[i];
+            var j = i < prefix ? i : i >= n - suffix ? i - n + m : -1;
+            if (j >= 0 && last.Unchanged(j, ref e))
+            {
+                next.Set(i, ref e, last.Bounds[j]);
+                continue;
+            }
+
+            var bounds = renderer.Bounds(ref e);
+            next.Set(i, ref e, bounds);
+            Damage(bounds, screen);
+            if (j >= 0)
+            {
+                Damage(last.Bounds[j], screen);
             }
         }
 
-        if (first < 0 && count != lastCount)
+        for (var j = prefix; j < m - suffix; j++)
         {
-            first = count;
+            Damage(last.Bounds[j], screen);
         }
 
-        if (first >= 0)
+        Swap(n);
+        var area = 0f;
+        foreach (var part in Parts)
         {
-            changedAt[nextChange] = seconds;
-            changedIndex[nextChange] = first;
-            nextChange = (nextChange + 1) % changedAt.Length;
+            area += part.Width * part.Height;
         }
 
-        if (lastObjects.Length < count)
-        {
-            Array.Resize(ref lastObjects, count * 2);
-            Array.Resize(ref lastShapes, count * 2);
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            lastObjects[i] = entries[i].Object;
-            lastShapes[i] = entries[i].Shape;
-        }
-
-        Array.Clear(lastObjects, count, Math.Max(0, lastCount - count));
-        lastCount = count;
+        return area > MaxPartShare * screen.Width * screen.Height ? Plan.All : new Plan(false, partCount);
     }
 
-    /// <summary>Decides for a frame drawn at <paramref name="seconds"/> with this poll's <paramref name="signature"/>.</summary>
-    public Plan Decide(SceneSignature signature, double seconds)
+    // Adds a damaged rectangle: into one it touches, or as one more; past the most, the two that
+    // make the smallest rectangle together become one.
+    private void Damage(RectF r, RectF screen)
     {
-        var fast = seconds - lastDrawAt < FastFrameSeconds;
-        lastDrawAt = seconds;
-        var entries = signature.Entries;
-
-        // Under a curtain nothing needs drawing, let alone keeping: not even its pictures loaded.
-        for (var i = entries.Count - 1; i >= 0; i--)
+        r = Clamp(r, screen);
+        if (Rects.IsEmpty(r))
         {
-            if (entries[i].Covers)
+            return;
+        }
+
+        parts[partCount++] = r;
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var a = 0; a < partCount && !merged; a++)
             {
-                return Plan.From(entries[i].Object);
+                for (var b = a + 1; b < partCount && !merged; b++)
+                {
+                    if (Rects.Overlaps(Rects.Inflate(parts[a], Near), parts[b]))
+                    {
+                        Merge(a, b);
+                        merged = true;
+                    }
+                }
             }
         }
 
-        var cut = entries.Count;
-        for (var i = 0; i < changedAt.Length; i++)
+        if (partCount > MaxParts)
         {
-            if (seconds - changedAt[i] < LiveSeconds)
+            var (best, with, least) = (0, 1, float.MaxValue);
+            for (var a = 0; a < partCount; a++)
             {
-                cut = Math.Min(cut, changedIndex[i]);
+                for (var b = a + 1; b < partCount; b++)
+                {
+                    var u = Rects.Union(parts[a], parts[b]);
+                    if (u.Width * u.Height < least)
+                    {
+                        (best, with, least) = (a, b, u.Width * u.Height);
+                    }
+                }
             }
-        }
 
-        var screens = 0f;
-        for (var i = 0; i < cut; i++)
+            Merge(best, with);
+        }
+    }
+
+    // Damage this close together is drawn as one rectangle.
+    private const float Near = 16f;
+
+    private void Merge(int a, int b)
+    {
+        parts[a] = Rects.Union(parts[a], parts[b]);
+        parts[b] = parts[--partCount];
+    }
+
+    private void Swap(int n)
+    {
+        next.Count = n;
+        (last, next) = (next, last);
+    }
+
+    private static RectF Clamp(RectF r, RectF screen)
+    {
+        if (Rects.IsEmpty(r) || !Rects.Overlaps(r, screen))
         {
-            screens += entries[i].Screens;
+            return Rects.Empty;
         }
 
-        if (!fast || screens < MinScreens)
+        var x = MathF.Max(r.X, screen.X);
+        var y = MathF.Max(r.Y, screen.Y);
+        return new RectF(x, y, MathF.Min(r.Right, screen.Right) - x, MathF.Min(r.Bottom, screen.Bottom) - y);
+    }
+
+    // What was drawn of each entry: enough to match it next time and to know where it was.
+    private sealed class Kept(int capacity)
+    {
+        private GameObject?[] objects = new GameObject?[capacity];
+        private DrawKind[] kinds = new DrawKind[capacity];
+        private int[] shapes = new int[capacity];
+        private int[] contents = new int[capacity];
+
+        public RectF[] Bounds { get; private set; } = new RectF[capacity];
+
+        public int Count { get; set; }
+
+        public void Fit(int n)
         {
-            return Plan.Whole;
+            if (objects.Length < n)
+            {
+                var size = Math.Max(n, objects.Length * 2);
+                Array.Resize(ref objects, size);
+                Array.Resize(ref kinds, size);
+                Array.Resize(ref shapes, size);
+                Array.Resize(ref contents, size);
+                var bounds = Bounds;
+                Array.Resize(ref bounds, size);
+                Bounds = bounds;
+            }
+
+            // Let go of objects a shorter list no longer names.
+            Array.Clear(objects, n, objects.Length - n);
         }
 
-        var under = signature.Fold(cut);
-        var top = cut < entries.Count ? entries[cut].Object : null;
-        var since = seconds - heldAt;
-        var redraw = !held
-            || top != heldCut
-            || cut != heldCount
-            || under.Shape != heldSignature.Shape
-            || (under.Content != heldSignature.Content && since >= RedrawPolicy.ContentInterval)
-            || since >= RedrawPolicy.IdleInterval;
-        if (redraw)
+        public void Set(int i, ref DrawEntry e, RectF bounds)
         {
-            held = true;
-            heldCut = top;
-            heldCount = cut;
-            heldSignature = under;
-            heldAt = seconds;
+            objects[i] = e.Object;
+            kinds[i] = e.Kind;
+            shapes[i] = e.Shape;
+            contents[i] = e.Content;
+            Bounds[i] = bounds;
         }
 
-        return new Plan(true, top, redraw);
+        public bool Same(int i, ref DrawEntry e) => objects[i] == e.Object && kinds[i] == e.Kind;
+
+        public bool Unchanged(int i, ref DrawEntry e) => shapes[i] == e.Shape && contents[i] == e.Content;
     }
 }

@@ -1,8 +1,9 @@
+using Holdout.Engine;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>The window-size picture that <see cref="StillLayer"/> keeps of what stands still.</summary>
+/// <summary>A picture the window keeps between frames, the window's size: what it shows.</summary>
 internal sealed class StillPicture : IDisposable
 {
     private RenderTexture2D target;
@@ -24,6 +25,43 @@ internal sealed class StillPicture : IDisposable
         target = Raylib.LoadRenderTexture(width, height);
         made = true;
         return false;
+    }
+
+    /// <summary>The picture's pixels, top row first, read back from the graphics memory.</summary>
+    public Raylib_cs.Image Read()
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
+    }
+
+    /// <summary>Writes the picture to a PNG file.</summary>
+    public void Save(string file, ILog log)
+    {
+        var path = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(path);
+        if (dir != null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Read();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Info($"Screenshot written to {path}");
+            }
+            else
+            {
+                log.Error($"Could not write the screenshot to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void Free()

@@ -11,7 +11,7 @@ namespace Holdout.Desktop;
 /// change every frame) is decoded and measured from the font's glyphs into a reused buffer instead,
 /// so a changing text neither allocates nor pushes the still ones out of the cache.
 /// </summary>
-internal sealed class TextRenderer(FontSet fonts)
+internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
 {
     /// <summary>Labels whose text changes every second (timers) would otherwise grow the cache forever.</summary>
     private const int CacheLimit = 2048;
@@ -24,99 +24,130 @@ internal sealed class TextRenderer(FontSet fonts)
     private int[] oneLine = new int[64];
     private readonly float[] oneWidth = new float[1];
 
-    public unsafe void Draw(TextLabel label, RectF r, float alpha)
+    public void Draw(ref DrawEntry e)
     {
-        var size = label.fontSize;
-        if (label.Chars.Length == 0 || !(size > 0f))
+        if (Lay(ref e, out var font, out var lines, out var widths, out var lineCount))
         {
-            return;
+            DrawBlock(ref e, font, lines, widths, lineCount);
         }
-
-        var font = fonts.Get(label.bold, size);
-
-        // A text written in place changes often (the clock, timers): drawn from its characters, it
-        // makes no string, and it keeps no layout that the next change would throw away.
-        if (label.WrittenInPlace && DrawOneLine(label, font, r, alpha))
-        {
-            return;
-        }
-
-        var key = new LayoutKey(label.text, label.fontSize, label.wrap ? r.Width : 0f, label.bold, label.wrap);
-        if (cache.TryGetValue(key, out var block))
-        {
-            DrawBlock(label, font, r, alpha, block.Lines, block.Widths, block.Lines.Length);
-            return;
-        }
-
-        if (DrawOneLine(label, font, r, alpha))
-        {
-            return;
-        }
-
-        block = Layout(key, label, font, r.Width);
-        DrawBlock(label, font, r, alpha, block.Lines, block.Widths, block.Lines.Length);
     }
 
-    private readonly ArraySegment<int>[] oneLines = new ArraySegment<int>[1];
-
-    private bool DrawOneLine(TextLabel label, Font font, RectF r, float alpha)
+    /// <summary>The rectangle the entry's glyphs and shadow may reach, laid out as <see cref="Draw"/> lays them.</summary>
+    public RectF Extent(ref DrawEntry e)
     {
-        if (!OneLine(label, font, r.Width, out var count))
+        if (!Lay(ref e, out _, out _, out var widths, out var lineCount))
+        {
+            return Rects.Empty;
+        }
+
+        var r = e.Rect;
+        var size = e.FontSize;
+        var y = BlockTop(ref e, lineCount);
+        var extent = Rects.Empty;
+        for (var i = 0; i < lineCount; i++)
+        {
+            var x = LineX(e.Alignment, r, widths[i], e.Clip, e.ClipKeepsEnd);
+
+            // Tall accented capitals reach above the line's box, descenders below it.
+            var line = new RectF(x, y + (i * size * LineSpacing) - (size * 0.3f), widths[i], size * 1.6f);
+            extent = Rects.Union(extent, line);
+        }
+
+        return e.Shadow ? Rects.Union(extent, extent with { X = extent.X + ShadowOffset, Y = extent.Y + ShadowOffset }) : extent;
+    }
+
+    // The lines of the entry's text and their widths, from the cache or measured into the reused buffer.
+    private bool Lay(ref DrawEntry e, out Font font, out ArraySegment<int>[] lines, out float[] widths, out int lineCount)
+    {
+        var label = e.Label!;
+        var size = e.FontSize;
+        lines = oneLines;
+        widths = oneWidth;
+        lineCount = 1;
+        font = default;
+        if (label.Chars.Length == 0 || !(size > 0f))
         {
             return false;
         }
 
-        var lines = oneLines;
-        lines[0] = new ArraySegment<int>(oneLine, 0, count);
-        DrawBlock(label, font, r, alpha, lines, oneWidth, 1);
+        font = fonts.Get(e.Bold, size);
+        var width = e.Rect.Width;
+
+        // A text written in place changes often (the clock, timers): drawn from its characters, it
+        // makes no string, and it keeps no layout that the next change would throw away.
+        if (label.WrittenInPlace && OneLine(label.Chars, e.Wrap, size, font, width))
+        {
+            return true;
+        }
+
+        var key = new LayoutKey(label.text, size, e.Wrap ? width : 0f, e.Bold, e.Wrap);
+        if (!cache.TryGetValue(key, out var block))
+        {
+            if (OneLine(label.Chars, e.Wrap, size, font, width))
+            {
+                return true;
+            }
+
+            block = Layout(key, font);
+        }
+
+        lines = block.Lines;
+        widths = block.Widths;
+        lineCount = block.Lines.Length;
         return true;
     }
 
-    private unsafe void DrawBlock(TextLabel label, Font font, RectF r, float alpha, ArraySegment<int>[] lines, float[] widths, int lineCount)
+    private readonly ArraySegment<int>[] oneLines = new ArraySegment<int>[1];
+
+    private static float BlockTop(ref DrawEntry e, int lineCount)
     {
-        var size = label.fontSize;
-        var lineHeight = size * LineSpacing;
-        var blockHeight = size + ((lineCount - 1) * lineHeight);
-        var y = label.alignment switch
+        var r = e.Rect;
+        var blockHeight = e.FontSize + ((lineCount - 1) * e.FontSize * LineSpacing);
+        return e.Alignment switch
         {
             TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => r.Y,
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => r.Bottom - blockHeight,
             _ => r.Y + ((r.Height - blockHeight) / 2f),
         };
+    }
 
-        var clipped = label.clip && Overflows(widths, lineCount, r.Width);
+    private unsafe void DrawBlock(ref DrawEntry e, Font font, ArraySegment<int>[] lines, float[] widths, int lineCount)
+    {
+        var size = e.FontSize;
+        var r = e.Rect;
+        var lineHeight = size * LineSpacing;
+        var y = BlockTop(ref e, lineCount);
+        var clipped = e.Clip && Overflows(widths, lineCount, r.Width);
         if (clipped)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            scissor.Push(r);
         }
 
-        var color = Renderer.ToRaylib(label.color, alpha);
-        var shadow = Renderer.ToRaylib(new Engine.Color(0f, 0f, 0f, 0.55f * label.color.a), alpha);
         for (var i = 0; i < lineCount; i++)
         {
             var line = lines[i];
             if (line.Count > 0)
             {
-                var x = LineX(label.alignment, r, widths[i], label.clip, label.clipKeepsEnd);
+                var x = LineX(e.Alignment, r, widths[i], e.Clip, e.ClipKeepsEnd);
 
                 // Whole pixels keep the glyph edges sharp.
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight)));
                 fixed (int* start = line.Array)
                 {
                     var cp = start + line.Offset;
-                    if (label.shadow)
+                    if (e.Shadow)
                     {
-                        Raylib.DrawTextCodepoints(font, cp, line.Count, pos + new Vector2(ShadowOffset, ShadowOffset), size, Spacing, shadow);
+                        Raylib.DrawTextCodepoints(font, cp, line.Count, pos + new Vector2(ShadowOffset, ShadowOffset), size, Spacing, e.ShadowColor);
                     }
 
-                    Raylib.DrawTextCodepoints(font, cp, line.Count, pos, size, Spacing, color);
+                    Raylib.DrawTextCodepoints(font, cp, line.Count, pos, size, Spacing, e.Color);
                 }
             }
         }
 
         if (clipped)
         {
-            Raylib.EndScissorMode();
+            scissor.Pop();
         }
     }
 
@@ -156,10 +187,9 @@ internal sealed class TextRenderer(FontSet fonts)
     /// Decodes a text without line breaks into the reused buffer and measures it as raylib would;
     /// false when it has a break or, wrapping, does not fit the width.
     /// </summary>
-    private unsafe bool OneLine(TextLabel label, Font font, float width, out int count)
+    private unsafe bool OneLine(ReadOnlySpan<char> text, bool wrap, float size, Font font, float width)
     {
-        var text = label.Chars;
-        count = 0;
+        var count = 0;
         if (text.Length > oneLine.Length)
         {
             oneLine = new int[Math.Max(text.Length, oneLine.Length * 2)];
@@ -186,26 +216,27 @@ internal sealed class TextRenderer(FontSet fonts)
             advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[g].Width + glyph.OffsetX;
         }
 
-        var measured = (advance * label.fontSize / font.BaseSize) + ((count - 1) * Spacing);
-        if (label.wrap && measured > width)
+        var measured = (advance * size / font.BaseSize) + ((count - 1) * Spacing);
+        if (wrap && measured > width)
         {
             return false;
         }
 
         oneWidth[0] = measured;
+        oneLines[0] = new ArraySegment<int>(oneLine, 0, count);
         return true;
     }
 
-    private TextBlock Layout(LayoutKey key, TextLabel label, Font font, float width)
+    private TextBlock Layout(LayoutKey key, Font font)
     {
         if (cache.Count >= CacheLimit)
         {
             cache.Clear();
         }
 
-        var size = label.fontSize;
+        var size = key.Size;
         scratch.Clear();
-        TextWrap.Lines(label.text, label.wrap, width, s => Raylib.MeasureTextEx(font, s, size, Spacing).X, scratch);
+        TextWrap.Lines(key.Text, key.Wrap, key.Width, s => Raylib.MeasureTextEx(font, s, size, Spacing).X, scratch);
         var lines = new ArraySegment<int>[scratch.Count];
         var widths = new float[scratch.Count];
         for (var i = 0; i < scratch.Count; i++)

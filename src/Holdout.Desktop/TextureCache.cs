@@ -183,6 +183,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// <summary>A new frame may make its few scaled copies.</summary>
     public void BeginFrame() => madeThisFrame = 0;
 
+    /// <summary>This frame drew a copy where earlier frames drew the full picture in its place.</summary>
+    public bool MadeCopies => madeThisFrame > 0;
+
     // Copies come in steps of this many pixels: a little larger than shown, never smaller.
     private const int SizeStep = 16;
 
@@ -194,13 +197,21 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// is shown at in a window of <paramref name="scale"/> window pixels per design pixel. No GL
     /// call is made here.
     /// </summary>
-    public void Prepare(GameHost host, float scale)
+    public void Prepare(DrawList shownList, float scale)
     {
-        var shown = new Dictionary<string, List<(Engine.Image Image, RectF Rect)>>(StringComparer.Ordinal);
-        var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
-        foreach (var root in host.AllRoots())
+        var shown = new Dictionary<string, List<(bool PreserveAspect, RectF Rect)>>(StringComparer.Ordinal);
+        for (var i = 0; i < shownList.Count; i++)
         {
-            Collect(root, screen, shown);
+            ref var e = ref shownList[i];
+            if (e.Kind == DrawKind.Picture)
+            {
+                if (!shown.TryGetValue(e.Sprite!, out var places))
+                {
+                    shown[e.Sprite!] = places = [];
+                }
+
+                places.Add((e.PreserveAspect, e.Rect));
+            }
         }
 
         // Each picture decodes on its own: a few at once take a third of the time of one after another.
@@ -218,9 +229,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             var image = Raylib.LoadImage(path);
             var look = LookOf(image);
             var copies = new List<(int, Raylib_cs.Image)>();
-            foreach (var (picture, rect) in places)
+            foreach (var (preserveAspect, rect) in places)
             {
-                var width = look.Mipmapped ? CopyWidth(look, Renderer.Placed(picture, rect, look.Width, look.Height).Width * scale) : 0;
+                var width = look.Mipmapped ? CopyWidth(look, Renderer.Placed(rect, preserveAspect, look.Width, look.Height).Width * scale) : 0;
                 if (width > 0 && !copies.Exists(c => c.Item1 == width))
                 {
                     copies.Add((width, Scale(Raylib.ImageCopy(image), look, width)));
@@ -241,33 +252,6 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
                     scaled[(list[i].Key, width)] = copy;
                 }
             }
-        }
-    }
-
-    private static void Collect(GameObject o, RectF parentRect, Dictionary<string, List<(Engine.Image, RectF)>> shown)
-    {
-        if (!o.activeSelf)
-        {
-            return;
-        }
-
-        var r = o.ResolveIn(parentRect);
-        foreach (var c in o.Components)
-        {
-            if (c is Engine.Image { sprite: { } sprite } image)
-            {
-                if (!shown.TryGetValue(sprite.name, out var places))
-                {
-                    shown[sprite.name] = places = [];
-                }
-
-                places.Add((image, r));
-            }
-        }
-
-        foreach (var child in o.Children)
-        {
-            Collect(child, r, shown);
         }
     }
 

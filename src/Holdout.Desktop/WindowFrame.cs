@@ -1,14 +1,16 @@
+using System.Runtime.InteropServices;
 using Holdout.Engine;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Composites a frame: the tree drawn straight into the window, scaled into the letterbox, over
-/// the kept picture of what stands still where there is one, the keyboard's overlay on top and
-/// black bars around the picture. Also draws the design-size picture that a screenshot keeps.
+/// Composites a frame. The window's picture is kept, window-sized, between frames (see
+/// <see cref="StillPicture"/>): a frame is drawn into it, whole or only in the rectangle that
+/// changed (see <see cref="StillLayer"/>), scaled into the letterbox with black bars around, and
+/// then copied to the window. Also draws the design-size picture that a screenshot keeps.
 /// </summary>
-internal sealed class WindowFrame(Renderer renderer, KeyOverlay overlay)
+internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, TextureCache textures) : IDisposable
 {
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
@@ -19,89 +21,123 @@ internal sealed class WindowFrame(Renderer renderer, KeyOverlay overlay)
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     public static readonly Raylib_cs.Color Background = new(18, 20, 26, 255);
 
-    /// <summary>The picture at the design size, for a screenshot.</summary>
-    public void DrawScene(RenderTexture2D target)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Background);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        renderer.Scale = 1f;
-        renderer.Draw();
-        overlay.Draw();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
+    private static readonly RectF Screen = new(0f, 0f, DesignWidth, DesignHeight);
 
-    /// <summary>
-    /// Draws the tree straight into the window, scaled into the letterbox: no design-size picture
-    /// to clear and copy every frame, which on a software renderer is a third of the frame. What
-    /// stands still may come from the kept picture (see <see cref="StillLayer"/>).
-    /// </summary>
-    public void DrawToScreen(Letterbox box, StillLayer.Plan plan, StillPicture still)
+    private readonly StillPicture kept = new();
+    private readonly StillLayer still = new();
+    private Letterbox lastBox;
+
+    /// <summary>Compares every frame drawn in part with the same frame drawn whole, when asked (HOLDOUT_CHECK_KEPT=1).</summary>
+    public KeptCheck? Check { get; init; }
+
+    /// <summary>Draws <paramref name="list"/> and shows it; returns how it was drawn.</summary>
+    public StillLayer.Plan Draw(DrawList list, Letterbox box)
     {
-        var x = MathF.Round(box.X);
-        var y = MathF.Round(box.Y);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0)
+        {
+            // A window with no pixels (on its way to or from minimised) keeps no picture.
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            still.Invalidate();
+            return StillLayer.Plan.All;
+        }
+
+        if (!kept.Fit(width, height) || box != lastBox)
+        {
+            still.Invalidate();
+        }
+
+        lastBox = box;
         renderer.Scale = box.Scale;
-        if (plan.Kept && !still.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        var plan = still.Decide(list, renderer, Screen);
+        if (plan.Whole)
         {
-            plan = plan with { Redraw = true };
-        }
-
-        if (plan is { Kept: true, Redraw: true })
-        {
-            Raylib.BeginTextureMode(still.Target);
-            Raylib.ClearBackground(Background);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(x, y, 0f);
-            Rlgl.Scalef(box.Scale, box.Scale, 1f);
-            renderer.DrawUnder(plan.Cut);
-            Rlgl.PopMatrix();
-            Raylib.EndTextureMode();
-        }
-
-        Raylib.BeginDrawing();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(x, y, 0f);
-        Rlgl.Scalef(box.Scale, box.Scale, 1f);
-        if (plan.Kept)
-        {
-            // The kept picture covers the whole window, so nothing needs clearing first.
-            renderer.DrawOver(plan.Cut, still.Texture);
+            DrawInto(kept, list, box, null);
         }
         else
         {
-            if (plan.Cut is { } cover)
+            foreach (var part in still.Parts)
             {
-                // The cover paints the whole picture, clearing it in its colour where it can.
-                renderer.DrawFrom(cover);
-            }
-            else
-            {
-                // Cleared to the picture's own background (the bars are painted black below): filling
-                // one more screen of pixels costs a software renderer more than the clear.
-                Raylib.ClearBackground(Background);
-                renderer.Draw();
+                DrawInto(kept, list, box, part);
             }
         }
 
-        overlay.Draw();
-        Rlgl.PopMatrix();
+        // A picture drawn from its new copy may look a shade different from the stand-in that earlier frames drew.
+        var swapped = textures.MadeCopies;
+        if (swapped)
+        {
+            still.Invalidate();
+        }
 
-        // Whatever slid past the picture's edges (a slide coming in) is covered by the black bars.
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
+        if (Check is { } check && !plan.Whole && !swapped)
+        {
+            // The same frame drawn whole, beside the one drawn in part.
+            check.Reference.Fit(width, height);
+            DrawInto(check.Reference, list, box, null);
+            check.Compare(kept, plan, still.Parts);
+        }
+
+        Raylib.BeginDrawing();
+        Show(kept, width, height);
+
+        // Swaps and polls the events.
+        Raylib.EndDrawing();
+        return plan;
+    }
+
+    /// <summary>Draws the list into <paramref name="target"/>: whole, or only where it meets <paramref name="part"/>.</summary>
+    private void DrawInto(StillPicture target, DrawList list, Letterbox box, RectF? part)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        scissor.Begin(box, target.Texture.Height, part);
+        Raylib.ClearBackground(Background);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(MathF.Round(box.X), MathF.Round(box.Y), 0f);
+        Rlgl.Scalef(box.Scale, box.Scale, 1f);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.Draw(list, part);
+        Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        scissor.End();
+        if (part == null)
+        {
+            Bars(box, target.Texture.Width, target.Texture.Height);
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    // Copies the kept picture to the window, pixel for pixel.
+    private static void Show(StillPicture picture, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    // Whatever slid past the picture's edges (a slide coming in) is covered by the black bars.
+    private static void Bars(Letterbox box, int w, int h)
+    {
+        var x = MathF.Round(box.X);
+        var y = MathF.Round(box.Y);
         var right = x + MathF.Round(box.Width);
         var bottom = y + MathF.Round(box.Height);
         Bar(new Rectangle(0, 0, x, h));
         Bar(new Rectangle(right, 0, w - right, h));
         Bar(new Rectangle(0, 0, w, y));
         Bar(new Rectangle(0, bottom, w, h - bottom));
-
-        // Swaps and polls the events.
-        Raylib.EndDrawing();
     }
 
     // A window of the picture's own shape has no bars: nothing to draw.
@@ -114,46 +150,23 @@ internal sealed class WindowFrame(Renderer renderer, KeyOverlay overlay)
     }
 
     /// <summary>Draws the game as it is at the design size, whatever the window's, into a PNG file.</summary>
-    public void Screenshot(string file, ILog log)
+    public void Screenshot(DrawList list, string file, ILog log)
     {
-        var target = Raylib.LoadRenderTexture(DesignWidth, DesignHeight);
-        try
-        {
-            DrawScene(target);
-            Save(target, file, log);
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        using var target = new StillPicture();
+        target.Fit(DesignWidth, DesignHeight);
+        renderer.Scale = 1f;
+        DrawInto(target, list, Letterbox.Fit(DesignWidth, DesignHeight, DesignWidth, DesignHeight), null);
+        still.Invalidate();
+        target.Save(file, log);
     }
 
-    private static void Save(RenderTexture2D target, string file, ILog log)
+    public void Dispose()
     {
-        var path = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(path);
-        if (dir != null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (Raylib.ExportImage(image, path))
-            {
-                log.Info($"Screenshot written to {path}");
-            }
-            else
-            {
-                log.Error($"Could not write the screenshot to {path}");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        kept.Dispose();
+        Check?.Dispose();
     }
+
+    // raylib 5.5's own; the binding of this version still declares the older call without arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

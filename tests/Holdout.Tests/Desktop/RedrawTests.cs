@@ -2,37 +2,37 @@ using Holdout.Desktop;
 
 namespace Holdout.Tests.Desktop;
 
-/// <summary>When the window draws: the level's signature, and the policy that reads it.</summary>
+/// <summary>When the window draws: the hashes of the level's draw list, and the policy that reads them.</summary>
 public class RedrawTests
 {
     [Fact]
     public void The_idle_level_changes_only_its_content_and_a_window_opening_changes_its_shape()
     {
         using var h = TestGame.Start();
-        var signature = new SceneSignature(h.Host);
+        var list = new DrawList(h.Host);
         h.Step(60);
-        var first = signature.Compute();
-        Assert.Equal(first, signature.Compute());
+        var first = list.Build().Signature;
+        Assert.Equal(first, list.Build().Signature);
 
         // The clock's fraction of a second moves every frame: a text, drawn at the low rate.
         h.Step();
-        var ticked = signature.Compute();
+        var ticked = list.Build().Signature;
         Assert.Equal(first.Shape, ticked.Shape);
         Assert.NotEqual(first.Content, ticked.Content);
 
         h.Click("Canvas/TopBar/Menu").Step();
-        Assert.NotEqual(ticked.Shape, signature.Compute().Shape);
+        Assert.NotEqual(ticked.Shape, list.Build().Signature.Shape);
     }
 
     [Fact]
-    public void Hashing_the_level_makes_no_string_of_the_clock_it_writes_every_frame()
+    public void Listing_the_level_allocates_nothing_and_makes_no_string_of_the_clock_it_writes_every_frame()
     {
         using var h = TestGame.Start();
-        var signature = new SceneSignature(h.Host);
+        var list = new DrawList(h.Host);
         for (var i = 0; i < 30; i++)
         {
             h.Step();
-            signature.Compute();
+            list.Build();
         }
 
         long allocated = 0;
@@ -40,7 +40,7 @@ public class RedrawTests
         {
             h.Step();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            signature.Compute();
+            list.Build();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
@@ -49,15 +49,15 @@ public class RedrawTests
     }
 
     [Fact]
-    public void Pointing_at_a_button_changes_the_shape_through_its_hover_look()
+    public void Pointing_at_a_button_that_lights_up_changes_the_shape_through_its_hover_look()
     {
         using var h = TestGame.Start();
-        var signature = new SceneSignature(h.Host);
+        var list = new DrawList(h.Host);
         h.Step(30);
-        var before = signature.Compute().Shape;
-        h.Host.Input.PointerMoved(1239f, 33f);
+        var before = list.Build().Signature.Shape;
+        h.Host.Input.PointerMoved(76f, 132f);
         h.Step();
-        Assert.NotEqual(before, signature.Compute().Shape);
+        Assert.NotEqual(before, list.Build().Signature.Shape);
     }
 
     public static TheoryData<string, double, bool, bool, bool, bool, bool> Cases => new()

@@ -1,123 +1,157 @@
 using Holdout.Desktop;
+using Holdout.Engine;
 using Holdout.Engine.Testing;
 
 namespace Holdout.Tests.Desktop;
 
-/// <summary>Which part of a frame comes from the kept picture of what stands still, and when it is drawn anew.</summary>
+/// <summary>
+/// Where a frame is drawn anew over the kept picture of the last one: around the entries of the
+/// draw list that changed, where they were and where they are. (That the pixels then equal a whole
+/// frame's is checked in the real window, by <see cref="KeptPictureTests"/>.)
+/// </summary>
 public class StillLayerTests
 {
-    /// <summary>The window's side of a poll, on the harness: step, hash, note, and decide for a drawn frame.</summary>
+    private static readonly RectF Screen = new(0f, 0f, 1280f, 720f);
+
+    // Headless there are no fonts: a text reaches a little past its rectangle, as far as a test needs.
+    private sealed class RectBounds : IEntryBounds
+    {
+        public RectF Bounds(ref DrawEntry e) => Rects.Inflate(e.Rect, 2f);
+    }
+
     private sealed class Frames(Harness h)
     {
-        private readonly SceneSignature signature = new(h.Host);
+        private readonly DrawList list = new(h.Host);
         private readonly StillLayer layer = new();
 
-        public double Seconds { get; private set; }
+        public DrawList List => list;
 
-        public StillLayer.Plan Next(double seconds = 1.0 / 60.0)
+        public RectF[] Parts => layer.Parts.ToArray();
+
+        public StillLayer.Plan Next()
         {
             h.Step();
-            Seconds += seconds;
-            signature.Compute();
-            layer.Observe(signature.Entries, Seconds);
-            return layer.Decide(signature, Seconds);
-        }
-
-        /// <summary>Frames at full rate for <paramref name="seconds"/>; the last one's plan.</summary>
-        public StillLayer.Plan For(double seconds)
-        {
-            var plan = Next();
-            while (seconds > 1.0 / 60.0)
-            {
-                plan = Next();
-                seconds -= 1.0 / 60.0;
-            }
-
-            return plan;
+            return layer.Decide(list.Build(), new RectBounds(), Screen);
         }
     }
 
+    private const string Clock = "Canvas/TopBar/Clock";
+    private const string Energy = "Canvas/Side/Needs/Energy/Value";
+    private const string Title = "Canvas/House/Bathroom/Title/Text";
+    private const string Portrait = "Canvas/Side/Card/PortraitBack";
+
+    // The two texts the level changes on its own every frame are hidden: nothing else moves.
+    private static void Still(Harness h, Frames frames)
+    {
+        h.Get<TextLabel>(Clock).enabled = false;
+        h.Get<TextLabel>(Energy).enabled = false;
+        frames.Next();
+        Assert.True(frames.Next().Unchanged);
+    }
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
     [Fact]
-    public void A_still_level_is_one_kept_picture_drawn_anew_only_for_its_clock_a_few_times_a_second()
+    public void The_first_frame_is_whole_then_the_level_draws_only_around_its_clock_and_gauge_far_apart()
     {
         using var h = TestGame.Start();
         var frames = new Frames(h);
-        var plan = frames.For(1.0);
-        Assert.True(plan.Kept);
-        Assert.Null(plan.Cut);
+        Assert.True(frames.Next().Whole);
 
-        // The clock's fraction of a second changes every frame; the picture follows it at the content rate.
-        var redrawn = 0;
-        for (var i = 0; i < 60; i++)
-        {
-            redrawn += frames.Next().Redraw ? 1 : 0;
-        }
-
-        Assert.InRange(redrawn, 1.0 / RedrawPolicy.IdleInterval, (1.0 / RedrawPolicy.ContentInterval) + 1);
+        var clock = Rects.Inflate(h.Object(Clock).WorldRect, 8f);
+        var energy = Rects.Inflate(h.Object(Energy).WorldRect, 8f);
+        var plan = frames.Next();
+        Assert.False(plan.Whole);
+        Assert.Contains(frames.Parts, p => Rects.Overlaps(p, clock));
+        Assert.All(frames.Parts, p => Assert.True(Inside(p, clock) || Inside(p, energy), $"{p} reaches past the clock at {clock} and the gauge at {energy}"));
     }
 
     [Fact]
-    public void Pointing_at_a_place_on_the_map_draws_that_place_and_what_follows_live_over_everything_before_it()
+    public void Pointing_at_a_button_that_lights_up_draws_its_place_and_nothing_else()
     {
         using var h = TestGame.Start();
         var frames = new Frames(h);
-        h.Click("Canvas/House/LivingRoom/Appliances/Map");
-        Assert.Null(frames.For(1.0).Cut);
+        frames.Next();
+        Still(h, frames);
 
-        h.Host.Input.PointerMoved(620f, 250f);
-        var place = h.Host.HitTest(620f, 250f)!.gameObject;
-        var lit = frames.Next();
-        Assert.Equal((true, place, true), (lit.Kept, lit.Cut, lit.Redraw));
-
-        // The place stays live while the pointer rests on it; the picture under it is kept as it is.
-        var next = frames.Next();
-        Assert.Equal((true, place, false), (next.Kept, next.Cut, next.Redraw));
-
-        // Once nothing has moved for a while the whole frame is kept again.
-        Assert.Null(frames.For(StillLayer.LiveSeconds + 0.1).Cut);
+        h.Host.Input.PointerMoved(76f, 132f);
+        var button = h.Object(Portrait).WorldRect;
+        frames.Next();
+        var part = Assert.Single(frames.Parts);
+        Assert.True(Inside(part, Rects.Inflate(button, 4f)) && Rects.Overlaps(part, button), $"{part} is not the button's {button}");
     }
 
     [Fact]
-    public void Frames_drawn_whole_when_they_come_slowly_or_what_stands_still_is_too_little_to_keep()
+    public void A_window_opening_and_closing_draws_its_own_place_in_the_middle_of_the_list()
     {
         using var h = TestGame.Start();
         var frames = new Frames(h);
-        frames.For(1.0);
+        frames.Next();
+        Still(h, frames);
 
-        // The idle rate: nothing is gained by keeping a picture between frames a second apart.
-        Assert.False(frames.Next(RedrawPolicy.IdleInterval).Kept);
+        h.Click("Canvas/House/Bathroom/Appliances/Toilet");
+        var tip = h.Object("Canvas/Tooltips/ToiletTip").WorldRect;
+        frames.Next();
+        Assert.Contains(frames.Parts, p => Inside(tip, p));
 
-        // The menu button lights up near the start of the drawing: under it only the sky and the bar.
-        frames.For(1.0);
-        h.Host.Input.PointerMoved(1239f, 33f);
-        Assert.False(frames.Next().Kept);
-        Assert.False(frames.For(StillLayer.LiveSeconds / 2).Kept);
+        h.Host.Input.PointerMoved(-1f, -1f);
+        h.Object("Canvas/Tooltips/ToiletTip").SetActive(false);
+        frames.Next();
+        Assert.Contains(frames.Parts, p => Inside(tip, p));
+    }
+
+    [Fact]
+    public void A_change_over_half_the_screen_is_drawn_whole()
+    {
+        using var h = TestGame.Start();
+        var frames = new Frames(h);
+        frames.Next();
+        h.Click("Canvas/TopBar/Menu");
+        Assert.True(frames.Next().Whole);
     }
 
     [Fact]
     public void Under_the_opaque_curtain_of_the_splash_only_the_curtain_is_drawn_until_it_starts_to_fade()
     {
         using var h = TestGame.Start(SceneNames.Splash);
-        var frames = new Frames(h);
-        var first = frames.Next();
-        Assert.Equal((false, "FadeImage"), (first.Kept, first.Cut?.Path));
+        var list = new DrawList(h.Host).Build();
+        Assert.Equal("FadeImage", list[Renderer.FirstShown(list)].Object.Path);
 
-        // Once it lets anything through, the whole picture is drawn again.
-        var faded = frames.For(1.0);
-        Assert.NotEqual("FadeImage", faded.Cut?.Path);
+        h.Step(60);
+        list.Build();
+        Assert.NotEqual("FadeImage", list[Renderer.FirstShown(list)].Object.Path);
     }
 
-    [Fact]
-    public void A_window_opening_moves_the_live_part_to_it_at_once()
+    public static TheoryData<string, Action<Harness>> Looks => new()
+    {
+        { "bold", h => h.Get<TextLabel>(Title).bold ^= true },
+        { "shadow", h => h.Get<TextLabel>(Title).shadow ^= true },
+        { "alignment", h => h.Get<TextLabel>(Title).alignment = TextAlign.TopLeft },
+        { "wrap", h => h.Get<TextLabel>(Title).wrap ^= true },
+        { "clip", h => h.Get<TextLabel>(Title).clip ^= true },
+        { "clip keeps the end", h => h.Get<TextLabel>(Title).clipKeepsEnd ^= true },
+        { "roundness", h => h.Get<Image>(Portrait).roundness += 0.2f },
+        { "outline", h => h.Get<Image>(Portrait).outline = Holdout.Engine.Color.White },
+        { "aspect", h => h.Get<Image>("Canvas/House/Bathroom/Appliances/Toilet").preserveAspect ^= true },
+        { "fill", h => h.Get<Image>("Canvas/House/Bathroom/Appliances/Toilet").fillAmount = 0.5f },
+        { "turn", h => h.Object("Canvas/House/Bathroom/Appliances/Toilet").rotation = 10f },
+        { "size", h => h.Object("Canvas/House/Bathroom/Appliances/Toilet").localScale = 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Every_look_the_renderer_reads_changes_the_list_and_damages_its_place(string what, Action<Harness> change)
     {
         using var h = TestGame.Start();
         var frames = new Frames(h);
-        frames.For(1.0);
-        h.Click("Canvas/House/LivingRoom/Appliances/Map");
+        frames.Next();
+        Still(h, frames);
+        var before = frames.List.Signature;
+
+        change(h);
         var plan = frames.Next();
-        Assert.True(plan.Kept);
-        Assert.True(plan.Redraw);
-        Assert.NotNull(plan.Cut);
-        Assert.StartsWith("Canvas/Windows/Map", plan.Cut.Path);
+        Assert.NotEqual(before, frames.List.Signature);
+        Assert.False(plan.Unchanged, what);
     }
 }

@@ -8,43 +8,60 @@ public class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    [Fact]
-    public void The_level_scene_opens_in_a_window_and_draws_a_real_picture()
+    // Where each room's wall is, and its colour as the backdrops paint it (a little either way).
+    public static TheoryData<string, int, int, int, int, int> Walls => new()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll");
-        Assert.True(File.Exists(dll), $"the desktop program was not built next to the tests: {dll}");
+        { "bathroom", 320, 180, 136, 176, 187 },
+        { "bedroom", 650, 180, 174, 150, 189 },
+        { "kitchen", 960, 150, 215, 171, 118 },
+        { "living room", 330, 460, 210, 158, 138 },
+        { "workshop", 640, 460, 177, 160, 131 },
+        { "garden", 1230, 460, 155, 194, 123 },
+    };
+
+    [Fact]
+    public void The_level_opens_in_a_window_that_shows_what_a_whole_frame_of_it_draws()
+    {
         var dir = Directory.CreateTempSubdirectory("holdout-window-");
         try
         {
             using var display = VirtualDisplay.StartIfNeeded();
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (exit, output) = Run(
-                display?.Name,
-                dll,
-                "--scene", "04_Level", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            using var game = DesktopProgram.Start(
+                display?.Name, null, "--scene", "04_Level", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            DesktopProgram.Tool(display?.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Holdout$", "sleep", "2");
 
-            Assert.True(exit == 0, $"the program exited with {exit}:\n{output}");
-            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-            Assert.DoesNotContain("[error]", output);
+            // What the window shows: frames drawn over its kept picture, only where they changed.
+            var shown = DesktopProgram.Grab(display?.Name, Path.Combine(dir.FullName, "grab.png"));
+            Assert.Equal(0, game.WaitForExit(Timeout));
+            Assert.True(File.Exists(shot), $"no screenshot was written:\n{game.Output}");
+            Assert.DoesNotContain("[error]", game.Output);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "data", "holdout.log")), "the log file was not made in the data folder");
 
-            var (width, height, pixels) = PngPixels.Read(File.ReadAllBytes(shot));
-            Assert.Equal((1280, 720), (width, height));
-
-            // A blank, cleared or single-panel frame has a handful of colours; the level has pictures and text.
-            var counts = new Dictionary<int, int>();
-            var samples = 0;
-            for (var y = 5; y < height; y += 10)
+            // The screenshot is the last frame drawn whole, anew: the same picture but for the clock
+            // and the gauges, which moved on in between.
+            var whole = PngPixels.Read(File.ReadAllBytes(shot));
+            Assert.Equal((1280, 720), (whole.width, whole.height));
+            var differ = 0;
+            for (var y = 0; y < 720; y++)
             {
-                for (var x = 5; x < width; x += 10)
+                for (var x = 0; x < 1280; x++)
                 {
-                    counts[pixels[(y * width) + x]] = counts.GetValueOrDefault(pixels[(y * width) + x]) + 1;
-                    samples++;
+                    var moving = (y < 60 && x > 1000 && x < 1215) || (x < 280 && y > 280 && y < 590);
+                    differ += !moving && shown.Rgb[(y * shown.Width) + x] != whole.rgb[(y * 1280) + x] ? 1 : 0;
                 }
             }
 
-            Assert.True(counts.Count >= 50, $"only {counts.Count} distinct colours in the frame:\n{output}");
-            Assert.True(counts.Values.Max() < samples / 2, $"one colour covers {counts.Values.Max()} of {samples} samples:\n{output}");
-            Assert.True(File.Exists(Path.Combine(dir.FullName, "data", "holdout.log")), "the log file was not made in the data folder");
+            Assert.True(differ == 0, $"{differ} pixels of the window differ from a whole frame");
+            foreach (var row in Walls)
+            {
+                var (room, x, y) = ((string)row[0], (int)row[1], (int)row[2]);
+                var c = whole.rgb[(y * 1280) + x];
+                var (r, g, b) = ((c >> 16) & 255, (c >> 8) & 255, c & 255);
+                Assert.True(
+                    Math.Abs(r - (int)row[3]) < 12 && Math.Abs(g - (int)row[4]) < 12 && Math.Abs(b - (int)row[5]) < 12,
+                    $"the {room}'s wall at ({x}, {y}) is ({r}, {g}, {b})");
+            }
         }
         finally
         {

@@ -1,0 +1,83 @@
+namespace Holdout.Tests.Desktop;
+
+/// <summary>
+/// In the real window, every frame drawn over the kept picture of the last one (only where the
+/// draw list changed) is compared pixel for pixel with the same frame drawn whole, on every screen,
+/// with the pointer resting and sweeping over it (the program's HOLDOUT_CHECK_KEPT mode).
+/// </summary>
+public class KeptPictureTests
+{
+    // The pointer sweeping over the screen, lighting up what it passes.
+    private static readonly string[] Sweep =
+    [
+        "mousemove", "200", "250", "sleep", "0.1", "mousemove", "400", "230", "sleep", "0.1", "mousemove", "620", "250", "sleep", "0.1",
+        "mousemove", "420", "400", "sleep", "0.1", "mousemove", "660", "440", "sleep", "0.1", "mousemove", "180", "520", "sleep", "0.1",
+        "mousemove", "410", "560", "sleep", "0.1", "mousemove", "1000", "300", "sleep", "0.1", "mousemove", "640", "360", "sleep", "0.1",
+        "mousemove", "1240", "33", "sleep", "0.1", "mousemove", "900", "600", "sleep", "0.1",
+    ];
+
+    private static readonly string[] Rest = ["mousemove", "1270", "710", "sleep", "0.5"];
+
+    [Fact]
+    public void Through_the_splash_into_the_intro_every_frame_drawn_over_the_kept_picture_equals_a_whole_one() =>
+        Check("00_Splash", [Rest, Sweep, Rest, Sweep, Rest, Sweep, Rest]);
+
+    [Theory]
+    [InlineData("01_Intro")]
+    [InlineData("02_CharacterSetup")]
+    [InlineData("03_Menu")]
+    [InlineData("Tutorial")]
+    public void Every_frame_drawn_over_the_kept_picture_equals_a_whole_one(string scene) =>
+        Check(scene, [Rest, Sweep, Rest]);
+
+    [Fact]
+    public void In_the_level_and_each_of_its_windows_every_frame_drawn_over_the_kept_picture_equals_a_whole_one()
+    {
+        string[] escape = ["key", "Escape", "sleep", "0.4"];
+        Check(
+            "04_Level",
+            [
+                Rest, Sweep,
+                ["mousemove", "1030", "250", "click", "1", "sleep", "0.4", "mousemove", "971", "402", "click", "1", "sleep", "0.4"], Sweep, Rest, escape,
+                ["mousemove", "450", "550", "click", "1", "sleep", "0.5"], Sweep, Rest, escape,
+                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "391", "160", "click", "1", "sleep", "0.4"], Sweep, escape,
+                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "450", "160", "click", "1", "sleep", "0.4"], Sweep, escape,
+                escape, Sweep, Rest, escape,
+            ],
+            minimum: 20);
+    }
+
+    private static void Check(string scene, string[][] script, int minimum = 1)
+    {
+        var dir = Directory.CreateTempSubdirectory("holdout-kept-");
+        try
+        {
+            using var display = VirtualDisplay.StartIfNeeded();
+            var name = display?.Name;
+            var report = Path.Combine(dir.FullName, "check");
+            var environment = new Dictionary<string, string> { ["HOLDOUT_CHECK_KEPT"] = report };
+            using var game = DesktopProgram.Start(name, environment, "--scene", scene, "--frames", "100000", "--data-dir", Path.Combine(dir.FullName, "data"));
+            DesktopProgram.Tool(name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Holdout$");
+            foreach (var step in script)
+            {
+                DesktopProgram.Tool(name, "xdotool", step);
+            }
+
+            // The frames of the last steps are checked before the report is read.
+            Thread.Sleep(500);
+            var text = File.Exists(Path.Combine(report, "report.txt")) ? File.ReadAllText(Path.Combine(report, "report.txt")) : "(no report)";
+            game.Stop();
+            var counts = System.Text.RegularExpressions.Regex.Match(text, @"(\d+) frames drawn over it compared with whole frames \((\d+) of them unchanged\), (\d+) differed");
+            Assert.True(counts.Success, $"no check report: {text}\n{game.Output}");
+            var compared = int.Parse(counts.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var unchanged = int.Parse(counts.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(compared - unchanged >= minimum, $"too few frames were drawn in part to tell: {text}");
+            Assert.True(counts.Groups[3].Value == "0", $"{text} (the pictures are in {report})\n{game.Output}");
+            Assert.DoesNotContain("[error]", game.Output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
