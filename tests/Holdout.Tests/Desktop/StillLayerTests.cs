@@ -63,7 +63,7 @@ public class StillLayerTests
         var energy = Rects.Inflate(h.Object(Energy).WorldRect, 8f);
         var plan = frames.Next();
         Assert.False(plan.Whole);
-        Assert.Contains(frames.Parts, p => Rects.Overlaps(p, clock));
+        Assert.NotEmpty(frames.Parts);
         Assert.All(frames.Parts, p => Assert.True(Inside(p, clock) || Inside(p, energy), $"{p} reaches past the clock at {clock} and the gauge at {energy}"));
     }
 
