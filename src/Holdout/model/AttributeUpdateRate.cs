@@ -57,8 +57,5 @@ public sealed class AttributeUpdateRate : Component
         }
     }
 
-    /// <summary>The band of a value: -1 danger, 0 normal, 1 safe.</summary>
-    public int CheckAttributeSafeThreshold(float val) => (int)Needs.Band(attribute, val);
-
     private void UpdateColor(Color newColor, float dt) => percentage.color = Color.Lerp(percentage.color, newColor, dt);
 }

@@ -63,10 +63,6 @@ public sealed class Character : LevelComponent
     /// <summary>The needs as they will move from now on if nothing changes.</summary>
     public NeedsMotion Motion => NeedsMotion.Of(character, rates, modifierRates);
 
-    public void ModifyRate(ref float changedRate, float newRate) => changedRate = newRate;
-
-    public void ResetModifiedRate(ref float changedRate) => changedRate = 0f;
-
     /// <summary>True when <paramref name="val"/> lies within 0..100; otherwise clamps it, shows the bound and returns false.</summary>
     public bool CheckAttributeLimit(ref float val, AttributeUpdateRate ui_script)
     {
@@ -81,21 +77,11 @@ public sealed class Character : LevelComponent
         return false;
     }
 
-    /// <summary>Health rises or falls by one frame's healthRate; <paramref name="src"/> names the cause and changes nothing.</summary>
-    public void ChangeHealth(bool increase, string src)
-    {
-        var step = rates.healthRate * lastDt;
-        character.health = increase ? character.health + step : character.health - step;
-        ui_Attributes[HealthGauge].UpdateAttribute(character.health, lastDt);
-    }
-
     public void Die()
     {
         running = false;
         Level.Manager.LoseGame();
     }
-
-    public void GainLevel() => character.lvl++;
 
     public bool IsMale() => character.sex == "m";
 

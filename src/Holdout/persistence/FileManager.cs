@@ -171,7 +171,7 @@ public sealed class FileManager : Component
         {
             // On the same surviving object as this component.
             var scheduled = session.Reminders!;
-            ReminderSchedule.Add(scheduled, data, Host.Log);
+            ReminderSchedule.Add(scheduled, data);
             scheduled.ScheduleNotifications();
         }
 

@@ -98,9 +98,6 @@ public sealed class LoadDataSetter : Component
         }
     }
 
-    /// <summary>Seconds toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
-    internal static int Truncate(float seconds) => TimeAway.Truncate(seconds);
-
     /// <summary>Whole seconds from <paramref name="from"/> to <paramref name="to"/>, toward zero, saturating.</summary>
     internal static int SecondsBetween(DateTime from, DateTime to) => (int)(to - from).TotalSeconds;
 

@@ -24,7 +24,7 @@ public static class ReminderSchedule
     ];
 
     /// <summary>Adds to <paramref name="n"/>, in the fixed order, every reminder whose condition holds.</summary>
-    public static void Add(Notifications n, Data d, ILog log)
+    public static void Add(Notifications n, Data d)
     {
         var plan = HousePlan.Of(d);
         var status = d.characterStatus;
@@ -34,15 +34,6 @@ public static class ReminderSchedule
             if (task == PlannedTask.Trip)
             {
                 continue;
-            }
-
-            if (task == PlannedTask.Harvest)
-            {
-                log.Info("SOIL " + Text(d.totalFarmingTime - d.currentFarmingTime));
-            }
-            else if (task == PlannedTask.Shower)
-            {
-                log.Info("SHOWER " + Text(d.totalShoweringTime - d.currentShoweringTime));
             }
 
             var (title, body, ticker) = TaskTexts[(int)task];
@@ -86,5 +77,4 @@ public static class ReminderSchedule
     // Whole seconds, toward zero; a delay past the scheduler's range saturates rather than wraps.
     private static int Seconds(double delay) => (int)delay;
 
-    private static string Text(float value) => value.ToString("G7", CultureInfo.CurrentCulture);
 }

@@ -43,7 +43,7 @@ public sealed class ForecastPanel : LevelComponent
     {
         // A scratch list: the real one is filled only when the save really happens.
         var scratch = new Notifications();
-        ReminderSchedule.Add(scratch, house, new QuietLog());
+        ReminderSchedule.Add(scratch, house);
         return scratch.notifications;
     }
 }

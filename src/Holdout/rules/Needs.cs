@@ -31,9 +31,6 @@ public static class Needs
     /// <inheritdoc cref="Clamp(float)"/>
     public static double Clamp(double v) => !(v > Min) ? Min : v < Max ? v : Max;
 
-    /// <summary>The level at which <paramref name="need"/> enters danger.</summary>
-    public static float DangerLevel(Attribute need) => need == Attribute.Energy ? EnergyDanger : NeedDanger;
-
     /// <summary>How far a value is from the danger level, in points; below zero it is already past it.</summary>
     public static float DistanceToDanger(Attribute need, float value) =>
         need == Attribute.Energy ? value - EnergyDanger : NeedDanger - value;

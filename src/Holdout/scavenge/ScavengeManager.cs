@@ -136,15 +136,6 @@ public sealed class ScavengeManager : LevelComponent
         Finish(hideBoost: false);
     }
 
-    /// <summary>(mm:ss.t): whole hours are dropped, t is the first digit of the milliseconds.</summary>
-    public static string CountdownText(TimeSpan left)
-    {
-        Span<char> text = stackalloc char[CountdownLength];
-        WriteCountdown(left, text);
-        return new string(text);
-    }
-
-    /// <summary>Seconds as a time span rounded to whole milliseconds (halves away from zero).</summary>
     public static TimeSpan ToTimeSpan(float seconds)
     {
         // A resumed trip takes its seconds from the save file, which may say anything: a time span
@@ -160,9 +151,10 @@ public sealed class ScavengeManager : LevelComponent
             : TimeSpan.FromMilliseconds(ms);
     }
 
-    private const int CountdownLength = 9;
+    internal const int CountdownLength = 9;
 
-    private static void WriteCountdown(TimeSpan left, Span<char> text)
+    /// <summary>(mm:ss.t): whole hours are dropped, t is the first digit of the milliseconds.</summary>
+    internal static void WriteCountdown(TimeSpan left, Span<char> text)
     {
         // The leading digit of the milliseconds, not a rounded tenth: 537 and 57 ms both show 5.
         var ms = left.Milliseconds;

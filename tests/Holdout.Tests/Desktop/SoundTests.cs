@@ -72,7 +72,7 @@ public class SoundTests
         cues.Observe();
         Assert.Equal([SoundCue.Warning, SoundCue.Done], heard);
 
-        character.GainLevel();
+        character.character.lvl++;
         cues.Observe();
         Assert.Equal([SoundCue.Warning, SoundCue.Done, SoundCue.LevelUp], heard);
     }

@@ -10,16 +10,13 @@ namespace Holdout.Tests.Persistence;
 /// </summary>
 public class NotificationsTests
 {
-    private static List<string> log = [];
-
     private static List<Notifications.Reminder> Reminders(Action<Data> change)
     {
         var (h, _) = SaveGame.Start();
         using (h)
         {
             var n = TestGame.Session.Reminders!;
-            ReminderSchedule.Add(n, SaveGame.Record(h.Clock.Now, change), h.Log);
-            log = [.. h.Log.Infos];
+            ReminderSchedule.Add(n, SaveGame.Record(h.Clock.Now, change));
             return [.. n.notifications];
         }
     }
@@ -53,7 +50,6 @@ public class NotificationsTests
 
         Assert.Equal(rows, Rows(reminders));
         Assert.Equal(Enumerable.Range(0, reminders.Count), reminders.Select(r => r.id));
-        Assert.Equal(status == Status_Character.Showering, log.Contains("SHOWER 20"));
     }
 
     [Fact]
@@ -73,7 +69,6 @@ public class NotificationsTests
         var trip = reminders[^1];
         Assert.Equal(("Your character finished scavenging the Lake", "Scavenge done"), (trip.message, trip.ticker));
         Assert.All(reminders, r => Assert.True(r.sound && r.vibrate && r.light));
-        Assert.Contains("SOIL 45", log);
     }
 
     [Theory]

@@ -140,7 +140,9 @@ public class ScavengingTests
     [InlineData(600.0, "(10:00.0)")]
     public void TheCountdownDropsHoursAndShowsTheLeadingDigitOfTheMilliseconds(double seconds, string text)
     {
-        Assert.Equal(text, ScavengeManager.CountdownText(ScavengeManager.ToTimeSpan((float)seconds)));
+        var written = new char[ScavengeManager.CountdownLength];
+        ScavengeManager.WriteCountdown(ScavengeManager.ToTimeSpan((float)seconds), written);
+        Assert.Equal(text, new string(written));
     }
 
     [Fact]
