@@ -14,6 +14,9 @@ public sealed class MapManager : LevelComponent
     /// <summary>Offers the rewarded video that finishes the running trip.</summary>
     public Button boostScavengeButton = null!;
 
+    /// <summary>Whether a running trip offers <see cref="boostScavengeButton"/>: a rewarded video exists only on the phone.</summary>
+    public bool boostOffered = true;
+
     /// <summary>Shown while no location is selected.</summary>
     public Sprite? emptyImage;
 

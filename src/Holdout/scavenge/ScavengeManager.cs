@@ -180,7 +180,7 @@ public sealed class ScavengeManager : LevelComponent
         character.statusScript.ChangeStatus(Status_Character.Scavenging);
         var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(true);
-        map.boostScavengeButton.gameObject.SetActive(true);
+        map.boostScavengeButton.gameObject.SetActive(map.boostOffered);
         timeLeft = seconds;
         scavenging = true;
         timer.gameObject.SetActive(true);

@@ -15,9 +15,9 @@ public class GardenTests
 
     private static Sprite? Picture => Garden.soilObject.GetComponent<Image>()!.sprite;
 
-    private static Harness Level(float waterNeed, float foodVal, int water, int food)
+    private static Harness Level(float waterNeed, float foodVal, int water, int food, PlatformKind platform = PlatformKind.Desktop)
     {
-        var h = TestGame.Start();
+        var h = TestGame.Start(platform: platform);
         var v = TestGame.Level.Tables;
         v.SoilWaterNeed = v.SoilWaterNeed.SetItem(0, waterNeed);
         v.SoilFoodVal = v.SoilFoodVal.SetItem(0, foodVal);
@@ -111,7 +111,7 @@ public class GardenTests
     [Fact]
     public void TheSoilShowsTheGrowingPictureUntilTheHarvest()
     {
-        using var h = Level(1f, 4f, 10, 0);
+        using var h = Level(1f, 4f, 10, 0, PlatformKind.Android);
         Assert.Equal(Sprites.Picture("soil"), Picture);
         h.Press(Room.Garden, "Soil", "Use");
         Assert.Equal(Sprites.Picture("soil_growing"), Picture);

@@ -14,9 +14,9 @@ public class RefusalReasonTests
 
     private static ResourceManager Res => TestGame.Level.Resources;
 
-    private static Harness Level(string language = "english")
+    private static Harness Level(string language = "english", PlatformKind platform = PlatformKind.Desktop)
     {
-        var h = TestGame.Start(before: h => h.Prefs.SetString("language", language));
+        var h = TestGame.Start(platform: platform, before: h => h.Prefs.SetString("language", language));
         HouseFixture.Fill();
         House.bathroom.SetValues();
         House.kitchen.SetValues();
@@ -52,7 +52,8 @@ public class RefusalReasonTests
     [MemberData(nameof(Refused))]
     public void EachRefusedTapIsToldBesideTheTap(string action, string reason)
     {
-        using var h = Level();
+        // Boost is a rewarded video, which only the phone has.
+        using var h = Level(platform: action.StartsWith("boost", StringComparison.Ordinal) ? PlatformKind.Android : PlatformKind.Desktop);
         Res.water.amount = action.Contains("without water", StringComparison.Ordinal) ? 0 : 5;
         Res.food.amount = 10;
         Res.buildingMaterial.amount = 6;

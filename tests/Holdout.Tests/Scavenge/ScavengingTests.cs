@@ -119,7 +119,8 @@ public class ScavengingTests
         Assert.Equal("Scavenging", h.Text(Holdout.Tests.House.HouseUi.StatusText));
         Assert.Equal(MapSettings.TripEnergyRate, TestGame.Level.Character.modifierRates.energyRate);
         Assert.True(h.Shown(Panel + "Stop"));
-        Assert.True(h.Shown(Panel + "Boost"));
+        // Boost is a rewarded video, which only the phone has.
+        Assert.False(h.Shown(Panel + "Boost"));
         Assert.True(h.Shown(Panel + "Timer"));
         Assert.True(h.Shown(Board + "Forest/Trip"));
         Assert.False(h.Shown(Board + "Lake/Trip"));

@@ -84,7 +84,8 @@ public static class ApplianceWidgets
         [
             ("Use", actions.UseCaption, "check", actions.Use, Palette.ButtonGreen),
             ("Stop", actions.StopCaption, "stop", actions.Stop, Palette.ButtonRed),
-            ("Boost", "Boost", "boost", actions.Boost, Palette.Accent),
+            // Boost is a rewarded video, which only the phone has.
+            ("Boost", "Boost", "boost", ctx.Builder.Host.Platform.Kind == PlatformKind.Android ? actions.Boost : null, Palette.Accent),
             ("Info", "Info", "info", actions.Info, Palette.ButtonBlue),
             ("Upgrade", "Upgrade", "upgrade", actions.Upgrade, Palette.ButtonGrey),
         ];

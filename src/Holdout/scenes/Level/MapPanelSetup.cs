@@ -121,6 +121,8 @@ public static class MapPanelSetup
 
         map.stopScavengeButton = IconButton(panel, "Stop", new RectF(ColumnLeft + ColumnWidth - 224, buttonsTop, 108, 52), "Stop", "stop", Palette.ButtonRed, scavenge.StopScavenge);
 
+        // Boost is a rewarded video, which only the phone has.
+        map.boostOffered = ctx.Builder.Host.Platform.Kind == PlatformKind.Android;
         map.boostScavengeButton = IconButton(panel, "Boost", new RectF(ColumnLeft + ColumnWidth - 108, buttonsTop, 108, 52), "Boost", "boost", Palette.Accent, ctx.Ads.ShowTripAdWindow);
         var boostCaption = map.boostScavengeButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         boostCaption.color = Palette.Ink;
