@@ -22,6 +22,7 @@ internal sealed class FontSet : IDisposable
     private readonly int[] codepoints = Codepoints();
     private readonly short[] glyphOf;
     private readonly Atlas?[] pending = new Atlas?[BaseSizes.Length * 2];
+    private readonly Atlas?[] measuring = new Atlas?[BaseSizes.Length * 2];
 
     // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
     private const int GlyphPadding = 4;
@@ -96,6 +97,24 @@ internal sealed class FontSet : IDisposable
 
         loaded[slot] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The width of one line of <paramref name="text"/> at <paramref name="size"/>, from the same
+    /// base size the renderer draws it with. Needs no window: the glyphs are never uploaded.
+    /// </summary>
+    public unsafe float Measure(string text, bool bold, float size)
+    {
+        var path = bold ? boldPath : regularPath;
+        if (path == null || text.Length == 0)
+        {
+            return 0f;
+        }
+
+        var slot = Slot(bold, size);
+        var atlas = measuring[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+        var font = new Font { BaseSize = atlas.Size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = atlas.Glyphs, Recs = atlas.Recs };
+        return Raylib.MeasureTextEx(font, text, size, 0f).X;
     }
 
     /// <summary>
@@ -212,6 +231,17 @@ internal sealed class FontSet : IDisposable
                     Raylib.UnloadImage(atlas.Picture);
                     pending[i] = null;
                 }
+            }
+        }
+
+        for (var i = 0; i < measuring.Length; i++)
+        {
+            if (measuring[i] is { } atlas)
+            {
+                Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
+                Raylib.MemFree(atlas.Recs);
+                Raylib.UnloadImage(atlas.Picture);
+                measuring[i] = null;
             }
         }
 

@@ -23,7 +23,8 @@ internal sealed class KeyOverlay(GameHost host, FontSet fonts)
     private static readonly Raylib_cs.Color KeyColour = new(255, 206, 84, 255);
     private static readonly Raylib_cs.Color TextColour = new(238, 234, 226, 255);
 
-    private static readonly (string Key, string What)[] Lines =
+    /// <summary>The keys and what they do, as the panel lists them (in English: the shown language's words come from the translator).</summary>
+    public static readonly (string Key, string What)[] Lines =
     [
         ("Esc", "Close the window on top; in the house, open the menu"),
         ("Enter, Space", "Press the ringed or main button; go on in the story"),
@@ -50,15 +51,19 @@ internal sealed class KeyOverlay(GameHost host, FontSet fonts)
         Raylib.DrawRectangleRounded(panel, 0.06f, 0, Panel);
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.06f, 0, 2f, Edge);
 
+        // In the language every label is shown in.
+        var words = host.Services.Get<ITextTranslator>();
+        string Say(string text) => words?.Translate(text) ?? text;
+
         var bold = fonts.Get(true, TitleSize);
-        Raylib.DrawTextEx(bold, "Keys", new Vector2(MathF.Round(x + 28f), MathF.Round(y + 22f)), TitleSize, 0f, TextColour);
+        Raylib.DrawTextEx(bold, Say("Keys"), new Vector2(MathF.Round(x + 28f), MathF.Round(y + 22f)), TitleSize, 0f, TextColour);
         var keyFont = fonts.Get(true, TextSize);
         var textFont = fonts.Get(false, TextSize);
         for (var i = 0; i < Lines.Length; i++)
         {
             var lineY = MathF.Round(y + 84f + (i * LineHeight));
-            Raylib.DrawTextEx(keyFont, Lines[i].Key, new Vector2(MathF.Round(x + 28f), lineY), TextSize, 0f, KeyColour);
-            Raylib.DrawTextEx(textFont, Lines[i].What, new Vector2(MathF.Round(x + 230f), lineY), TextSize, 0f, TextColour);
+            Raylib.DrawTextEx(keyFont, Say(Lines[i].Key), new Vector2(MathF.Round(x + 28f), lineY), TextSize, 0f, KeyColour);
+            Raylib.DrawTextEx(textFont, Say(Lines[i].What), new Vector2(MathF.Round(x + 230f), lineY), TextSize, 0f, TextColour);
         }
     }
 }

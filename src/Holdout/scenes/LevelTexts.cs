@@ -28,6 +28,9 @@ public static class LevelTexts
 
         // The character card and the needs.
         new("Needs", "Necesidades", "Потребности"),
+
+        // The gauge's short name; the notes say "Мочевой пузырь" in full.
+        new("Bladder", "Vejiga", "Пузырь"),
         new("Experience", "Experiencia", "Опыт"),
         new("lvl{0}", "nv. {0}", "ур. {0}"),
         new("Survivor", "Superviviente", "Персонаж"),
@@ -125,7 +128,7 @@ public static class LevelTexts
         new("Start scavenging", "Salir a buscar", "Начать вылазку"),
         new("Your survivor brought home:", "Tu superviviente ha traído:", "Персонаж принёс домой:"),
         new("Collect", "Recoger", "Забрать"),
-        new("Back from the trip", "De vuelta de la salida", "Возвращение с вылазки"),
+        new("Back from the trip", "De vuelta de la salida", "Вылазка окончена"),
         new("Home", "Casa", "Дом"),
         new("Your house. Everything you bring back ends up here.", "Tu casa. Todo lo que traigas acaba aquí.", "Твой дом. Всё, что принесёшь, оказывается здесь."),
         new("Forest", "Bosque", "Лес"),
@@ -193,7 +196,7 @@ public static class LevelTexts
         new("Your survivor and the house are lost for good.", "Se pierden para siempre tu superviviente y la casa.", "Персонаж и дом будут потеряны навсегда."),
         new("Delete", "Borrar", "Удалить"),
         new("Exit", "Salir", "Выход"),
-        new("Delete the save to create a new character.", "Borra la partida para crear un personaje nuevo.", "Удали сохранение, чтобы создать нового персонажа."),
+        new("Delete the save to create a new character.", "Borra la partida para crear un personaje nuevo.", "Удали сохранение для нового персонажа."),
         new("Create", "Crear", "Создать"),
         new("Back", "Atrás", "Назад"),
         new("Loading…", "Cargando…", "Загрузка…"),
@@ -203,7 +206,7 @@ public static class LevelTexts
         // The keys (F1).
         new("Keys", "Teclas", "Клавиши"),
         new("Close the window on top; in the house, open the menu", "Cierra la ventana de arriba; en la casa, abre el menú", "Закрыть верхнее окно; в доме — открыть меню"),
-        new("Press the ringed or main button; go on in the story", "Pulsa el botón marcado o el principal; sigue la historia", "Нажать отмеченную или главную кнопку; дальше по истории"),
+        new("Press the ringed or main button; go on in the story", "Pulsa el botón marcado; sigue la historia", "Нажать отмеченную кнопку; дальше по истории"),
         new("Turn the pages of the story and the tutorial", "Pasa las páginas de la historia y del tutorial", "Листать страницы истории и обучения"),
         new("Move the ring between the buttons", "Mueve la marca entre los botones", "Переводить отметку между кнопками"),
         new("Fullscreen on or off", "Pantalla completa sí o no", "Полноэкранный режим вкл./выкл."),
@@ -219,7 +222,7 @@ public static class LevelTexts
     /// </summary>
     public static readonly (string code, FrontEndTexts.Phrase words)[] CodeNames =
     [
-        ("MaterialStorage", new("Material storage", "Almacén de materiales", "Склад материалов")),
+        ("MaterialStorage", new("Material storage", "Almacén", "Склад материалов")),
         ("BuildingMaterial", new("Building material", "Material de construcción", "Стройматериалы")),
         ("MaterialStorage can store up to {0} {1}", new(
             "Material storage can store up to {0} {1}",

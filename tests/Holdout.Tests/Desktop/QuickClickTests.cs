@@ -6,10 +6,18 @@ namespace Holdout.Tests.Desktop;
 /// </summary>
 public class QuickClickTests
 {
-    // The toilet in the bathroom, and the panel its tooltip opens above it.
+    // The toilet in the bathroom, and the panel its tooltip opens beside it (the 1280x720 window
+    // shows the design's pixels one to one), a little inside its edges.
     private const int ToiletX = 380;
     private const int ToiletY = 290;
-    private static readonly (int X, int Y, int Width, int Height) Tip = (300, 100, 185, 110);
+    private static readonly (int X, int Y, int Width, int Height) Tip = TipPlace();
+
+    private static (int X, int Y, int Width, int Height) TipPlace()
+    {
+        using var h = TestGame.Start();
+        var r = h.Object("Canvas/Tooltips/ToiletTip").WorldRect;
+        return ((int)r.X + 8, (int)r.Y + 8, (int)r.Width - 16, (int)r.Height - 16);
+    }
 
     [Fact]
     public void Five_quick_clicks_on_the_toilet_open_its_tooltip_each_time_and_Escape_closes_it()

@@ -11,95 +11,14 @@ public partial class ShownLanguageTests
     // Words that read the same in every language: the game's name, keys, and words Spanish shares.
     private static readonly HashSet<string> Same = ["HOLDOUT", "Info", "Tutorial", "Hospital", "Aa", "Esc", "Enter", "Tab", "Android", "Mira", "OK", "F1", "F11", "Alt", "v"];
 
-    /// <summary>Every label's text under the scene's roots, shown or not, by path.</summary>
-    private static Dictionary<string, string> Labels(Harness h)
-    {
-        var all = new Dictionary<string, string>();
-        void Walk(GameObject o)
-        {
-            if (o.GetComponent<TextLabel>() is { } t && t.text.Length > 0)
-            {
-                all[o.Path] = t.text;
-            }
-
-            foreach (var c in o.Children)
-            {
-                Walk(c);
-            }
-        }
-
-        foreach (var root in h.Host.AllRoots())
-        {
-            Walk(root);
-        }
-
-        return all;
-    }
-
-    /// <summary>The splash, the menu and the level with each appliance's info and upgrade window, every place of the map and the fridge opened in turn.</summary>
-    private static Dictionary<string, string> EveryText(string language)
-    {
-        var seen = new Dictionary<string, string>();
-        void Keep(Harness h)
-        {
-            foreach (var (path, text) in Labels(h))
-            {
-                seen[path + " " + seen.Count] = text;
-            }
-        }
-
-        foreach (var scene in new[] { SceneNames.Splash, SceneNames.Menu, SceneNames.Level })
-        {
-            using var h = TestGame.Start(scene, before: h =>
-            {
-                h.Prefs.SetString("language", language);
-                h.Prefs.SetString("charactername", "Mira");
-            });
-            h.Step(30);
-            Keep(h);
-            if (scene != SceneNames.Level)
-            {
-                continue;
-            }
-
-            foreach (var (appliance, room) in HouseUi.RoomOf)
-            {
-                foreach (var action in new[] { "Info", "Upgrade" })
-                {
-                    h.Press(room, appliance, action);
-                    h.Step();
-                    Keep(h);
-                    foreach (var w in h.Object("Canvas/Windows").Children)
-                    {
-                        foreach (var o in w.GetComponent<Image>() != null ? [w] : w.Children)
-                        {
-                            o.SetActive(false);
-                        }
-                    }
-
-                    h.Step();
-                }
-            }
-
-            h.Click("Canvas/House/LivingRoom/Appliances/Map");
-            foreach (var place in MapSettings.Locations)
-            {
-                h.Click("Canvas/Windows/Map/Panel/BoardFrame/Board/" + place.Title).Step();
-                Keep(h);
-            }
-        }
-
-        return seen;
-    }
-
     [Theory]
     [InlineData("spanish")]
     [InlineData("russian")]
     public void Every_text_of_the_splash_the_menu_and_the_level_is_in_the_chosen_language(string language)
     {
-        var english = EveryText("english").Values.ToHashSet();
+        var english = LabelTour.Visit("english").Select(l => l.Text).ToHashSet();
         var left = new SortedSet<string>();
-        foreach (var text in EveryText(language).Values)
+        foreach (var text in LabelTour.Visit(language).Select(l => l.Text))
         {
             var words = LatinWord().Matches(text).Select(m => m.Value).Where(w => !Same.Contains(w)).ToList();
             var stillEnglish = language == "russian" ? words.Count > 0 : words.Count > 0 && english.Contains(text);

@@ -31,6 +31,21 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void No_tooltip_covers_a_room_title()
+    {
+        using var h = TestGame.Start();
+        var titles = h.Object("Canvas/House").Children.Select(r => r.Find("Title")).OfType<GameObject>().ToList();
+        Assert.Equal(6, titles.Count);
+        foreach (var tip in h.Object("Canvas/Tooltips").Children)
+        {
+            foreach (var title in titles)
+            {
+                Assert.False(Overlap(title.WorldRect, tip.WorldRect), $"{tip.name} at {tip.WorldRect} covers {title.Path}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_menu_button_keeps_clear_of_the_clock()
     {
         using var h = TestGame.Start();

@@ -177,4 +177,29 @@ public class RefusalReasonTests
             Assert.False(h.Shown(Note));
         }
     }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Theory]
+    [InlineData("english")]
+    [InlineData("spanish")]
+    [InlineData("russian")]
+    public void A_note_stays_inside_the_window_it_answers_and_off_the_tooltip_title(string language)
+    {
+        using var h = Level(language);
+        Res.buildingMaterial.amount = 6;
+        h.Press(Room.Bathroom, "Toilet", "Upgrade");
+        h.Click("Canvas/Windows/UpgradeToilet/Panel/UpgradeButton/WhyNot").Step();
+        var window = h.Object("Canvas/Windows/UpgradeToilet/Panel").WorldRect;
+        var pill = h.Object(Note).WorldRect;
+        Assert.True(pill.X >= window.X && pill.Right <= window.Right, $"the note at {pill} sticks out of the upgrade window {window}");
+
+        h.Object("Canvas/Windows/UpgradeToilet").SetActive(false);
+        Res.water.amount = 0;
+        h.Press(Room.Bathroom, "Toilet", "Use");
+        h.Step();
+        pill = h.Object(Note).WorldRect;
+        var title = h.Object("Canvas/Tooltips/ToiletTip/Title").WorldRect;
+        Assert.False(Overlap(pill, title), $"the note at {pill} covers the tooltip's title at {title}");
+    }
 }

@@ -70,6 +70,21 @@ public static class ApplianceWidgets
         return new ApplianceParts(obj, image, tip, timer);
     }
 
+    // The rooms' name tags stay readable while a tooltip is open.
+    private static bool CoversARoomTitle(LevelContext ctx, RectF tip)
+    {
+        foreach (var room in ctx.House.gameObject.Children)
+        {
+            if (room.Find("Title") is { } title && title.WorldRect is var r
+                && r.X < tip.Right && tip.X < r.Right && r.Y < tip.Bottom && tip.Y < r.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void Shadow(GameObject area, RectF appliance)
     {
         var width = appliance.Width * 0.78f;
@@ -102,6 +117,31 @@ public static class ApplianceWidgets
         var x = Math.Clamp(at.CenterX - (width / 2f), house.X + 8f, house.Right - width - 8f);
         var top = ctx.TopBar.WorldRect.Bottom + 6f;
         var y = at.Y - height - 6f < top ? at.Bottom + 6f : at.Y - height - 6f;
+
+        // Where that covers a room's name tag: the first other place beside the appliance that
+        // clears the tags, the top bar and the appliance, inside the house.
+        if (CoversARoomTitle(ctx, new RectF(x, y, width, height)))
+        {
+            var sideY = Math.Clamp(at.CenterY - (height / 2f), top, house.Bottom - height - 8f);
+            (float X, float Y)[] places =
+            [
+                (x, at.Y - height - 6f),
+                (x, at.Bottom + 6f),
+                (at.Right + 6f, sideY),
+                (at.X - width - 6f, sideY),
+            ];
+            foreach (var (px, py) in places)
+            {
+                var r = new RectF(px, py, width, height);
+                var inside = r.X >= house.X + 8f && r.Right <= house.Right - 8f && r.Y >= top && r.Bottom <= house.Bottom - 8f;
+                var clear = !(at.X < r.Right && r.X < at.Right && at.Y < r.Bottom && r.Y < at.Bottom);
+                if (inside && clear && !CoversARoomTitle(ctx, r))
+                {
+                    (x, y) = (px, py);
+                    break;
+                }
+            }
+        }
         var panel = Ui.Panel(ctx.Tooltips, name + "Tip", Anchor.TopLeft, new RectF(x, y, width, height), Palette.Window, 0.14f, Palette.Accent.WithAlpha(0.6f));
         Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 6, width - 16, 24), title, 18f, TextAlign.Center, Palette.Accent, bold: true);
         var row = Ui.Group(panel, "Actions", Anchor.TopLeft, new RectF(0, 34, width, ButtonSize + 26));
