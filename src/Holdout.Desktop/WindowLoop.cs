@@ -11,10 +11,10 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class WindowLoop(GameHost host, FrameClock clock)
 {
-    /// <summary>A short hitch still runs as one capped frame; only a real gap goes through the time away.</summary>
+    /// <summary>A short hitch is played in capped frames; only a real gap goes through the time away.</summary>
     public static readonly TimeSpan LongGap = TimeSpan.FromSeconds(5);
 
-    /// <summary>The most one live frame may move the game, so a hitch does not leap it forward.</summary>
+    /// <summary>The most one live frame may move the game, so a hitch does not leap it forward in one step.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
     private double lastPoll = double.NaN;
@@ -64,7 +64,15 @@ internal sealed class WindowLoop(GameHost host, FrameClock clock)
             clock.Catch();
         }
 
-        host.Step((float)Math.Min(dt, MaxFrameSeconds));
+        // A hitch shorter than a gap (a slow disk, a busy machine) is played in frames of at most
+        // the cap, so the needs, the timers and the trip lose none of it.
+        while (dt > MaxFrameSeconds)
+        {
+            host.Step(MaxFrameSeconds);
+            dt -= MaxFrameSeconds;
+        }
+
+        host.Step((float)dt);
         return true;
     }
 

@@ -12,16 +12,26 @@ public sealed class FileManager : Component
     public string dataLocation = "";
 
     /// <summary>
-    /// Set when a save could not be read and was moved aside; the level shows the player a notice
-    /// once and clears it. Kept in memory only: the next start has nothing to tell.
+    /// Set when a save could not be read and was moved aside, or a backup offered then is still
+    /// unanswered; the level shows the player a notice and clears it.
     /// </summary>
     public bool saveWasUnreadable;
 
     /// <summary>What the level tells the player about the save just read, in order; the level's save window empties it.</summary>
     public readonly List<SaveMessage> messages = [];
 
-    /// <summary>When the save could not be read: the newest sound backup and when it was saved, offered to the player.</summary>
+    /// <summary>
+    /// When the save could not be read: the newest sound backup and when it was saved, offered to
+    /// the player until they restore it or play on (<see cref="DeclineBackup"/>), across starts.
+    /// Meanwhile the backups do not rotate, so the one offered is never pushed out.
+    /// </summary>
     public (string Path, DateTime SavedAt)? restorableBackup;
+
+    /// <summary>The preference that keeps an unanswered backup offer across starts: the backup's time, round-trip.</summary>
+    public const string OfferKey = "save.offeredbackup";
+
+    /// <summary>The preferences that belong to the character and go with its game; every other one is a setting and stays.</summary>
+    public static readonly string[] CharacterKeys = ["charactername", "sex", AdManager.TaskKey, AdManager.PendingKey, OfferKey];
 
     /// <summary>
     /// A save read from a file whose time away is longer than a year waits here for the player's
@@ -53,6 +63,9 @@ public sealed class FileManager : Component
 
     // Seconds of play in the level since the backups were last rotated.
     private float playSinceRotation;
+
+    // The leave time of the save last read: no later save is dated before it.
+    private DateTime? soundSince;
 
     // The host's session: the level on screen and this object's neighbours.
     private Session session = null!;
@@ -167,15 +180,7 @@ public sealed class FileManager : Component
         }
 
         var data = Capture(level);
-        if (reminders && Host.Platform.Kind == PlatformKind.Android)
-        {
-            // On the same surviving object as this component.
-            var scheduled = session.Reminders!;
-            ReminderSchedule.Add(scheduled, data);
-            scheduled.ScheduleNotifications();
-        }
-
-        data.leaveTime = Host.Clock.Now;
+        data.leaveTime = SoundLeaveTime();
         if (pendingAbsence != null)
         {
             // The level under the question is a stand-in; the save on disk is the player's game.
@@ -186,7 +191,9 @@ public sealed class FileManager : Component
         playSinceSave = 0f;
         savedMark = HouseMark.Of(level);
         markedScene = level.Scene;
-        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds);
+        // Reminders only for the game on disk: they are left once the save is written.
+        var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
+        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
         keepOriginal = false;
         if (job.RotationDue)
         {
@@ -216,7 +223,8 @@ public sealed class FileManager : Component
             return new Written(job, e, kept, Rotated: false, BackupError: null);
         }
 
-        if (!job.RotationDue && File.Exists(SaveBackups.PathOf(dataLocation, 1)))
+        // The backup on offer stays where it is until the player answers.
+        if (job.HoldBackups || (!job.RotationDue && File.Exists(SaveBackups.PathOf(dataLocation, 1))))
         {
             return new Written(job, null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
         }
@@ -292,7 +300,29 @@ public sealed class FileManager : Component
             LogBackUp("rolling", w.BackupError);
         }
 
+        if (w.Job.Reminders is { } data)
+        {
+            // On the same surviving object as this component.
+            var scheduled = session.Reminders!;
+            ReminderSchedule.Add(scheduled, data);
+            scheduled.ScheduleNotifications();
+        }
+
         return true;
+    }
+
+    // Now, unless the clock stands before the save that was read (turned back): then that save's
+    // time, so that the next start on a corrected clock finds a sound absence, not one from the past.
+    private DateTime SoundLeaveTime()
+    {
+        var now = Host.Clock.Now;
+        if (soundSince is { } since && now < since)
+        {
+            Host.Log.Info($"The clock stands before the save's time {since:yyyy-MM-dd HH:mm}; the save keeps that time");
+            return since;
+        }
+
+        return now;
     }
 
     /// <summary>A restore step failed: the save it came from is kept before anything is written over it.</summary>
@@ -313,6 +343,37 @@ public sealed class FileManager : Component
         pendingAbsence = null;
         CatchUp(data);
         SceneLoader.Level(Host);
+    }
+
+    /// <summary>
+    /// The other answer to a long absence (most likely a clock that was wrong): the game goes on as
+    /// it was saved, with no time applied, and is dated now from here on.
+    /// </summary>
+    public void KeepAsItWas()
+    {
+        if (pendingAbsence is not { } data)
+        {
+            return;
+        }
+
+        pendingAbsence = null;
+        Host.Log.Info($"The absence since {data.leaveTime:yyyy-MM-dd HH:mm} was not applied, as the player chose");
+        data.leaveTime = Host.Clock.Now;
+        CatchUp(data);
+        SceneLoader.Level(Host);
+    }
+
+    /// <summary>The player plays on without the backup offered: it is no longer held back from rotating.</summary>
+    public void DeclineBackup()
+    {
+        if (restorableBackup == null)
+        {
+            return;
+        }
+
+        Host.Log.Info("The player plays on without the backup offered");
+        restorableBackup = null;
+        Host.Preferences.DeleteKey(OfferKey);
     }
 
     /// <summary>
@@ -346,6 +407,7 @@ public sealed class FileManager : Component
 
         Host.Log.Info($"Restored the backup {b.Path} saved at {b.SavedAt:yyyy-MM-dd HH:mm}");
         restorableBackup = null;
+        Host.Preferences.DeleteKey(OfferKey);
         pendingAbsence = null;
         messages.RemoveAll(m => m.AsksToApply);
         Load();
@@ -360,6 +422,8 @@ public sealed class FileManager : Component
     {
         session.Reminders!.DeleteAllNotifications();
         WaitForSaves();
+        soundSince = null;
+        RecallOffer();
 
         if (!HasSave)
         {
@@ -412,8 +476,24 @@ public sealed class FileManager : Component
         CatchUp(data);
     }
 
+    // A backup offered at an earlier start and not yet answered is offered again, while it reads.
+    private void RecallOffer()
+    {
+        if (restorableBackup != null || !DateTime.TryParseExact(Host.Preferences.GetString(OfferKey), "o", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var savedAt))
+        {
+            return;
+        }
+
+        restorableBackup = SaveBackups.Find(dataLocation, savedAt);
+        if (restorableBackup == null)
+        {
+            Host.Preferences.DeleteKey(OfferKey);
+        }
+    }
+
     private void CatchUp(Data data)
     {
+        soundSince = data.leaveTime;
         var away = Host.Clock.Now - data.leaveTime;
         var setter = session.Loader!;
         setter.CacheTheData(data);
@@ -500,7 +580,10 @@ public sealed class FileManager : Component
         }
     }
 
-    /// <summary>Deletes the save and, with it, every stored preference; without a save nothing changes.</summary>
+    /// <summary>
+    /// Deletes the save, its backups and the character's own preferences (<see cref="CharacterKeys"/>):
+    /// a deleted game is gone, and no backup brings it back. The settings stay. Without a save nothing changes.
+    /// </summary>
     public void DeleteData()
     {
         // A save of play still on its way would bring the deleted game back.
@@ -522,7 +605,13 @@ public sealed class FileManager : Component
             return;
         }
 
-        Host.Preferences.DeleteAll();
+        SaveBackups.DeleteAll(dataLocation, Host.Log);
+        restorableBackup = null;
+        soundSince = null;
+        foreach (var key in CharacterKeys)
+        {
+            Host.Preferences.DeleteKey(key);
+        }
     }
 
     /// <summary>
@@ -719,6 +808,11 @@ public sealed class FileManager : Component
     {
         saveWasUnreadable = true;
         restorableBackup = SaveBackups.Newest(dataLocation);
+        if (restorableBackup is { } offered)
+        {
+            Host.Preferences.SetString(OfferKey, offered.SavedAt.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         try
         {
             var kept = SaveFile.KeepAside(dataLocation, Host.Clock);
@@ -731,7 +825,8 @@ public sealed class FileManager : Component
     }
 
     // One save to write: the encoded record, whether the file on disk is to be kept first, and whether the backups are due.
-    private sealed record SaveJob(byte[] Bytes, bool KeepOriginal, bool RotationDue)
+    // Held backups: an offer of one is open. Reminders: the record to leave them for once it is on disk.
+    private sealed record SaveJob(byte[] Bytes, bool KeepOriginal, bool RotationDue, bool HoldBackups = false, Data? Reminders = null)
     {
         // The newer record wins; what the older one was to do first still happens.
         public static SaveJob Merge(SaveJob older, SaveJob newer) =>

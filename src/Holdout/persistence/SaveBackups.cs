@@ -6,7 +6,7 @@ using Holdout.Rules;
 /// <summary>
 /// The last good saves beside the save: "data.dat.1" (newest) to "data.dat.3". Each backup is
 /// written whole through a temporary file and the older ones are shifted by renames, so a crash
-/// during a rotation leaves every file readable.
+/// during a rotation leaves every file readable and costs no good backup.
 /// </summary>
 public static class SaveBackups
 {
@@ -17,19 +17,48 @@ public static class SaveBackups
 
     public static string PathOf(string dataLocation, int n) => dataLocation + "." + n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Shifts the backups down one place and writes <paramref name="newest"/> as the first.</summary>
+    /// <summary>
+    /// Writes <paramref name="newest"/> as the first backup, shifting the older ones down only as
+    /// far as the first place that holds no sound backup (missing, or unreadable): a rotation that a
+    /// kill cut short leaves a gap, and the next one fills it instead of pushing out a good backup.
+    /// Only with every place sound does the oldest go.
+    /// </summary>
     public static void Rotate(string dataLocation, ReadOnlySpan<byte> newest)
     {
-        for (var n = Count - 1; n >= 1; n--)
+        var free = Count;
+        for (var n = 1; n < Count; n++)
         {
-            var from = PathOf(dataLocation, n);
-            if (File.Exists(from))
+            if (!Sound(PathOf(dataLocation, n)))
             {
-                File.Move(from, PathOf(dataLocation, n + 1), overwrite: true);
+                free = n;
+                break;
             }
         }
 
+        for (var n = free - 1; n >= 1; n--)
+        {
+            File.Move(PathOf(dataLocation, n), PathOf(dataLocation, n + 1), overwrite: true);
+        }
+
         AtomicFile.Write(PathOf(dataLocation, 1), newest);
+    }
+
+    /// <summary>Deletes every backup (a deleted game must not come back from one); what cannot be deleted is logged.</summary>
+    public static void DeleteAll(string dataLocation, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        for (var n = 1; n <= Count; n++)
+        {
+            var path = PathOf(dataLocation, n);
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The backup {path} could not be deleted: {e.Message}");
+            }
+        }
     }
 
     /// <summary>The newest backup that reads as a sound save, with the moment it was saved; null when there is none.</summary>
@@ -44,19 +73,27 @@ public static class SaveBackups
         for (var n = 1; n <= Count; n++)
         {
             var path = PathOf(dataLocation, n);
-            if (!File.Exists(path))
+            if (Read(path) is { } data && (savedAt == null || data.leaveTime == savedAt))
             {
-                continue;
-            }
-
-            var read = SaveFile.Read(path);
-            if (read.Ok && (savedAt == null || read.Data.leaveTime == savedAt) && SaveRepair.Check(read.Data).Sound)
-            {
-                return (path, read.Data.leaveTime);
+                return (path, data.leaveTime);
             }
         }
 
         return null;
+    }
+
+    private static bool Sound(string path) => Read(path) != null;
+
+    // The backup's record when it reads as a sound save; null otherwise (missing included).
+    private static Data? Read(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var read = SaveFile.Read(path);
+        return read.Ok && SaveRepair.Check(read.Data).Sound ? read.Data : null;
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ public sealed class SaveMessages : Component
     public TextLabel body = null!;
     public Button okButton = null!;
     public Button applyButton = null!;
+
+    /// <summary>The long absence's other answer: no time applied.</summary>
+    public Button? keepButton;
     public Button restoreButton = null!;
 
     /// <summary>The window's corner close button; hidden for the question, which must be answered.</summary>
@@ -27,6 +30,7 @@ public sealed class SaveMessages : Component
     /// <summary>The OK and Apply buttons' captions, set in the player's language.</summary>
     public TextLabel okCaption = null!;
     public TextLabel applyCaption = null!;
+    public TextLabel? keepCaption;
 
     private Language language;
 
@@ -35,6 +39,11 @@ public sealed class SaveMessages : Component
         language = LocalizationManager.GetLanguage(Host.Preferences);
         okCaption.text = SaveTexts.Ok.Say(language);
         applyCaption.text = SaveTexts.Apply.Say(language);
+        if (keepCaption != null)
+        {
+            keepCaption.text = SaveTexts.Keep.Say(language);
+        }
+
         if (Session.Of(Host).Files is { } files)
         {
             foreach (var m in files.messages)
@@ -64,6 +73,7 @@ public sealed class SaveMessages : Component
         okButton.gameObject.SetActive(!m.AsksToApply);
         closeButton?.SetActive(!m.AsksToApply);
         applyButton.gameObject.SetActive(m.AsksToApply);
+        keepButton?.gameObject.SetActive(m.AsksToApply);
         restoreButton.gameObject.SetActive(m.AsksToApply);
         if (m.AsksToApply && Session.Of(Host).Files is { } files)
         {
@@ -79,6 +89,12 @@ public sealed class SaveMessages : Component
     {
         window.SetActive(false);
         Session.Of(Host).Files?.ApplyLongAbsence();
+    }
+
+    public void Keep()
+    {
+        window.SetActive(false);
+        Session.Of(Host).Files?.KeepAsItWas();
     }
 
     public void RestoreBackup()

@@ -17,7 +17,10 @@ public static class SaveTexts
         "Часы перевели назад на {0}; в доме время не прошло.");
 
     public static readonly Phrase AbsenceTitle = new(SaveMessage.AbsenceTitle, "Una ausencia muy larga", "Очень долгое отсутствие");
-    public static readonly Phrase Absence = new("You were away for {0}. Apply it?", "Has estado fuera {0}. ¿Aplicarlo?", "Тебя не было {0}. Учесть это время?");
+    public static readonly Phrase Absence = new(
+        "You were away for {0}. Apply that time, or keep the game as it was? (A clock set wrong makes an absence like this.)",
+        "Has estado fuera {0}. ¿Aplicar ese tiempo o dejar la partida como estaba? (Un reloj mal puesto causa ausencias así.)",
+        "Тебя не было {0}. Учесть это время или оставить игру как была? (Так бывает, если часы были сбиты.)");
 
     public static readonly Phrase PreferencesTitle = new(SaveMessage.PreferencesTitle, "Tus ajustes se han restablecido", "Настройки сброшены");
     public static readonly Phrase Preferences = new(
@@ -37,6 +40,7 @@ public static class SaveTexts
 
     public static readonly Phrase Ok = new("OK", "Aceptar", "ОК");
     public static readonly Phrase Apply = new("Apply", "Aplicar", "Учесть");
+    public static readonly Phrase Keep = new("Keep the game as it was", "Dejar la partida como estaba", "Оставить игру как была");
     public static readonly Phrase RestoreBackup = new("Restore backup ({0})", "Restaurar copia ({0})", "Восстановить копию ({0})");
     public static readonly Phrase NoBackup = new("No backup", "Sin copia", "Нет копии");
 

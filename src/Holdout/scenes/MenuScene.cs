@@ -37,7 +37,7 @@ public static class MenuScene
         // Deleting the save asks first, in the same window as leaving the level without saving.
         var confirm = Level.ConfirmWindow.Build(canvas);
         menu.confirmDelete = () => confirm.Ask(
-            "Delete the save?", "Your survivor and the house are lost for good, and your settings are cleared.", "Delete", menu.DeleteSave);
+            "Delete the save?", "Your survivor, the house and their backups are lost for good. Your settings stay.", "Delete", menu.DeleteSave);
 
         var version = Ui.Label(canvas, "Version", Anchor.BottomRight, new RectF(-16, -10, 360, 28), "", 18f, TextAlign.Right, Palette.TextDim);
         version.shadow = true;

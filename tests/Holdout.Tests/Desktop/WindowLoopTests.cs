@@ -108,16 +108,19 @@ public sealed class WindowLoopTests : IDisposable
         Assert.Contains(log.Infos, l => l.Contains("3600 s passed between two frames", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_short_hitch_runs_as_one_capped_frame_and_reloads_nothing()
+    [Theory]
+    [InlineData(0.25)]
+    [InlineData(2.0)]
+    [InlineData(4.9)]
+    public void A_hitch_shorter_than_a_gap_is_played_whole_and_reloads_nothing(double stall)
     {
         Open();
         var level = host!.Scenes.ActiveScene;
         var before = Energy;
-        Wait(TimeSpan.FromSeconds(2));
+        Wait(TimeSpan.FromSeconds(stall));
         loop!.Poll(seconds, minimised: false);
         Assert.Same(level, host.Scenes.ActiveScene);
-        Assert.Equal(before - (WindowLoop.MaxFrameSeconds / 256f), Energy, 4);
+        Assert.Equal(before - (float)(stall / 256.0), Energy, 4);
     }
 
     public void Dispose()

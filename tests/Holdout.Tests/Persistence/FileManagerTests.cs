@@ -208,22 +208,34 @@ public class FileManagerTests
     }
 
     [Fact]
-    public void DeletingRemovesTheSaveAndEveryPreferenceButOnlyWhenThereIsASave()
+    public void DeletingRemovesTheSaveItsBackupsAndTheCharactersKeysButKeepsEverySetting()
     {
         var (h, _) = SaveGame.Start();
         using (h)
         {
             var files = TestGame.Session.Files!;
-            h.Prefs.SetString("language", "russian");
+            string[] settings = ["language", "sound.volume", "sound.muted", "window.width", "window.x", "window.fullscreen"];
+            foreach (var key in settings)
+            {
+                h.Prefs.SetString(key, "kept");
+            }
+
             h.Prefs.SetString("sex", "f");
+            h.Prefs.SetString("charactername", "Maya");
+            h.Prefs.SetInt(AdManager.PendingKey, 1);
 
+            // Without a save nothing changes.
             files.DeleteData();
-            Assert.True(h.Prefs.HasKey("language"));
+            Assert.True(h.Prefs.HasKey("charactername"));
 
-            files.Save();
+            Assert.True(files.Save());
+            File.Copy(files.dataLocation, SaveBackups.PathOf(files.dataLocation, 2));
             files.DeleteData();
-            Assert.False(File.Exists(files.dataLocation));
-            Assert.False(h.Prefs.HasKey("language") || h.Prefs.HasKey("sex"));
+
+            Assert.Empty(Directory.GetFiles(h.DataPath, SaveFile.FileName + "*"));
+            Assert.Null(SaveBackups.Newest(files.dataLocation));
+            Assert.All(settings, k => Assert.Equal("kept", h.Prefs.GetString(k)));
+            Assert.All(FileManager.CharacterKeys, k => Assert.False(h.Prefs.HasKey(k), k));
         }
     }
 
@@ -389,8 +401,9 @@ public class FileManagerTests
             character.character.name = "Newer";
             File.Delete(files.dataLocation);
             Directory.CreateDirectory(files.dataLocation);
+            // Reminders are for the game on disk, and this one did not get there.
             h.Host.Pause(true);
-            Assert.NotEmpty(scheduler.Scheduled);
+            Assert.Empty(scheduler.Scheduled);
             h.Host.Pause(false);
             h.Step(2);
 

@@ -12,7 +12,7 @@ public class SaveTrustTests
     private const string Panel = Window + "/Panel";
 
     /// <summary>The test record with the house's starting records and rates a game can have, so that only what a test spoils needs repair.</summary>
-    private static Data Full(DateTime leaveTime, Action<Data>? change = null) => SaveGame.Record(leaveTime, d =>
+    internal static Data Full(DateTime leaveTime, Action<Data>? change = null) => SaveGame.Record(leaveTime, d =>
     {
         d.electricity = HouseSettings.StartingElectricity();
         d.food = HouseSettings.StartingFood();
@@ -247,7 +247,7 @@ public class SaveTrustTests
             h.EnterLevel();
 
             Assert.Equal(SaveMessage.AbsenceTitle, h.Text(Panel + "/Title"));
-            Assert.Equal("You were away for 1 year 35 days. Apply it?", h.Text(Panel + "/Text"));
+            Assert.StartsWith("You were away for 1 year 35 days. Apply that time, or keep the game as it was?", h.Text(Panel + "/Text"), StringComparison.Ordinal);
             Assert.True(h.Shown(Panel + "/Apply"));
             Assert.False(h.Shown(Panel + "/Close"));
             Assert.False(h.Get<Button>(Panel + "/RestoreBackup").interactable);

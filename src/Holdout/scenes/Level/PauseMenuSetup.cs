@@ -38,7 +38,7 @@ public static class PauseMenuSetup
             ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm!.Ask(
                 "Leave without saving?", "Your survivor and the house are lost; the next visit starts a new game.", "Leave", () => manager.BackToMenu(false))),
             ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm!.Ask(
-                "Start over?", "This deletes your survivor and the house for good.", "Reset", manager.ResetGame)),
+                "Start over?", "This deletes your survivor, the house and their backups for good. Your settings stay.", "Reset", manager.ResetGame)),
             ("Language", "", Palette.ButtonBlue, language.Next),
             ("Quit", "Quit", Palette.ButtonGrey, manager.ExitGame),
         ];

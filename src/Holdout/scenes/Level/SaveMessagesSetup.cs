@@ -23,8 +23,11 @@ public static class SaveMessagesSetup
 
         // OK only moves on, like the close button: the safe answer for Enter.
         messages.okButton = window.Main(Ui.Button(window.Panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, ButtonHeight), "OK", Palette.ButtonBlue, messages.Next, 21f));
-        messages.applyButton = Ui.Button(window.Panel, "Apply", Anchor.Bottom, new RectF(-200, -24, 200, ButtonHeight), "Apply", Palette.ButtonRed, messages.Apply, 21f);
-        messages.restoreButton = Ui.Button(window.Panel, "RestoreBackup", Anchor.Bottom, new RectF(110, -24, 360, ButtonHeight), "Restore backup", Palette.ButtonGreen, messages.RestoreBackup, 19f);
+        // The long absence's three answers: keep the game or apply the time on the bottom row, a backup above.
+        messages.keepButton = Ui.Button(window.Panel, "Keep", Anchor.Bottom, new RectF(-130, -24, 300, ButtonHeight), "Keep the game as it was", Palette.ButtonBlue, messages.Keep, 19f);
+        messages.applyButton = Ui.Button(window.Panel, "Apply", Anchor.Bottom, new RectF(160, -24, 220, ButtonHeight), "Apply", Palette.ButtonRed, messages.Apply, 21f);
+        messages.restoreButton = Ui.Button(window.Panel, "RestoreBackup", Anchor.Bottom, new RectF(0, -24 - ButtonHeight - 14, 380, ButtonHeight), "Restore backup", Palette.ButtonGreen, messages.RestoreBackup, 19f);
+        messages.keepCaption = messages.keepButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         messages.okCaption = messages.okButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         messages.applyCaption = messages.applyButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
         messages.restoreCaption = messages.restoreButton.gameObject.GetChild(0).GetComponent<TextLabel>()!;
