@@ -260,12 +260,14 @@ public class SaveTrustTests
             Assert.False(files.Save());
             Assert.Equal(before, File.ReadAllBytes(files.dataLocation));
 
-            // Applied, the year away ends the game, as it would have without the question; the save was backed up first.
+            // Applied, the year away ends the game, as it would have without the question; the save was
+            // backed up first, and the death then deletes the game with its backups.
             h.Click(Panel + "/Apply");
             h.Step();
             h.Step();
             Assert.True(h.Shown("LoseWindow"));
-            Assert.Equal(before, File.ReadAllBytes(SaveBackups.PathOf(files.dataLocation, 1)));
+            Assert.Contains(h.Log.Infos, l => l.StartsWith("Backed up the save (before a long absence)", StringComparison.Ordinal));
+            Assert.Null(SaveBackups.Newest(files.dataLocation));
         }
     }
 
