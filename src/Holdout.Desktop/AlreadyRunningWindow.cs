@@ -26,6 +26,12 @@ internal static class AlreadyRunningWindow
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Holdout");
+        if (!Raylib.IsWindowReady())
+        {
+            // The console line is then the only word; drawing without a window would crash.
+            return;
+        }
+
         Raylib.SetTargetFPS(30);
         var regular = Raylib.LoadFontEx(Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf"), 20, null!, 0);
         var bold = Raylib.LoadFontEx(Path.Combine(assetsDir, "fonts", "DejaVuSans-Bold.ttf"), 24, null!, 0);
