@@ -1,6 +1,6 @@
 public partial class Bathroom
 {
-    /// <summary>The toilet's record. Member order is the save file's order; the timer is never stored.</summary>
+    /// <summary>The toilet's record. Member order is the save file's order; the timer is the room's.</summary>
     [Serializable]
     public sealed partial class Toilet
     {
@@ -10,7 +10,5 @@ public partial class Bathroom
         public float rate;
         public Resource resource;
         public float consumeRate;
-        [NonSerialized]
-        public ProgressBar? progress;
     }
 }

@@ -16,6 +16,10 @@ public sealed partial class Bathroom : LevelComponent
     public Toilet toilet = new();
     public Shower shower = new();
 
+    /// <summary>The two task timers, each on its appliance's first child.</summary>
+    public ProgressBar? toiletProgress;
+    public ProgressBar? showerProgress;
+
     private Character Char => Level.Character;
 
     private ResourceManager Resources => Level.Resources;
@@ -28,19 +32,19 @@ public sealed partial class Bathroom : LevelComponent
         var v = Level.Tables;
 
         // Always this scene's timer: a record entered again still names the last scene's.
-        shower.progress = ApplianceUpgrade.TimerOf(showerObject);
+        showerProgress = ApplianceUpgrade.TimerOf(showerObject);
         shower.rate = v.ShowerRates[shower.lvl];
         shower.consumeRate = v.ShowerConsumeRates[shower.lvl];
-        shower.progress!.timeAmount = shower.consumeRate;
+        showerProgress!.timeAmount = shower.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(shower.upg, shower.lvl))
         {
             showerObject.GetComponent<ToolTip>()!.fullLevel = true;
         }
 
-        toilet.progress = ApplianceUpgrade.TimerOf(toiletObject);
+        toiletProgress = ApplianceUpgrade.TimerOf(toiletObject);
         toilet.rate = v.ToiletRates[toilet.lvl];
         toilet.consumeRate = v.ToiletConsumeRates[toilet.lvl];
-        toilet.progress!.timeAmount = toilet.consumeRate;
+        toiletProgress!.timeAmount = toilet.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(toilet.upg, toilet.lvl))
         {
             toiletObject.GetComponent<ToolTip>()!.fullLevel = true;
@@ -50,15 +54,15 @@ public sealed partial class Bathroom : LevelComponent
     /// <summary>Restored records come without their timers: take them from the appliances again.</summary>
     public void SetProgressBar()
     {
-        toilet.progress = ApplianceUpgrade.TimerOf(toiletObject);
-        shower.progress = ApplianceUpgrade.TimerOf(showerObject);
+        toiletProgress = ApplianceUpgrade.TimerOf(toiletObject);
+        showerProgress = ApplianceUpgrade.TimerOf(showerObject);
     }
 
     public void UseToilet()
     {
         if (Refusals.Allow(Level, TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toilet.progress!, 0f);
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toiletProgress!, 0f);
         }
     }
 
@@ -67,7 +71,7 @@ public sealed partial class Bathroom : LevelComponent
     {
         if (Refusals.Allow(Level, Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toilet.progress!, startTime);
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toiletProgress!, startTime);
         }
     }
 
@@ -75,18 +79,18 @@ public sealed partial class Bathroom : LevelComponent
     {
         if (Refusals.Allow(Level, TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, 0f);
+            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress!, 0f);
         }
     }
 
     /// <summary>Resumes a saved shower: its Water is taken at the end, so nothing is tested here.</summary>
     public void UseShower(float startTime) =>
-        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, shower.progress!, startTime);
+        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress!, startTime);
 
     /// <summary>Ends a visit, finished or not; Water already used stays used.</summary>
-    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toilet.progress!);
+    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toiletProgress!);
 
-    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, shower.progress!);
+    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, showerProgress!);
 
     /// <summary>The visit's time is up: it ends, and its second Water is taken even when none is left.</summary>
     public void FinishedToilet()

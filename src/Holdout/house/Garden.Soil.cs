@@ -1,6 +1,6 @@
 public partial class Garden
 {
-    /// <summary>The soil's record. Member order is the save file's order; the timer is never stored.</summary>
+    /// <summary>The soil's record. Member order is the save file's order; the timer is the room's.</summary>
     [Serializable]
     public sealed partial class Soil
     {
@@ -11,7 +11,5 @@ public partial class Garden
         public float foodVal;
         public Resource resourceNeed;
         public float waterNeed;
-        [NonSerialized]
-        public ProgressBar? progress;
     }
 }

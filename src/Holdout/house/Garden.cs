@@ -13,6 +13,9 @@ public sealed partial class Garden : LevelComponent
     public Sprite? soilImg2;
     public Soil soil = new();
 
+    /// <summary>The growing plant's timer, on the soil's first child.</summary>
+    public ProgressBar? soilProgress;
+
     private ResourceManager Resources => Level.Resources;
 
     private ToolTip Tip => soilObject.GetComponent<ToolTip>()!;
@@ -33,12 +36,12 @@ public sealed partial class Garden : LevelComponent
         }
 
         // Always this scene's timer: a record entered again still names the last scene's.
-        soil.progress = ApplianceUpgrade.TimerOf(soilObject);
-        soil.progress!.timeAmount = soil.farmTime;
+        soilProgress = ApplianceUpgrade.TimerOf(soilObject);
+        soilProgress!.timeAmount = soil.farmTime;
     }
 
     /// <summary>Restored records come without their timer: take it from the soil again.</summary>
-    public void SetProgressBars() => soil.progress = ApplianceUpgrade.TimerOf(soilObject);
+    public void SetProgressBars() => soilProgress = ApplianceUpgrade.TimerOf(soilObject);
 
     /// <summary>Plants. Neither the character's status nor its rates change.</summary>
     public void UseSoil()
@@ -53,7 +56,7 @@ public sealed partial class Garden : LevelComponent
 
         Tip.Using(true);
         rm.UseResource(ref rm.water, water);
-        soil.progress!.StartTimer();
+        soilProgress!.StartTimer();
         Picture.sprite = soilImg2;
         Level.Events.CloseTooltips();
     }
@@ -62,7 +65,7 @@ public sealed partial class Garden : LevelComponent
     public void UseSoil(float startTime)
     {
         Tip.Using(true);
-        soil.progress!.StartTimer(startTime);
+        soilProgress!.StartTimer(startTime);
         Picture.sprite = soilImg2;
         Level.Events.CloseTooltips();
     }
@@ -72,7 +75,7 @@ public sealed partial class Garden : LevelComponent
     {
         Tip.Using(false);
         Picture.sprite = soilImg;
-        soil.progress!.EndTimer();
+        soilProgress!.EndTimer();
         Level.Events.CloseTooltips();
     }
 
@@ -89,7 +92,7 @@ public sealed partial class Garden : LevelComponent
     /// <summary>A rewarded video grows the plant now; only one still growing, so no harvest is paid twice.</summary>
     public bool FinishEarly()
     {
-        if (soil.progress is not { onGoing: true })
+        if (soilProgress is not { onGoing: true })
         {
             return false;
         }

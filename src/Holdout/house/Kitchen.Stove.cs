@@ -1,6 +1,6 @@
 public partial class Kitchen
 {
-    /// <summary>The stove's record. Member order is the save file's order; the timer is never stored.</summary>
+    /// <summary>The stove's record. Member order is the save file's order; the timer is the room's.</summary>
     [Serializable]
     public sealed partial class Stove
     {
@@ -10,7 +10,5 @@ public partial class Kitchen
         public float mealVal;
         public float mealTime;
         public float foodCost;
-        [NonSerialized]
-        public ProgressBar? progress;
     }
 }

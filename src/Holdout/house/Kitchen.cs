@@ -15,6 +15,9 @@ public sealed partial class Kitchen : LevelComponent
     public Fridge fridge = new();
     public Stove stove = new();
 
+    /// <summary>The stove's task timer, on the stove's first child.</summary>
+    public ProgressBar? stoveProgress;
+
     private Character Char => Level.Character;
 
     private ResourceManager Resources => Level.Resources;
@@ -43,8 +46,8 @@ public sealed partial class Kitchen : LevelComponent
         stove.mealTime = v.StoveMealTime[stove.lvl];
         stove.foodCost = v.StoveFoodCost[stove.lvl];
         // Always this scene's timer: a record entered again still names the last scene's.
-        stove.progress = ApplianceUpgrade.TimerOf(stoveObject);
-        stove.progress!.timeAmount = stove.mealTime;
+        stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
+        stoveProgress!.timeAmount = stove.mealTime;
         if (ApplianceUpgrade.IsTopLevel(stove.upg, stove.lvl))
         {
             StoveTip.fullLevel = true;
@@ -54,12 +57,12 @@ public sealed partial class Kitchen : LevelComponent
     }
 
     /// <summary>Restored records come without their timer: take it from the stove again.</summary>
-    public void SetStoveProgress() => stove.progress = ApplianceUpgrade.TimerOf(stoveObject);
+    public void SetStoveProgress() => stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
 
     public void CookMeal()
     {
         var rm = Resources;
-        var why = TaskRules.Cook(Char.statusScript.status, stove, stove.progress!.onGoing, fridge, Level.Meals.meals.Count, rm.food.amount);
+        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress!.onGoing, fridge, Level.Meals.meals.Count, rm.food.amount);
         if (!Refusals.Allow(Level, why))
         {
             return;
@@ -70,7 +73,7 @@ public sealed partial class Kitchen : LevelComponent
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);
         rm.UseResource(ref rm.food, cost);
-        stove.progress.StartTimer();
+        stoveProgress.StartTimer();
         Level.Events.CloseTooltips();
         Level.Events.TaskBusy(true);
     }
@@ -80,7 +83,7 @@ public sealed partial class Kitchen : LevelComponent
     {
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);
-        stove.progress!.StartTimer(startTime);
+        stoveProgress!.StartTimer(startTime);
         Level.Events.CloseTooltips();
         Level.Events.TaskBusy(true);
     }
@@ -89,7 +92,7 @@ public sealed partial class Kitchen : LevelComponent
     public void StopCooking()
     {
         StoveTip.Using(false);
-        stove.progress!.EndTimer();
+        stoveProgress!.EndTimer();
         Char.statusScript.ChangeStatus(Status_Character.Idle);
         Level.Events.TaskBusy(false);
         Level.Events.CloseTooltips();
@@ -111,7 +114,7 @@ public sealed partial class Kitchen : LevelComponent
     /// </summary>
     public bool FinishEarly()
     {
-        if (stove.progress is not { onGoing: true })
+        if (stoveProgress is not { onGoing: true })
         {
             return false;
         }

@@ -1,6 +1,6 @@
 public partial class Workshop
 {
-    /// <summary>The workbench's record. Member order is the save file's order; the timer is never stored.</summary>
+    /// <summary>The workbench's record. Member order is the save file's order; the timer is the room's.</summary>
     [Serializable]
     public sealed partial class Workbench
     {
@@ -11,7 +11,5 @@ public partial class Workshop
         public float workTime;
         public Attribute attribute;
         public float rate;
-        [NonSerialized]
-        public ProgressBar? progress;
     }
 }

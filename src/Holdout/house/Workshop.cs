@@ -13,6 +13,9 @@ public sealed partial class Workshop : LevelComponent
     public Sprite? workbenchImg;
     public Sprite? materialStorageImg;
     public Workbench workbench = new();
+
+    /// <summary>The work's timer, on the workbench's first child.</summary>
+    public ProgressBar? workbenchProgress;
     public MaterialStorage materialStorage = new();
 
     private Character Char => Level.Character;
@@ -37,12 +40,12 @@ public sealed partial class Workshop : LevelComponent
         ApplianceUpgrade.MarkIfTopLevel(materialStorageObject, materialStorage.upg, materialStorage.lvl);
 
         // Always this scene's timer: a record entered again still names the last scene's.
-        workbench.progress = ApplianceUpgrade.TimerOf(workbenchObject);
-        workbench.progress!.timeAmount = workbench.workTime;
+        workbenchProgress = ApplianceUpgrade.TimerOf(workbenchObject);
+        workbenchProgress!.timeAmount = workbench.workTime;
     }
 
     /// <summary>Restored records come without their timer: take it from the workbench again.</summary>
-    public void SetProgressBars() => workbench.progress = ApplianceUpgrade.TimerOf(workbenchObject);
+    public void SetProgressBars() => workbenchProgress = ApplianceUpgrade.TimerOf(workbenchObject);
 
     public void UseWorkbench()
     {
@@ -64,7 +67,7 @@ public sealed partial class Workshop : LevelComponent
         Char.statusScript.ChangeStatus(Status_Character.Idle);
         BenchTip.Using(false);
         Level.Events.TaskBusy(false);
-        workbench.progress!.EndTimer();
+        workbenchProgress!.EndTimer();
         Level.Events.CloseTooltips();
     }
 
@@ -79,7 +82,7 @@ public sealed partial class Workshop : LevelComponent
     /// <summary>A rewarded video completes the work now; only a running one, so no yield is paid twice.</summary>
     public bool FinishEarly()
     {
-        if (workbench.progress is not { onGoing: true })
+        if (workbenchProgress is not { onGoing: true })
         {
             return false;
         }
@@ -102,7 +105,7 @@ public sealed partial class Workshop : LevelComponent
         Char.modifierRates.energyRate = workbench.rate;
         BenchTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Working);
-        workbench.progress!.StartTimer(startTime);
+        workbenchProgress!.StartTimer(startTime);
         Level.Events.TaskBusy(true);
         Level.Events.CloseTooltips();
     }

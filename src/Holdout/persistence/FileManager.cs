@@ -736,35 +736,35 @@ public sealed class FileManager : Component
         var bathroom = house.bathroom;
         d.shower = bathroom.shower;
         var showering = status == Status_Character.Showering;
-        d.currentShoweringTime = showering ? Elapsed(bathroom.shower.progress) : 0f;
-        d.totalShoweringTime = showering ? Total(bathroom.shower.progress) : 0f;
+        d.currentShoweringTime = showering ? Elapsed(bathroom.showerProgress) : 0f;
+        d.totalShoweringTime = showering ? Total(bathroom.showerProgress) : 0f;
         d.toilet = bathroom.toilet;
         var pooping = status == Status_Character.Pooping;
-        d.currentPoopingTime = pooping ? Elapsed(bathroom.toilet.progress) : 0f;
-        d.totalPoopingTime = pooping ? Total(bathroom.toilet.progress) : 0f;
+        d.currentPoopingTime = pooping ? Elapsed(bathroom.toiletProgress) : 0f;
+        d.totalPoopingTime = pooping ? Total(bathroom.toiletProgress) : 0f;
 
         d.bed = house.bedroom.bed;
         var stove = house.kitchen.stove;
         d.stove = stove;
         d.fridge = house.kitchen.fridge;
         d.meals = level.Meals.meals;
-        d.isCooking = Running(stove.progress);
+        d.isCooking = Running(house.kitchen.stoveProgress);
         d.cookingMeal = d.isCooking ? Holdout.Rules.TaskYields.Meal(stove) : null;
-        d.currentCookingTime = d.isCooking ? Elapsed(stove.progress) : 0f;
-        d.totalCookingTime = d.isCooking ? Total(stove.progress) : 0f;
+        d.currentCookingTime = d.isCooking ? Elapsed(house.kitchen.stoveProgress) : 0f;
+        d.totalCookingTime = d.isCooking ? Total(house.kitchen.stoveProgress) : 0f;
 
         var soil = house.garden.soil;
         d.soil = soil;
-        d.isFarming = Running(soil.progress);
+        d.isFarming = Running(house.garden.soilProgress);
         d.plant = d.isFarming ? new Garden.Plant { foodVal = soil.foodVal } : null;
-        d.currentFarmingTime = d.isFarming ? Elapsed(soil.progress) : 0f;
-        d.totalFarmingTime = d.isFarming ? Total(soil.progress) : 0f;
+        d.currentFarmingTime = d.isFarming ? Elapsed(house.garden.soilProgress) : 0f;
+        d.totalFarmingTime = d.isFarming ? Total(house.garden.soilProgress) : 0f;
 
         var workbench = house.workshop.workbench;
         d.workbench = workbench;
-        d.isWorking = Running(workbench.progress);
-        d.currentWorkTime = d.isWorking ? Elapsed(workbench.progress) : 0f;
-        d.totalWorkTime = d.isWorking ? Total(workbench.progress) : 0f;
+        d.isWorking = Running(house.workshop.workbenchProgress);
+        d.currentWorkTime = d.isWorking ? Elapsed(house.workshop.workbenchProgress) : 0f;
+        d.totalWorkTime = d.isWorking ? Total(house.workshop.workbenchProgress) : 0f;
         d.workbenchVal = d.isWorking ? workbench.buildingMaterialVal : 0f;
         d.materialStorage = house.workshop.materialStorage;
 

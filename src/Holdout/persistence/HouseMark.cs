@@ -31,9 +31,9 @@ public static class HouseMark
         h.Add(house.garden.soil.lvl);
         h.Add(house.workshop.workbench.lvl);
         h.Add(house.workshop.materialStorage.lvl);
-        h.Add(house.kitchen.stove.progress is { onGoing: true });
-        h.Add(house.garden.soil.progress is { onGoing: true });
-        h.Add(house.workshop.workbench.progress is { onGoing: true });
+        h.Add(house.kitchen.stoveProgress is { onGoing: true });
+        h.Add(house.garden.soilProgress is { onGoing: true });
+        h.Add(house.workshop.workbenchProgress is { onGoing: true });
 
         h.Add(level.Meals.meals.Count);
         h.Add(level.Scavenge.mapElement);

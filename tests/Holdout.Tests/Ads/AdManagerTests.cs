@@ -283,9 +283,9 @@ public class AdManagerTests
         var house = TestGame.Level.House;
         return appliance switch
         {
-            "Stove" => house.kitchen.stove.progress!,
-            "Soil" => house.garden.soil.progress!,
-            _ => house.workshop.workbench.progress!,
+            "Stove" => house.kitchen.stoveProgress!,
+            "Soil" => house.garden.soilProgress!,
+            _ => house.workshop.workbenchProgress!,
         };
     }
 

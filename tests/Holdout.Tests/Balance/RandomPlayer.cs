@@ -215,7 +215,7 @@ public sealed class RandomPlayer : IDisposable
     private string Stove()
     {
         var kitchen = House.kitchen;
-        if (kitchen.stove.progress is { onGoing: true } && draw.Next(3) == 0)
+        if (kitchen.stoveProgress is { onGoing: true } && draw.Next(3) == 0)
         {
             kitchen.StopCooking();
             return "cooking stopped";
@@ -230,7 +230,7 @@ public sealed class RandomPlayer : IDisposable
         var garden = House.garden;
 
         // The soil's tooltip offers its use only while nothing grows, and its stop only while something does.
-        if (garden.soil.progress is { onGoing: true })
+        if (garden.soilProgress is { onGoing: true })
         {
             if (draw.Next(4) != 0)
             {

@@ -172,7 +172,7 @@ public sealed class ScriptedPlayer(Harness h)
         var soil = House.garden.soil;
 
         // Keep enough Water for the bathroom; the harvest takes its own share too.
-        if (Idle && !soil.progress!.onGoing && Res.water.amount >= (2 * (int)soil.waterNeed) + 4)
+        if (Idle && !House.garden.soilProgress!.onGoing && Res.water.amount >= (2 * (int)soil.waterNeed) + 4)
         {
             House.garden.UseSoil();
         }

@@ -86,7 +86,7 @@ public class BathroomTests
         {
             Bath.UseToilet(5f);
             Assert.True(TestGame.Level.Character.statusScript.isIdle());
-            Assert.False(Bath.toilet.progress!.onGoing);
+            Assert.False(Bath.toiletProgress!.onGoing);
             Assert.Equal(1, h.Get<Animator>("Canvas/TopBar/Resources/Water/Value").playCount);
         }
 
@@ -96,7 +96,7 @@ public class BathroomTests
             Bath.UseToilet(5f);
             Assert.Equal(Status_Character.Pooping, TestGame.Level.Character.statusScript.status);
             Assert.Equal(1, Res.water.amount);
-            Assert.Equal(5f, Bath.toilet.progress!.timeVar);
+            Assert.Equal(5f, Bath.toiletProgress!.timeVar);
             h.Run(Length("Toilet") - 5f + 0.1f);
             Assert.Equal(0, Res.water.amount);
         }
@@ -159,15 +159,15 @@ public class BathroomTests
     {
         using var h = TestGame.Start();
         var v = TestGame.Level.Tables;
-        Assert.Equal(v.ToiletConsumeRates[0], Bath.toilet.progress!.timeAmount);
-        Assert.Equal(v.ShowerConsumeRates[0], Bath.shower.progress!.timeAmount);
-        Assert.Equal(Appliance.Toilet, Bath.toilet.progress.appliance);
-        Assert.Equal(Appliance.Shower, Bath.shower.progress.appliance);
+        Assert.Equal(v.ToiletConsumeRates[0], Bath.toiletProgress!.timeAmount);
+        Assert.Equal(v.ShowerConsumeRates[0], Bath.showerProgress!.timeAmount);
+        Assert.Equal(Appliance.Toilet, Bath.toiletProgress.appliance);
+        Assert.Equal(Appliance.Shower, Bath.showerProgress.appliance);
 
         Bath.toilet.lvl = 2;
         Bath.shower.upg = [0];
         Bath.SetValues();
-        Assert.Equal(v.ToiletConsumeRates[2], Bath.toilet.progress.timeAmount);
+        Assert.Equal(v.ToiletConsumeRates[2], Bath.toiletProgress.timeAmount);
         Assert.Equal(v.ToiletRates[2], Bath.toilet.rate);
         Assert.False(Bath.toiletObject.GetComponent<ToolTip>()!.fullLevel);
         Assert.True(Bath.showerObject.GetComponent<ToolTip>()!.fullLevel);
@@ -177,11 +177,11 @@ public class BathroomTests
     public void RestoredRecordsGetTheirTimersBack()
     {
         using var h = TestGame.Start();
-        var timer = Bath.toilet.progress;
+        var timer = Bath.toiletProgress;
         Bath.toilet = new Bathroom.Toilet { lvl = 1, upg = [0, 1, 2] };
         Bath.shower = new Bathroom.Shower { upg = [0, 1] };
         Bath.SetProgressBar();
-        Assert.Same(timer, Bath.toilet.progress);
-        Assert.Same(ApplianceUpgrade.TimerOf(Bath.showerObject), Bath.shower.progress);
+        Assert.Same(timer, Bath.toiletProgress);
+        Assert.Same(ApplianceUpgrade.TimerOf(Bath.showerObject), Bath.showerProgress);
     }
 }

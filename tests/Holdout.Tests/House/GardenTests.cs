@@ -66,7 +66,7 @@ public class GardenTests
         using var h = Level(3.9f, 4f, 2, 0);
         Garden.UseSoil();
         Assert.Equal(2, Res.water.amount);
-        Assert.False(Garden.soil.progress!.onGoing);
+        Assert.False(Garden.soilProgress!.onGoing);
         Assert.False(Tip.usingObject.activeSelf);
         Assert.Equal(Sprites.Picture("soil"), Picture);
         Assert.Equal(1, h.ShortFlashes(Resource.Water));
@@ -91,7 +91,7 @@ public class GardenTests
         using var h = Level(1f, 4f, 10, 10);
         var c = TestGame.Level.Character;
         h.Press(Room.Garden, "Soil", "Use");
-        Assert.True(Garden.soil.progress!.onGoing);
+        Assert.True(Garden.soilProgress!.onGoing);
         Assert.Equal(Status_Character.Idle, c.statusScript.status);
         Assert.Equal(0f, c.modifierRates.energyRate);
 
@@ -105,7 +105,7 @@ public class GardenTests
         house.bathroom.UseToilet();
         Assert.Equal(Status_Character.Pooping, c.statusScript.status);
         Assert.Equal(0, h.BusyShakes());
-        Assert.True(Garden.soil.progress.onGoing);
+        Assert.True(Garden.soilProgress.onGoing);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class GardenTests
         h.Press(Room.Garden, "Soil", "Use");
         h.Press(Room.Garden, "Soil", "Stop");
         Assert.Equal(Sprites.Picture("soil"), Picture);
-        Assert.False(Garden.soil.progress!.onGoing);
+        Assert.False(Garden.soilProgress!.onGoing);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class GardenTests
         Garden.UseSoil();
         Assert.Equal(1, h.BusyShakes());
         Assert.Equal(10, Res.water.amount);
-        Assert.False(Garden.soil.progress!.onGoing);
+        Assert.False(Garden.soilProgress!.onGoing);
         Assert.Equal(0, h.ShortFlashes(Resource.Water));
     }
 
@@ -144,13 +144,13 @@ public class GardenTests
     {
         using var h = TestGame.Start();
         var v = TestGame.Level.Tables;
-        Assert.Equal(Appliance.Soil, Garden.soil.progress!.appliance);
-        Assert.Equal(v.SoilFarmTime[0], Garden.soil.progress.timeAmount);
+        Assert.Equal(Appliance.Soil, Garden.soilProgress!.appliance);
+        Assert.Equal(v.SoilFarmTime[0], Garden.soilProgress.timeAmount);
 
-        var timer = Garden.soil.progress;
+        var timer = Garden.soilProgress;
         Garden.soil = new Garden.Soil { lvl = 1, upg = [0, 5] };
         Garden.SetValues();
-        Assert.Same(timer, Garden.soil.progress);
+        Assert.Same(timer, Garden.soilProgress);
         Assert.Equal(v.SoilFarmTime[1], timer.timeAmount);
         Assert.Equal([v.SoilFoodVal[1], v.SoilWaterNeed[1]], [Garden.soil.foodVal, Garden.soil.waterNeed]);
         Assert.True(Tip.fullLevel);

@@ -52,7 +52,7 @@ public class KitchenTests
             Assert.Equal(after, Res.food.amount);
             Assert.Empty(Fridge.meals);
             Assert.Equal(Status_Character.Idle, Char.statusScript.status);
-            Assert.False(Kitchen.stove.progress!.onGoing);
+            Assert.False(Kitchen.stoveProgress!.onGoing);
         }
     }
 
@@ -63,7 +63,7 @@ public class KitchenTests
         Kitchen.CookMeal();
         Assert.Equal(Status_Character.Idle, Char.statusScript.status);
         Assert.Equal(1, Res.food.amount);
-        Assert.False(Kitchen.stove.progress!.onGoing);
+        Assert.False(Kitchen.stoveProgress!.onGoing);
         Assert.Equal(1, h.ShortFlashes(Resource.Food));
         Assert.Equal(0, h.BusyShakes());
     }
@@ -126,7 +126,7 @@ public class KitchenTests
         Res.buildingMaterial.amount = 20;
         Kitchen.CookMeal();
         Kitchen.UpgradeStove();
-        h.Run(Kitchen.stove.progress!.timeAmount + 0.1f);
+        h.Run(Kitchen.stoveProgress!.timeAmount + 0.1f);
         Assert.Equal(2, Fridge.meals[1].lvl);
         Assert.Equal(TestGame.Level.Tables.StoveMeal[1], Fridge.meals[1].mealVal);
     }
@@ -142,10 +142,10 @@ public class KitchenTests
         Assert.Equal(1, Kitchen.stove.lvl);
         Assert.Equal(v.StoveMeal[1], Kitchen.stove.mealVal);
         Assert.Equal(3f, Kitchen.stove.foodCost);
-        Assert.Equal(v.StoveMealTime[0], Kitchen.stove.progress!.timeAmount);
+        Assert.Equal(v.StoveMealTime[0], Kitchen.stoveProgress!.timeAmount);
         Kitchen.SetValues();
         Assert.Equal(5f, Kitchen.stove.foodCost);
-        Assert.Equal(v.StoveMealTime[1], Kitchen.stove.progress.timeAmount);
+        Assert.Equal(v.StoveMealTime[1], Kitchen.stoveProgress.timeAmount);
     }
 
     [Theory]

@@ -36,9 +36,9 @@ public class UpgradeRulesTests
         Assert.Equal("85/200", h.Text("Canvas/TopBar/Resources/BuildingMaterial/Value"));
 
         // The running timer keeps its length until the room sets its values again.
-        Assert.Equal(Lib.ToiletConsumeRates[0], Bath.toilet.progress!.timeAmount);
+        Assert.Equal(Lib.ToiletConsumeRates[0], Bath.toiletProgress!.timeAmount);
         Bath.SetValues();
-        Assert.Equal(Lib.ToiletConsumeRates[1], Bath.toilet.progress.timeAmount);
+        Assert.Equal(Lib.ToiletConsumeRates[1], Bath.toiletProgress.timeAmount);
 
         Bath.UpgradeToilet();
         Assert.Equal(45, Res.buildingMaterial.amount);

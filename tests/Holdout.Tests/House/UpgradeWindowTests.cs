@@ -144,7 +144,7 @@ public class UpgradeWindowTests
         Assert.Equal(2, toilet.lvl);
         Assert.Equal(65, material.amount);
         Assert.Equal(-4f, toilet.rate);
-        Assert.Equal(25f, toilet.progress!.timeAmount);
+        Assert.Equal(25f, house.bathroom.toiletProgress!.timeAmount);
 
         TestGame.Level.Upgrades.Open(Appliance.Toilet);
         Assert.Equal("Level 2", h.Text(w + "/Panel/Current/Level"));

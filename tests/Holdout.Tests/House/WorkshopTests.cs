@@ -99,7 +99,7 @@ public class WorkshopTests
         Assert.Equal(1, h.BusyShakes());
         Assert.Equal(Status_Character.Cooking, Char.statusScript.status);
         Assert.Equal(0f, Char.modifierRates.energyRate);
-        Assert.False(Workshop.workbench.progress!.onGoing);
+        Assert.False(Workshop.workbenchProgress!.onGoing);
     }
 
     [Fact]
@@ -125,15 +125,15 @@ public class WorkshopTests
         var v = TestGame.Level.Tables;
         var bench = Workshop.workbenchObject.GetComponent<ToolTip>()!;
         var storage = Workshop.materialStorageObject.GetComponent<ToolTip>()!;
-        Assert.Equal(Appliance.Workbench, Workshop.workbench.progress!.appliance);
-        Assert.Equal(v.WorkbenchWorkTime[0], Workshop.workbench.progress.timeAmount);
+        Assert.Equal(Appliance.Workbench, Workshop.workbenchProgress!.appliance);
+        Assert.Equal(v.WorkbenchWorkTime[0], Workshop.workbenchProgress.timeAmount);
         Assert.False(bench.fullLevel || storage.fullLevel);
 
         Workshop.workbench = new Workshop.Workbench { lvl = 2, upg = [0, 1, 2] };
         Workshop.SetProgressBars();
         Workshop.SetValues();
         Assert.Equal([v.WorkbenchVal[2], v.WorkbenchWorkTime[2], v.WorkbenchRates[2]], [Workshop.workbench.buildingMaterialVal, Workshop.workbench.workTime, Workshop.workbench.rate]);
-        Assert.Equal(v.WorkbenchWorkTime[2], Workshop.workbench.progress!.timeAmount);
+        Assert.Equal(v.WorkbenchWorkTime[2], Workshop.workbenchProgress!.timeAmount);
         Assert.True(bench.fullLevel);
         Assert.False(storage.fullLevel);
     }

@@ -157,7 +157,7 @@ public class ProgressBarTests
         var bath = TestGame.Level.House.bathroom;
         var water = TestGame.Level.Resources.water.amount;
         bath.UseToilet();
-        var timer = bath.toilet.progress!;
+        var timer = bath.toiletProgress!;
         Assert.True(h.Shown("Canvas/House/Bathroom/Appliances/Toilet/Timer/Bar"));
         h.Run(bath.toilet.consumeRate + 5f);
         Assert.False(timer.onGoing);

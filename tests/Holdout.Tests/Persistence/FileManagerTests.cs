@@ -187,7 +187,7 @@ public class FileManagerTests
             TestGame.Level.House.bathroom.UseToilet();
             h.Run(1.5f);
             TestGame.Session.Files!.Save();
-            var toilet = TestGame.Level.House.bathroom.toilet.progress!;
+            var toilet = TestGame.Level.House.bathroom.toiletProgress!;
             var d = Saved();
             Assert.Equal(Status_Character.Pooping, d.characterStatus);
             Assert.Equal((toilet.timeVar, toilet.timeAmount), (d.currentPoopingTime, d.totalPoopingTime));

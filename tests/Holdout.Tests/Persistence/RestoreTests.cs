@@ -83,8 +83,8 @@ public class RestoreTests
             var restored = House.bathroom.toilet;
             Assert.NotSame(toilet, restored);
             Assert.Equal((2, lib.ToiletRates[2], lib.ToiletConsumeRates[2]), (restored.lvl, restored.rate, restored.consumeRate));
-            Assert.Equal(lib.ToiletConsumeRates[2], restored.progress!.timeAmount);
-            Assert.Equal((lib.StoveFoodCost[1], lib.StoveMealTime[1]), (House.kitchen.stove.foodCost, House.kitchen.stove.progress!.timeAmount));
+            Assert.Equal(lib.ToiletConsumeRates[2], House.bathroom.toiletProgress!.timeAmount);
+            Assert.Equal((lib.StoveFoodCost[1], lib.StoveMealTime[1]), (House.kitchen.stove.foodCost, House.kitchen.stoveProgress!.timeAmount));
             Assert.Equal((int)lib.FridgeFoodLimit[1], Resources.food.limit);
             Assert.True(House.workshop.materialStorageObject.GetComponent<ToolTip>()!.fullLevel);
             Assert.False(House.bathroom.toiletObject.GetComponent<ToolTip>()!.fullLevel);
@@ -102,13 +102,13 @@ public class RestoreTests
             var food = Resources.food.amount;
 
             AwayAndBack(h, 5f);
-            Assert.True(Running(House.kitchen.stove.progress));
-            Assert.InRange(House.kitchen.stove.progress!.timeVar, 5.9f, 6.1f);
+            Assert.True(Running(House.kitchen.stoveProgress));
+            Assert.InRange(House.kitchen.stoveProgress!.timeVar, 5.9f, 6.1f);
             Assert.Equal((Status_Character.Cooking, food), (Status, Resources.food.amount));
 
             var level = House.kitchen.stove.lvl;
             AwayAndBack(h, LongAway);
-            Assert.False(Running(House.kitchen.stove.progress));
+            Assert.False(Running(House.kitchen.stoveProgress));
             Assert.Equal(level + 1, TestGame.Level.Meals.meals.Single().lvl);
             Assert.Equal(Status_Character.Idle, Status);
 
@@ -121,11 +121,11 @@ public class RestoreTests
     // A timed appliance: its record's timer, the appliance's object in the scene, and the ordinary use.
     private static readonly Dictionary<string, (Func<global::House, ProgressBar?> Timer, Func<global::House, Holdout.Engine.GameObject> Owner, Action<global::House> Use)> Timed = new()
     {
-        ["Toilet"] = (x => x.bathroom.toilet.progress, x => x.bathroom.toiletObject, x => x.bathroom.UseToilet()),
-        ["Shower"] = (x => x.bathroom.shower.progress, x => x.bathroom.showerObject, x => x.bathroom.UseShower()),
-        ["Stove"] = (x => x.kitchen.stove.progress, x => x.kitchen.stoveObject, x => x.kitchen.CookMeal()),
-        ["Soil"] = (x => x.garden.soil.progress, x => x.garden.soilObject, x => x.garden.UseSoil()),
-        ["Workbench"] = (x => x.workshop.workbench.progress, x => x.workshop.workbenchObject, x => x.workshop.UseWorkbench()),
+        ["Toilet"] = (x => x.bathroom.toiletProgress, x => x.bathroom.toiletObject, x => x.bathroom.UseToilet()),
+        ["Shower"] = (x => x.bathroom.showerProgress, x => x.bathroom.showerObject, x => x.bathroom.UseShower()),
+        ["Stove"] = (x => x.kitchen.stoveProgress, x => x.kitchen.stoveObject, x => x.kitchen.CookMeal()),
+        ["Soil"] = (x => x.garden.soilProgress, x => x.garden.soilObject, x => x.garden.UseSoil()),
+        ["Workbench"] = (x => x.workshop.workbenchProgress, x => x.workshop.workbenchObject, x => x.workshop.UseWorkbench()),
     };
 
     [Theory]
@@ -180,7 +180,7 @@ public class RestoreTests
 
             Assert.Equal((material, food, water), (Resources.buildingMaterial.amount, Resources.food.amount, Resources.water.amount));
             Assert.Equal((Status_Character.Idle, 0f), (Status, TestGame.Level.Character.modifierRates.energyRate));
-            Assert.False(Running(House.workshop.workbench.progress) || Running(House.garden.soil.progress));
+            Assert.False(Running(House.workshop.workbenchProgress) || Running(House.garden.soilProgress));
 
             h.EnterLevel();
             Assert.Equal((material, food), (Resources.buildingMaterial.amount, Resources.food.amount));
@@ -203,7 +203,7 @@ public class RestoreTests
             AwayAndBack(h, away);
 
             Assert.Equal(after, Status);
-            Assert.Equal(after == Status_Character.Pooping, Running(House.bathroom.toilet.progress));
+            Assert.Equal(after == Status_Character.Pooping, Running(House.bathroom.toiletProgress));
             Assert.Equal(water, Resources.water.amount);
         }
     }
@@ -215,7 +215,7 @@ public class RestoreTests
         using (h)
         {
             House.bathroom.UseToilet();
-            var timer = House.bathroom.toilet.progress!;
+            var timer = House.bathroom.toiletProgress!;
             timer.timeVar = timer.timeAmount - 20f;
             var water = Resources.water.amount;
 

@@ -95,7 +95,7 @@ public class SaveTrustTests
 
             Assert.Contains(h.Log.Errors, l => l.Contains("SetRooms failed", StringComparison.Ordinal));
             Assert.Equal("SetRooms", Assert.Single(SaveGame.Setter.failedSteps));
-            Assert.True(TestGame.Level.House.kitchen.stove.progress!.onGoing);
+            Assert.True(TestGame.Level.House.kitchen.stoveProgress!.onGoing);
             Assert.Equal(Status_Character.Cooking, TestGame.Level.Character.statusScript.status);
             Assert.Equal(SaveMessage.RestoreTitle, h.Text(Panel + "/Title"));
 

@@ -298,7 +298,7 @@ public abstract class LiveAndAwayAgreeTests
             var c = Char.character;
             var h = House;
             var trips = TestGame.Level.Scavenge;
-            var timers = new[] { h.kitchen.stove.progress!, h.workshop.workbench.progress!, h.garden.soil.progress!, h.bathroom.toilet.progress!, h.bathroom.shower.progress! };
+            var timers = new[] { h.kitchen.stoveProgress!, h.workshop.workbenchProgress!, h.garden.soilProgress!, h.bathroom.toiletProgress!, h.bathroom.showerProgress! };
             var tasks = $"{Char.statusScript.status}; " + string.Join(", ", timers.Select(t => $"{t.appliance} {(t.onGoing ? "on" : "off")}"))
                 + $"; trip {(trips.scavenging ? "on" : "off")}; meals {TestGame.Level.Meals.meals.Count}";
             var taskSeconds = timers.Where(t => t.onGoing).Sum(t => t.timeVar) + (trips.scavenging ? trips.timeLeft : 0f);

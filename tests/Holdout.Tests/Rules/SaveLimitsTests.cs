@@ -54,7 +54,7 @@ public class SaveLimitsTests
         { "experience at the largest number", d => d.character!.exp = int.MaxValue, () => Char.character.exp, LevelSettings.StartingCharacter().expLvl![^1] },
         { "20 meals in an 8-slot fridge", d => (d.fridge!.lvl, d.meals) = (3, [.. Meals(20)]), () => TestGame.Level.Meals.meals.Count, 8 },
         { "3 meals in a 2-slot fridge", d => d.meals = [.. Meals(3)], () => TestGame.Level.Meals.meals.Count, 2 },
-        { "a cooking run with no slot for its meal", d => (d.meals, d.isCooking, d.cookingMeal, d.currentCookingTime, d.totalCookingTime, d.characterStatus) = ([.. Meals(2)], true, Meals(1)[0], 5f, 60f, Status_Character.Cooking), () => (House.kitchen.stove.progress!.onGoing, Char.statusScript.status), (false, Status_Character.Idle) },
+        { "a cooking run with no slot for its meal", d => (d.meals, d.isCooking, d.cookingMeal, d.currentCookingTime, d.totalCookingTime, d.characterStatus) = ([.. Meals(2)], true, Meals(1)[0], 5f, 60f, Status_Character.Cooking), () => (House.kitchen.stoveProgress!.onGoing, Char.statusScript.status), (false, Status_Character.Idle) },
     };
 
     [Theory]
@@ -97,7 +97,7 @@ public class SaveLimitsTests
             {
                 Res.water.amount = 1;
                 House.bathroom.UseToilet();
-                House.bathroom.toilet.progress!.Finish();
+                House.bathroom.toiletProgress!.Finish();
             },
             () => Res.water.amount,
             -1
@@ -112,7 +112,7 @@ public class SaveLimitsTests
                 House.garden.UseSoil();
                 House.bathroom.UseToilet();
                 House.garden.HarvestPlant();
-                House.bathroom.toilet.progress!.Finish();
+                House.bathroom.toiletProgress!.Finish();
             },
             () => Res.water.amount,
             -3
