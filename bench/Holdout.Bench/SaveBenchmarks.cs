@@ -23,7 +23,7 @@ public class SaveBenchmarks
     private byte[] numbers = null!;
 
 #pragma warning disable SYSLIB0011 // The reference only; the game never uses it.
-    private readonly BinaryFormatter formatter = new();
+    private readonly BinaryFormatter formatter = new() { Binder = new WrittenNames() };
 
     [GlobalSetup]
     public void Setup()
@@ -147,7 +147,7 @@ public class SaveBenchmarks
 
     internal static Data BusyGame()
     {
-        List<Kitchen.Meal> meals = [new() { lvl = 1, mealVal = 20f }, new() { lvl = 2, mealVal = 30f }, new() { lvl = 1, mealVal = 20f }];
+        List<Meal> meals = [new() { lvl = 1, mealVal = 20f }, new() { lvl = 2, mealVal = 30f }, new() { lvl = 1, mealVal = 20f }];
         return new Data
         {
             character = new Character_Class { name = "Maya", sex = "f", lvl = 3, exp = 140, expLvl = [100, 250, 450, 700, 1000], health = 87.5f, energy = 64.2f, hunger = 35.9f, bladder = 12.4f, hygiene = 48f },
@@ -158,27 +158,27 @@ public class SaveBenchmarks
             food = new Resource_Class { name = Resource.Food, amount = 55, limit = 100 },
             water = new Resource_Class { name = Resource.Water, amount = 70, limit = 100 },
             buildingMaterial = new Resource_Class { name = Resource.BuildingMaterial, amount = 12, limit = 50 },
-            shower = new Bathroom.Shower { lvl = 1, upg = [10, 20, 40], attribute = Attribute.Hygiene, rate = -1.5f, resource = Resource.Water, consumeRate = 0.5f },
-            toilet = new Bathroom.Toilet { lvl = 2, upg = [10, 20, 40], attribute = Attribute.Bladder, rate = -2f, resource = Resource.Water, consumeRate = 0.25f },
-            bed = new Bedroom.Bed { lvl = 1, upg = [15, 30], attribute = Attribute.Energy, rate = 0.8f },
-            fridge = new Kitchen.Fridge { lvl = 1, upg = [20, 40], resource = Resource.Food, foodLimit = 100f, mealLimit = 5f, meals = [.. meals] },
-            stove = new Kitchen.Stove { lvl = 1, upg = [25, 50], resources = Resource.Electricity, mealVal = 30f, mealTime = 20f, foodCost = 10f },
+            shower = new Shower { lvl = 1, upg = [10, 20, 40], attribute = Attribute.Hygiene, rate = -1.5f, resource = Resource.Water, consumeRate = 0.5f },
+            toilet = new Toilet { lvl = 2, upg = [10, 20, 40], attribute = Attribute.Bladder, rate = -2f, resource = Resource.Water, consumeRate = 0.25f },
+            bed = new Bed { lvl = 1, upg = [15, 30], attribute = Attribute.Energy, rate = 0.8f },
+            fridge = new Fridge { lvl = 1, upg = [20, 40], resource = Resource.Food, foodLimit = 100f, mealLimit = 5f, meals = [.. meals] },
+            stove = new Stove { lvl = 1, upg = [25, 50], resources = Resource.Electricity, mealVal = 30f, mealTime = 20f, foodCost = 10f },
             meals = meals,
             isCooking = true,
-            cookingMeal = new Kitchen.Meal { lvl = 2, mealVal = 30f },
+            cookingMeal = new Meal { lvl = 2, mealVal = 30f },
             currentCookingTime = 4f,
             totalCookingTime = 20f,
-            soil = new Garden.Soil { lvl = 1, upg = [10, 30], resourceProduce = Resource.Food, farmTime = 60f, foodVal = 15f, resourceNeed = Resource.Water, waterNeed = 5f },
+            soil = new Soil { lvl = 1, upg = [10, 30], resourceProduce = Resource.Food, farmTime = 60f, foodVal = 15f, resourceNeed = Resource.Water, waterNeed = 5f },
             isFarming = true,
-            plant = new Garden.Plant { foodVal = 15f },
+            plant = new Plant { foodVal = 15f },
             currentFarmingTime = 30f,
             totalFarmingTime = 60f,
-            workbench = new Workshop.Workbench { lvl = 1, upg = [30, 60], resource = Resource.BuildingMaterial, buildingMaterialVal = 4f, workTime = 45f, attribute = Attribute.Energy, rate = -0.5f },
+            workbench = new Workbench { lvl = 1, upg = [30, 60], resource = Resource.BuildingMaterial, buildingMaterialVal = 4f, workTime = 45f, attribute = Attribute.Energy, rate = -0.5f },
             isWorking = true,
             currentWorkTime = 10f,
             totalWorkTime = 45f,
             workbenchVal = 4f,
-            materialStorage = new Workshop.MaterialStorage { lvl = 1, upg = [20, 40], resource = Resource.BuildingMaterial, capacity = 50f },
+            materialStorage = new MaterialStorage { lvl = 1, upg = [20, 40], resource = Resource.BuildingMaterial, capacity = 50f },
             isScavenging = true,
             mapElementName = "Old pharmacy",
             currentScavengeTime = 50f,

@@ -1,6 +1,6 @@
 using Holdout.Engine;
 using Holdout.Persistence;
-using Holdout.Scenes;
+using Holdout.Rules;
 
 // Saves into the folder given, as the game does, over and over until it is killed: the save through
 // its temporary file, and every few saves a rotation of the backups. Says "ready" after the first save.
@@ -16,7 +16,7 @@ for (var i = 0; ; i++)
     c.exp = i;
     c.hunger = i % 100;
     data.leaveTime = data.leaveTime.AddSeconds(1);
-    data.meals = [.. Enumerable.Range(0, i % 4).Select(n => new Kitchen.Meal { lvl = 1, mealVal = 30f })];
+    data.meals = [.. Enumerable.Range(0, i % 4).Select(n => new Meal { lvl = 1, mealVal = 30f })];
     var bytes = SaveFile.Write(data);
     AtomicFile.Write(path, bytes);
     if (i % 3 == 0)

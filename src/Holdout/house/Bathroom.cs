@@ -33,8 +33,7 @@ public sealed partial class Bathroom : LevelComponent
 
         // Always this scene's timer: a record entered again still names the last scene's.
         showerProgress = ApplianceUpgrade.TimerOf(showerObject);
-        shower.rate = v.ShowerRates[shower.lvl];
-        shower.consumeRate = v.ShowerConsumeRates[shower.lvl];
+        shower.TakeLevelValues(v);
         showerProgress!.timeAmount = shower.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(shower.upg, shower.lvl))
         {
@@ -42,8 +41,7 @@ public sealed partial class Bathroom : LevelComponent
         }
 
         toiletProgress = ApplianceUpgrade.TimerOf(toiletObject);
-        toilet.rate = v.ToiletRates[toilet.lvl];
-        toilet.consumeRate = v.ToiletConsumeRates[toilet.lvl];
+        toilet.TakeLevelValues(v);
         toiletProgress!.timeAmount = toilet.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(toilet.upg, toilet.lvl))
         {
@@ -138,7 +136,7 @@ public sealed partial class Bathroom : LevelComponent
 
     public void ShowInfoShower() => Level.Info.SetInfoShower();
 
-    public void UpgradeToilet() => ApplianceUpgrade.Apply(Level, toilet.upg, ref toilet.lvl, toiletObject, () => toilet.Upgrade(Level));
+    public void UpgradeToilet() => ApplianceUpgrade.Apply(Level, toilet.upg, ref toilet.lvl, toiletObject, () => toilet.Upgrade(Level.Tables));
 
-    public void UpgradeShower() => ApplianceUpgrade.Apply(Level, shower.upg, ref shower.lvl, showerObject, () => shower.Upgrade(Level));
+    public void UpgradeShower() => ApplianceUpgrade.Apply(Level, shower.upg, ref shower.lvl, showerObject, () => shower.Upgrade(Level.Tables));
 }

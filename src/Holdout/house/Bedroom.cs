@@ -19,7 +19,7 @@ public sealed partial class Bedroom : LevelComponent
 
     public void SetValues()
     {
-        bed.rate = Level.Tables.BedRates[bed.lvl];
+        bed.TakeLevelValues(Level.Tables);
         if (ApplianceUpgrade.IsTopLevel(bed.upg, bed.lvl))
         {
             Tip.fullLevel = true;
@@ -53,5 +53,5 @@ public sealed partial class Bedroom : LevelComponent
 
     public void ShowInfoBed() => Level.Info.SetInfoBed();
 
-    public void UpgradeBed() => ApplianceUpgrade.Apply(Level, bed.upg, ref bed.lvl, bedObject, () => bed.Upgrade(Level));
+    public void UpgradeBed() => ApplianceUpgrade.Apply(Level, bed.upg, ref bed.lvl, bedObject, () => bed.Upgrade(Level.Tables));
 }

@@ -10,7 +10,7 @@ public sealed class FridgeStorage : LevelComponent
 {
     public const int SlotCount = 8;
 
-    public List<Kitchen.Meal> meals = [];
+    public List<Meal> meals = [];
     public int currentId;
 
     /// <summary>A meal's picture; its children are the level marks, all hidden.</summary>
@@ -29,7 +29,7 @@ public sealed class FridgeStorage : LevelComponent
 
     private static readonly Color SelectedTint = new(0f, 1f, 0f, 1f);
 
-    private Kitchen.Fridge Fridge => Level.House.kitchen.fridge;
+    private Fridge Fridge => Level.House.kitchen.fridge;
 
     /// <summary>Opens the panel with nothing selected.</summary>
     public void ShowStorage()
@@ -48,7 +48,7 @@ public sealed class FridgeStorage : LevelComponent
     }
 
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
-    public void AddMeal(Kitchen.Meal m)
+    public void AddMeal(Meal m)
     {
         // Only a damaged save can bring more meals than the fridge has slots; there is nowhere to put them.
         if (meals.Count >= rootMeals.childCount)

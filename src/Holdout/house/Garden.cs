@@ -27,9 +27,7 @@ public sealed partial class Garden : LevelComponent
     public void SetValues()
     {
         var v = Level.Tables;
-        soil.farmTime = v.SoilFarmTime[soil.lvl];
-        soil.foodVal = v.SoilFoodVal[soil.lvl];
-        soil.waterNeed = v.SoilWaterNeed[soil.lvl];
+        soil.TakeLevelValues(v);
         if (ApplianceUpgrade.IsTopLevel(soil.upg, soil.lvl))
         {
             Tip.fullLevel = true;
@@ -104,5 +102,5 @@ public sealed partial class Garden : LevelComponent
 
     public void ShowInfoSoil() => Level.Info.SetInfoSoil();
 
-    public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level));
+    public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level.Tables));
 }

@@ -5,7 +5,7 @@ public sealed class House : Component
 {
     public Bathroom bathroom = null!;
     public Bedroom bedroom = null!;
-    public Kitchen kitchen = null!;
+    public KitchenRoom kitchen = null!;
     public LivingRoom livingRoom = null!;
     public Garden garden = null!;
     public Workshop workshop = null!;

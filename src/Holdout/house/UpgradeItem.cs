@@ -45,39 +45,39 @@ public sealed class UpgradeItem : LevelComponent
 
     public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, Level.House);
 
-    public void Toilet(Bathroom.Toilet item)
+    public void Toilet(Toilet item)
     {
         Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
         {
-            var next = new Bathroom.Toilet { lvl = item.lvl + 1, rate = Tables.ToiletRates[item.lvl + 1] };
+            var next = new Toilet { lvl = item.lvl + 1, rate = Tables.ToiletRates[item.lvl + 1] };
             return AffectsText(item.attribute, next.rate);
         });
     }
 
-    public void Shower(Bathroom.Shower item)
+    public void Shower(Shower item)
     {
         Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
         {
-            var next = new Bathroom.Shower { lvl = item.lvl + 1, rate = Tables.ShowerRates[item.lvl + 1] };
+            var next = new Shower { lvl = item.lvl + 1, rate = Tables.ShowerRates[item.lvl + 1] };
             return AffectsText(item.attribute, next.rate);
         });
     }
 
-    public void Bed(Bedroom.Bed item)
+    public void Bed(Bed item)
     {
         Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
         {
-            var next = new Bedroom.Bed { lvl = item.lvl + 1, rate = Tables.BedRates[item.lvl + 1] };
+            var next = new Bed { lvl = item.lvl + 1, rate = Tables.BedRates[item.lvl + 1] };
             return AffectsText(item.attribute, next.rate);
         });
     }
 
-    public void Fridge(Kitchen.Fridge item)
+    public void Fridge(Fridge item)
     {
         Fill(item.lvl, item.upg, FridgeText(item, item), () =>
         {
             var t = Tables;
-            var next = new Kitchen.Fridge
+            var next = new Fridge
             {
                 lvl = item.lvl + 1,
                 foodLimit = t.FridgeFoodLimit[item.lvl + 1],
@@ -87,12 +87,12 @@ public sealed class UpgradeItem : LevelComponent
         });
     }
 
-    public void Stove(Kitchen.Stove item)
+    public void Stove(Stove item)
     {
         Fill(item.lvl, item.upg, StoveText(item), () =>
         {
             var t = Tables;
-            var next = new Kitchen.Stove
+            var next = new Stove
             {
                 lvl = item.lvl + 1,
                 foodCost = t.StoveFoodCost[item.lvl + 1],
@@ -103,12 +103,12 @@ public sealed class UpgradeItem : LevelComponent
         });
     }
 
-    public void Soil(Garden.Soil item)
+    public void Soil(Soil item)
     {
         Fill(item.lvl, item.upg, SoilText(item, item), () =>
         {
             var t = Tables;
-            var next = new Garden.Soil
+            var next = new Soil
             {
                 lvl = item.lvl + 1,
                 foodVal = t.SoilFoodVal[item.lvl + 1],
@@ -119,12 +119,12 @@ public sealed class UpgradeItem : LevelComponent
         });
     }
 
-    public void Workbench(Workshop.Workbench item)
+    public void Workbench(Workbench item)
     {
         Fill(item.lvl, item.upg, WorkbenchText(item, item), () =>
         {
             var t = Tables;
-            var next = new Workshop.Workbench
+            var next = new Workbench
             {
                 lvl = item.lvl + 1,
                 buildingMaterialVal = t.WorkbenchVal[item.lvl + 1],
@@ -135,11 +135,11 @@ public sealed class UpgradeItem : LevelComponent
         });
     }
 
-    public void MaterialStorage(Workshop.MaterialStorage item)
+    public void MaterialStorage(MaterialStorage item)
     {
         Fill(item.lvl, item.upg, StorageText(item.capacity, item.resource), () =>
         {
-            var next = new Workshop.MaterialStorage { lvl = item.lvl + 1, capacity = Tables.MaterialStorageCapacity[item.lvl + 1] };
+            var next = new MaterialStorage { lvl = item.lvl + 1, capacity = Tables.MaterialStorageCapacity[item.lvl + 1] };
             return StorageText(next.capacity, item.resource);
         });
     }
@@ -221,20 +221,20 @@ public sealed class UpgradeItem : LevelComponent
     private string AffectsText(Attribute attribute, float rate) =>
         Name + " affects " + attribute + " by " + NumberText.General(rate) + "/second";
 
-    private string FridgeText(Kitchen.Fridge values, Kitchen.Fridge kinds) =>
+    private string FridgeText(Fridge values, Fridge kinds) =>
         Name + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
         + NumberText.General(values.mealLimit) + " meals";
 
     // The stove's upgrade line has two spaces before "by" (the info panel's has one); keep them.
-    private string StoveText(Kitchen.Stove values) =>
+    private string StoveText(Stove values) =>
         Name + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
         + NumberText.Minutes(values.mealTime) + " minutes that satisfies Hunger  by " + NumberText.General(values.mealVal);
 
-    private string SoilText(Garden.Soil values, Garden.Soil kinds) =>
+    private string SoilText(Soil values, Soil kinds) =>
         Name + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
         + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.General(values.waterNeed) + " " + kinds.resourceNeed;
 
-    private string WorkbenchText(Workshop.Workbench values, Workshop.Workbench kinds) =>
+    private string WorkbenchText(Workbench values, Workbench kinds) =>
         Name + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource
         + " after working for " + NumberText.Minutes(values.workTime) + " minutes and affects " + kinds.attribute
         + " by " + NumberText.General(values.rate);

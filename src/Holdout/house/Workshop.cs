@@ -31,12 +31,10 @@ public sealed partial class Workshop : LevelComponent
     public void SetValues()
     {
         var v = Level.Tables;
-        workbench.buildingMaterialVal = v.WorkbenchVal[workbench.lvl];
-        workbench.workTime = v.WorkbenchWorkTime[workbench.lvl];
-        workbench.rate = v.WorkbenchRates[workbench.lvl];
+        workbench.TakeLevelValues(v);
         ApplianceUpgrade.MarkIfTopLevel(workbenchObject, workbench.upg, workbench.lvl);
 
-        materialStorage.capacity = v.MaterialStorageCapacity[materialStorage.lvl];
+        materialStorage.TakeLevelValues(v);
         ApplianceUpgrade.MarkIfTopLevel(materialStorageObject, materialStorage.upg, materialStorage.lvl);
 
         // Always this scene's timer: a record entered again still names the last scene's.
@@ -95,10 +93,15 @@ public sealed partial class Workshop : LevelComponent
 
     public void ShowInfoMaterialStorage() => Level.Info.SetInfoMaterialStorage();
 
-    public void UpgradeWorkbench() => ApplianceUpgrade.Apply(Level, workbench.upg, ref workbench.lvl, workbenchObject, () => workbench.Upgrade(Level));
+    public void UpgradeWorkbench() => ApplianceUpgrade.Apply(Level, workbench.upg, ref workbench.lvl, workbenchObject, () => workbench.Upgrade(Level.Tables));
 
     public void UpgradeMaterialStorage() =>
-        ApplianceUpgrade.Apply(Level, materialStorage.upg, ref materialStorage.lvl, materialStorageObject, () => materialStorage.Upgrade(Level));
+        ApplianceUpgrade.Apply(Level, materialStorage.upg, ref materialStorage.lvl, materialStorageObject, () =>
+        {
+            materialStorage.Upgrade(Level.Tables);
+            var rm = Level.Resources;
+            rm.IncreaseLimit(ref rm.buildingMaterial, (int)materialStorage.capacity);
+        });
 
     private void StartWork(float startTime)
     {

@@ -756,7 +756,7 @@ public sealed class FileManager : Component
         var soil = house.garden.soil;
         d.soil = soil;
         d.isFarming = Running(house.garden.soilProgress);
-        d.plant = d.isFarming ? new Garden.Plant { foodVal = soil.foodVal } : null;
+        d.plant = d.isFarming ? new Plant { foodVal = soil.foodVal } : null;
         d.currentFarmingTime = d.isFarming ? Elapsed(house.garden.soilProgress) : 0f;
         d.totalFarmingTime = d.isFarming ? Total(house.garden.soilProgress) : 0f;
 

@@ -73,7 +73,7 @@ public class PromisedAmountsTests
             fridge.meals.Clear();
             while (fridge.FreeSpace())
             {
-                fridge.meals.Add(new Kitchen.Meal { lvl = 1, mealVal = 1f });
+                fridge.meals.Add(new Meal { lvl = 1, mealVal = 1f });
             }
 
             return fridge.meals.Count;

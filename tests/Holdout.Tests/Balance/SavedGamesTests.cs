@@ -1,4 +1,4 @@
-using Holdout.Scenes;
+using Holdout.Rules;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Balance;

@@ -1,5 +1,5 @@
 using Holdout.Engine.Testing;
-using Holdout.Scenes;
+using Holdout.Rules;
 using Holdout.Tests.Persistence;
 using Xunit.Abstractions;
 

@@ -178,8 +178,8 @@ public class BathroomTests
     {
         using var h = TestGame.Start();
         var timer = Bath.toiletProgress;
-        Bath.toilet = new Bathroom.Toilet { lvl = 1, upg = [0, 1, 2] };
-        Bath.shower = new Bathroom.Shower { upg = [0, 1] };
+        Bath.toilet = new Toilet { lvl = 1, upg = [0, 1, 2] };
+        Bath.shower = new Shower { upg = [0, 1] };
         Bath.SetProgressBar();
         Assert.Same(timer, Bath.toiletProgress);
         Assert.Same(ApplianceUpgrade.TimerOf(Bath.showerObject), Bath.showerProgress);

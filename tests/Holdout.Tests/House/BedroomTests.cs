@@ -79,7 +79,7 @@ public class BedroomTests
         Assert.Equal(v.BedRates[0], Bed.bed.rate);
         Assert.False(Bed.bedObject.GetComponent<ToolTip>()!.fullLevel);
 
-        Bed.bed = new Bedroom.Bed { lvl = 2, upg = [0, 1, 2] };
+        Bed.bed = new Bed { lvl = 2, upg = [0, 1, 2] };
         Bed.SetValues();
         Assert.Equal(v.BedRates[2], Bed.bed.rate);
         Assert.True(Bed.bedObject.GetComponent<ToolTip>()!.fullLevel);

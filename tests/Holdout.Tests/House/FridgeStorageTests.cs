@@ -9,7 +9,7 @@ public class FridgeStorageTests
 
     private static FridgeStorage Fridge => TestGame.Level.Meals;
 
-    private static Kitchen.Fridge Record => TestGame.Level.House.kitchen.fridge;
+    private static Fridge Record => TestGame.Level.House.kitchen.fridge;
 
     /// <summary>A level whose fridge holds meals of the given levels, each worth ten hunger per level.</summary>
     private static Harness Level(float mealLimit, params int[] levels)
@@ -18,7 +18,7 @@ public class FridgeStorageTests
         Record.mealLimit = mealLimit;
         foreach (var lvl in levels)
         {
-            Fridge.AddMeal(new Kitchen.Meal { lvl = lvl, mealVal = lvl * 10f });
+            Fridge.AddMeal(new Meal { lvl = lvl, mealVal = lvl * 10f });
         }
 
         return h;

@@ -148,7 +148,7 @@ public class GardenTests
         Assert.Equal(v.SoilFarmTime[0], Garden.soilProgress.timeAmount);
 
         var timer = Garden.soilProgress;
-        Garden.soil = new Garden.Soil { lvl = 1, upg = [0, 5] };
+        Garden.soil = new Soil { lvl = 1, upg = [0, 5] };
         Garden.SetValues();
         Assert.Same(timer, Garden.soilProgress);
         Assert.Equal(v.SoilFarmTime[1], timer.timeAmount);

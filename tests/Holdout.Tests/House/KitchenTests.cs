@@ -4,7 +4,7 @@ namespace Holdout.Tests.House;
 
 public class KitchenTests
 {
-    private static Kitchen Kitchen => TestGame.Level.House.kitchen;
+    private static KitchenRoom Kitchen => TestGame.Level.House.kitchen;
 
     private static FridgeStorage Fridge => TestGame.Level.Meals;
 
@@ -202,8 +202,8 @@ public class KitchenTests
     public void AFridgeThatIsFullAtSceneStartShowsTheMarkerAtOnce()
     {
         using var h = TestGame.Start();
-        Fridge.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 30 });
-        Fridge.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 30 });
+        Fridge.AddMeal(new Meal { lvl = 1, mealVal = 30 });
+        Fridge.AddMeal(new Meal { lvl = 1, mealVal = 30 });
         StoveTip.CanUse(true);
         Kitchen.SetValues();
         Assert.True(StoveTip.cantUseObject.activeSelf);

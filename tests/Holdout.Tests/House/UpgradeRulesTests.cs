@@ -1,4 +1,5 @@
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.House;
@@ -111,44 +112,46 @@ public class UpgradeRulesTests
     public void EveryRecordTakesTheNextLevelsValuesFromItsTables()
     {
         using var h = Level(0);
-        var bed = new Bedroom.Bed { lvl = 1 };
-        bed.Upgrade(TestGame.Level);
+        var bed = new Bed { lvl = 1 };
+        bed.Upgrade(Lib);
         Assert.Equal((2, Lib.BedRates[2]), (bed.lvl, bed.rate));
 
-        var stove = new Kitchen.Stove { lvl = 0, foodCost = 99f };
-        stove.Upgrade(TestGame.Level);
+        var stove = new Stove { lvl = 0, foodCost = 99f };
+        stove.Upgrade(Lib);
         Assert.Equal((1, Lib.StoveMeal[1], Lib.StoveMealTime[1]), (stove.lvl, stove.mealVal, stove.mealTime));
         Assert.Equal(99f, stove.foodCost); // follows only when the kitchen sets its values
 
-        var soil = new Garden.Soil { lvl = 2 };
-        soil.Upgrade(TestGame.Level);
+        var soil = new Soil { lvl = 2 };
+        soil.Upgrade(Lib);
         Assert.Equal((3, Lib.SoilFarmTime[3], Lib.SoilFoodVal[3], Lib.SoilWaterNeed[3]), (soil.lvl, soil.farmTime, soil.foodVal, soil.waterNeed));
 
-        var bench = new Workshop.Workbench { lvl = 0 };
-        bench.Upgrade(TestGame.Level);
+        var bench = new Workbench { lvl = 0 };
+        bench.Upgrade(Lib);
         Assert.Equal((1, Lib.WorkbenchVal[1], Lib.WorkbenchWorkTime[1], Lib.WorkbenchRates[1]), (bench.lvl, bench.buildingMaterialVal, bench.workTime, bench.rate));
 
-        var shower = new Bathroom.Shower { lvl = 3 };
-        shower.Upgrade(TestGame.Level);
+        var shower = new Shower { lvl = 3 };
+        shower.Upgrade(Lib);
         Assert.Equal((4, Lib.ShowerRates[4], Lib.ShowerConsumeRates[4]), (shower.lvl, shower.rate, shower.consumeRate));
     }
 
     [Fact]
     public void TheFridgeAndTheStorageSetTheirResourceLimitsAtOnceDroppingFractions()
     {
-        using var h = Level(0);
+        using var h = Level(100);
         Lib.FridgeFoodLimit = [10f, 12.9f];
         Lib.FridgeMealLimit = [2f, 3f];
         Res.food.amount = 20;
-        var fridge = new Kitchen.Fridge { lvl = 0 };
-        fridge.Upgrade(TestGame.Level);
+        var kitchen = TestGame.Level.House.kitchen;
+        kitchen.UpgradeFridge();
+        var fridge = kitchen.fridge;
         Assert.Equal((1, 12.9f, 3f), (fridge.lvl, fridge.foodLimit, fridge.mealLimit));
         Assert.Equal(12, Res.food.limit);
         Assert.Equal(20, Res.food.amount);
         Assert.Equal("20/12", h.Text("Canvas/TopBar/Resources/Food/Value"));
 
-        var storage = new Workshop.MaterialStorage { lvl = 0 };
-        storage.Upgrade(TestGame.Level);
+        var workshop = TestGame.Level.House.workshop;
+        workshop.UpgradeMaterialStorage();
+        var storage = workshop.materialStorage;
         Assert.Equal(Lib.MaterialStorageCapacity[1], storage.capacity);
         Assert.Equal((int)Lib.MaterialStorageCapacity[1], Res.buildingMaterial.limit);
     }

@@ -129,7 +129,7 @@ public class WorkshopTests
         Assert.Equal(v.WorkbenchWorkTime[0], Workshop.workbenchProgress.timeAmount);
         Assert.False(bench.fullLevel || storage.fullLevel);
 
-        Workshop.workbench = new Workshop.Workbench { lvl = 2, upg = [0, 1, 2] };
+        Workshop.workbench = new Workbench { lvl = 2, upg = [0, 1, 2] };
         Workshop.SetProgressBars();
         Workshop.SetValues();
         Assert.Equal([v.WorkbenchVal[2], v.WorkbenchWorkTime[2], v.WorkbenchRates[2]], [Workshop.workbench.buildingMaterialVal, Workshop.workbench.workTime, Workshop.workbench.rate]);

@@ -117,11 +117,11 @@ public class CatchUpTests
                 break;
             case "cooking":
                 (d.characterStatus, d.isCooking, d.currentCookingTime, d.totalCookingTime) = (Status_Character.Cooking, true, 40f, 60f);
-                d.cookingMeal = new Kitchen.Meal { lvl = 2, mealVal = 30f };
+                d.cookingMeal = new Meal { lvl = 2, mealVal = 30f };
                 break;
             case "farming":
                 (d.isFarming, d.currentFarmingTime, d.totalFarmingTime) = (true, 40f, 60f);
-                d.plant = new Garden.Plant { foodVal = 12.5f };
+                d.plant = new Plant { foodVal = 12.5f };
                 break;
             default:
                 (d.characterStatus, d.isScavenging, d.mapElementName, d.currentScavengeTime, d.totalScavengeTime) = (Status_Character.Scavenging, true, "Lake", 20f, 90f);

@@ -18,6 +18,9 @@ public static class ReferenceSerializer
         new BinaryFormatter { Binder = binder ?? new WrittenNamesBinder() }.Serialize(stream, graph);
         return stream.ToArray();
     }
+
+    /// <summary>Reads a file as the reference reader would, mapping the written names back onto the game's types.</summary>
+    public static object Deserialize(Stream stream) => new BinaryFormatter { Binder = new WrittenNamesBinder() }.Deserialize(stream);
 #pragma warning restore SYSLIB0011
 
     /// <summary>Each class of the save under the name and library the file gives it; the platform's own classes as they are.</summary>
@@ -41,7 +44,7 @@ public static class ReferenceSerializer
             }
         }
 
-        public override Type BindToType(string assemblyName, string typeName) => throw new NotSupportedException();
+        public override Type? BindToType(string assemblyName, string typeName) => SaveSchema.TypeOf(typeName);
 
         protected virtual string ClassName(string written) => written;
 

@@ -34,7 +34,7 @@ public class RestoreTests
         using (h)
         {
             Resources.water.amount = 7;
-            TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 2, mealVal = 30f });
+            TestGame.Level.Meals.AddMeal(new Meal { lvl = 2, mealVal = 30f });
             var c = TestGame.Level.Character;
             var energy = c.character.energy;
             var rate = c.rates.energyRate;

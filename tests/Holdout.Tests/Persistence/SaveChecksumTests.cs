@@ -1,4 +1,3 @@
-using System.Runtime.Serialization.Formatters.Binary;
 using Holdout.Persistence;
 
 namespace Holdout.Tests.Persistence;
@@ -14,10 +13,8 @@ public class SaveChecksumTests
         var file = SaveFile.FileBytes(data);
 
         Assert.Equal(ReferenceSerializer.Serialize(data), file[..^SaveChecksum.Length]);
-#pragma warning disable SYSLIB0011 // The reference only, reading a file the game wrote.
         using var stream = new MemoryStream(file, writable: false);
-        var read = (Data)new BinaryFormatter().Deserialize(stream);
-#pragma warning restore SYSLIB0011
+        var read = (Data)ReferenceSerializer.Deserialize(stream);
         GraphAssert.Equal(data, read);
         GraphAssert.Equal(data, SaveFile.Read(file).Data!);
     }

@@ -115,7 +115,7 @@ public class SaveFileHostileInputTests
     public void A_meal_array_or_item_list_declaring_two_billion_entries_is_refused_without_allocating_them()
     {
         var save = SaveStates.Game();
-        save.fridge!.meals = new Kitchen.Meal[300];
+        save.fridge!.meals = new Meal[300];
         var bytes = SaveFile.Write(save);
 
         // The fridge's 300 empty slots are one null run: make both the length and the run two billion.

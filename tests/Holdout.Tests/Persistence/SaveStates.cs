@@ -22,14 +22,14 @@ public static class SaveStates
         {
             d.characterStatus = Status_Character.Cooking;
             d.isCooking = true;
-            d.cookingMeal = new Kitchen.Meal { lvl = d.stove!.lvl + 1, mealVal = d.stove.mealVal };
+            d.cookingMeal = new Meal { lvl = d.stove!.lvl + 1, mealVal = d.stove.mealVal };
             d.currentCookingTime = 1.5f;
             d.totalCookingTime = d.stove.mealTime;
         }),
         ["farming"] = () => With(Game(), d =>
         {
             d.isFarming = true;
-            d.plant = new Garden.Plant { foodVal = d.soil!.foodVal };
+            d.plant = new Plant { foodVal = d.soil!.foodVal };
             d.currentFarmingTime = 42f;
             d.totalFarmingTime = d.soil.farmTime;
         }),
@@ -56,7 +56,7 @@ public static class SaveStates
             // Five adds grow the list to capacity 8, so the item array has three empty slots.
             for (var i = 0; i < 5; i++)
             {
-                d.meals!.Add(new Kitchen.Meal { lvl = 1 + (i % 2), mealVal = 20f + i });
+                d.meals!.Add(new Meal { lvl = 1 + (i % 2), mealVal = 20f + i });
             }
 
             d.fridge!.meals = [d.meals![0], null!, d.meals[3]];
@@ -64,10 +64,10 @@ public static class SaveStates
         ["meals after eating"] = () => With(Game(), d =>
         {
             // Same count as three adds, but a different version counter and a cleared slot.
-            d.meals!.AddRange([new Kitchen.Meal { lvl = 1, mealVal = 20f }, new Kitchen.Meal { lvl = 2, mealVal = 30f }]);
-            d.meals.Add(new Kitchen.Meal { lvl = 1, mealVal = 25f });
+            d.meals!.AddRange([new Meal { lvl = 1, mealVal = 20f }, new Meal { lvl = 2, mealVal = 30f }]);
+            d.meals.Add(new Meal { lvl = 1, mealVal = 25f });
             d.meals.RemoveAt(0);
-            d.meals.Add(new Kitchen.Meal { lvl = 3, mealVal = 45f });
+            d.meals.Add(new Meal { lvl = 3, mealVal = 45f });
 
             // Removing from a list of ints leaves the old value behind the count; the file keeps it.
             d.character!.expLvl!.RemoveAt(d.character.expLvl.Count - 1);
@@ -78,7 +78,7 @@ public static class SaveStates
             d.buildingMaterial = d.food;
             d.modRates = d.rates;
             d.stove!.upg = d.fridge!.upg;
-            d.cookingMeal = new Kitchen.Meal { lvl = 2, mealVal = 30f };
+            d.cookingMeal = new Meal { lvl = 2, mealVal = 30f };
             d.meals!.Add(d.cookingMeal);
             d.fridge.meals = [d.cookingMeal, d.cookingMeal];
         }),
@@ -93,9 +93,9 @@ public static class SaveStates
         ["nulls"] = () => new Data { leaveTime = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local) },
         ["null runs in the meal array"] = () => With(Game(), d =>
         {
-            var meal = new Kitchen.Meal { lvl = 1, mealVal = 20f };
+            var meal = new Meal { lvl = 1, mealVal = 20f };
             int[] runs = [1, 2, 255, 256];
-            var meals = new Kitchen.Meal[1 + runs.Sum() + runs.Length + 300];
+            var meals = new Meal[1 + runs.Sum() + runs.Length + 300];
             var at = 0;
             meals[at++] = meal;
             foreach (var run in runs)
@@ -154,15 +154,15 @@ public static class SaveStates
         food = new Resource_Class { name = Resource.Food, amount = 55, limit = 100 },
         water = new Resource_Class { name = Resource.Water, amount = 70, limit = 100 },
         buildingMaterial = new Resource_Class { name = Resource.BuildingMaterial, amount = 12, limit = 50 },
-        shower = new Bathroom.Shower { lvl = 1, upg = [10, 20, 40], attribute = Attribute.Hygiene, rate = -1.5f, resource = Resource.Water, consumeRate = 0.5f },
-        toilet = new Bathroom.Toilet { lvl = 2, upg = [10, 20, 40], attribute = Attribute.Bladder, rate = -2f, resource = Resource.Water, consumeRate = 0.25f },
-        bed = new Bedroom.Bed { lvl = 1, upg = [15, 30], attribute = Attribute.Energy, rate = 0.8f },
-        fridge = new Kitchen.Fridge { lvl = 1, upg = [20, 40], resource = Resource.Food, foodLimit = 100f, mealLimit = 5f, meals = [] },
-        stove = new Kitchen.Stove { lvl = 1, upg = [25, 50], resources = Resource.Electricity, mealVal = 30f, mealTime = 20f, foodCost = 10f },
+        shower = new Shower { lvl = 1, upg = [10, 20, 40], attribute = Attribute.Hygiene, rate = -1.5f, resource = Resource.Water, consumeRate = 0.5f },
+        toilet = new Toilet { lvl = 2, upg = [10, 20, 40], attribute = Attribute.Bladder, rate = -2f, resource = Resource.Water, consumeRate = 0.25f },
+        bed = new Bed { lvl = 1, upg = [15, 30], attribute = Attribute.Energy, rate = 0.8f },
+        fridge = new Fridge { lvl = 1, upg = [20, 40], resource = Resource.Food, foodLimit = 100f, mealLimit = 5f, meals = [] },
+        stove = new Stove { lvl = 1, upg = [25, 50], resources = Resource.Electricity, mealVal = 30f, mealTime = 20f, foodCost = 10f },
         meals = [],
-        soil = new Garden.Soil { lvl = 1, upg = [10, 30], resourceProduce = Resource.Food, farmTime = 60f, foodVal = 15f, resourceNeed = Resource.Water, waterNeed = 5f },
-        workbench = new Workshop.Workbench { lvl = 1, upg = [30, 60], resource = Resource.BuildingMaterial, buildingMaterialVal = 4f, workTime = 45f, attribute = Attribute.Energy, rate = -0.5f },
-        materialStorage = new Workshop.MaterialStorage { lvl = 1, upg = [20, 40], resource = Resource.BuildingMaterial, capacity = 50f },
+        soil = new Soil { lvl = 1, upg = [10, 30], resourceProduce = Resource.Food, farmTime = 60f, foodVal = 15f, resourceNeed = Resource.Water, waterNeed = 5f },
+        workbench = new Workbench { lvl = 1, upg = [30, 60], resource = Resource.BuildingMaterial, buildingMaterialVal = 4f, workTime = 45f, attribute = Attribute.Energy, rate = -0.5f },
+        materialStorage = new MaterialStorage { lvl = 1, upg = [20, 40], resource = Resource.BuildingMaterial, capacity = 50f },
         leaveTime = new DateTime(2026, 3, 14, 18, 42, 7, DateTimeKind.Local).AddTicks(1234567),
     };
 
@@ -172,11 +172,11 @@ public static class SaveStates
         var d = Game();
         d.characterStatus = Status_Character.Scavenging;
         d.isCooking = true;
-        d.cookingMeal = new Kitchen.Meal { lvl = 2, mealVal = 30f };
+        d.cookingMeal = new Meal { lvl = 2, mealVal = 30f };
         d.currentCookingTime = 4f;
         d.totalCookingTime = 20f;
         d.isFarming = true;
-        d.plant = new Garden.Plant { foodVal = 15f };
+        d.plant = new Plant { foodVal = 15f };
         d.currentFarmingTime = 30f;
         d.totalFarmingTime = 60f;
         d.isWorking = true;
@@ -187,7 +187,7 @@ public static class SaveStates
         d.mapElementName = "Old pharmacy";
         d.currentScavengeTime = 50f;
         d.totalScavengeTime = 90f;
-        d.meals!.AddRange([new Kitchen.Meal { lvl = 1, mealVal = 20f }, new Kitchen.Meal { lvl = 2, mealVal = 30f }, new Kitchen.Meal { lvl = 1, mealVal = 20f }]);
+        d.meals!.AddRange([new Meal { lvl = 1, mealVal = 20f }, new Meal { lvl = 2, mealVal = 30f }, new Meal { lvl = 1, mealVal = 20f }]);
         d.fridge!.meals = [.. d.meals];
         return d;
     }

@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
+using Holdout.Rules;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Persistence;
@@ -46,7 +47,7 @@ public class SaveTrustTests
             {
                 d.character!.health = float.NaN;
                 d.toilet!.lvl = 99;
-                d.meals = [null!, new Kitchen.Meal { lvl = 1, mealVal = 30f }];
+                d.meals = [null!, new Meal { lvl = 1, mealVal = 30f }];
             }));
             var original = File.ReadAllBytes(files.dataLocation);
 
@@ -85,7 +86,7 @@ public class SaveTrustTests
             Write(h, Full(h.Clock.Now, d =>
             {
                 (d.isCooking, d.currentCookingTime, d.totalCookingTime) = (true, 5f, 60f);
-                d.cookingMeal = new Kitchen.Meal { lvl = 1, mealVal = 30f };
+                d.cookingMeal = new Meal { lvl = 1, mealVal = 30f };
             }));
             files.Load();
 

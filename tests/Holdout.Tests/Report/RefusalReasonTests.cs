@@ -70,8 +70,8 @@ public class RefusalReasonTests
                 h.Press(Room.Garden, "Soil", "Use");
                 break;
             case "cook with the fridge full":
-                TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
-                TestGame.Level.Meals.AddMeal(new Kitchen.Meal { lvl = 1, mealVal = 10 });
+                TestGame.Level.Meals.AddMeal(new Meal { lvl = 1, mealVal = 10 });
+                TestGame.Level.Meals.AddMeal(new Meal { lvl = 1, mealVal = 10 });
                 h.Step();
                 h.Press(Room.Kitchen, "Stove", "CantUse");
                 break;

@@ -1,5 +1,6 @@
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
+using Holdout.Rules;
 using Holdout.Scenes;
 using Holdout.Tests.Persistence;
 
@@ -38,7 +39,7 @@ public class SaveLimitsTests
 
     private static string[] Kept(Harness h) => Directory.GetFiles(h.DataPath, "data.dat.bad-*");
 
-    private static Kitchen.Meal[] Meals(int count) => [.. Enumerable.Range(0, count).Select(_ => new Kitchen.Meal { lvl = 1, mealVal = HouseSettings.StoveMeal[0] })];
+    private static Meal[] Meals(int count) => [.. Enumerable.Range(0, count).Select(_ => new Meal { lvl = 1, mealVal = HouseSettings.StoveMeal[0] })];
 
     public static TheoryData<string, Action<Data>, Func<object>, object> Attacks() => new()
     {

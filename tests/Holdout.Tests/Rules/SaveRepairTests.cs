@@ -1,5 +1,4 @@
 using Holdout.Rules;
-using Holdout.Scenes;
 
 namespace Holdout.Tests.Rules;
 
@@ -10,7 +9,7 @@ public class SaveRepairTests
     {
         var d = HouseSettings.NewGameRecord(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         (d.character!.name, d.character.sex) = ("Ann", "f");
-        d.meals = [new Kitchen.Meal { lvl = 1, mealVal = 30f }];
+        d.meals = [new Meal { lvl = 1, mealVal = 30f }];
         return d;
     }
 
@@ -18,7 +17,7 @@ public class SaveRepairTests
     public void ARecordTheGameWroteNeedsNothing()
     {
         var busy = Sound();
-        (busy.isCooking, busy.cookingMeal, busy.currentCookingTime, busy.totalCookingTime) = (true, new Kitchen.Meal { lvl = 1, mealVal = 30f }, 10f, 60f);
+        (busy.isCooking, busy.cookingMeal, busy.currentCookingTime, busy.totalCookingTime) = (true, new Meal { lvl = 1, mealVal = 30f }, 10f, 60f);
         (busy.isWorking, busy.workbenchVal, busy.currentWorkTime, busy.totalWorkTime) = (true, 4f, 5f, 60f);
         (busy.characterStatus, busy.isScavenging, busy.mapElementName, busy.currentScavengeTime) = (Status_Character.Scavenging, true, "Forest", 30f);
 
@@ -28,7 +27,7 @@ public class SaveRepairTests
         var edges = Sound();
         (edges.water!.amount, edges.character!.hunger, edges.character.exp) = (-3, -8 * HouseSettings.StoveMeal[^1], LevelSettings.StartingCharacter().expLvl![^1]);
         edges.rates = new AttributeRates_Class(0.05f, -0.012f, 0.015f, 0.018f, 0.01f);
-        (edges.fridge!.lvl, edges.meals) = (3, [.. Enumerable.Range(0, 8).Select(_ => new Kitchen.Meal { lvl = 1, mealVal = 30f })]);
+        (edges.fridge!.lvl, edges.meals) = (3, [.. Enumerable.Range(0, 8).Select(_ => new Meal { lvl = 1, mealVal = 30f })]);
 
         foreach (var d in new[] { Sound(), busy, edges })
         {
@@ -59,13 +58,13 @@ public class SaveRepairTests
         { "a meal level past the stove's", d => d.meals![0].lvl = 40, d => d.meals![0].lvl, 5 },
         { "a NaN toilet time drops the use", d => (d.characterStatus, d.currentPoopingTime, d.totalPoopingTime) = (Status_Character.Pooping, float.NaN, 30f), d => d.characterStatus, Status_Character.Idle },
         { "a negative shower time drops it", d => (d.characterStatus, d.currentShoweringTime, d.totalShoweringTime) = (Status_Character.Showering, -4f, 30f), d => d.characterStatus, Status_Character.Idle },
-        { "an infinite cooking time drops the cooking and its meal", d => (d.isCooking, d.cookingMeal, d.currentCookingTime, d.totalCookingTime) = (true, new Kitchen.Meal { lvl = 1, mealVal = 30f }, 1f, float.PositiveInfinity), d => (d.isCooking, d.cookingMeal), (false, (Kitchen.Meal?)null) },
-        { "a meal with no cooking is no free meal", d => d.cookingMeal = new Kitchen.Meal { lvl = 1, mealVal = 30f }, d => d.cookingMeal, null },
-        { "a plant with no growing is no free food", d => d.plant = new Garden.Plant { foodVal = 4f }, d => d.plant, null },
+        { "an infinite cooking time drops the cooking and its meal", d => (d.isCooking, d.cookingMeal, d.currentCookingTime, d.totalCookingTime) = (true, new Meal { lvl = 1, mealVal = 30f }, 1f, float.PositiveInfinity), d => (d.isCooking, d.cookingMeal), (false, (Meal?)null) },
+        { "a meal with no cooking is no free meal", d => d.cookingMeal = new Meal { lvl = 1, mealVal = 30f }, d => d.cookingMeal, null },
+        { "a plant with no growing is no free food", d => d.plant = new Plant { foodVal = 4f }, d => d.plant, null },
         { "a work yield with no work", d => d.workbenchVal = 500f, d => d.workbenchVal, 0f },
         { "a running work's yield past the best bench", d => (d.isWorking, d.currentWorkTime, d.totalWorkTime, d.workbenchVal) = (true, 1f, 60f, 500f), d => d.workbenchVal, HouseSettings.WorkbenchVal.Max() },
         { "a negative work time drops the work", d => (d.characterStatus, d.isWorking, d.currentWorkTime, d.totalWorkTime, d.workbenchVal) = (Status_Character.Working, true, -1f, 60f, 4f), d => (d.isWorking, d.workbenchVal, d.characterStatus), (false, 0f, Status_Character.Idle) },
-        { "a NaN growing time drops it", d => (d.isFarming, d.plant, d.currentFarmingTime, d.totalFarmingTime) = (true, new Garden.Plant { foodVal = 4f }, float.NaN, 300f), d => (d.isFarming, d.plant), (false, (Garden.Plant?)null) },
+        { "a NaN growing time drops it", d => (d.isFarming, d.plant, d.currentFarmingTime, d.totalFarmingTime) = (true, new Plant { foodVal = 4f }, float.NaN, 300f), d => (d.isFarming, d.plant), (false, (Plant?)null) },
         { "a trip with NaN time left drops it", d => (d.characterStatus, d.isScavenging, d.mapElementName, d.currentScavengeTime) = (Status_Character.Scavenging, true, "Forest", float.NaN), d => (d.characterStatus, d.isScavenging), (Status_Character.Idle, false) },
         { "a trip with no place drops it", d => (d.characterStatus, d.isScavenging, d.currentScavengeTime) = (Status_Character.Scavenging, true, 10f), d => d.isScavenging, false },
         { "a finished trip in the file", d => d.finishedScavenge = true, d => d.finishedScavenge, false },

@@ -22,18 +22,18 @@ internal static class SaveSchema
         .Int("_version", l => ref ListFields<int>.Version(l))
         .Checked(ListFields<int>.Check);
 
-    public static readonly SaveClass<Kitchen.Meal> Meal = new SaveClass<Kitchen.Meal>("Kitchen+Meal")
+    public static readonly SaveClass<Meal> Meal = new SaveClass<Meal>("Kitchen+Meal")
         .Int("lvl", x => ref x.lvl)
         .Float("mealVal", x => ref x.mealVal);
 
-    public static readonly SaveClass<List<Kitchen.Meal>> MealList = new SaveClass<List<Kitchen.Meal>>(
+    public static readonly SaveClass<List<Meal>> MealList = new SaveClass<List<Meal>>(
             "System.Collections.Generic.List`1[[Kitchen+Meal, " + SaveClass.GameLibraryName + "]]",
             isSystem: true,
             listItem: Meal.Name)
-        .Array("_items", Meal, l => ref ListFields<Kitchen.Meal>.Items(l))
-        .Int("_size", l => ref ListFields<Kitchen.Meal>.Size(l))
-        .Int("_version", l => ref ListFields<Kitchen.Meal>.Version(l))
-        .Checked(ListFields<Kitchen.Meal>.Check);
+        .Array("_items", Meal, l => ref ListFields<Meal>.Items(l))
+        .Int("_size", l => ref ListFields<Meal>.Size(l))
+        .Int("_version", l => ref ListFields<Meal>.Version(l))
+        .Checked(ListFields<Meal>.Check);
 
     public static readonly SaveClass<Character_Class> Character = new SaveClass<Character_Class>("Character_Class")
         .String("name", x => ref x.name)
@@ -59,7 +59,7 @@ internal static class SaveSchema
         .Int("amount", x => ref x.amount)
         .Int("limit", x => ref x.limit);
 
-    public static readonly SaveClass<Bathroom.Toilet> Toilet = new SaveClass<Bathroom.Toilet>("Bathroom+Toilet")
+    public static readonly SaveClass<Toilet> Toilet = new SaveClass<Toilet>("Bathroom+Toilet")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("attribute", AttributeEnum, x => ref x.attribute)
@@ -67,7 +67,7 @@ internal static class SaveSchema
         .Enum("resource", ResourceEnum, x => ref x.resource)
         .Float("consumeRate", x => ref x.consumeRate);
 
-    public static readonly SaveClass<Bathroom.Shower> Shower = new SaveClass<Bathroom.Shower>("Bathroom+Shower")
+    public static readonly SaveClass<Shower> Shower = new SaveClass<Shower>("Bathroom+Shower")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("attribute", AttributeEnum, x => ref x.attribute)
@@ -75,13 +75,13 @@ internal static class SaveSchema
         .Enum("resource", ResourceEnum, x => ref x.resource)
         .Float("consumeRate", x => ref x.consumeRate);
 
-    public static readonly SaveClass<Bedroom.Bed> Bed = new SaveClass<Bedroom.Bed>("Bedroom+Bed")
+    public static readonly SaveClass<Bed> Bed = new SaveClass<Bed>("Bedroom+Bed")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("attribute", AttributeEnum, x => ref x.attribute)
         .Float("rate", x => ref x.rate);
 
-    public static readonly SaveClass<Kitchen.Fridge> Fridge = new SaveClass<Kitchen.Fridge>("Kitchen+Fridge")
+    public static readonly SaveClass<Fridge> Fridge = new SaveClass<Fridge>("Kitchen+Fridge")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("resource", ResourceEnum, x => ref x.resource)
@@ -89,7 +89,7 @@ internal static class SaveSchema
         .Float("mealLimit", x => ref x.mealLimit)
         .Array("meals", Meal, x => ref x.meals);
 
-    public static readonly SaveClass<Kitchen.Stove> Stove = new SaveClass<Kitchen.Stove>("Kitchen+Stove")
+    public static readonly SaveClass<Stove> Stove = new SaveClass<Stove>("Kitchen+Stove")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("resources", ResourceEnum, x => ref x.resources)
@@ -97,7 +97,7 @@ internal static class SaveSchema
         .Float("mealTime", x => ref x.mealTime)
         .Float("foodCost", x => ref x.foodCost);
 
-    public static readonly SaveClass<Garden.Soil> Soil = new SaveClass<Garden.Soil>("Garden+Soil")
+    public static readonly SaveClass<Soil> Soil = new SaveClass<Soil>("Garden+Soil")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("resourceProduce", ResourceEnum, x => ref x.resourceProduce)
@@ -106,10 +106,10 @@ internal static class SaveSchema
         .Enum("resourceNeed", ResourceEnum, x => ref x.resourceNeed)
         .Float("waterNeed", x => ref x.waterNeed);
 
-    public static readonly SaveClass<Garden.Plant> Plant = new SaveClass<Garden.Plant>("Garden+Plant")
+    public static readonly SaveClass<Plant> Plant = new SaveClass<Plant>("Garden+Plant")
         .Float("foodVal", x => ref x.foodVal);
 
-    public static readonly SaveClass<Workshop.Workbench> Workbench = new SaveClass<Workshop.Workbench>("Workshop+Workbench")
+    public static readonly SaveClass<Workbench> Workbench = new SaveClass<Workbench>("Workshop+Workbench")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("resource", ResourceEnum, x => ref x.resource)
@@ -118,7 +118,7 @@ internal static class SaveSchema
         .Enum("attribute", AttributeEnum, x => ref x.attribute)
         .Float("rate", x => ref x.rate);
 
-    public static readonly SaveClass<Workshop.MaterialStorage> MaterialStorage = new SaveClass<Workshop.MaterialStorage>("Workshop+MaterialStorage")
+    public static readonly SaveClass<MaterialStorage> MaterialStorage = new SaveClass<MaterialStorage>("Workshop+MaterialStorage")
         .Int("lvl", x => ref x.lvl)
         .Object("upg", IntList, x => ref x.upg)
         .Enum("resource", ResourceEnum, x => ref x.resource)
@@ -177,6 +177,11 @@ internal static class SaveSchema
 
     private static readonly Dictionary<Type, SaveClass> ByType = Classes.ToDictionary(c => c.Type);
 
+    private static readonly Dictionary<string, SaveClass> ByName = Classes.ToDictionary(c => c.Name, StringComparer.Ordinal);
+
     /// <summary>The class <paramref name="type"/> is written as; null for a type the file never holds.</summary>
     public static SaveClass? WrittenAs(Type type) => ByType.GetValueOrDefault(type);
+
+    /// <summary>The game's type for the class written as <paramref name="written"/>; null for a name the save never writes.</summary>
+    public static Type? TypeOf(string written) => ByName.GetValueOrDefault(written)?.Type;
 }

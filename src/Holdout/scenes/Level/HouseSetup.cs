@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 namespace Holdout.Scenes.Level;
 
@@ -13,8 +14,7 @@ public static class HouseSetup
     public static void Build(LevelContext ctx)
     {
         var house = ctx.House;
-        ctx.Level.Tables = house.gameObject.AddComponent<ValuesLibrary>();
-        HouseSettings.FillTables(ctx.Level.Tables);
+        ctx.Level.Tables = HouseSettings.MakeTables();
 
         BuildResources(ctx);
         ExperienceSetup.Build(ctx);

@@ -8,7 +8,7 @@ public static class KitchenSetup
 {
     public static void Build(LevelContext ctx, House house)
     {
-        var kitchen = HouseSetup.RoomObject(ctx, Room.Kitchen).AddComponent<Kitchen>();
+        var kitchen = HouseSetup.RoomObject(ctx, Room.Kitchen).AddComponent<KitchenRoom>();
         house.kitchen = kitchen;
         kitchen.fridge = HouseSettings.StartingFridge();
         kitchen.stove = HouseSettings.StartingStove();

@@ -1,4 +1,4 @@
-namespace Holdout.Scenes;
+namespace Holdout.Rules;
 
 /// <summary>
 /// The level's tunable values: the character's starting record and its base rates. The house's

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Holdout.Scenes;
 
 namespace Holdout.Rules;
 

@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using Holdout.Engine;
 
 /// <summary>
 /// The per-level value tables of the appliances, each indexed by the appliance's level. The tables
@@ -7,7 +6,7 @@ using Holdout.Engine;
 /// scene setup's one copy. Their values reach saved games too, since the rooms derive their records'
 /// values from them at every scene start.
 /// </summary>
-public sealed class ValuesLibrary : Component
+public sealed class ValuesLibrary
 {
     public ImmutableArray<float> ShowerRates = [];
     public ImmutableArray<float> ShowerConsumeRates = [];
@@ -26,5 +25,4 @@ public sealed class ValuesLibrary : Component
     public ImmutableArray<float> SoilFarmTime = [];
     public ImmutableArray<float> SoilFoodVal = [];
     public ImmutableArray<float> SoilWaterNeed = [];
-
 }

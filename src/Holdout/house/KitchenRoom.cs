@@ -6,7 +6,7 @@ using Holdout.Rules;
 /// stove's time and puts one meal into the fridge when it is done. The fridge's level sets the
 /// Food limit and its meal slots; while every open slot is full the stove shows that it cannot cook.
 /// </summary>
-public sealed partial class Kitchen : LevelComponent
+public sealed partial class KitchenRoom : LevelComponent
 {
     public GameObject fridgeObject = null!;
     public GameObject stoveObject = null!;
@@ -33,8 +33,7 @@ public sealed partial class Kitchen : LevelComponent
     public void SetValues()
     {
         var v = Level.Tables;
-        fridge.foodLimit = v.FridgeFoodLimit[fridge.lvl];
-        fridge.mealLimit = v.FridgeMealLimit[fridge.lvl];
+        fridge.TakeLevelValues(v);
         var rm = Resources;
         rm.IncreaseLimit(ref rm.food, (int)fridge.foodLimit);
         if (ApplianceUpgrade.IsTopLevel(fridge.upg, fridge.lvl))
@@ -42,9 +41,7 @@ public sealed partial class Kitchen : LevelComponent
             fridgeObject.GetComponent<ToolTip>()!.fullLevel = true;
         }
 
-        stove.mealVal = v.StoveMeal[stove.lvl];
-        stove.mealTime = v.StoveMealTime[stove.lvl];
-        stove.foodCost = v.StoveFoodCost[stove.lvl];
+        stove.TakeLevelValues(v);
         // Always this scene's timer: a record entered again still names the last scene's.
         stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
         stoveProgress!.timeAmount = stove.mealTime;
@@ -135,7 +132,12 @@ public sealed partial class Kitchen : LevelComponent
 
     public void ShowInfoStove() => Level.Info.SetInfoStove();
 
-    public void UpgradeFridge() => ApplianceUpgrade.Apply(Level, fridge.upg, ref fridge.lvl, fridgeObject, () => fridge.Upgrade(Level));
+    public void UpgradeFridge() => ApplianceUpgrade.Apply(Level, fridge.upg, ref fridge.lvl, fridgeObject, () =>
+        {
+            fridge.Upgrade(Level.Tables);
+            var rm = Resources;
+            rm.IncreaseLimit(ref rm.food, (int)fridge.foodLimit);
+        });
 
-    public void UpgradeStove() => ApplianceUpgrade.Apply(Level, stove.upg, ref stove.lvl, stoveObject, () => stove.Upgrade(Level));
+    public void UpgradeStove() => ApplianceUpgrade.Apply(Level, stove.upg, ref stove.lvl, stoveObject, () => stove.Upgrade(Level.Tables));
 }

@@ -22,20 +22,20 @@ public static class TaskRules
     public static Refusal Scavenge(Status_Character status) => Refusal.UnlessIdle(status);
 
     /// <summary>Planting wants the character idle (it is free again while the plant grows) and the soil's Water.</summary>
-    public static Refusal Plant(Status_Character status, Garden.Soil soil, int water) =>
+    public static Refusal Plant(Status_Character status, Soil soil, int water) =>
         Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, SoilWater(soil), water));
 
     /// <summary>The Water a planting takes, and again its harvest in play, in whole units.</summary>
-    public static int SoilWater(Garden.Soil soil) => TaskYields.Whole(soil.waterNeed);
+    public static int SoilWater(Soil soil) => TaskYields.Whole(soil.waterNeed);
 
     /// <summary>The Food a cooking run takes up front, in whole units.</summary>
-    public static int StoveFood(Kitchen.Stove stove) => TaskYields.Whole(stove.foodCost);
+    public static int StoveFood(Stove stove) => TaskYields.Whole(stove.foodCost);
 
     /// <summary>
     /// Cooking wants a free fridge slot, the stove off, the character idle and the stove's Food. The
     /// meal limit is compared as a number, so a limit of 2.5 acts as 3.
     /// </summary>
-    public static Refusal Cook(Status_Character status, Kitchen.Stove stove, bool stoveOn, Kitchen.Fridge fridge, int meals, int food)
+    public static Refusal Cook(Status_Character status, Stove stove, bool stoveOn, Fridge fridge, int meals, int food)
     {
         if (!FridgeHasRoom(fridge, meals))
         {
@@ -46,5 +46,5 @@ public static class TaskRules
             .Then(Refusal.UnlessHeld(Resource.Food, StoveFood(stove), food));
     }
 
-    public static bool FridgeHasRoom(Kitchen.Fridge fridge, int meals) => fridge.mealLimit > meals;
+    public static bool FridgeHasRoom(Fridge fridge, int meals) => fridge.mealLimit > meals;
 }

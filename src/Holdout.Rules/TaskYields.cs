@@ -7,7 +7,7 @@ namespace Holdout.Rules;
 public static class TaskYields
 {
     /// <summary>A meal fresh from the stove: one level mark more than the stove's level, and its value now.</summary>
-    public static Kitchen.Meal Meal(Kitchen.Stove stove) => new() { lvl = stove.lvl + 1, mealVal = stove.mealVal };
+    public static Meal Meal(Stove stove) => new() { lvl = stove.lvl + 1, mealVal = stove.mealVal };
 
     /// <summary>Building material from a work run of the given value.</summary>
     public static int BuildingMaterial(float workbenchVal) => Whole(workbenchVal);

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Holdout.Scenes;
+namespace Holdout.Rules;
 
 /// <summary>
 /// The house's tunable values: the appliances' per-level tables, their upgrade prices and starting
@@ -78,9 +78,10 @@ public static class HouseSettings
     public static readonly ImmutableArray<float> WorkbenchRates = [-0.0004f, -0.00034f, -0.00028f, -0.00022f, -0.00016f];
     public static readonly ImmutableArray<float> MaterialStorageCapacity = [25f, 40f, 65f, 100f, 140f];
 
-    /// <summary>Hands the tables to the level's library; they are immutable, so no game can change these defaults.</summary>
-    public static void FillTables(ValuesLibrary v)
+    /// <summary>A level's copy of the per-level tables; the arrays are immutable, so no game can change these defaults.</summary>
+    public static ValuesLibrary MakeTables()
     {
+        var v = new ValuesLibrary();
         v.ShowerRates = ShowerRates;
         v.ShowerConsumeRates = ShowerConsumeRates;
         v.ToiletRates = ToiletRates;
@@ -98,11 +99,12 @@ public static class HouseSettings
         v.SoilFarmTime = SoilFarmTime;
         v.SoilFoodVal = SoilFoodVal;
         v.SoilWaterNeed = SoilWaterNeed;
+        return v;
     }
 
     // Starting records: every appliance at level 0, its values already those of level 0 (the rooms
     // derive them again at scene start), and the kinds the info and upgrade texts name.
-    public static Bathroom.Toilet StartingToilet() => new()
+    public static Toilet StartingToilet() => new()
     {
         lvl = 0,
         upg = [.. ToiletUpgrades],
@@ -112,7 +114,7 @@ public static class HouseSettings
         consumeRate = ToiletConsumeRates[0],
     };
 
-    public static Bathroom.Shower StartingShower() => new()
+    public static Shower StartingShower() => new()
     {
         lvl = 0,
         upg = [.. ShowerUpgrades],
@@ -122,7 +124,7 @@ public static class HouseSettings
         consumeRate = ShowerConsumeRates[0],
     };
 
-    public static Bedroom.Bed StartingBed() => new()
+    public static Bed StartingBed() => new()
     {
         lvl = 0,
         upg = [.. BedUpgrades],
@@ -130,7 +132,7 @@ public static class HouseSettings
         rate = BedRates[0],
     };
 
-    public static Kitchen.Fridge StartingFridge() => new()
+    public static Fridge StartingFridge() => new()
     {
         lvl = 0,
         upg = [.. FridgeUpgrades],
@@ -140,7 +142,7 @@ public static class HouseSettings
         meals = [],
     };
 
-    public static Kitchen.Stove StartingStove() => new()
+    public static Stove StartingStove() => new()
     {
         lvl = 0,
         upg = [.. StoveUpgrades],
@@ -150,7 +152,7 @@ public static class HouseSettings
         foodCost = StoveFoodCost[0],
     };
 
-    public static Garden.Soil StartingSoil() => new()
+    public static Soil StartingSoil() => new()
     {
         lvl = 0,
         upg = [.. SoilUpgrades],
@@ -161,7 +163,7 @@ public static class HouseSettings
         waterNeed = SoilWaterNeed[0],
     };
 
-    public static Workshop.Workbench StartingWorkbench() => new()
+    public static Workbench StartingWorkbench() => new()
     {
         lvl = 0,
         upg = [.. WorkbenchUpgrades],
@@ -172,7 +174,7 @@ public static class HouseSettings
         rate = WorkbenchRates[0],
     };
 
-    public static Workshop.MaterialStorage StartingMaterialStorage() => new()
+    public static MaterialStorage StartingMaterialStorage() => new()
     {
         lvl = 0,
         upg = [.. MaterialStorageUpgrades],

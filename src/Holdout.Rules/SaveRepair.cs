@@ -131,14 +131,14 @@ public static class SaveRepair
 
     private static void CheckResources(Data d, SaveLimits limits, Repairs r)
     {
-        d.electricity = Resource(d.electricity, Scenes.HouseSettings.StartingElectricity, 0, limits.ElectricityLimit, r);
-        d.water = Resource(d.water, Scenes.HouseSettings.StartingWater, limits.LowestWater, limits.WaterLimit, r);
+        d.electricity = Resource(d.electricity, HouseSettings.StartingElectricity, 0, limits.ElectricityLimit, r);
+        d.water = Resource(d.water, HouseSettings.StartingWater, limits.LowestWater, limits.WaterLimit, r);
 
         // The Food limit is the fridge's and the material limit the storage's, at their saved levels.
         var fridge = Math.Clamp(d.fridge?.lvl ?? 0, 0, Math.Max(0, limits.FridgeFoodLimits.Length - 1));
         var storage = Math.Clamp(d.materialStorage?.lvl ?? 0, 0, Math.Max(0, limits.StorageCapacities.Length - 1));
-        d.food = Resource(d.food, () => WithLimit(Scenes.HouseSettings.StartingFood(), limits.FridgeFoodLimits, fridge), 0, Most(limits.FridgeFoodLimits, fridge), r);
-        d.buildingMaterial = Resource(d.buildingMaterial, () => WithLimit(Scenes.HouseSettings.StartingBuildingMaterial(), limits.StorageCapacities, storage), 0, Most(limits.StorageLimits, storage), r);
+        d.food = Resource(d.food, () => WithLimit(HouseSettings.StartingFood(), limits.FridgeFoodLimits, fridge), 0, Most(limits.FridgeFoodLimits, fridge), r);
+        d.buildingMaterial = Resource(d.buildingMaterial, () => WithLimit(HouseSettings.StartingBuildingMaterial(), limits.StorageCapacities, storage), 0, Most(limits.StorageLimits, storage), r);
     }
 
     /// <summary>A level's limit as a whole number; with no table, no limit.</summary>
@@ -192,14 +192,14 @@ public static class SaveRepair
 
     private static void CheckAppliances(Data d, SaveLimits limits, Repairs r)
     {
-        Appliance(ref d.toilet, Scenes.HouseSettings.StartingToilet, limits.ToiletLevels, "the toilet", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.shower, Scenes.HouseSettings.StartingShower, limits.ShowerLevels, "the shower", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.bed, Scenes.HouseSettings.StartingBed, limits.BedLevels, "the bed", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.fridge, Scenes.HouseSettings.StartingFridge, limits.FridgeLevels, "the fridge", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.stove, Scenes.HouseSettings.StartingStove, limits.StoveLevels, "the stove", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.soil, Scenes.HouseSettings.StartingSoil, limits.SoilLevels, "the garden soil", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.workbench, Scenes.HouseSettings.StartingWorkbench, limits.WorkbenchLevels, "the workbench", x => ref x.lvl, x => ref x.upg, r);
-        Appliance(ref d.materialStorage, Scenes.HouseSettings.StartingMaterialStorage, limits.StorageLevels, "the material storage", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.toilet, HouseSettings.StartingToilet, limits.ToiletLevels, "the toilet", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.shower, HouseSettings.StartingShower, limits.ShowerLevels, "the shower", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.bed, HouseSettings.StartingBed, limits.BedLevels, "the bed", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.fridge, HouseSettings.StartingFridge, limits.FridgeLevels, "the fridge", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.stove, HouseSettings.StartingStove, limits.StoveLevels, "the stove", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.soil, HouseSettings.StartingSoil, limits.SoilLevels, "the garden soil", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.workbench, HouseSettings.StartingWorkbench, limits.WorkbenchLevels, "the workbench", x => ref x.lvl, x => ref x.upg, r);
+        Appliance(ref d.materialStorage, HouseSettings.StartingMaterialStorage, limits.StorageLevels, "the material storage", x => ref x.lvl, x => ref x.upg, r);
     }
 
     /// <summary>One appliance record: present, at a level its tables have, with a price list of its own.</summary>
@@ -274,7 +274,7 @@ public static class SaveRepair
     }
 
     /// <summary>A meal is marked one above the stove's level that cooked it, and worth at most the best stove's meal.</summary>
-    private static void Meal(Kitchen.Meal m, SaveLimits limits, string what, Repairs r)
+    private static void Meal(Meal m, SaveLimits limits, string what, Repairs r)
     {
         var top = Math.Max(1, limits.MealValues.Length);
         var lvl = Math.Clamp(m.lvl, 1, top);
