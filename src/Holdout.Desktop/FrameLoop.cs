@@ -65,9 +65,9 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                     if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
                     {
                         counters.DrawStarted();
-                        counters.Kept(frame.Draw(list, box));
+                        counters.Kept(frame.Draw(list, box, now, redraw.Always));
                         counters.DrawEnded();
-                        polled = true;
+                        polled = frame.Shown;
                         drawn++;
                         if (drawn == 1)
                         {

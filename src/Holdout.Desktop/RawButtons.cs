@@ -77,14 +77,14 @@ internal sealed partial class RawButtons : IDisposable
         {
             _ = XNextEvent(display, buffer);
             var cookie = (Cookie*)buffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, buffer) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode || XGetEventData(display, buffer) == 0)
             {
                 continue;
             }
 
-            if (cookie->EventType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
+            if (cookie->Head.EventType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
             {
-                into.Add(cookie->EventType == RawButtonPress);
+                into.Add(cookie->Head.EventType == RawButtonPress);
             }
 
             XFreeEventData(display, buffer);
@@ -110,9 +110,9 @@ internal sealed partial class RawButtons : IDisposable
         public byte* Mask;
     }
 
-    // XGenericEventCookie.
+    // What every generic event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private unsafe struct Cookie
+    private struct Header
     {
         public int Type;
         public nuint Serial;
@@ -120,6 +120,13 @@ internal sealed partial class RawButtons : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EventType;
+    }
+
+    // XGenericEventCookie.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct Cookie
+    {
+        public Header Head;
         public uint CookieId;
         public void* Data;
     }
@@ -128,12 +135,7 @@ internal sealed partial class RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EventType;
+        public Header Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -33,13 +33,22 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
     private readonly StillPicture kept = new();
     private readonly StillLayer still = new();
     private Letterbox lastBox;
+    private double shownAt = double.NegativeInfinity;
+
+    /// <summary>Whether the last <see cref="Draw"/> put a frame in the window (and so polled the input as it swapped).</summary>
+    public bool Shown { get; private set; }
 
     /// <summary>Compares every frame drawn in part with the same frame drawn whole, when asked (HOLDOUT_CHECK_KEPT=1).</summary>
     public KeptCheck? Check { get; init; }
 
-    /// <summary>Draws <paramref name="list"/> and shows it; returns how it was drawn.</summary>
-    public StillLayer.Plan Draw(DrawList list, Letterbox box)
+    /// <summary>
+    /// Draws <paramref name="list"/> and shows it; returns how it was drawn. A frame that changed
+    /// nothing is not shown again (the window still shows it) unless <paramref name="always"/>, or a
+    /// second has passed, which mends a window that was covered and lost its pixels.
+    /// </summary>
+    public StillLayer.Plan Draw(DrawList list, Letterbox box, double seconds, bool always)
     {
+        Shown = true;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
@@ -48,6 +57,24 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
             still.Invalidate();
+            return StillLayer.Plan.All;
+        }
+
+        if (shownAt == double.NegativeInfinity)
+        {
+            // The first frame goes straight to the window: making the kept picture, and the
+            // software renderer's ways of drawing into it, would hold the first sight of the game back.
+            shownAt = seconds;
+            renderer.Scale = box.Scale;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(MathF.Round(box.X), MathF.Round(box.Y), 0f);
+            Rlgl.Scalef(box.Scale, box.Scale, 1f);
+            renderer.Draw(list, null);
+            Rlgl.PopMatrix();
+            Bars(box, width, height);
+            Raylib.EndDrawing();
             return StillLayer.Plan.All;
         }
 
@@ -86,6 +113,13 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
             check.Compare(kept, plan, still.Parts);
         }
 
+        if (plan.Unchanged && !always && seconds - shownAt < RedrawPolicy.IdleInterval)
+        {
+            Shown = false;
+            return plan;
+        }
+
+        shownAt = seconds;
         Raylib.BeginDrawing();
         Show(kept, width, height);
 
