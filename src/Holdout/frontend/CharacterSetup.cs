@@ -71,8 +71,9 @@ public sealed class CharacterSetup : Component
     public void SetName()
     {
         Host.Preferences.SetString("sex", gender);
-        Host.Preferences.SetString("charactername", nameField.text);
-        chosenName.text = nameField.text;
+        var name = CharacterName.Tidy(nameField.SourceText);
+        Host.Preferences.SetString("charactername", name);
+        chosenName.text = name;
         chosenGender.sprite = genderImgs[gender == "m" ? 0 : 1].sprite;
         pages[0].SetActive(false);
         pages[1].SetActive(true);

@@ -149,7 +149,7 @@ public sealed class MenuManager : Component
     public void CreateCharacter()
     {
         Host.Preferences.SetString("sex", sex);
-        Host.Preferences.SetString("charactername", nameField.text);
+        Host.Preferences.SetString("charactername", CharacterName.Tidy(nameField.SourceText));
         OpenLevel();
     }
 

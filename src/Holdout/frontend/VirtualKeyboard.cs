@@ -16,14 +16,22 @@ public sealed class VirtualKeyboard : Component
 
     private bool isCaptial;
 
-    public void InputChar(string ch) =>
-        nameField.text += isCaptial ? ch.ToUpper(CultureInfo.CurrentCulture) : ch;
+    public void InputChar(string ch) => Append(isCaptial ? ch.ToUpper(CultureInfo.CurrentCulture) : ch);
+
+    // A name longer than the places that show it is not taken any further.
+    private void Append(string ch)
+    {
+        if (nameField.SourceText.Length + ch.Length <= CharacterName.MaxLength)
+        {
+            nameField.text = nameField.SourceText + ch;
+        }
+    }
 
     public void Delete()
     {
-        if (nameField.text.Length > 0)
+        if (nameField.SourceText.Length > 0)
         {
-            nameField.text = nameField.text[..^1];
+            nameField.text = nameField.SourceText[..^1];
         }
     }
 
@@ -60,7 +68,7 @@ public sealed class VirtualKeyboard : Component
             if (Offers(codepoint, out var ch))
             {
                 // The physical keyboard has its own Shift: the on-screen capitals key is not asked.
-                nameField.text += ch;
+                Append(ch);
             }
         }
 
@@ -75,34 +83,11 @@ public sealed class VirtualKeyboard : Component
         }
     }
 
-    // Typing is held to what the keys offer (their letters in either case, and the space) and the
-    // digits, so a physical keyboard cannot put characters into the name that the font does not have.
-    private bool Offers(int codepoint, out string ch)
+    // Any letter the font draws comes in from a physical keyboard, whatever the on-screen keys
+    // offer (é, ñ, ё): the player's own layout types their language.
+    private static bool Offers(int codepoint, out string ch)
     {
-        ch = "";
-        if (codepoint is ' ' or (>= '0' and <= '9'))
-        {
-            ch = ((char)codepoint).ToString();
-            return true;
-        }
-
-        // Every key's character is a single char of the basic plane.
-        if (codepoint is < 0 or > 0xFFFF or (>= 0xD800 and <= 0xDFFF))
-        {
-            return false;
-        }
-
-        var typed = ((char)codepoint).ToString();
-        foreach (var key in buttons)
-        {
-            if (key.name.Length == 1 && string.Equals(key.name, typed, StringComparison.OrdinalIgnoreCase))
-            {
-                // Keep the case as typed: Shift on the physical keyboard gives a capital.
-                ch = typed;
-                return true;
-            }
-        }
-
-        return false;
+        ch = CharacterName.Takes(codepoint) ? ((char)codepoint).ToString() : "";
+        return ch.Length > 0;
     }
 }

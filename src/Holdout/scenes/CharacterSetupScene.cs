@@ -51,6 +51,7 @@ public static class CharacterSetupScene
         setup.chosenGender = Ui.Picture(portrait, "ChosenGender", Anchor.Stretch, new RectF(14, 14, 14, 14), Sprites.Picture("character_m"));
         setup.chosenName = Ui.Label(card, "ChosenName", Anchor.Top, new RectF(0, 290, 660, 60), "", 44f, TextAlign.Center, Palette.Accent, bold: true);
         setup.chosenName.wrap = false;
+        setup.chosenName.translate = false;
         setup.chosenName.clip = true;
         FrontEndUi.Label(card, "Text", Anchor.Top, new RectF(0, 356, 600, 64), SummaryText, 23f, TextAlign.Center, Palette.TextDim);
         FrontEndUi.Button(card, "StartGame", Anchor.Top, new RectF(-150, 440, 280, 76), StartGame, Palette.ButtonGreen, setup.StartGame, 28f);

@@ -127,6 +127,7 @@ public static class FrontEndUi
         var empty = Label(strip, "Prompt", Anchor.Stretch, new RectF(24, 0, 24, 0), prompt, 30f, TextAlign.Center, Color.Rgb(150, 146, 160));
         var field = Ui.Label(strip, "NameField", Anchor.Stretch, new RectF(24, 0, 24, 0), "", 38f, TextAlign.Center, Palette.Ink, bold: true);
         field.wrap = false;
+        field.translate = false;
 
         // A long name is cut at the strip's edges and shows its end, where the typing goes on.
         field.clip = true;

@@ -78,7 +78,7 @@ public class CharacterSetupTests
         if (usable)
         {
             // Stored as typed, spaces and all.
-            Assert.Equal(string.Concat(keys.Select(k => k == "Space" ? " " : k)), h.Prefs.GetString("charactername"));
+            Assert.Equal(string.Concat(keys.Select(k => k == "Space" ? " " : k)).Trim(), h.Prefs.GetString("charactername"));
         }
         else
         {
@@ -145,8 +145,9 @@ public class CharacterSetupTests
         h.Step().Click(Entry + "NextButton").Step();
 
         Assert.Equal(sex, h.Prefs.GetString("sex"));
-        Assert.Equal(" liv  ", h.Prefs.GetString("charactername"));
-        Assert.Equal(" liv  ", h.Text("Canvas/SummaryPage/Card/ChosenName"));
+        // Kept without the spaces at its ends.
+        Assert.Equal("liv", h.Prefs.GetString("charactername"));
+        Assert.Equal("liv", h.Text("Canvas/SummaryPage/Card/ChosenName"));
         Assert.Equal("pictures/" + picture, h.Get<Image>("Canvas/SummaryPage/Card/PortraitBack/ChosenGender").sprite!.name);
         Assert.False(h.Shown("Canvas/EntryPage"));
         Assert.True(h.Shown("Canvas/SummaryPage"));

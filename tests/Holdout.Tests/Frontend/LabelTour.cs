@@ -15,6 +15,14 @@ internal sealed record SeenLabel(string Path, string Text, RectF Rect, float Siz
 /// </summary>
 internal static class LabelTour
 {
+    /// <summary>Names as long as a name may be, of wide letters, in each language.</summary>
+    public static readonly Dictionary<string, string> LongNames = new()
+    {
+        ["english"] = "Wilhelmina W",
+        ["spanish"] = "Iñaki Zúñiga",
+        ["russian"] = "Ярослава Щук",
+    };
+
     public static List<SeenLabel> Visit(string language)
     {
         var seen = new List<SeenLabel>();
@@ -39,7 +47,7 @@ internal static class LabelTour
             using var h = TestGame.Start(scene, before: h =>
             {
                 h.Prefs.SetString("language", language);
-                h.Prefs.SetString("charactername", "Mira");
+                h.Prefs.SetString("charactername", LongNames[language]);
             });
             h.Step(30);
             Keep(h);
@@ -69,6 +77,11 @@ internal static class LabelTour
 
             h.Click("Canvas/House/Kitchen/Appliances/Fridge");
             h.Click(h.Object("Canvas/Tooltips/FridgeTip/Actions").FindDeep("Use")!.Path).Step();
+            Keep(h);
+            CloseWindows(h);
+
+            h.Object("Canvas/Windows/CharacterWindow").SetActive(true);
+            h.Step();
             Keep(h);
             CloseWindows(h);
 

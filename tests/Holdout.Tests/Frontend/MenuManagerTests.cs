@@ -113,7 +113,7 @@ public class MenuManagerTests
         h.Click(Card + "Keyboard/o").Step();
         Assert.False(h.Shown(Card + "NameHint"));
         h.Click(Card + "Keyboard/Done");
-        Assert.Equal("  o", h.Prefs.GetString("charactername"));
+        Assert.Equal("o", h.Prefs.GetString("charactername"));
         Assert.True(h.Shown("Canvas/LoadingWindow"));
     }
 
@@ -138,7 +138,7 @@ public class MenuManagerTests
         h.Step().Click("Canvas/NewCharacterWindow/Card/CreateCharacter");
 
         Assert.Equal(sex, h.Prefs.GetString("sex"));
-        Assert.Equal(" ida ", h.Prefs.GetString("charactername"));
+        Assert.Equal("ida", h.Prefs.GetString("charactername")); // kept without the spaces at its ends
         Assert.Equal(femaleAlpha, h.Get<Image>("Canvas/NewCharacterWindow/Card/Faces/Female/Face").color.a);
         Assert.Equal(maleAlpha, h.Get<Image>("Canvas/NewCharacterWindow/Card/Faces/Male/Face").color.a);
         Assert.True(h.Shown("Canvas/LoadingWindow"));

@@ -9,7 +9,7 @@ namespace Holdout.Tests.Frontend;
 public partial class ShownLanguageTests
 {
     // Words that read the same in every language: the game's name, keys, and words Spanish shares.
-    private static readonly HashSet<string> Same = ["HOLDOUT", "Info", "Tutorial", "Hospital", "Aa", "Esc", "Enter", "Tab", "Android", "Mira", "OK", "F1", "F11", "Alt", "v"];
+    private static readonly HashSet<string> Same = ["HOLDOUT", "Info", "Tutorial", "Hospital", "Aa", "Esc", "Enter", "Tab", "Android", "Wilhelmina", "W", "Iñaki", "Zúñiga", "OK", "F1", "F11", "Alt", "v"];
 
     [Theory]
     [InlineData("spanish")]

@@ -73,13 +73,13 @@ public class VirtualKeyboardTests
     {
         using var h = Setup();
         h.Step();
-        foreach (var rune in "Ma x7ж😀!".EnumerateRunes())
+        foreach (var rune in "Ma x7😀!".EnumerateRunes())
         {
             h.Host.Input.Typed(rune.Value);
         }
 
         h.Step();
-        Assert.Equal("Ma x7", Name(h)); // other alphabets, emoji and signs are not on the keys
+        Assert.Equal("Ma x7", Name(h)); // emoji and signs the font cannot draw are not taken
 
         h.Host.Input.KeyBackspace();
         h.Step();
@@ -89,6 +89,29 @@ public class VirtualKeyboardTests
         h.Step().Step();
         Assert.True(h.Shown("Canvas/SummaryPage"));
         Assert.Equal("Ma x", h.Prefs.GetString("charactername"));
+    }
+
+    [Theory]
+    [InlineData("Zoë", "Zoë")]
+    [InlineData("Iñaki José", "Iñaki José")]
+    [InlineData("Ёжик Łukasz", "Ёжик Łukasz")]
+    [InlineData(" O'Brien-Ruiz ", "O'Brien-Rui")]
+    [InlineData("Maximilianaxyz", "Maximilianax")]
+    [InlineData("Ana€ 😀", "Ana")]
+    public void A_name_takes_any_letter_of_the_players_keyboard_is_trimmed_and_held_to_its_length(string typed, string kept)
+    {
+        using var h = Setup();
+        h.Step();
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            h.Host.Input.Typed(rune.Value);
+        }
+
+        h.Step();
+        Assert.True(Name(h).Length <= CharacterName.MaxLength, Name(h));
+        h.Host.Input.KeyEnter();
+        h.Step().Step();
+        Assert.Equal(kept, h.Prefs.GetString("charactername"));
     }
 
     [Fact]

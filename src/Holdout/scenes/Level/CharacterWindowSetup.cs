@@ -17,6 +17,7 @@ public static class CharacterWindowSetup
         var portrait = Ui.Picture(portraitBack, "Portrait", Anchor.Stretch, new RectF(14, 14, 14, 14), null);
         Ui.Label(panel, "Caption", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 40, 230, 24), "Name", 17f, TextAlign.Left, Palette.TextDim);
         var name = Ui.Label(panel, "Name", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 64, 230, 44), "", 32f, TextAlign.Left, Palette.Text, bold: true);
+        name.translate = false;
         name.wrap = false;
         name.clip = true;
         var levelRow = Ui.Panel(panel, "LevelRow", Anchor.TopLeft, new RectF(264, WindowFrame.HeaderHeight + 124, 160, 40), Palette.PanelLight, 0.5f);

@@ -18,6 +18,7 @@ public static class ExperienceSetup
         // The name as the player gave it; it does not change during the level.
         var name = ctx.Builder.Host.Preferences.GetString("charactername");
         var nameLabel = Ui.Label(card, "Name", Anchor.TopLeft, new RectF(126, 96, 124, 22), name, 17f, TextAlign.Center, Palette.Text, bold: true);
+        nameLabel.translate = false;
         nameLabel.wrap = false;
 
         var xp = Ui.Group(card, "Experience", Anchor.TopLeft, new RectF(12, 128, 238, 56));
