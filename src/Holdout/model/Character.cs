@@ -44,6 +44,15 @@ public sealed class Character : LevelComponent
         {
             UpdateAttribute(dt);
         }
+        else
+        {
+            // The needs stand still, but their gauges finish fading to their bands' colours; a death
+            // in the first frame (while away) would otherwise leave them white.
+            for (var i = 0; i < HealthGauge; i++)
+            {
+                ui_Attributes[i].UpdateAttribute(Need(i), dt);
+            }
+        }
 
         if (CheckIncreaseHealth())
         {
@@ -80,8 +89,23 @@ public sealed class Character : LevelComponent
     public void Die()
     {
         running = false;
+
+        // The task the character was on ends with them: behind the lose window the status must not read "Sleeping".
+        if (!statusScript.isIdle())
+        {
+            statusScript.ChangeStatus(Status_Character.Idle);
+        }
+
         Level.Manager.LoseGame();
     }
+
+    private float Need(int i) => i switch
+    {
+        0 => character.energy,
+        1 => character.hunger,
+        2 => character.bladder,
+        _ => character.hygiene,
+    };
 
     public bool IsMale() => character.sex == "m";
 

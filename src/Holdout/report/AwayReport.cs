@@ -269,6 +269,12 @@ public sealed class AwayReport
             };
         }
 
+        // Nothing goes on for a survivor who died while away: no task is told as still running.
+        if (DiedAt != null)
+        {
+            yield break;
+        }
+
         if (After.Cooking)
         {
             yield return Left(ToldTexts.Cooking, After.CookingTotal - After.CookingTime, language);

@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using System.Globalization;
 using Holdout.Engine.Testing;
 using Holdout.Scenes;
@@ -75,6 +76,35 @@ public class PostMortemTests
             var past = Assert.Single(SurvivorHistory.Load(h.DataPath, h.Log).Past);
             Assert.True(past.DiedAway);
             Assert.InRange((past.Died - died).TotalSeconds, -1, 1);
+        }
+    }
+
+    [Fact]
+    public void ASurvivorWhoDiedAsleepWhileAwayIsNeitherSleepingNorStillAtTasks()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            h.EnterLevel();
+            Char.rates = Rates();
+            (Char.character.hunger, Char.character.health) = (90f, 5f);
+            TestGame.Level.House.bedroom.UseBed();
+            Assert.True(TestGame.Session.Files!.Save());
+            h.MoveClock(TimeSpan.FromHours(1));
+            TestGame.Session.Files!.Load();
+            h.EnterLevel();
+            h.Run(4f);
+
+            Assert.False(Char.running);
+            Assert.Equal("No task was under way.", h.Get<AwayReportWindow>("Canvas/Told").tasks.text);
+            Assert.NotEqual(Status_Character.Sleeping, Char.statusScript.status);
+            Assert.NotEqual("Sleeping", h.Text("Canvas/Side/Card/StatusBack/StatusText"));
+
+            // Behind the lose window the gauges have faded to their bands: hunger at 100 reads red, not white.
+            var hunger = h.Get<TextLabel>("Canvas/Side/Needs/Hunger/Value");
+            Assert.Equal("100.0%", hunger.text);
+            var danger = Char.ui_Attributes[1].dangerColor;
+            Assert.True(MathF.Abs(hunger.color.r - danger.r) + MathF.Abs(hunger.color.g - danger.g) + MathF.Abs(hunger.color.b - danger.b) < 0.1f, $"hunger reads {hunger.color}, danger is {danger}");
         }
     }
 
