@@ -25,6 +25,9 @@ public sealed class MapManager : LevelComponent
 
     public MapElement? currentMapElement;
 
+    // Whether the place on the card is somewhere a trip can go (the house is not).
+    private bool destination;
+
     public void TriggerMap(bool show)
     {
         map.SetActive(show);
@@ -36,7 +39,8 @@ public sealed class MapManager : LevelComponent
     public void SetInfo(MapElement me)
     {
         currentMapElement = me;
-        startScavengeButton.gameObject.SetActive(true);
+        destination = true;
+        ShowButtons();
         title.text = me.title;
         image.sprite = me.image;
 
@@ -64,10 +68,30 @@ public sealed class MapManager : LevelComponent
     public void SetInfoHouse(MapElement me)
     {
         currentMapElement = me;
+        destination = false;
+        ShowButtons();
         title.text = me.title;
         image.sprite = me.image;
         description.text = me.description;
-        startScavengeButton.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The card's buttons for the place on it: Start for a destination and, while a trip runs, its
+    /// countdown, Stop and Boost, shown on the trip's own place only, never under another one.
+    /// </summary>
+    public void ShowButtons()
+    {
+        var trip = Level.Scavenge;
+        var onTrip = false;
+        if (trip.scavenging && trip.mapElement != null)
+        {
+            onTrip = currentMapElement == trip.mapElement;
+            stopScavengeButton.gameObject.SetActive(onTrip);
+            boostScavengeButton.gameObject.SetActive(onTrip);
+            trip.timer.gameObject.SetActive(onTrip);
+        }
+
+        startScavengeButton.gameObject.SetActive(currentMapElement != null && destination && !onTrip);
     }
 
     /// <summary>The location whose title matches; the last one wins when titles repeat.</summary>
@@ -87,6 +111,13 @@ public sealed class MapManager : LevelComponent
 
     private void ResetValues()
     {
+        // During a trip the map opens on the place it goes to, with its countdown.
+        if (Level.Scavenge is { scavenging: true, mapElement: { } going })
+        {
+            SetInfo(going);
+            return;
+        }
+
         currentMapElement = null;
         title.text = "";
         description.text = "";

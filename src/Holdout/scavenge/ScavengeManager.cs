@@ -107,6 +107,7 @@ public sealed class ScavengeManager : LevelComponent
         Level.Character.modifierRates.energyRate = 0f;
         mapElement = null;
         scavenging = false;
+        map.ShowButtons();
         Level.Events.TaskBusy(false);
     }
 
@@ -186,6 +187,7 @@ public sealed class ScavengeManager : LevelComponent
         timer.gameObject.SetActive(true);
         mapElement!.scavengeInProgressImage?.SetActive(true);
         character.modifierRates.energyRate = rate;
+        map.ShowButtons();
         Level.Events.TaskBusy(true);
     }
 
@@ -210,6 +212,7 @@ public sealed class ScavengeManager : LevelComponent
 
         // Finished early by a reward, the countdown must not run on to a second finish.
         scavenging = false;
+        map.ShowButtons();
         Level.Events.TaskBusy(false);
     }
 

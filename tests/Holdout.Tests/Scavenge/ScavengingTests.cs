@@ -267,6 +267,27 @@ public class ScavengingTests
         Assert.False(h.Shown(Board + "Hospital/Trip"));
     }
 
+    [Theory]
+    [InlineData("Forest", true)]
+    [InlineData("Hospital", false)]
+    [InlineData("Home", false)]
+    public void DuringATripItsCountdownStopAndBoostShowOnlyUnderItsOwnPlace(string selected, bool tripControls)
+    {
+        using var h = OpenMap();
+        h.Click(Board + "Forest").Click(Panel + "Start").Step();
+        h.Click(Board + "Hospital").Click(Board + selected).Step();
+
+        Assert.Equal(selected, h.Text(Panel + "Place/Title"));
+        Assert.Equal((tripControls, tripControls, tripControls), (h.Shown(Panel + "Timer"), h.Shown(Panel + "Stop"), h.Shown(Panel + "Boost")));
+        Assert.Equal(!tripControls && selected != "Home", h.Shown(Panel + "Start"));
+
+        // Opened again, the map shows the running trip.
+        h.Click(Panel + "Close").Click("Canvas/House/LivingRoom/Appliances/Map").Step();
+        Assert.Equal("Forest", h.Text(Panel + "Place/Title"));
+        Assert.True(h.Shown(Panel + "Timer") && h.Shown(Panel + "Stop") && h.Shown(Panel + "Boost"));
+        Assert.False(h.Shown(Panel + "Start"));
+    }
+
     [Fact]
     public void StoppingAbandonsTheTripAndANewOneCanStartAtOnce()
     {
