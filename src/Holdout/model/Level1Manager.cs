@@ -80,6 +80,17 @@ public sealed class Level1Manager : LevelComponent
         Leave();
     }
 
+    /// <summary>Saves, then goes to the main menu (past survivors, the tutorial, loading the game again); a failed save stays.</summary>
+    public void ToMainMenu()
+    {
+        if (leaving || !Session.Of(Host).Files!.Save())
+        {
+            return;
+        }
+
+        Leave(SceneLoader.Menu);
+    }
+
     /// <summary>Forgets the game and starts over from the splash.</summary>
     public void ResetGame()
     {
@@ -115,17 +126,19 @@ public sealed class Level1Manager : LevelComponent
         Session.Of(Host).Reminders!.DeleteAllNotifications();
     }
 
-    private void Leave()
+    private void Leave() => Leave(SceneLoader.Splash);
+
+    private void Leave(Action<GameHost> to)
     {
         // One way out: a second press during the wait would only queue the same switch again.
         leaving = true;
         dimBlack?.SetActive(true);
-        StartCoroutine(SceneTransition.WaitThenLoad(Host, LeaveDelay, ToSplash));
+        StartCoroutine(SceneTransition.WaitThenLoad(Host, LeaveDelay, host => Go(host, to)));
     }
 
-    private void ToSplash(GameHost host)
+    private void Go(GameHost host, Action<GameHost> to)
     {
-        SceneLoader.Splash(host);
+        to(host);
         if (!host.Scenes.HasPendingLoad)
         {
             // The switch was refused (and logged): give the level back rather than leave it dimmed for good.

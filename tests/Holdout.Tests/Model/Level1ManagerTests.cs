@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Persistence;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Model;
@@ -121,6 +122,22 @@ public class Level1ManagerTests
         h.Run(4.5f);
         Assert.Equal(SceneNames.Level, h.ActiveScene);
         Assert.Equal("Ada", TestGame.Level.Character.character.name);
+    }
+
+    [Fact]
+    public void TheMainMenuIsReachedFromAGameAfterSavingIt()
+    {
+        using var h = FromSplashToLevel();
+        TestGame.Level.Character.character.name = "Ada";
+        h.Click("Canvas/TopBar/Menu").Click(Pause + "MainMenu").Run(0.5f);
+
+        Assert.Equal(SceneNames.Menu, h.ActiveScene);
+        var saved = SaveFile.Read(Path.Combine(h.DataPath, SaveFile.FileName));
+        Assert.True(saved.Ok, saved.Error);
+        Assert.Equal("Ada", saved.Data.character!.name);
+        h.Step();
+        Assert.Equal("Load Game", h.Text("Canvas/MainMenu/StartGame/Text"));
+        Assert.Empty(h.Log.Errors);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public static class PauseMenuSetup
         [
             // Saving goes by the splash, which brings the saved game straight back.
             ("SaveAndLeave", "Save and reload", Palette.ButtonBlue, () => manager.BackToMenu(true)),
+            ("MainMenu", "Main menu", Palette.ButtonBlue, manager.ToMainMenu),
             ("LeaveWithoutSaving", "Leave without saving", Palette.ButtonGrey, () => confirm!.Ask(
                 "Leave without saving?", "Your survivor and the house are lost; the next visit starts a new game.", "Leave", () => manager.BackToMenu(false))),
             ("ResetGame", "Reset game", Palette.ButtonRed, () => confirm!.Ask(
