@@ -9,6 +9,12 @@ public static class TaskRules
     /// <summary>A toilet visit and a shower each want one Water at hand.</summary>
     public const int BathroomWater = 1;
 
+    /// <summary>What a whole toilet visit takes: one Water as it starts and one more as it ends.</summary>
+    public const int ToiletWaterPerUse = 2 * BathroomWater;
+
+    /// <summary>What a whole shower takes: one Water as it ends.</summary>
+    public const int ShowerWaterPerUse = BathroomWater;
+
     public static Refusal Toilet(Status_Character status, int water) =>
         Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, BathroomWater, water));
 
@@ -27,6 +33,9 @@ public static class TaskRules
 
     /// <summary>The Water a planting takes, and again its harvest in play, in whole units.</summary>
     public static int SoilWater(Soil soil) => TaskYields.Whole(soil.waterNeed);
+
+    /// <summary>What a whole growing takes in play, planting and harvest: the number the texts promise.</summary>
+    public static int SoilWaterPerUse(Garden.Soil soil) => 2 * SoilWater(soil);
 
     /// <summary>The Food a cooking run takes up front, in whole units.</summary>
     public static int StoveFood(Stove stove) => TaskYields.Whole(stove.foodCost);

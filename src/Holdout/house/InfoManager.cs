@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>The shared panel that tells what an appliance does at its current level.</summary>
 public sealed class InfoManager : LevelComponent
@@ -15,7 +16,7 @@ public sealed class InfoManager : LevelComponent
         var t = room.toilet;
         Show(room.toiletImg, "Toilet", t.lvl,
             "Toilet affects " + t.attribute + " by " + NumberText.General(t.rate) + "/second for "
-            + NumberText.General(t.consumeRate) + " seconds, consuming 1 " + t.resource);
+            + NumberText.General(t.consumeRate) + " seconds, consuming " + NumberText.Whole(TaskRules.ToiletWaterPerUse) + " " + t.resource);
     }
 
     public void SetInfoShower()
@@ -26,7 +27,7 @@ public sealed class InfoManager : LevelComponent
         // Unlike the toilet's line, this one has no comma before "consuming".
         Show(room.showerImg, "Shower", s.lvl,
             "Shower affects " + s.attribute + " by " + NumberText.General(s.rate) + "/second for "
-            + NumberText.General(s.consumeRate) + " seconds consuming 1 " + s.resource);
+            + NumberText.General(s.consumeRate) + " seconds consuming " + NumberText.Whole(TaskRules.ShowerWaterPerUse) + " " + s.resource);
     }
 
     public void SetInfoBed()
@@ -60,7 +61,7 @@ public sealed class InfoManager : LevelComponent
         var s = room.soil;
         Show(room.soilImg, "Soil", s.lvl,
             "Soil can produce " + NumberText.General(s.foodVal) + " " + s.resourceProduce + " for "
-            + NumberText.Minutes(s.farmTime) + " minutes, using " + NumberText.General(s.waterNeed) + " " + s.resourceNeed);
+            + NumberText.Minutes(s.farmTime) + " minutes, using " + NumberText.Whole(TaskRules.SoilWaterPerUse(s)) + " " + s.resourceNeed);
     }
 
     public void SetInfoWorkbench()

@@ -232,7 +232,7 @@ public sealed class UpgradeItem : LevelComponent
 
     private string SoilText(Soil values, Soil kinds) =>
         Name + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
-        + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.General(values.waterNeed) + " " + kinds.resourceNeed;
+        + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.Whole(TaskRules.SoilWaterPerUse(values)) + " " + kinds.resourceNeed;
 
     private string WorkbenchText(Workbench values, Workbench kinds) =>
         Name + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource

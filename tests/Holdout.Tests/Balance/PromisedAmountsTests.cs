@@ -20,9 +20,11 @@ public class PromisedAmountsTests
 
     /// <summary>
     /// One amount: the appliance, the pattern of the number in its info and upgrade texts, how to
-    /// put the appliance at a level, and what it really delivers there.
+    /// put the appliance at a level, and what a whole use really delivers or takes there (played
+    /// from the start to the end, since some amounts are taken in two parts). An upgrade window that
+    /// does not name the amount is not asked.
     /// </summary>
-    private sealed record Amount(string Item, string Pattern, Func<int> TopLevel, Action<Harness, int> SetLevel, Func<Harness, int> Delivered);
+    private sealed record Amount(string Item, string Pattern, Func<int> TopLevel, Action<Harness, int> SetLevel, Func<Harness, int> Delivered, bool InUpgrade = true);
 
     private static readonly Amount[] Amounts =
     [
@@ -45,25 +47,26 @@ public class PromisedAmountsTests
             return Res.food.amount;
         }),
 
-        // The Water is taken at planting and again at the harvest: the text names one share.
+        // The Water is taken at planting and again at the harvest.
         new("Soil", @"using (\S+) Water", () => House.garden.soil.upg!.Count - 1, SetSoil, h =>
         {
             (Res.food.limit, Res.water.amount) = (10_000, 1_000);
             House.garden.UseSoil();
-            var planted = 1_000 - Res.water.amount;
             Finish(h, House.garden.soil.farmTime);
-            Assert.Equal(2 * planted, 1_000 - Res.water.amount);
-            return planted;
+            return 1_000 - Res.water.amount;
         }),
-        new("Stove", @"using (\S+) Food", () => House.kitchen.stove.upg!.Count - 1, SetKitchen, _ =>
+        new("Stove", @"using (\S+) Food", () => House.kitchen.stove.upg!.Count - 1, SetKitchen, h =>
         {
             TestGame.Level.Meals.meals.Clear();
             (Res.food.limit, Res.food.amount) = (10_000, 1_000);
             House.kitchen.CookMeal();
-            var used = 1_000 - Res.food.amount;
-            House.kitchen.StopCooking();
-            return used;
+            Finish(h, House.kitchen.stove.mealTime);
+            return 1_000 - Res.food.amount;
         }),
+
+        // One Water as the toilet visit starts and one more as it ends; the shower's one as it ends.
+        new("Toilet", @"consuming (\S+) Water", () => House.bathroom.toilet.upg!.Count - 1, SetBathroom, h => WaterOfAWholeUse(h, House.bathroom.UseToilet, House.bathroom.toilet.consumeRate), InUpgrade: false),
+        new("Shower", @"consuming (\S+) Water", () => House.bathroom.shower.upg!.Count - 1, SetBathroom, h => WaterOfAWholeUse(h, House.bathroom.UseShower, House.bathroom.shower.consumeRate), InUpgrade: false),
         new("Fridge", @"up to (\S+) and", () => House.kitchen.fridge.upg!.Count - 1, SetKitchen, _ => Res.food.limit),
 
         // The meal limit is compared as a number: the fridge takes meals while it holds fewer.
@@ -118,7 +121,7 @@ public class PromisedAmountsTests
                 Assert.True(p == delivered, $"{a.Item} level {k}: the upgrade window said {p}, {delivered} came");
             }
 
-            promisedByUpgrade = k < a.TopLevel() ? Promised(a, NextLevelText(h, a.Item)) : null;
+            promisedByUpgrade = k < a.TopLevel() && a.InUpgrade ? Promised(a, NextLevelText(h, a.Item)) : null;
         }
     }
 
@@ -152,6 +155,20 @@ public class PromisedAmountsTests
         }
     }
 
+    private static void SetBathroom(Harness h, int k)
+    {
+        (House.bathroom.toilet.lvl, House.bathroom.shower.lvl) = (Math.Min(k, House.bathroom.toilet.upg!.Count - 1), Math.Min(k, House.bathroom.shower.upg!.Count - 1));
+        House.bathroom.SetValues();
+    }
+
+    private static int WaterOfAWholeUse(Harness h, Action use, float seconds)
+    {
+        (Res.water.limit, Res.water.amount) = (10_000, 1_000);
+        use();
+        Finish(h, seconds);
+        return 1_000 - Res.water.amount;
+    }
+
     private static void SetSoil(Harness h, int k)
     {
         House.garden.soil.lvl = k;
@@ -175,6 +192,8 @@ public class PromisedAmountsTests
             ["Soil"] = House.garden.ShowInfoSoil,
             ["Stove"] = House.kitchen.ShowInfoStove,
             ["Fridge"] = House.kitchen.OpenFridge,
+            ["Toilet"] = House.bathroom.ShowInfoToilet,
+            ["Shower"] = House.bathroom.ShowInfoShower,
         };
         show[item]();
         var text = TestGame.Level.Info.infoDescription.text;

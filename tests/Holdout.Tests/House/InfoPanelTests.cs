@@ -7,12 +7,12 @@ public class InfoPanelTests
     private const string Panel = "Canvas/Windows/InfoPanel";
 
     [Theory]
-    [InlineData("Toilet", "Toilet affects Bladder by -2.5/second for 30 seconds, consuming 1 Water")]
+    [InlineData("Toilet", "Toilet affects Bladder by -2.5/second for 30 seconds, consuming 2 Water")]
     [InlineData("Shower", "Shower affects Hygiene by -1.5/second for 45 seconds consuming 1 Water")]
     [InlineData("Bed", "Bed affects Energy by 0.5/second")]
     [InlineData("Stove", "Stove can produce meal using 2 Food every 0.8 minutes that satisfies Hunger by 20")]
     [InlineData("Fridge", "Fridge can store Food up to 20 and 2 meals")]
-    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water")]
+    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 2 Water")]
     [InlineData("Workbench", "Workbench can produce 2 Building material every 2.0 minutes, affecting Energy by -0.4")]
     [InlineData("MaterialStorage", "Material storage can store up to 50 Building material")]
     public void ThePanelTellsWhatTheApplianceDoesAtItsLevel(string title, string description)

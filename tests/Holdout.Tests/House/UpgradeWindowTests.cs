@@ -28,7 +28,7 @@ public class UpgradeWindowTests
         "Stove",
         "Stove produces meal using 2 Food every 0.8 minutes that satisfies Hunger  by 20",
         "Stove produces meal using 3 Food every 2.5 minutes that satisfies Hunger  by 25.5")]
-    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 1 Water", "Soil can produce 4.5 Food for 1.7 minutes, using 2 Water")]
+    [InlineData("Soil", "Soil can produce 3 Food for 1.5 minutes, using 2 Water", "Soil can produce 4.5 Food for 1.7 minutes, using 4 Water")]
     [InlineData(
         "Workbench",
         "Workbench can produce 2 Building material after working for 2.0 minutes and affects Energy by -0.4",
@@ -171,7 +171,7 @@ public class UpgradeWindowTests
 
         TestGame.Level.Upgrades.Open(Appliance.Soil);
 
-        Assert.Equal("Soil can produce 4.5 Water for 1.7 minutes, using 2 Electricity", h.Text(Windows + "UpgradeSoil/Panel/Next/Info"));
+        Assert.Equal("Soil can produce 4.5 Water for 1.7 minutes, using 4 Electricity", h.Text(Windows + "UpgradeSoil/Panel/Next/Info"));
     }
 
     [Fact]
