@@ -67,6 +67,7 @@ public sealed partial class Bathroom : LevelComponent
     /// <summary>Resumes a saved visit: no status test and no Water taken, but one must be at hand.</summary>
     public void UseToilet(float startTime)
     {
+        // Without the Water the restored visit does not resume, and the player is told why, as for a tap.
         if (Refusals.Allow(Level, Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
         {
             Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toiletProgress!, startTime);

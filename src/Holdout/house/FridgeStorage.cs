@@ -77,6 +77,7 @@ public sealed class FridgeStorage : LevelComponent
 
     public void SelectMeal(int mId)
     {
+        // No meal there (the scene's -1 for "none", or a slot emptied meanwhile): nothing stays selected.
         if (mId < 0 || mId >= meals.Count)
         {
             MealSelected(false);

@@ -36,6 +36,7 @@ public sealed class ExperienceBar : LevelComponent
 
     private void UpdateBar(Character_Class c)
     {
+        // Without thresholds (a foreign record) there is nothing to measure against: the bar keeps what it shows.
         if (c.expLvl == null || c.expLvl.Count == 0)
         {
             return;

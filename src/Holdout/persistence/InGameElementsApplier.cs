@@ -120,6 +120,8 @@ public sealed class InGameElementsApplier : LevelComponent
     /// <summary>A sleep resumes as an ordinary use of the bed, so only when nothing else made the character busy.</summary>
     public void SetBedroomUsage(Data data)
     {
+        // A task that cannot resume (the bed while a trip runs, the toilet without Water) shows the same
+        // refusal note as a tap would: the player sees why it did not go on.
         if (data.characterStatus == Status_Character.Sleeping)
         {
             House.bedroom.UseBed();

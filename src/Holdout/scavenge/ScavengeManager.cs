@@ -72,6 +72,8 @@ public sealed class ScavengeManager : LevelComponent
         }
 
         var selected = Level.Map.currentMapElement;
+
+        // Start shows only with a place on the card; a press without one has nowhere to go, and nothing to say.
         if (selected == null)
         {
             return;

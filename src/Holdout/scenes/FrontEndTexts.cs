@@ -2,7 +2,8 @@ namespace Holdout.Scenes;
 
 /// <summary>
 /// The front end's translated texts: intro slides, character creation and the tutorial pages,
-/// each in English, Spanish and Russian. The menu and the level speak English only.
+/// each in English, Spanish and Russian. The level's own messages (the away report, the notes,
+/// the refusals) are in ToldTexts and follow the stored language as well.
 /// </summary>
 public static class FrontEndTexts
 {

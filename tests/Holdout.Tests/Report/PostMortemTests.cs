@@ -1,5 +1,5 @@
-using Holdout.Engine;
 using System.Globalization;
+using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Scenes;
 using Holdout.Tests.Persistence;
