@@ -87,7 +87,7 @@ public sealed class MapManager : LevelComponent
         {
             onTrip = currentMapElement == trip.mapElement;
             stopScavengeButton.gameObject.SetActive(onTrip);
-            boostScavengeButton.gameObject.SetActive(onTrip);
+            boostScavengeButton.gameObject.SetActive(onTrip && boostOffered);
             trip.timer.gameObject.SetActive(onTrip);
         }
 

@@ -273,7 +273,9 @@ public class ScavengingTests
     [InlineData("Home", false)]
     public void DuringATripItsCountdownStopAndBoostShowOnlyUnderItsOwnPlace(string selected, bool tripControls)
     {
-        using var h = OpenMap();
+        // On the phone, where Boost is offered.
+        using var h = TestGame.Start(platform: PlatformKind.Android);
+        h.Click("Canvas/House/LivingRoom/Appliances/Map");
         h.Click(Board + "Forest").Click(Panel + "Start").Step();
         h.Click(Board + "Hospital").Click(Board + selected).Step();
 
