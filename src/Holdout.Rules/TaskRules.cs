@@ -35,7 +35,7 @@ public static class TaskRules
     public static int SoilWater(Soil soil) => TaskYields.Whole(soil.waterNeed);
 
     /// <summary>What a whole growing takes in play, planting and harvest: the number the texts promise.</summary>
-    public static int SoilWaterPerUse(Garden.Soil soil) => 2 * SoilWater(soil);
+    public static int SoilWaterPerUse(Soil soil) => 2 * SoilWater(soil);
 
     /// <summary>The Food a cooking run takes up front, in whole units.</summary>
     public static int StoveFood(Stove stove) => TaskYields.Whole(stove.foodCost);
