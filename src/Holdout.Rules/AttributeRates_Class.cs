@@ -1,3 +1,5 @@
+using Holdout.Rules;
+
 /// <summary>Five per-second rates, one per need. Member order is the save file's order.</summary>
 [Serializable]
 public sealed class AttributeRates_Class
@@ -9,8 +11,9 @@ public sealed class AttributeRates_Class
     public float bladderRate;
     public float hygieneRate;
 
+    /// <summary>The game's base rates, from the one table that holds them.</summary>
     public AttributeRates_Class()
-        : this(0.1f, -0.02f, 0.03f, 0.02f, 0.02f)
+        : this(LevelSettings.BaseHealthRate, LevelSettings.BaseEnergyRate, LevelSettings.BaseHungerRate, LevelSettings.BaseBladderRate, LevelSettings.BaseHygieneRate)
     {
     }
 

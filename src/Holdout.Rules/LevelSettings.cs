@@ -15,7 +15,13 @@ public static class LevelSettings
     /// character nobody looks after dies within a day, and one a player forgets for an evening
     /// survives it.
     /// </summary>
-    public static AttributeRates_Class BaseRates() => new(hlth: 0.004f, enrg: -0.0008f, hngr: 0.0018f, bld: 0.002f, hyg: 0.0015f);
+    public static AttributeRates_Class BaseRates() => new();
+
+    public const float BaseHealthRate = 0.004f;
+    public const float BaseEnergyRate = -0.0008f;
+    public const float BaseHungerRate = 0.0018f;
+    public const float BaseBladderRate = 0.002f;
+    public const float BaseHygieneRate = 0.0015f;
 
     public static Character_Class StartingCharacter() => new()
     {

@@ -21,6 +21,9 @@ public sealed record SaveLimits
     [
         [0.05f, -0.012f, 0.015f, 0.018f, 0.01f],
         [0.02f, -0.006f, 0.0075f, 0.009f, 0.005f],
+
+        // What a rates record held before it took the table's base rates.
+        [0.1f, -0.02f, 0.03f, 0.02f, 0.02f],
     ];
 
     /// <summary>The storage's capacities in earlier builds; a storage upgraded then keeps the limit it got.</summary>

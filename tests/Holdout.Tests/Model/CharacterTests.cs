@@ -283,8 +283,9 @@ public class CharacterTests
     [Fact]
     public void RatesDefaultsAndFiveValueConstructorKeepMemberOrder()
     {
+        // A rates record with nothing given holds the level's base rates.
         var d = new AttributeRates_Class();
-        Assert.Equal([0.1f, -0.02f, 0.03f, 0.02f, 0.02f], [d.healthRate, d.energyRate, d.hungerRate, d.bladderRate, d.hygieneRate]);
+        Assert.Equal([0.004f, -0.0008f, 0.0018f, 0.002f, 0.0015f], [d.healthRate, d.energyRate, d.hungerRate, d.bladderRate, d.hygieneRate]);
         var r = new AttributeRates_Class(1, 2, 3, 4, 5);
         Assert.Equal([1f, 2f, 3f, 4f, 5f], [r.healthRate, r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate]);
     }
