@@ -13,4 +13,17 @@ public static class UpgradeRules
 
     public static Refusal Check(List<int>? upg, int lvl, int buildingMaterial) =>
         NextPrice(upg, lvl) is { } price ? Refusal.UnlessHeld(Resource.BuildingMaterial, price, buildingMaterial) : Refusal.TopLevel;
+
+    /// <summary>
+    /// The record at its next level as the upgrade button leaves it: the record's own step up, then
+    /// the values its room takes for the new level. <paramref name="record"/> itself is not changed.
+    /// </summary>
+    public static T Next<T>(T record, ValuesLibrary tables)
+        where T : class, IApplianceRecord<T>
+    {
+        var next = record.Copy();
+        next.Upgrade(tables);
+        next.TakeLevelValues(tables);
+        return next;
+    }
 }

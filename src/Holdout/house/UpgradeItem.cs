@@ -45,104 +45,21 @@ public sealed class UpgradeItem : LevelComponent
 
     public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, Level.House);
 
-    public void Toilet(Toilet item)
-    {
-        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
-        {
-            var next = new Toilet { lvl = item.lvl + 1, rate = Tables.ToiletRates[item.lvl + 1] };
-            return AffectsText(item.attribute, next.rate);
-        });
-    }
+    public void Toilet(Toilet item) => Fill(item, x => AffectsText(item.attribute, x.rate));
 
-    public void Shower(Shower item)
-    {
-        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
-        {
-            var next = new Shower { lvl = item.lvl + 1, rate = Tables.ShowerRates[item.lvl + 1] };
-            return AffectsText(item.attribute, next.rate);
-        });
-    }
+    public void Shower(Shower item) => Fill(item, x => AffectsText(item.attribute, x.rate));
 
-    public void Bed(Bed item)
-    {
-        Fill(item.lvl, item.upg, AffectsText(item.attribute, item.rate), () =>
-        {
-            var next = new Bed { lvl = item.lvl + 1, rate = Tables.BedRates[item.lvl + 1] };
-            return AffectsText(item.attribute, next.rate);
-        });
-    }
+    public void Bed(Bed item) => Fill(item, x => AffectsText(item.attribute, x.rate));
 
-    public void Fridge(Fridge item)
-    {
-        Fill(item.lvl, item.upg, FridgeText(item, item), () =>
-        {
-            var t = Tables;
-            var next = new Fridge
-            {
-                lvl = item.lvl + 1,
-                foodLimit = t.FridgeFoodLimit[item.lvl + 1],
-                mealLimit = t.FridgeMealLimit[item.lvl + 1],
-            };
-            return FridgeText(next, item);
-        });
-    }
+    public void Fridge(Fridge item) => Fill(item, x => FridgeText(x, item));
 
-    public void Stove(Stove item)
-    {
-        Fill(item.lvl, item.upg, StoveText(item), () =>
-        {
-            var t = Tables;
-            var next = new Stove
-            {
-                lvl = item.lvl + 1,
-                foodCost = t.StoveFoodCost[item.lvl + 1],
-                mealTime = t.StoveMealTime[item.lvl + 1],
-                mealVal = t.StoveMeal[item.lvl + 1],
-            };
-            return StoveText(next);
-        });
-    }
+    public void Stove(Stove item) => Fill(item, StoveText);
 
-    public void Soil(Soil item)
-    {
-        Fill(item.lvl, item.upg, SoilText(item, item), () =>
-        {
-            var t = Tables;
-            var next = new Soil
-            {
-                lvl = item.lvl + 1,
-                foodVal = t.SoilFoodVal[item.lvl + 1],
-                farmTime = t.SoilFarmTime[item.lvl + 1],
-                waterNeed = t.SoilWaterNeed[item.lvl + 1],
-            };
-            return SoilText(next, item);
-        });
-    }
+    public void Soil(Soil item) => Fill(item, x => SoilText(x, item));
 
-    public void Workbench(Workbench item)
-    {
-        Fill(item.lvl, item.upg, WorkbenchText(item, item), () =>
-        {
-            var t = Tables;
-            var next = new Workbench
-            {
-                lvl = item.lvl + 1,
-                buildingMaterialVal = t.WorkbenchVal[item.lvl + 1],
-                workTime = t.WorkbenchWorkTime[item.lvl + 1],
-                rate = t.WorkbenchRates[item.lvl + 1],
-            };
-            return WorkbenchText(next, item);
-        });
-    }
+    public void Workbench(Workbench item) => Fill(item, x => WorkbenchText(x, item));
 
-    public void MaterialStorage(MaterialStorage item)
-    {
-        Fill(item.lvl, item.upg, StorageText(item.capacity, item.resource), () =>
-        {
-            var next = new MaterialStorage { lvl = item.lvl + 1, capacity = Tables.MaterialStorageCapacity[item.lvl + 1] };
-            return StorageText(next.capacity, item.resource);
-        });
-    }
+    public void MaterialStorage(MaterialStorage item) => Fill(item, x => StorageText(x.capacity, item.resource));
 
     /// <summary>Green "Upgrade" while the building material covers the price, red "Not enough" otherwise.</summary>
     public void CheckUpgrade()
@@ -193,6 +110,11 @@ public sealed class UpgradeItem : LevelComponent
     private ValuesLibrary Tables => Level.Tables;
 
     private string Name => Appliances.Of(appliance).Name;
+
+    // The next level is the record as an upgrade leaves it, worked out on a copy by the same rule.
+    private void Fill<T>(T item, Func<T, string> info)
+        where T : class, IApplianceRecord<T> =>
+        Fill(item.Level, item.Prices, info(item), () => info(UpgradeRules.Next(item, Tables)));
 
     private void Fill(int lvl, List<int>? upg, string currentInfo, Func<string> nextInfo)
     {
