@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Rules;
-using Need = global::Attribute;
 
 namespace Holdout.Desktop;
 
@@ -11,8 +10,6 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
 {
-    private static readonly Need[] Watched = [Need.Energy, Need.Hunger, Need.Bladder, Need.Hygiene, Need.Health];
-
     private Character? seen;
     private int level;
     private Status_Character status;
@@ -27,7 +24,7 @@ internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
             return;
         }
 
-        var danger = DangerMask(record);
+        var danger = DangerBands.Of(record);
         var now = ch.statusScript.status;
         if (!ReferenceEquals(ch, seen))
         {
@@ -40,7 +37,7 @@ internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
         {
             play(SoundCue.LevelUp);
         }
-        else if ((danger & ~inDanger) != 0)
+        else if (DangerBands.Entered(inDanger, danger) != 0)
         {
             play(SoundCue.Warning);
         }
@@ -51,27 +48,4 @@ internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
 
         (level, status, inDanger) = (record.lvl, now, danger);
     }
-
-    private static int DangerMask(Character_Class record)
-    {
-        var mask = 0;
-        for (var i = 0; i < Watched.Length; i++)
-        {
-            if (Needs.Band(Watched[i], Value(record, Watched[i])) == NeedBand.Danger)
-            {
-                mask |= 1 << i;
-            }
-        }
-
-        return mask;
-    }
-
-    private static float Value(Character_Class record, Need need) => need switch
-    {
-        Need.Energy => record.energy,
-        Need.Hunger => record.hunger,
-        Need.Bladder => record.bladder,
-        Need.Hygiene => record.hygiene,
-        _ => record.health,
-    };
 }

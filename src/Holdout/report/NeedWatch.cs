@@ -19,7 +19,7 @@ public sealed class NeedWatch : LevelComponent
     public GameObject drainBadge = null!;
     public TextLabel drainText = null!;
 
-    private readonly bool[] inDanger = new bool[4];
+    private int inDanger;
     private readonly DateTime[] since = new DateTime[4];
     private bool seeded;
     private int shownCount = -1;
@@ -36,7 +36,7 @@ public sealed class NeedWatch : LevelComponent
     }
 
     /// <summary>Whether need <paramref name="i"/> (energy, hunger, bladder, hygiene) is in danger, and since when.</summary>
-    public (bool danger, DateTime since) State(int i) => (inDanger[i], since[i]);
+    public (bool danger, DateTime since) State(int i) => (DangerBands.Has(inDanger, i), since[i]);
 
     protected override void Update(float dt)
     {
@@ -46,38 +46,30 @@ public sealed class NeedWatch : LevelComponent
             return;
         }
 
-        var c = ch.character;
         var now = Host.Clock.Now;
-        var count = 0;
+        var danger = DangerBands.Of(ch.character) & DangerBands.Needs;
+        var entered = DangerBands.Entered(inDanger, danger);
         for (var i = 0; i < 4; i++)
         {
-            var value = i switch
+            if (!DangerBands.Has(entered, i))
             {
-                0 => c.energy,
-                1 => c.hunger,
-                2 => c.bladder,
-                _ => c.hygiene,
-            };
-            var danger = Needs.Band(Kinds[i], value) == NeedBand.Danger;
-            if (danger && !inDanger[i])
-            {
-                since[i] = now;
-                if (seeded)
-                {
-                    Warn(i);
-                }
-                else
-                {
-                    Seed(i);
-                }
+                continue;
             }
 
-            inDanger[i] = danger;
-            count += danger ? 1 : 0;
+            since[i] = now;
+            if (seeded)
+            {
+                Warn(i);
+            }
+            else
+            {
+                Seed(i);
+            }
         }
 
+        inDanger = danger;
         seeded = true;
-        ShowDrain(count, ch.rates.healthRate);
+        ShowDrain(DangerBands.Count(danger), ch.rates.healthRate);
     }
 
     /// <summary>
