@@ -170,8 +170,8 @@ public sealed class AwayReport
         }
     }
 
-    /// <summary>Takes in the house as the level holds it once the record is applied (resources, meals) and the haul drawn.</summary>
-    public void Deliver(ResourceManager? resources, int meals, string? haulText)
+    /// <summary>Takes in the house as the level holds it once the record is applied (resources, meals) and the trip's haul.</summary>
+    public void Deliver(ResourceManager? resources, int meals, IReadOnlyList<(int amount, Resource resource)>? tripHaul)
     {
         if (resources != null)
         {
@@ -186,17 +186,9 @@ public sealed class AwayReport
         }
 
         haul.Clear();
-        if (finished.Contains(AwayTask.Trip) && haulText != null)
+        if (finished.Contains(AwayTask.Trip) && tripHaul != null)
         {
-            // The result window's lines read "3 - Water".
-            foreach (var line in haulText.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var parts = line.Split(" - ", 2);
-                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && Enum.TryParse<Resource>(parts[1].Trim(), out var r))
-                {
-                    haul.Add((n, r));
-                }
-            }
+            haul.AddRange(tripHaul);
         }
     }
 

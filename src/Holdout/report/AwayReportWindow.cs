@@ -63,7 +63,7 @@ public sealed class AwayReportWindow : LevelComponent
         }
 
         var trips = Level.Scavenge;
-        r.Deliver(Level.Resources, Level.Meals.meals.Count, trips.scavengeResultText.SourceText);
+        r.Deliver(Level.Resources, Level.Meals.meals.Count, trips.haul);
         if (r.FinishedTasks.Contains(AwayTask.Trip))
         {
             // One window rather than two: the haul is in the report.

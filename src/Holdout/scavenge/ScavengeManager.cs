@@ -24,6 +24,9 @@ public sealed class ScavengeManager : LevelComponent
     public GameObject scavengeResultWindow = null!;
     public TextLabel scavengeResultText = null!;
 
+    /// <summary>What the last finished trip brought back, in the order the result window lists it.</summary>
+    public readonly List<(int amount, Resource resource)> haul = [];
+
     private double countdown;
 
     protected override void Update(float dt)
@@ -196,6 +199,7 @@ public sealed class ScavengeManager : LevelComponent
     private void Finish(bool hideBoost)
     {
         scavengeResultText.text = "";
+        haul.Clear();
         scavengeResultWindow.SetActive(true);
         CollectFromScavenge(mapElement!);
         var character = Level.Character;
@@ -243,6 +247,7 @@ public sealed class ScavengeManager : LevelComponent
                     break;
             }
 
+            haul.Add((amount, entry.resource));
             scavengeResultText.text = scavengeResultText.SourceText + NumberText.Whole(amount) + " - " + entry.resource + "\n";
             Host.Log.Info("Gained " + NumberText.Whole(amount) + " " + entry);
         }
