@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// Reminders scheduled on leaving the game; lives on the object that survives scene switches. The
@@ -17,6 +18,15 @@ public sealed partial class Notifications : Component
     /// <summary>Appends one reminder, <paramref name="delay"/> whole seconds from now.</summary>
     public void AddNotification(string title, string body, string ticker, int delay) =>
         notifications.Add(new Reminder(notifications.Count, TimeSpan.FromSeconds(delay), title, body, ticker));
+
+    /// <summary>Appends the reminders a save leaves, in their order.</summary>
+    public void AddNotifications(IEnumerable<PlannedReminder> reminders)
+    {
+        foreach (var r in reminders)
+        {
+            AddNotification(r.Title, r.Body, r.Ticker, r.Seconds);
+        }
+    }
 
     /// <summary>Hands every reminder of the list to the device; the list stays as it is.</summary>
     public void ScheduleNotifications()

@@ -58,7 +58,7 @@ public sealed class Forecast
     }
 
     /// <summary>The forecast as the pause window shows it, one line each; the reminders follow on a phone.</summary>
-    public string Text(DateTime now, Language language, IReadOnlyList<Notifications.Reminder>? reminders = null)
+    public string Text(DateTime now, Language language, IReadOnlyList<PlannedReminder>? reminders = null)
     {
         var sb = new StringBuilder();
         if (SafeSeconds <= 0d)
@@ -91,7 +91,7 @@ public sealed class Forecast
             sb.Append('\n').Append(ToldTexts.Reminders.Say(language));
             foreach (var n in reminders)
             {
-                sb.Append('\n').Append(n.title).Append(' ').Append(TimeText.At(TimeText.After(now, n.delay.TotalSeconds), now, language));
+                sb.Append('\n').Append(n.Title).Append(' ').Append(TimeText.At(TimeText.After(now, n.Seconds), now, language));
             }
         }
 

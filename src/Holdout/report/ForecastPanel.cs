@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Rules;
 
 /// <summary>
 /// The forecast in the pause window, where the player decides to leave: filled as the window opens
@@ -34,16 +35,8 @@ public sealed class ForecastPanel : LevelComponent
     {
         sinceRefresh = 0f;
         // What a save now would hold.
-        var house = FileManager.Capture(Level);
+        var house = LevelCapture.Of(Level);
         shown = Forecast.Of(house);
-        text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders(house) : null);
-    }
-
-    private static List<Notifications.Reminder> Reminders(Data house)
-    {
-        // A scratch list: the real one is filled only when the save really happens.
-        var scratch = new Notifications();
-        ReminderSchedule.Add(scratch, house);
-        return scratch.notifications;
+        text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders.Of(house) : null);
     }
 }

@@ -16,7 +16,7 @@ public class NotificationsTests
         using (h)
         {
             var n = TestGame.Session.Reminders!;
-            ReminderSchedule.Add(n, SaveGame.Record(h.Clock.Now, change));
+            n.AddNotifications(Holdout.Rules.Reminders.Of(SaveGame.Record(h.Clock.Now, change)));
             return [.. n.notifications];
         }
     }
