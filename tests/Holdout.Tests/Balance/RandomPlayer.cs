@@ -390,12 +390,12 @@ public sealed class RandomPlayer : IDisposable
         }
     }
 
-    /// <summary>Seconds, minutes, hours or days, the shorter ones likelier.</summary>
-    private TimeSpan Span() => draw.Next(4) switch
+    /// <summary>Seconds, minutes, hours or days, the shorter ones likelier: days away mostly end the game.</summary>
+    private TimeSpan Span() => draw.Next(10) switch
     {
-        0 => TimeSpan.FromSeconds(draw.Next(1, 120)),
-        1 => TimeSpan.FromMinutes(draw.Next(1, 120)),
-        2 => TimeSpan.FromHours(draw.Next(1, 12)),
+        < 4 => TimeSpan.FromSeconds(draw.Next(1, 120)),
+        < 7 => TimeSpan.FromMinutes(draw.Next(1, 120)),
+        < 9 => TimeSpan.FromHours(draw.Next(1, 12)),
         _ => TimeSpan.FromHours(draw.Next(12, 24 * 4)),
     };
 
