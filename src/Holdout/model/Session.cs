@@ -28,6 +28,21 @@ public sealed class Session
     /// </summary>
     public LevelScope? Level => level != null && ReferenceEquals(level.Scene, Host.Scenes.ActiveScene) ? level : null;
 
+    /// <summary>The character record of the save the catch-up last took; a level that shows this very record goes on with it.</summary>
+    public Character_Class? SavedCharacter => Loader?.character;
+
+    /// <summary>The report of the last absence, handed out once; null when there is none to tell.</summary>
+    public AwayReport? TakeAwayReport()
+    {
+        var report = Loader?.awayReport;
+        if (Loader != null)
+        {
+            Loader.awayReport = null;
+        }
+
+        return report;
+    }
+
     /// <summary>The host's session, made the first time it is asked for.</summary>
     public static Session Of(GameHost host)
     {

@@ -48,15 +48,14 @@ public sealed class AwayReportWindow : LevelComponent
     protected override void Start()
     {
         overlay.SetActive(false);
-        var setter = Session.Of(Host).Loader;
+        var session = Session.Of(Host);
 
         // Only a record this level has just taken: the character record is the very same object.
-        if (setter?.awayReport is not { } r || !ReferenceEquals(Level.Character.character, setter.character))
+        if (!ReferenceEquals(Level.Character.character, session.SavedCharacter) || session.TakeAwayReport() is not { } r)
         {
             return;
         }
 
-        setter.awayReport = null;
         if (!r.Worth)
         {
             return;

@@ -27,7 +27,7 @@ public sealed class PostMortem : LevelComponent
     {
         language = LocalizationManager.GetLanguage(Host.Preferences);
         var ch = Level.Character;
-        var setter = Session.Of(Host).Loader;
+        var savedCharacter = Session.Of(Host).SavedCharacter;
         name = Host.Preferences.GetString("charactername");
         if (name.Length == 0)
         {
@@ -35,7 +35,7 @@ public sealed class PostMortem : LevelComponent
         }
 
         // A level that took a saved record goes on with that character; any other starts a new one.
-        var saved = ch != null && setter?.character != null && ReferenceEquals(ch.character, setter.character);
+        var saved = ch != null && savedCharacter != null && ReferenceEquals(ch.character, savedCharacter);
         if (saved)
         {
             current = SurvivorHistory.GoOn(Host.DataPath, name, Host.Log);

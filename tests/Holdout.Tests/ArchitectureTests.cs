@@ -1,0 +1,84 @@
+using System.Reflection;
+
+namespace Holdout.Tests;
+
+/// <summary>The arrows of docs/architecture.md that the compiler does not check by itself.</summary>
+public class ArchitectureTests
+{
+    [Theory]
+    [InlineData(typeof(Data))]
+    [InlineData(typeof(Holdout.Engine.GameHost))]
+    public void The_rules_and_the_engine_use_none_of_the_games_other_projects(Type inProject)
+    {
+        var used = inProject.Assembly.GetReferencedAssemblies().Select(a => a.Name!).Where(n => n.StartsWith("Holdout", StringComparison.Ordinal));
+
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void The_report_reaches_no_type_of_persistence()
+    {
+        var game = typeof(LevelCapture).Assembly;
+        var persistence = new HashSet<Type>(game.GetTypes().Where(t => FolderOf(t) == "persistence"));
+        var report = game.GetTypes().Where(t => FolderOf(t) == "report");
+
+        var reached = report.SelectMany(t => Used(t).Where(persistence.Contains).Select(u => $"{t.Name} -> {u.Name}"));
+
+        Assert.Empty(reached);
+    }
+
+    // The folder a type's file sits in, from the source paths the tests are built beside.
+    private static string? FolderOf(Type t) => Folders.Value.GetValueOrDefault(t.Name);
+
+    private static readonly Lazy<Dictionary<string, string>> Folders = new(() =>
+    {
+        var src = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Holdout"));
+        return Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal))
+            .GroupBy(f => Path.GetFileNameWithoutExtension(f).Split('.')[0])
+            .ToDictionary(g => g.Key, g => Path.GetRelativePath(src, g.First()).Split('/')[0]);
+    });
+
+    private static IEnumerable<Type> Used(Type t)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var fields = t.GetFields(all).Select(f => f.FieldType);
+        var properties = t.GetProperties(all).Select(p => p.PropertyType);
+        var methods = t.GetMethods(all).SelectMany(m => m.GetParameters().Select(p => p.ParameterType).Append(m.ReturnType));
+        var bodies = t.GetMethods(all).Concat<MethodBase>(t.GetConstructors(all)).SelectMany(m => Called(m));
+        return fields.Concat(properties).Concat(methods).Concat(bodies).Select(Element).Distinct();
+    }
+
+    // The types whose members a method body calls, read from its IL's call and field tokens.
+    private static IEnumerable<Type> Called(MethodBase m)
+    {
+        var il = m.GetMethodBody()?.GetILAsByteArray();
+        if (il is null)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i + 4 < il.Length; i++)
+        {
+            // call, callvirt, newobj, ldfld, ldsfld, stfld, stsfld, ldflda, ldsflda
+            if (il[i] is 0x28 or 0x6F or 0x73 or 0x7B or 0x7E or 0x7D or 0x80 or 0x7C or 0x7F)
+            {
+                MemberInfo? member = null;
+                try
+                {
+                    member = m.Module.ResolveMember(BitConverter.ToInt32(il, i + 1), m.DeclaringType?.GetGenericArguments(), m.IsGenericMethod ? m.GetGenericArguments() : null);
+                }
+                catch (ArgumentException)
+                {
+                }
+
+                if (member?.DeclaringType is { } owner)
+                {
+                    yield return owner;
+                }
+            }
+        }
+    }
+
+    private static Type Element(Type t) => t.HasElementType ? Element(t.GetElementType()!) : t;
+}
