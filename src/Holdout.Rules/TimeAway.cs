@@ -46,6 +46,14 @@ public sealed class TimeAway
 
     private void Run(int s)
     {
+        // A save can come between a meal and the next frame, which would bring a hunger below 0
+        // back to 0 before it drifts again; the time away starts from there too.
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            ref var value = ref Value(i);
+            value = Needs.Clamp(value);
+        }
+
         Base(1, s);
         AdvanceTask(ref d.isFarming, ref d.currentFarmingTime, d.totalFarmingTime, s);
 

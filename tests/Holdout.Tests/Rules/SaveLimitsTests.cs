@@ -89,6 +89,28 @@ public class SaveLimitsTests
         }
     }
 
+    [Fact]
+    public void TheTimeAwayAfterAMealStartsFromTheHungerTheNextFrameWouldShow()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            // Eaten at hunger 10, a meal of 30 leaves -20 until the next frame brings it to 0.
+            Char.character.hunger = 10f;
+            TestGame.Level.Meals.AddMeal(Meals(1)[0]);
+            TestGame.Level.Meals.SelectMeal(0);
+            TestGame.Level.Meals.EatMeal();
+            var files = TestGame.Session.Files!;
+            Assert.True(files.Save());
+
+            h.MoveClock(TimeSpan.FromHours(1));
+            files.Load();
+            h.EnterLevel();
+
+            Assert.Equal(Char.rates.hungerRate * 3600f, Char.character.hunger, 3);
+        }
+    }
+
     public static TheoryData<string, Action<Harness>, Func<object>, object> Played() => new()
     {
         // The second water of a toilet visit is taken even when none is left.
