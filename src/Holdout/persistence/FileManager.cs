@@ -88,7 +88,7 @@ public sealed class FileManager : Component
     protected override void Awake()
     {
         session = Session.Of(Host);
-        dataLocation = Host.DataPath + "/" + SaveFile.FileName;
+        dataLocation = Path.Combine(Host.DataPath, SaveFile.FileName);
         if (Host.Preferences.ReadProblem != null)
         {
             Tell(SaveMessage.PreferencesDamaged(nameFromSave: false, Language));
