@@ -40,8 +40,8 @@ public class KeptPictureTests
                 Rest, Sweep,
                 ["mousemove", "1030", "250", "click", "1", "sleep", "0.4", "mousemove", "971", "402", "click", "1", "sleep", "0.4"], Sweep, Rest, escape,
                 ["mousemove", "450", "550", "click", "1", "sleep", "0.5"], Sweep, Rest, escape,
-                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "391", "160", "click", "1", "sleep", "0.4"], Sweep, escape,
-                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "450", "160", "click", "1", "sleep", "0.4"], Sweep, escape,
+                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "544", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
+                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "602", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
                 escape, Sweep, Rest, escape,
             ],
             minimum: 20);
