@@ -1,0 +1,250 @@
+using Holdout.Engine;
+using Holdout.Persistence;
+using Holdout.Rules;
+
+/// <summary>
+/// Writing the save: the record captured from the level, the file written on a worker so that a
+/// save never shows on the frame, the backups rotated, the reminders scheduled, and the player told
+/// once when saving starts to fail.
+/// </summary>
+public sealed partial class FileManager
+{
+    /// <summary>
+    /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so
+    /// that a crash at any moment leaves the old save or the new one. False when it could not be
+    /// written; the first failure after a good save puts the reason on the level's notice.
+    /// </summary>
+    public bool Save()
+    {
+        if (!TakeSave(reminders: true, out var job))
+        {
+            return false;
+        }
+
+        writer.Wait();
+        TellWritten();
+        return Tell(Write(job));
+    }
+
+    /// <summary>
+    /// What a save of play costs the frame: the record is captured and encoded here (a few
+    /// microseconds), the file written and flushed on the worker. The outcome is told on a later frame.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        // No reminders: the player is here, and a save of play is not a leave.
+        if (TakeSave(reminders: false, out var job))
+        {
+            writer.Queue(job);
+        }
+    }
+
+    /// <summary>Returns once the saves asked for have reached the disk.</summary>
+    public void WaitForSaves()
+    {
+        writer.Wait();
+        TellWritten();
+    }
+
+    // A crash or a kill loses at most the play since the last change to the house, and never more than half a minute.
+    private void AutoSave(float dt)
+    {
+        if (!InLiveLevel() || pendingAbsence != null || session.Level is not { } level)
+        {
+            return;
+        }
+
+        playSinceSave += dt;
+        if (level.Scene == markedScene && playSinceSave < AutoSaveSeconds && HouseMark.Of(level) == savedMark)
+        {
+            return;
+        }
+
+        SaveInBackground();
+    }
+
+    // The record of this moment, encoded; false (and nothing to write) outside a level or while a long absence waits.
+    private bool TakeSave(bool reminders, out SaveJob job)
+    {
+        job = null!;
+
+        // Outside the level there is no game to capture.
+        if (session.Level is not { } level)
+        {
+            return false;
+        }
+
+        var data = LevelCapture.Of(level);
+        data.leaveTime = SoundLeaveTime();
+        if (pendingAbsence != null)
+        {
+            // The level under the question is a stand-in; the save on disk is the player's game.
+            Host.Log.Info("Not saved: the saved game's long absence is waiting for the player's answer");
+            return false;
+        }
+
+        playSinceSave = 0f;
+        savedMark = HouseMark.Of(level);
+        markedScene = level.Scene;
+        // Reminders only for the game on disk: they are left once the save is written.
+        var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
+        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
+        keepOriginal = false;
+        if (job.RotationDue)
+        {
+            playSinceRotation = 0f;
+        }
+
+        return true;
+    }
+
+    // The disk side of a save; runs on the worker or, for a save on the spot, on the frame thread. Touches no component.
+    private Written Write(SaveJob job)
+    {
+        string? kept = null;
+        bool flushed;
+        try
+        {
+            // Before the first save over a file that was repaired or only partly restored: the original stays.
+            if (job.KeepOriginal && File.Exists(dataLocation))
+            {
+                kept = SaveBackups.KeepCopy(dataLocation, Host.Clock);
+            }
+
+            flushed = AtomicFile.Write(dataLocation, job.Bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Written(job, e, kept, Rotated: false, BackupError: null);
+        }
+
+        // The backup on offer stays where it is until the player answers.
+        if (job.HoldBackups || (!job.RotationDue && File.Exists(SaveBackups.PathOf(dataLocation, 1))))
+        {
+            return new Written(job, null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
+        }
+
+        try
+        {
+            SaveBackups.Rotate(dataLocation, job.Bytes);
+            return new Written(job, null, kept, Rotated: true, BackupError: null, FolderFlushed: flushed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Written(job, null, kept, Rotated: true, BackupError: e, FolderFlushed: flushed);
+        }
+    }
+
+    private void WriteInBackground(SaveJob job)
+    {
+        var w = Write(job);
+        lock (written)
+        {
+            written.Add(w);
+        }
+    }
+
+    // The outcomes of the saves written on the worker since the last frame, told on the frame thread.
+    private void TellWritten()
+    {
+        if (writer.TakeCrash() is { } crash)
+        {
+            Host.Log.Error($"The game could not be saved to {dataLocation}: {crash}");
+        }
+
+        lock (written)
+        {
+            foreach (var w in written)
+            {
+                Tell(w);
+            }
+
+            written.Clear();
+        }
+    }
+
+    private bool Tell(Written w)
+    {
+        if (w.Kept != null)
+        {
+            Host.Log.Info($"The save as it was read is kept as {w.Kept}");
+        }
+
+        if (w.Error is { } e)
+        {
+            // The copy of the original was not made: the next save tries again.
+            keepOriginal |= w.Job.KeepOriginal && w.Kept == null;
+            Host.Log.Error($"The game could not be saved to {dataLocation}: {e.Message}");
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                session.Level?.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
+            }
+
+            return false;
+        }
+
+        if (!w.FolderFlushed)
+        {
+            Host.Log.Error($"The game was saved to {dataLocation}, but its folder could not be flushed to disk");
+        }
+
+        saveFailing = false;
+        if (w.Rotated)
+        {
+            LogBackUp("rolling", w.BackupError);
+        }
+
+        if (w.Job.Reminders is { } data)
+        {
+            // On the same surviving object as this component.
+            var scheduled = session.Reminders!;
+            scheduled.AddNotifications(Reminders.Of(data));
+            scheduled.ScheduleNotifications();
+        }
+
+        return true;
+    }
+
+    // Now, unless the clock stands before the save that was read (turned back): then that save's
+    // time, so that the next start on a corrected clock finds a sound absence, not one from the past.
+    private DateTime SoundLeaveTime()
+    {
+        var now = Host.Clock.Now;
+        if (soundSince is { } since && now < since)
+        {
+            Host.Log.Info($"The clock stands before the save's time {since:yyyy-MM-dd HH:mm}; the save keeps that time");
+            return since;
+        }
+
+        return now;
+    }
+
+    // For the player: short, and about what they can change.
+    private string WhySaveFailed(Exception e) => e switch
+    {
+        _ when Directory.Exists(dataLocation) => $"a folder named {SaveFile.FileName} is in the way.",
+        UnauthorizedAccessException => "the save folder may not be written to.",
+        IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => "the disk is full.",
+        IOException { HResult: 30 } => "the disk is read-only.",
+        _ => WithoutPath(e.Message),
+    };
+
+    // The system's text names the path after " : '"; the log has it, the banner has no room for it.
+    private static string WithoutPath(string message)
+    {
+        var at = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (at > 0 ? message[..at] : message).TrimEnd('.') + ".";
+    }
+
+    // One save to write: the encoded record, whether the file on disk is to be kept first, and whether the backups are due.
+    // Held backups: an offer of one is open. Reminders: the record to leave them for once it is on disk.
+    private sealed record SaveJob(byte[] Bytes, bool KeepOriginal, bool RotationDue, bool HoldBackups = false, Data? Reminders = null)
+    {
+        // The newer record wins; what the older one was to do first still happens.
+        public static SaveJob Merge(SaveJob older, SaveJob newer) =>
+            newer with { KeepOriginal = older.KeepOriginal || newer.KeepOriginal, RotationDue = older.RotationDue || newer.RotationDue };
+    }
+
+    private sealed record Written(SaveJob Job, Exception? Error, string? Kept, bool Rotated, Exception? BackupError, bool FolderFlushed = true);
+}
