@@ -1,4 +1,5 @@
 using Holdout.Engine.Testing;
+using Holdout.Rules;
 
 namespace Holdout.Tests.Model;
 
@@ -281,13 +282,24 @@ public class CharacterTests
     }
 
     [Fact]
-    public void RatesDefaultsAndFiveValueConstructorKeepMemberOrder()
+    public void EachRateOfARecordDrivesItsOwnNeedAndTheDefaultsAreTheBaseDrift()
     {
-        // A rates record with nothing given holds the level's base rates.
-        var d = new AttributeRates_Class();
-        Assert.Equal([0.004f, -0.0008f, 0.0018f, 0.002f, 0.0015f], [d.healthRate, d.energyRate, d.hungerRate, d.bladderRate, d.hygieneRate]);
-        var r = new AttributeRates_Class(1, 2, 3, 4, 5);
-        Assert.Equal([1f, 2f, 3f, 4f, 5f], [r.healthRate, r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate]);
+        // Hunger in danger, so the health rate shows as a loss; the other needs are normal.
+        var (h, c) = Level(c => (c.rates, c.character.hunger) = (new AttributeRates_Class(0.5f, -0.25f, 0.125f, 0.0625f, 0.03125f), 85f));
+        using (h)
+        {
+            float[] Needs() => [c.character.health, c.character.energy, c.character.hunger, c.character.bladder, c.character.hygiene];
+
+            h.Run(10f);
+            Assert.Equal([45f, 47.5f, 86.25f, 50.625f, 50.3125f], Needs(), (a, b) => MathF.Abs(a - b) < 0.01f);
+
+            // A record with nothing given drifts as the level's base rates do.
+            var before = Needs();
+            c.rates = new AttributeRates_Class();
+            h.Run(1000f, dt: 0.25f);
+            float[] based = [-LevelSettings.BaseHealthRate, LevelSettings.BaseEnergyRate, LevelSettings.BaseHungerRate, LevelSettings.BaseBladderRate, LevelSettings.BaseHygieneRate];
+            Assert.Equal(before.Zip(based, (v, r) => v + (1000f * r)), Needs(), (a, b) => MathF.Abs(a - b) < 0.01f);
+        }
     }
 
     private sealed class CountOnEnable : Holdout.Engine.Component
