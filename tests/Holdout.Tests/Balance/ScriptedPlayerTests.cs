@@ -11,6 +11,7 @@ namespace Holdout.Tests.Balance;
 /// targets: a diligent player finishes the house in about a week, a casual one keeps the character
 /// well and keeps upgrading, and a character looked at once a day dies, though a night's sleep is safe.
 /// </summary>
+[LongRunning]
 public class ScriptedPlayerTests(ITestOutputHelper output)
 {
     private static readonly int AllUpgrades = new[]

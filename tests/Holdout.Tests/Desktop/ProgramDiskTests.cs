@@ -9,6 +9,7 @@ namespace Holdout.Tests.Desktop;
 /// The real program on a data folder that works against it: a FIFO where it reads, a folder it
 /// may not write to, and another copy of the game holding the folder.
 /// </summary>
+[LongRunning]
 public sealed class ProgramDiskTests : IDisposable
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "Holdout.Desktop.dll");

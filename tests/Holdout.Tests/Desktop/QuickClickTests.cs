@@ -4,6 +4,7 @@ namespace Holdout.Tests.Desktop;
 /// Scripted clicks in the real window: xdotool sends the press and the release back to back, so
 /// both reach the window between two of its polls, as a quick touchpad tap does.
 /// </summary>
+[LongRunning]
 public class QuickClickTests
 {
     // The toilet in the bathroom, and the panel its tooltip opens beside it (the 1280x720 window

@@ -4,6 +4,7 @@ using System.Text;
 namespace Holdout.Tests.Desktop;
 
 /// <summary>Runs the real program in a real (virtual) window and looks at what it drew.</summary>
+[LongRunning]
 public class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

@@ -5,6 +5,7 @@ using Holdout.Rules;
 namespace Holdout.Tests.Persistence;
 
 /// <summary>A process saving in a loop, killed over and over at random moments: every file it leaves must read.</summary>
+[LongRunning]
 public class SaveKillTests
 {
     private const int Kills = 300;

@@ -4,6 +4,7 @@ using Holdout.Tests.House;
 namespace Holdout.Tests.Report;
 
 /// <summary>What finishes in play is told: a note per task, a moment for a level, a trip's countdown on the house.</summary>
+[LongRunning]
 public class FinishNoteTests
 {
     private const string Chip = "Canvas/House/LivingRoom/Appliances/Map/Trip";
@@ -31,7 +32,8 @@ public class FinishNoteTests
         h.Press(HouseUi.RoomOf[appliance], appliance, "Use");
         var timer = global::ApplianceUpgrade.TimerOf(h.Object($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}"))!;
         var spentFood = food - Res.food.amount;
-        h.Run(timer.timeAmount + 0.1f);
+        // The note is the finish's, whatever the frame rate: whole-second frames get there sooner.
+        h.Run(timer.timeAmount + 0.1f, dt: 1f);
 
         var expected = note
             .Replace("{food}", NumberText.Whole(Res.food.amount - food + spentFood), StringComparison.Ordinal)

@@ -8,6 +8,7 @@ namespace Holdout.Tests.Report;
 /// The pause window's forecast against the live level left alone: "safe until" is the moment a
 /// gauge first shows danger, health runs out when the character dies, tasks finish when told.
 /// </summary>
+[LongRunning]
 public class ForecastTests
 {
     private const string Card = "Canvas/Windows/Pause/Panel/Forecast";

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
 using Holdout.Scenes;
@@ -11,6 +12,7 @@ namespace Holdout.Tests.Rules;
 /// within a second, resources and tasks alike. The few differences the game means to have are
 /// named row by row, each with its own reason and bound.
 /// </summary>
+[LongRunning]
 public abstract class LiveAndAwayAgreeTests
 {
     private const float Close = 0.01f;
@@ -74,14 +76,22 @@ public abstract class LiveAndAwayAgreeTests
 
     private static ResourceManager Res => TestGame.Level.Resources;
 
+    // How long each start is played and then stayed away from.
+    private static readonly int[] Lengths = [10, 3600, 36000];
+
+    // One play of each start to the longest length, looked at on the way: the play is the same
+    // frame for frame whatever length it stops at.
+    private static readonly ConcurrentDictionary<string, Lazy<LivePlay>> Plays = new();
+
+    public static TheoryData<int> Seconds => new(Lengths);
+
     [Theory]
-    [InlineData(10)]
-    [InlineData(3600)]
-    [InlineData(36000)]
+    [MemberData(nameof(Seconds))]
     public void PlayingAndBeingAwayGiveTheSameHouse(int seconds)
     {
         var intended = always | (seconds > 10 ? longer | Intended.WholeSeconds : Intended.None);
-        var (live, save, leftAt, rates) = PlayLive(start, seconds);
+        var play = Plays.GetOrAdd(start, s => new Lazy<LivePlay>(() => PlayLive(s))).Value;
+        var (live, save, leftAt, rates) = (play.At[seconds], play.Save, play.LeftAt, play.Rates);
         var away = CatchUp(save, leftAt, seconds);
 
         Assert.Equal(live.Dead, away.Dead);
@@ -132,8 +142,8 @@ public abstract class LiveAndAwayAgreeTests
         }
     }
 
-    /// <summary>Sets the house up, saves it, then plays it on for <paramref name="seconds"/> in frames.</summary>
-    private static (Snapshot Live, byte[] Save, DateTime LeftAt, RateScale Rates) PlayLive(string start, int seconds)
+    /// <summary>Sets the house up, saves it, then plays it on in frames, the house as it is after each length.</summary>
+    private static LivePlay PlayLive(string start)
     {
         var (h, _) = SaveGame.Start();
         using (h)
@@ -144,22 +154,28 @@ public abstract class LiveAndAwayAgreeTests
             var save = File.ReadAllBytes(TestGame.Session.Files!.dataLocation);
             var leftAt = h.Clock.Now;
 
-            var frames = seconds * 60;
+            var at = new Dictionary<int, Snapshot>();
             var done = 0;
-            while (done < frames && Char.running)
+            foreach (var seconds in Lengths)
             {
-                var n = Math.Min(600, frames - done);
-                h.Step(n);
-                done += n;
+                var frames = seconds * 60;
+                while (done < frames && Char.running)
+                {
+                    var n = Math.Min(600, frames - done);
+                    h.Step(n);
+                    done += n;
+                }
+
+                var snap = Snapshot.Of();
+                if (!Char.running)
+                {
+                    snap = snap with { Dead = true, DiedAt = (Char.DiedAt!.Value - leftAt).TotalSeconds };
+                }
+
+                at[seconds] = snap;
             }
 
-            var snap = Snapshot.Of();
-            if (!Char.running)
-            {
-                snap = snap with { Dead = true, DiedAt = (Char.DiedAt!.Value - leftAt).TotalSeconds };
-            }
-
-            return (snap, save, leftAt, rates);
+            return new LivePlay(at, save, leftAt, rates);
         }
     }
 
@@ -290,6 +306,8 @@ public abstract class LiveAndAwayAgreeTests
             return worst;
         }
     }
+
+    private sealed record LivePlay(IReadOnlyDictionary<int, Snapshot> At, byte[] Save, DateTime LeftAt, RateScale Rates);
 
     private sealed record Snapshot(float[] Needs, int[] Resources, string Tasks, float TaskSeconds, bool Dead = false, double DiedAt = 0)
     {
