@@ -4,56 +4,16 @@ using Holdout.Host;
 
 namespace Holdout.Tests.Host;
 
-public sealed class HttpConnectivityProbeTests : IDisposable
+public sealed class HttpConnectivityProbeTests : IClassFixture<HttpConnectivityProbeTests.AnsweringServer>
 {
     // Long enough for nothing: what is tested with it is offline whatever the wait.
     private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
 
-    private readonly HttpListener server = new();
-    private readonly int port = FreePort();
+    private readonly AnsweringServer server;
 
-    public HttpConnectivityProbeTests()
-    {
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        _ = Task.Run(Serve);
-    }
+    public HttpConnectivityProbeTests(AnsweringServer server) => this.server = server;
 
-    public void Dispose() => server.Close();
-
-    private Uri At(string path) => new($"http://127.0.0.1:{port}/{path}");
-
-    private async Task Serve()
-    {
-        while (server.IsListening)
-        {
-            HttpListenerContext ctx;
-            try
-            {
-                ctx = await server.GetContextAsync();
-            }
-            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            var path = ctx.Request.Url!.AbsolutePath;
-            ctx.Response.StatusCode = path switch
-            {
-                "/ok" => 204,
-                "/page" => 200,
-                "/moved" => 302,
-                "/missing" => 404,
-                _ => 500,
-            };
-            if (path == "/moved")
-            {
-                ctx.Response.RedirectLocation = "/ok";
-            }
-
-            ctx.Response.Close();
-        }
-    }
+    private Uri At(string path) => server.At(path);
 
     private static int FreePort()
     {
@@ -119,5 +79,73 @@ public sealed class HttpConnectivityProbeTests : IDisposable
     {
         using var probe = new HttpConnectivityProbe(At("ok"), asked);
         Assert.Equal(waits, probe.Timeout);
+    }
+
+    /// <summary>
+    /// A plain socket server on its own thread, answering each path with its status: it answers
+    /// even while the shared thread pool is busy with the tests running beside these.
+    /// </summary>
+    public sealed class AnsweringServer : IDisposable
+    {
+        private readonly TcpListener server = new(IPAddress.Loopback, 0);
+        private readonly Thread serving;
+
+        public AnsweringServer()
+        {
+            server.Start();
+            serving = new Thread(Serve) { IsBackground = true };
+            serving.Start();
+
+            // The process's first request compiles the whole HTTP stack, which on a busy machine can
+            // take longer than a probe may wait: that is paid here, once, without a time-out.
+            using var client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            using var first = client.Send(new HttpRequestMessage(HttpMethod.Get, At("ok")));
+        }
+
+        public void Dispose()
+        {
+            server.Stop();
+            serving.Join();
+        }
+
+        public Uri At(string path) => new($"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/{path}");
+
+        private void Serve()
+        {
+            while (true)
+            {
+                Socket client;
+                try
+                {
+                    client = server.AcceptSocket();
+                }
+                catch (Exception ex) when (ex is SocketException or ObjectDisposedException or InvalidOperationException)
+                {
+                    return;
+                }
+
+                using (client)
+                using (var stream = new NetworkStream(client))
+                using (var reader = new StreamReader(stream, System.Text.Encoding.ASCII, leaveOpen: true))
+                {
+                    var request = reader.ReadLine() ?? "";
+                    while (!string.IsNullOrEmpty(reader.ReadLine()))
+                    {
+                    }
+
+                    var path = request.Split(' ') is [_, var p, ..] ? p : "";
+                    var status = path switch
+                    {
+                        "/ok" => "204 No Content",
+                        "/page" => "200 OK",
+                        "/moved" => "302 Found\r\nLocation: /ok",
+                        "/missing" => "404 Not Found",
+                        _ => "500 Internal Server Error",
+                    };
+                    var answer = System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+                    stream.Write(answer);
+                }
+            }
+        }
     }
 }
