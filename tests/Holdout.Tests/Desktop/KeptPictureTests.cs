@@ -5,6 +5,7 @@ namespace Holdout.Tests.Desktop;
 /// draw list changed) is compared pixel for pixel with the same frame drawn whole, on every screen,
 /// with the pointer resting and sweeping over it (the program's HOLDOUT_CHECK_KEPT mode).
 /// </summary>
+[LongRunning]
 public class KeptPictureTests
 {
     // The pointer sweeping over the screen, lighting up what it passes.

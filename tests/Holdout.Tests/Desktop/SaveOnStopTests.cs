@@ -8,6 +8,7 @@ namespace Holdout.Tests.Desktop;
 /// The real program in a real (virtual) window, stopped the hard ways: killed outright after the
 /// player did something, or told to stop as a logout does. What was played must be in the save.
 /// </summary>
+[LongRunning]
 public class SaveOnStopTests
 {
     private const string Toilet = "Canvas/House/Bathroom/Appliances/Toilet";

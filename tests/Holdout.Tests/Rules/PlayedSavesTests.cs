@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Holdout.Tests.Rules;
 
 /// <summary>Whatever a player does, the game writes only saves that the check takes as they are.</summary>
+[LongRunning]
 public class PlayedSavesTests(ITestOutputHelper output)
 {
     // A few seconds in all; HOLDOUT_RANDOM_SEEDS, HOLDOUT_RANDOM_ACTIONS and HOLDOUT_RANDOM_FIRST
