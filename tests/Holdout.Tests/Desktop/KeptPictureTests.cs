@@ -19,9 +19,14 @@ public class KeptPictureTests
 
     private static readonly string[] Rest = ["mousemove", "1270", "710", "sleep", "0.5"];
 
-    [Fact]
-    public void Through_the_splash_into_the_intro_every_frame_drawn_over_the_kept_picture_equals_a_whole_one() =>
-        Check("00_Splash", [Rest, Sweep, Rest, Sweep, Rest, Sweep, Rest]);
+    // The longer scripts are classes of their own, so that they run beside the others.
+    [LongRunning]
+    public sealed class Splash
+    {
+        [Fact]
+        public void Through_the_splash_into_the_intro_every_frame_drawn_over_the_kept_picture_equals_a_whole_one() =>
+            Check("00_Splash", [Rest, Sweep, Rest, Sweep, Rest, Sweep, Rest]);
+    }
 
     [Theory]
     [InlineData("01_Intro")]
@@ -31,21 +36,25 @@ public class KeptPictureTests
     public void Every_frame_drawn_over_the_kept_picture_equals_a_whole_one(string scene) =>
         Check(scene, [Rest, Sweep, Rest]);
 
-    [Fact]
-    public void In_the_level_and_each_of_its_windows_every_frame_drawn_over_the_kept_picture_equals_a_whole_one()
+    [LongRunning]
+    public sealed class Level
     {
-        string[] escape = ["key", "Escape", "sleep", "0.4"];
-        Check(
-            "04_Level",
-            [
-                Rest, Sweep,
-                ["mousemove", "1030", "250", "click", "1", "sleep", "0.4", "mousemove", "971", "402", "click", "1", "sleep", "0.4"], Sweep, Rest, escape,
-                ["mousemove", "450", "550", "click", "1", "sleep", "0.5"], Sweep, Rest, escape,
-                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "544", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
-                ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "602", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
-                escape, Sweep, Rest, escape,
-            ],
-            minimum: 20);
+        [Fact]
+        public void In_the_level_and_each_of_its_windows_every_frame_drawn_over_the_kept_picture_equals_a_whole_one()
+        {
+            string[] escape = ["key", "Escape", "sleep", "0.4"];
+            Check(
+                "04_Level",
+                [
+                    Rest, Sweep,
+                    ["mousemove", "1030", "250", "click", "1", "sleep", "0.4", "mousemove", "971", "402", "click", "1", "sleep", "0.4"], Sweep, Rest, escape,
+                    ["mousemove", "450", "550", "click", "1", "sleep", "0.5"], Sweep, Rest, escape,
+                    ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "544", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
+                    ["mousemove", "380", "290", "click", "1", "sleep", "0.3", "mousemove", "602", "285", "click", "1", "sleep", "0.4"], Sweep, escape,
+                    escape, Sweep, Rest, escape,
+                ],
+                minimum: 20);
+        }
     }
 
     private static void Check(string scene, string[][] script, int minimum = 1)
@@ -64,15 +73,23 @@ public class KeptPictureTests
                 DesktopProgram.Tool(name, "xdotool", step);
             }
 
-            // The frames of the last steps are checked before the report is read.
+            // The frames of the last steps are checked before the report is read. The report is
+            // rewritten with every frame compared, so a read can find it half written, and a busy
+            // machine draws slowly: it is read again, with the pointer swept again in between,
+            // until it tells of enough frames or a minute has gone.
             Thread.Sleep(500);
-            var text = File.Exists(Path.Combine(report, "report.txt")) ? File.ReadAllText(Path.Combine(report, "report.txt")) : "(no report)";
+            var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+            var (text, counts) = Read(report);
+            while (!(counts.Success && Drawn(counts) >= minimum) && DateTime.UtcNow < until)
+            {
+                DesktopProgram.Tool(name, "xdotool", Sweep);
+                Thread.Sleep(500);
+                (text, counts) = Read(report);
+            }
+
             game.Stop();
-            var counts = System.Text.RegularExpressions.Regex.Match(text, @"(\d+) frames drawn over it compared with whole frames \((\d+) of them unchanged\), (\d+) differed");
             Assert.True(counts.Success, $"no check report: {text}\n{game.Output}");
-            var compared = int.Parse(counts.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            var unchanged = int.Parse(counts.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True(compared - unchanged >= minimum, $"too few frames were drawn in part to tell: {text}");
+            Assert.True(Drawn(counts) >= minimum, $"too few frames were drawn in part to tell: {text}");
             Assert.True(counts.Groups[3].Value == "0", $"{text} (the pictures are in {report})\n{game.Output}");
             Assert.DoesNotContain("[error]", game.Output);
         }
@@ -81,4 +98,15 @@ public class KeptPictureTests
             dir.Delete(recursive: true);
         }
     }
+
+    private static (string Text, System.Text.RegularExpressions.Match Counts) Read(string report)
+    {
+        var file = Path.Combine(report, "report.txt");
+        var text = File.Exists(file) ? File.ReadAllText(file) : "(no report)";
+        return (text, System.Text.RegularExpressions.Regex.Match(text, @"(\d+) frames drawn over it compared with whole frames \((\d+) of them unchanged\), (\d+) differed"));
+    }
+
+    // Frames drawn over the kept picture where something changed.
+    private static int Drawn(System.Text.RegularExpressions.Match counts) =>
+        int.Parse(counts.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - int.Parse(counts.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
 }
