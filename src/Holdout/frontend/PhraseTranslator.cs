@@ -58,7 +58,16 @@ public sealed partial class PhraseTranslator : ITextTranslator
         patterns.Sort((a, b) => b.LiteralLength.CompareTo(a.LiteralLength));
     }
 
+    private PhraseTranslator(Dictionary<string, Phrase> whole, List<Pattern> patterns)
+    {
+        this.whole = whole;
+        this.patterns = patterns;
+    }
+
     public Language Language { get; private set; }
+
+    /// <summary>A translator over the same phrases, with a language of its own: the tables are read once per run, not per scene host.</summary>
+    public PhraseTranslator Another() => new(whole, patterns);
 
     public int Version { get; private set; }
 

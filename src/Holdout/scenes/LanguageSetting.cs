@@ -26,12 +26,15 @@ public static class LanguageSetting
         }
     }
 
+    // The phrases indexed once for the run; each host gets its own translator over them.
+    private static readonly Lazy<PhraseTranslator> Tables = new(() => new PhraseTranslator(LevelTexts.Phrases, WrittenPhrases(), LevelTexts.CodeNames));
+
     /// <summary>The host's translator, made on first use with the stored language.</summary>
     public static PhraseTranslator Install(GameHost host)
     {
         if (host.Services.Get<ITextTranslator>() is not PhraseTranslator translator)
         {
-            translator = new PhraseTranslator(LevelTexts.Phrases, WrittenPhrases(), LevelTexts.CodeNames);
+            translator = Tables.Value.Another();
             host.Services.With<ITextTranslator>(translator);
         }
 

@@ -101,6 +101,33 @@ public partial class ShownLanguageTests
         Assert.Equal("russian", h.Prefs.GetString("language"));
     }
 
+    [Fact]
+    public void A_death_and_its_new_game_keep_the_language()
+    {
+        using var h = TestGame.Start(before: h => h.Prefs.SetString("language", "spanish"));
+        TestGame.Session.Files!.Save();
+        TestGame.Level.Character.character.health = 0f;
+        h.Step();
+        Assert.Equal("Partida nueva", h.Text("Canvas/Windows/LoseWindow/Panel/NewGame/Text"));
+
+        h.Click("Canvas/Windows/LoseWindow/Panel/NewGame").Run(1f);
+        Assert.Equal("spanish", h.Prefs.GetString("language"));
+    }
+
+    [Fact]
+    public void The_main_menu_changes_the_language_at_once_the_front_ends_own_labels_too()
+    {
+        using var h = TestGame.Start(SceneNames.Menu);
+        h.Step();
+        Assert.Equal("Language: English", h.Text("Canvas/MainMenu/Language/Text"));
+
+        h.Click("Canvas/MainMenu/Language").Step();
+
+        Assert.Equal("Idioma: Español", h.Text("Canvas/MainMenu/Language/Text"));
+        Assert.Equal("Menú principal", h.Text("Canvas/MainMenu/Title"));
+        Assert.Equal("Supervivientes anteriores", h.Text("Canvas/MainMenu/PastSurvivors/Text"));
+    }
+
     [GeneratedRegex(@"\b[A-Za-z]{2,}\b")]
     private static partial Regex LatinWord();
 }
