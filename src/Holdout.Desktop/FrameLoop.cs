@@ -31,14 +31,20 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
         var polled = true;
         var deadline = Raylib.GetTime();
         var (width, height) = (0, 0);
+
+        // raylib keeps a close request only until its next poll, and drawing a frame polls too: a
+        // close that came in with this poll's events would be forgotten by the frame drawn after it
+        // (every poll draws during a transition), so it is kept here after each poll.
+        bool closing = Raylib.WindowShouldClose();
         try
         {
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            while (!closing && !platform.QuitRequested)
             {
                 counters.PollStarted();
                 if (!polled)
                 {
                     Raylib.PollInputEvents();
+                    closing = closing || Raylib.WindowShouldClose();
                 }
 
                 polled = false;
@@ -68,6 +74,7 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                         counters.Kept(frame.Draw(list, box, now, redraw.Always));
                         counters.DrawEnded();
                         polled = frame.Shown;
+                        closing = closing || Raylib.WindowShouldClose();
                         drawn++;
                         if (drawn == 1)
                         {

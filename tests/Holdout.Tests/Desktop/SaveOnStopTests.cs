@@ -62,6 +62,29 @@ public class SaveOnStopTests
         Assert.True(read.Data.leaveTime - first >= TimeSpan.FromSeconds(1), $"saved at {read.Data.leaveTime:O}, first at {first:O}");
     }
 
+    [Fact]
+    public void ClosedOnItsWayThroughSaveAndReloadTheGameStillEnds()
+    {
+        RectF menu, reload;
+        using (var h = TestGame.Start())
+        {
+            h.Step();
+            menu = h.Object("Canvas/TopBar/Menu").WorldRect;
+            h.Click("Canvas/TopBar/Menu").Step();
+            reload = h.Object("Canvas/Windows/Pause/Panel/SaveAndLeave").WorldRect;
+        }
+
+        using var game = new RunningGame();
+        game.WaitForFirstSave();
+        game.Click(menu);
+        game.Click(reload);
+
+        // The level dims, then the splash plays: every poll draws a frame while the close comes in.
+        game.Close();
+        Assert.Equal(0, game.Program.WaitForExit(TimeSpan.FromSeconds(10)));
+        Assert.True(SaveFile.Read(game.SavePath).Ok);
+    }
+
     /// <summary>The desktop program in the level, on a display of its own and a fresh data folder.</summary>
     private sealed class RunningGame : IDisposable
     {
@@ -106,6 +129,16 @@ public class SaveOnStopTests
             Thread.Sleep(80);
             DesktopProgram.Tool(display?.Name, "xdotool", "mouseup", "1");
             Thread.Sleep(200);
+        }
+
+        /// <summary>The window manager's close button, pressed.</summary>
+        public void Close()
+        {
+            var id = DesktopProgram.Tool(display?.Name, "xdotool", "search", "--pid", Program.Id.ToString(CultureInfo.InvariantCulture));
+            foreach (var line in id.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                WindowCloseRequest.Send(display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY"), ulong.Parse(line, CultureInfo.InvariantCulture));
+            }
         }
 
         public void Dispose()
