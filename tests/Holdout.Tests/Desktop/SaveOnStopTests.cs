@@ -35,8 +35,13 @@ public class SaveOnStopTests
         game.Click(toilet);
         game.Click(use);
 
-        // Long enough for a frame or two; the save of the whole run otherwise holds the first frame only.
-        Thread.Sleep(1000);
+        // The action reaches the disk while the game runs on, not on the way out; then the kill.
+        var until = DateTime.UtcNow + Timeout;
+        while (SaveFile.Read(game.SavePath) is not { Ok: true, Data.characterStatus: Status_Character.Pooping } && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+        }
+
         game.Program.Stop();
 
         var read = SaveFile.Read(game.SavePath);
@@ -101,6 +106,7 @@ public class SaveOnStopTests
         /// <summary>The level saves at its first frame; by then the window is up. Returns that save's time.</summary>
         public DateTime WaitForFirstSave()
         {
+            DesktopProgram.Tool(display?.Name, "xdotool", "search", "--sync", "--onlyvisible", "--pid", Program.Id.ToString(CultureInfo.InvariantCulture));
             var until = DateTime.UtcNow + Timeout;
             while (DateTime.UtcNow < until)
             {
