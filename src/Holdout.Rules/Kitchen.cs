@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Holdout.Rules;
 
 /// <summary>
 /// Holds the meal record under the name the save file gives it, Kitchen+Meal: an array of meals is
@@ -9,7 +10,7 @@ public static class Kitchen
 {
     /// <summary>One cooked meal: lvl is the stove's level plus one when it was cooked.</summary>
     [Serializable]
-    [TypeForwardedFrom("Holdout, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null")]
+    [TypeForwardedFrom(SaveNames.GameLibrary)]
     public sealed class Meal
     {
         public int lvl;

@@ -29,7 +29,7 @@ internal class SaveClass
     /// The library every save names for the game's classes. Fixed here rather than taken from the
     /// code, so that the types can move between projects and the file stays the same.
     /// </summary>
-    public const string GameLibraryName = "Holdout, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null";
+    public const string GameLibraryName = Holdout.Rules.SaveNames.GameLibrary;
 
     /// <summary>The game's type that this class is read into and written from.</summary>
     public Type Type { get; }
