@@ -19,6 +19,17 @@ public static class FrontEndTexts
         "Haz clic en cualquier lugar para continuar",
         "Щёлкни в любом месте, чтобы продолжить");
 
+    /// <summary>The tutorial's words for a touch, and what a desktop with a pointer says instead.</summary>
+    public static readonly (Phrase tap, Phrase click) TapAnAppliance = (
+        new("Tap an appliance", "Toca un aparato", "Нажми на прибор"),
+        new("Click an appliance", "Haz clic en un aparato", "Щёлкни по прибору"));
+
+    /// <summary>A page's body as the platform words it: "Click" where there is a pointer and no touch screen.</summary>
+    public static Phrase ForPointer(Phrase body) => new(
+        body.En.Replace(TapAnAppliance.tap.En, TapAnAppliance.click.En, StringComparison.Ordinal),
+        body.Sp.Replace(TapAnAppliance.tap.Sp, TapAnAppliance.click.Sp, StringComparison.Ordinal),
+        body.Ru.Replace(TapAnAppliance.tap.Ru, TapAnAppliance.click.Ru, StringComparison.Ordinal));
+
     public static readonly Phrase TapToContinue = new(
         "Tap anywhere to continue",
         "Toca en cualquier lugar para continuar",

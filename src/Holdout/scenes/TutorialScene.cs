@@ -52,7 +52,7 @@ public static class TutorialScene
         }
 
         FrontEndUi.Label(window, "Title", Anchor.Top, new RectF(0, 170, 1040, 50), page.Title, 38f, TextAlign.Center, Palette.Accent, bold: true);
-        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 200), page.Body, 26f, TextAlign.Top, Palette.Text);
+        FrontEndUi.Label(window, "Body", Anchor.Top, new RectF(0, 228, 1020, 200), canvas.Host.Platform.Kind == PlatformKind.Android ? page.Body : FrontEndTexts.ForPointer(page.Body), 26f, TextAlign.Top, Palette.Text);
 
         // The bottom bar under a thin rule: the page number, then five places that stay put from
         // page to page, so a tap that turned one page never lands on another button: back (left

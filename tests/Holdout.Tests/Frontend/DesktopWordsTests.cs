@@ -16,6 +16,13 @@ public class DesktopWordsTests
             Assert.Equal(hint, splash.Text("Canvas/Hint"));
         }
 
+        using (var tutorial = TestGame.Start(SceneNames.Tutorial, platform))
+        {
+            tutorial.Step();
+            var rooms = tutorial.Get<TextLabel>("Canvas/Window1/Body").text;
+            Assert.Contains(boost ? "Tap an appliance" : "Click an appliance", rooms, StringComparison.Ordinal);
+        }
+
         using var h = TestGame.Start(SceneNames.Level, platform);
         // On the phone the timed tasks (stove, soil, workbench) offer it.
         Assert.Equal(boost ? 3 : 0, h.Object("Canvas/Tooltips").Children.Count(t => t.FindDeep("Boost") != null));

@@ -9,7 +9,7 @@ namespace Holdout.Tests.Frontend;
 internal sealed record SeenLabel(string Path, string Text, RectF Rect, float Size, bool Bold, bool Wrap, bool Clip, bool Shown);
 
 /// <summary>
-/// Walks the splash, the menu and the level in a language, opening each appliance's info and
+/// Walks the splash, the intro, character creation, the tutorial, the menu and the level in a language, opening each appliance's info and
 /// upgrade window, every place of the map, the fridge, the pause window and a refused upgrade's
 /// note, and keeps every label it finds on the way, shown or not.
 /// </summary>
@@ -42,7 +42,7 @@ internal static class LabelTour
             }
         }
 
-        foreach (var scene in new[] { SceneNames.Splash, SceneNames.Menu, SceneNames.Level })
+        foreach (var scene in new[] { SceneNames.Splash, SceneNames.Intro, SceneNames.CharacterSetup, SceneNames.Tutorial, SceneNames.Menu, SceneNames.Level })
         {
             using var h = TestGame.Start(scene, before: h =>
             {
