@@ -399,6 +399,9 @@ public class FileManagerTests
             // The game moves on after the save that was read back, then the disk refuses the next one.
             var character = TestGame.Level.Character;
             character.character.name = "Newer";
+
+            // A save of play still on its way would put the file back.
+            files.WaitForSaves();
             File.Delete(files.dataLocation);
             Directory.CreateDirectory(files.dataLocation);
             // Reminders are for the game on disk, and this one did not get there.
