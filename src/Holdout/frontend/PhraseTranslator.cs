@@ -1,6 +1,6 @@
 using System.Text;
 using Holdout.Engine;
-using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
+using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>
 /// Shows every label in the chosen language. A label's text is looked up whole among the phrases

@@ -1,5 +1,5 @@
 using Holdout.Rules;
-using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
+using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>
 /// How the house answers what it cannot do, in one place: a line beside the tap saying why, and

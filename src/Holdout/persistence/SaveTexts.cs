@@ -1,4 +1,4 @@
-using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
+using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>What the level says about the save just read, in English, Spanish and Russian. Holes are {0}, {1}, ...</summary>
 public static class SaveTexts

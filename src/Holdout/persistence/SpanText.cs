@@ -3,8 +3,8 @@ public static class SpanText
 {
     public static string Of(TimeSpan span, Language language = Language.english)
     {
-        string C(long n, Holdout.Scenes.FrontEndTexts.Phrase unit) => SaveTexts.Count(n, unit, language);
-        string Rest(long n, Holdout.Scenes.FrontEndTexts.Phrase unit) => n > 0 ? " " + C(n, unit) : "";
+        string C(long n, Holdout.Phrases.FrontEndTexts.Phrase unit) => SaveTexts.Count(n, unit, language);
+        string Rest(long n, Holdout.Phrases.FrontEndTexts.Phrase unit) => n > 0 ? " " + C(n, unit) : "";
 
         span = span.Duration();
         var days = (long)span.TotalDays;

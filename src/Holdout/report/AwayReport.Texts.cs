@@ -179,7 +179,7 @@ public sealed partial class AwayReport
 
     private static string Percent(float v) => v.ToString("F1", CultureInfo.InvariantCulture) + "%";
 
-    private static string Left(Holdout.Scenes.FrontEndTexts.Phrase task, float seconds, Language language) =>
+    private static string Left(Holdout.Phrases.FrontEndTexts.Phrase task, float seconds, Language language) =>
         ToldTexts.TaskLeft.Say(language, task.Say(language), TimeText.Span(Math.Max(0f, seconds), language));
 
     private string TaskName(AwayTask task, Language language) => task switch

@@ -1,6 +1,6 @@
 using System.Text;
 using Holdout.Rules;
-using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
+using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>
 /// What happens if the player leaves now and does nothing: when the first need turns dangerous,

@@ -1,5 +1,5 @@
 using Holdout.Engine;
-using static Holdout.Scenes.FrontEndTexts;
+using static Holdout.Phrases.FrontEndTexts;
 
 namespace Holdout.Scenes;
 

@@ -149,7 +149,7 @@ public class IntroTests
     [Fact]
     public void WithASingleSlideTheFirstAcceptedTapFinishes()
     {
-        var one = new[] { (new Holdout.Scenes.FrontEndTexts.Phrase("Only", "Solo", "Один"), "house") };
+        var one = new[] { (new Holdout.Phrases.FrontEndTexts.Phrase("Only", "Solo", "Один"), "house") };
         using var h = new Harness(
         [
             new SceneDefinition("Before", b => b.Root("Root")),

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Phrase = Holdout.Scenes.FrontEndTexts.Phrase;
+using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
+
+namespace Holdout.Phrases;
 
 /// <summary>
 /// What the house tells the player about time: refusals, warnings, notes, the welcome-back report,

@@ -1,4 +1,4 @@
-namespace Holdout.Scenes;
+namespace Holdout.Phrases;
 
 /// <summary>
 /// The front end's translated texts: intro slides, character creation and the tutorial pages,

@@ -1,4 +1,4 @@
-namespace Holdout.Scenes;
+namespace Holdout.Phrases;
 
 /// <summary>
 /// The splash's, the menu's and the level's texts in English, Spanish and Russian: every label the
