@@ -67,8 +67,13 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
                     cues.Observe();
-                    list.Build();
-                    if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
+                    var look = redraw.ShouldLook(active, resized);
+                    if (look)
+                    {
+                        redraw.Looked(list.Build().Signature);
+                    }
+
+                    if (look && redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
                     {
                         counters.DrawStarted();
                         counters.Kept(frame.Draw(list, box, now, redraw.Always));

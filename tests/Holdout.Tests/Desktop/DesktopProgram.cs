@@ -107,6 +107,27 @@ internal sealed class DesktopProgram : IDisposable
         return PngPixels.Read(File.ReadAllBytes(file));
     }
 
+    /// <summary>
+    /// Grabs the display until the level is on it (the bathroom's wall in its place and colour), so
+    /// that a slow start is not taken for a wrong picture; fails the test after <paramref name="timeout"/>.
+    /// </summary>
+    public static (int Width, int Height, int[] Rgb) WaitForLevel(string? display, string file, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var shot = Grab(display, file);
+            var c = shot.Rgb[(180 * shot.Width) + 320];
+            if (Math.Abs(((c >> 16) & 255) - 136) < 12 && Math.Abs(((c >> 8) & 255) - 176) < 12 && Math.Abs((c & 255) - 187) < 12)
+            {
+                return shot;
+            }
+
+            Assert.True(DateTime.UtcNow < until, $"the level did not show within {timeout.TotalSeconds} s");
+            Thread.Sleep(200);
+        }
+    }
+
     public void Stop()
     {
         try

@@ -30,8 +30,9 @@ public class QuickClickTests
             var name = display?.Name;
             using var game = DesktopProgram.Start(name, null, "--scene", "04_Level", "--frames", "3600", "--data-dir", Path.Combine(dir.FullName, "data"));
             DesktopProgram.Tool(name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Holdout$");
-            DesktopProgram.Tool(name, "xdotool", "mousemove", $"{ToiletX}", $"{ToiletY}", "sleep", "1");
             var shot = Path.Combine(dir.FullName, "shot.png");
+            DesktopProgram.WaitForLevel(name, shot, TimeSpan.FromSeconds(30));
+            DesktopProgram.Tool(name, "xdotool", "mousemove", $"{ToiletX}", $"{ToiletY}", "sleep", "0.5");
             var closed = DesktopProgram.Grab(name, shot);
             for (var i = 1; i <= 5; i++)
             {

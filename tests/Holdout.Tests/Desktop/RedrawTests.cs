@@ -95,4 +95,39 @@ public class RedrawTests
         Assert.True(policy.ShouldDraw(RedrawPolicy.ContentInterval, (1, 2), true, false, false));
         Assert.False(policy.ShouldDraw(RedrawPolicy.ContentInterval + 0.02, (1, 2), true, false, false));
     }
+
+    [Fact]
+    public void A_still_picture_is_looked_at_every_few_polls_and_every_poll_while_it_moves_or_the_player_acts()
+    {
+        var policy = new RedrawPolicy();
+        var looks = new List<bool>();
+        void Poll(bool active, int shape)
+        {
+            var look = policy.ShouldLook(active, resized: false);
+            looks.Add(look);
+            if (look)
+            {
+                policy.Looked((shape, 0));
+            }
+        }
+
+        // Still: one look in three. A shape found moving: every poll, until it has stood still once.
+        for (var i = 0; i < 7; i++)
+        {
+            Poll(false, 1);
+        }
+
+        Assert.Equal([true, true, false, false, true, false, false], looks);
+        looks.Clear();
+        Poll(false, 1);
+        Poll(false, 1);
+        Poll(true, 1);
+        Poll(false, 2);
+        Poll(false, 3);
+        Poll(false, 4);
+        Poll(false, 5);
+        Poll(false, 5);
+        Poll(false, 5);
+        Assert.Equal([true, false, true, false, false, true, true, true, false], looks);
+    }
 }

@@ -29,10 +29,12 @@ public class WindowSmokeTests
             using var display = VirtualDisplay.StartIfNeeded();
             var shot = Path.Combine(dir.FullName, "shot.png");
             using var game = DesktopProgram.Start(
-                display?.Name, null, "--scene", "04_Level", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
-            DesktopProgram.Tool(display?.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Holdout$", "sleep", "2");
+                display?.Name, null, "--scene", "04_Level", "--frames", "600", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            DesktopProgram.Tool(display?.Name, "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Holdout$");
 
             // What the window shows: frames drawn over its kept picture, only where they changed.
+            DesktopProgram.WaitForLevel(display?.Name, Path.Combine(dir.FullName, "grab.png"), Timeout);
+            Thread.Sleep(1000);
             var shown = DesktopProgram.Grab(display?.Name, Path.Combine(dir.FullName, "grab.png"));
             Assert.Equal(0, game.WaitForExit(Timeout));
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{game.Output}");
