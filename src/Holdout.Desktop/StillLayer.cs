@@ -16,7 +16,7 @@ internal sealed class StillLayer
     public const float MaxPartShare = 0.5f;
 
     /// <summary>Changes far apart (the clock and a gauge) are drawn as so many rectangles, no more.</summary>
-    public const int MaxParts = 4;
+    public const int MaxParts = 8;
 
     /// <summary>How a frame is drawn.</summary>
     /// <param name="Whole">Drawn whole, over nothing kept.</param>
