@@ -68,24 +68,13 @@ public class SaveOnStopTests
     }
 
     [Fact]
-    public void ClosedOnItsWayThroughSaveAndReloadTheGameStillEnds()
+    public void AWindowCloseIsHonouredWhenItComesWithSomethingToDraw()
     {
-        RectF menu, reload;
-        using (var h = TestGame.Start())
-        {
-            h.Step();
-            menu = h.Object("Canvas/TopBar/Menu").WorldRect;
-            h.Click("Canvas/TopBar/Menu").Step();
-            reload = h.Object("Canvas/Windows/Pause/Panel/SaveAndLeave").WorldRect;
-        }
-
         using var game = new RunningGame();
         game.WaitForFirstSave();
-        game.Click(menu);
-        game.Click(reload);
 
-        // The level dims, then the splash plays: every poll draws a frame while the close comes in.
-        game.Close();
+        // The pointer's move makes the poll that reads the close draw a frame, and drawing polls again.
+        game.Close(pointerX: 700, pointerY: 300);
         Assert.Equal(0, game.Program.WaitForExit(TimeSpan.FromSeconds(10)));
         Assert.True(SaveFile.Read(game.SavePath).Ok);
     }
@@ -137,13 +126,13 @@ public class SaveOnStopTests
             Thread.Sleep(200);
         }
 
-        /// <summary>The window manager's close button, pressed.</summary>
-        public void Close()
+        /// <summary>The window manager's close button, pressed as the pointer moves to (<paramref name="pointerX"/>, <paramref name="pointerY"/>).</summary>
+        public void Close(int pointerX, int pointerY)
         {
             var id = DesktopProgram.Tool(display?.Name, "xdotool", "search", "--pid", Program.Id.ToString(CultureInfo.InvariantCulture));
             foreach (var line in id.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
-                WindowCloseRequest.Send(display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY"), ulong.Parse(line, CultureInfo.InvariantCulture));
+                WindowCloseRequest.Send(display?.Name ?? Environment.GetEnvironmentVariable("DISPLAY"), ulong.Parse(line, CultureInfo.InvariantCulture), pointerX, pointerY);
             }
         }
 
