@@ -8,7 +8,8 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// Writing and reading a busy game's save (every task running, a trip, meals in the fridge) with
-/// our writer and reader against the platform's binary serializer on the same record, and reading
+/// our writer and reader against the platform's binary serializer on the same record, the stream
+/// alone and as the file holds it (with its checksum), and reading
 /// hostile files: 100,000 arrays nested in one another (900 KB, refused by the first pass) and the
 /// costliest file that passes it (1,800 records of eight numbers).
 /// </summary>
@@ -19,6 +20,7 @@ public class SaveBenchmarks
 {
     private Data data = null!;
     private byte[] bytes = null!;
+    private byte[] file = null!;
     private byte[] nested = null!;
     private byte[] numbers = null!;
 
@@ -32,6 +34,7 @@ public class SaveBenchmarks
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         data = BusyGame();
         bytes = SaveFile.Write(data);
+        file = SaveFile.FileBytes(data);
         nested = NestedArrays(100_000);
         numbers = NumberRecords(1_800);
     }
@@ -49,6 +52,11 @@ public class SaveBenchmarks
     [BenchmarkCategory("Write")]
     public byte[] WriteOurs() => SaveFile.Write(data);
 
+    // What the game writes: the stream and its checksum.
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public byte[] WriteOursWithChecksum() => SaveFile.FileBytes(data);
+
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Read")]
     public object ReadBinaryFormatter()
@@ -61,6 +69,11 @@ public class SaveBenchmarks
     [Benchmark]
     [BenchmarkCategory("Read")]
     public Data? ReadOurs() => SaveFile.Read(bytes).Data;
+
+    // What the game reads: the checksum is checked before the stream is decoded.
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public Data? ReadOursWithChecksum() => SaveFile.Read(file).Data;
 
     // The reference would recurse into this one; only the time of ours matters (at most 50 ms).
     [Benchmark]
