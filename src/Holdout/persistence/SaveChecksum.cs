@@ -5,7 +5,7 @@ using Holdout.Persistence.Nrbf;
 namespace Holdout.Persistence;
 
 /// <summary>
-/// Eight bytes after the save's end record: a mark and the CRC-32 of every byte before it. Readers
+/// Twelve bytes after the save's end record: a mark and the 64-bit XXH3 hash of every byte before it. Readers
 /// of the stream stop at the end record, so a file with it still reads anywhere a save without it
 /// does; here a flipped bit, or a file read while another program rewrote it (two versions mixed),
 /// no longer matches and is damage. Saves from before it carry nothing after the end record, and read as
@@ -13,16 +13,19 @@ namespace Holdout.Persistence;
 /// </summary>
 public static class SaveChecksum
 {
-    public const int Length = 8;
+    public const int Length = 12;
 
-    private static ReadOnlySpan<byte> Mark => "HCRC"u8;
+    // A hash rather than a CRC: several times cheaper on a save's few kilobytes, and a flipped bit
+    // changes about half of its 64 bits.
+    private static ReadOnlySpan<byte> Mark => "HXH3"u8;
 
     /// <summary>Appends the trailer for the stream written so far.</summary>
     internal static void Append(NrbfOutput output)
     {
-        var crc = Crc32.HashToUInt32(output.WrittenSpan);
+        Span<byte> hash = stackalloc byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(hash, XxHash3.HashToUInt64(output.WrittenSpan));
         output.Bytes(Mark);
-        output.Int32(unchecked((int)crc));
+        output.Bytes(hash);
     }
 
     /// <summary>
@@ -32,5 +35,5 @@ public static class SaveChecksum
     public static bool Matches(ReadOnlySpan<byte> stream, ReadOnlySpan<byte> after) =>
         after.Length == Length
         && after[..4].SequenceEqual(Mark)
-        && BinaryPrimitives.ReadUInt32LittleEndian(after[4..]) == Crc32.HashToUInt32(stream);
+        && BinaryPrimitives.ReadUInt64LittleEndian(after[4..]) == XxHash3.HashToUInt64(stream);
 }

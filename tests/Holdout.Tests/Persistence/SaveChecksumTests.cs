@@ -70,8 +70,8 @@ public class SaveChecksumTests
 
     [Theory]
     [InlineData(new byte[] { 0 })]
-    [InlineData(new byte[] { 0x48, 0x43, 0x52, 0x43 })]
-    [InlineData(new byte[] { 0x48, 0x43, 0x52, 0x43, 1, 2, 3, 4 })]
+    [InlineData(new byte[] { 0x48, 0x58, 0x48, 0x33 })]
+    [InlineData(new byte[] { 0x48, 0x58, 0x48, 0x33, 1, 2, 3, 4, 5, 6, 7, 8 })]
     public void Only_the_checksum_may_follow_the_stream(byte[] after)
     {
         var stream = SaveFile.Write(SaveStates.Busy());
