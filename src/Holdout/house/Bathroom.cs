@@ -95,16 +95,16 @@ public sealed partial class Bathroom : LevelComponent
     public void FinishedToilet()
     {
         StopUsingToilet();
-        var rm = Resources;
-        rm.UseResource(ref rm.water, TaskRules.BathroomWater);
+        TaskOutcomes.BathroomEnded(Resources.water);
+        Resources.UpdateValues();
     }
 
     /// <summary>The shower's time is up: it ends and takes its Water, even when none is left.</summary>
     public void FinishedShower()
     {
         StopUsingShower();
-        var rm = Resources;
-        rm.UseResource(ref rm.water, TaskRules.BathroomWater);
+        TaskOutcomes.BathroomEnded(Resources.water);
+        Resources.UpdateValues();
     }
 
     private void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)

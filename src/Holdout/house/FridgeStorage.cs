@@ -44,7 +44,7 @@ public sealed class FridgeStorage : LevelComponent
     /// <summary>A meal fresh from the stove, at the stove's level and value as they are now.</summary>
     public void AddMeal()
     {
-        AddMeal(TaskYields.Meal(Level.House.kitchen.stove));
+        AddMeal(TaskOutcomes.Cooked(Level.House.kitchen.stove));
     }
 
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
@@ -95,8 +95,7 @@ public sealed class FridgeStorage : LevelComponent
             return;
         }
 
-        // No bound here: the needs simulation brings a negative hunger back to 0 on its next frame.
-        Level.Character.character.hunger -= meals[currentId].mealVal;
+        TaskOutcomes.Ate(Level.Character.character, meals[currentId]);
         RemoveSelected();
     }
 

@@ -83,8 +83,8 @@ public sealed partial class Garden : LevelComponent
         Tip.Using(false);
         Picture.sprite = soilImg;
         var rm = Resources;
-        rm.AddResource(ref rm.food, TaskYields.Food(soil.foodVal));
-        rm.UseResource(ref rm.water, TaskRules.SoilWater(soil));
+        TaskOutcomes.Harvested(rm.food, rm.water, soil.foodVal, soil, whileAway: false);
+        rm.UpdateValues();
     }
 
     /// <summary>A rewarded video grows the plant now; only one still growing, so no harvest is paid twice.</summary>

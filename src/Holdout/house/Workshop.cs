@@ -73,8 +73,8 @@ public sealed partial class Workshop : LevelComponent
     public void CompleteWork()
     {
         StopUsingWorkbench();
-        var rm = Level.Resources;
-        rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(workbench.buildingMaterialVal));
+        TaskOutcomes.Worked(Level.Resources.buildingMaterial, workbench.buildingMaterialVal);
+        Level.Resources.UpdateValues();
     }
 
     /// <summary>A rewarded video completes the work now; only a running one, so no yield is paid twice.</summary>

@@ -43,7 +43,7 @@ public static class LevelCapture
         d.fridge = house.kitchen.fridge;
         d.meals = level.Meals.meals;
         d.isCooking = Running(house.kitchen.stoveProgress);
-        d.cookingMeal = d.isCooking ? Holdout.Rules.TaskYields.Meal(stove) : null;
+        d.cookingMeal = d.isCooking ? Holdout.Rules.TaskOutcomes.Cooked(stove) : null;
         d.currentCookingTime = d.isCooking ? Elapsed(house.kitchen.stoveProgress) : 0f;
         d.totalCookingTime = d.isCooking ? Total(house.kitchen.stoveProgress) : 0f;
 

@@ -49,12 +49,7 @@ public sealed class ResourceManager : Component
 
     public void AddResource(ref Resource_Class res, int amount)
     {
-        res.amount += amount;
-        if (res.amount >= res.limit)
-        {
-            res.amount = res.limit;
-        }
-
+        Holdout.Rules.TaskOutcomes.Credit(res, amount);
         UpdateValues();
     }
 
@@ -78,7 +73,8 @@ public sealed class ResourceManager : Component
         label?.GetComponent<Animator>()?.Play("Busy");
     }
 
-    private void UpdateValues()
+    /// <summary>Shows the amounts again after a rule changed them on the records.</summary>
+    public void UpdateValues()
     {
         Show(electricityPercentage, electricity);
         Show(waterPercentage, water);

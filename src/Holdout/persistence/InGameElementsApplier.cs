@@ -77,8 +77,8 @@ public sealed class InGameElementsApplier : LevelComponent
         }
         else if (data.workbenchVal > 0f)
         {
-            var rm = Level.Resources;
-            rm.AddResource(ref rm.buildingMaterial, TaskYields.BuildingMaterial(data.workbenchVal));
+            TaskOutcomes.Worked(Level.Resources.buildingMaterial, data.workbenchVal);
+            Level.Resources.UpdateValues();
             data.workbenchVal = 0f;
             workshop.StopUsingWorkbench();
         }
@@ -95,8 +95,8 @@ public sealed class InGameElementsApplier : LevelComponent
         }
         else if (data.plant != null)
         {
-            var rm = Level.Resources;
-            rm.AddResource(ref rm.food, TaskYields.Food(data.plant.foodVal));
+            TaskOutcomes.Harvested(Level.Resources.food, Level.Resources.water, data.plant.foodVal, data.soil ?? House.garden.soil, whileAway: true);
+            Level.Resources.UpdateValues();
             data.plant = null;
         }
     }

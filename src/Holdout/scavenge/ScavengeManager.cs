@@ -227,8 +227,7 @@ public sealed class ScavengeManager : LevelComponent
         var resources = Level.Resources;
         foreach (var entry in me.resources)
         {
-            // Electricity is listed on the map for flavour but never brought back.
-            if (entry.resource is not (Resource.Water or Resource.Food or Resource.BuildingMaterial))
+            if (!Holdout.Rules.TaskOutcomes.Brought(entry.resource))
             {
                 continue;
             }

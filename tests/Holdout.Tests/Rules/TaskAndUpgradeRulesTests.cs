@@ -52,6 +52,33 @@ public class TaskAndUpgradeRulesTests
         Assert.Equal(whole, TaskRules.SoilWater(new Soil { waterNeed = value }));
     }
 
+    // food held and its limit, the plant's value, water held, seen in play or grown while away; food and water after.
+    [Theory]
+    [InlineData(5, 20, 3.9f, 4, false, 8, 2)]
+    [InlineData(5, 20, 3.9f, 4, true, 8, 4)]
+    [InlineData(19, 20, 3.9f, 1, false, 20, -1)]
+    [InlineData(25, 20, 3.9f, 0, true, 20, 0)]
+    public void A_harvest_credits_food_to_the_limit_and_takes_its_second_water_only_when_seen(int food, int limit, float foodVal, int water, bool whileAway, int foodAfter, int waterAfter)
+    {
+        var (f, w) = (new Resource_Class { amount = food, limit = limit }, new Resource_Class { amount = water, limit = 20 });
+
+        TaskOutcomes.Harvested(f, w, foodVal, new Soil { waterNeed = 2.5f }, whileAway);
+
+        Assert.Equal((foodAfter, waterAfter), (f.amount, w.amount));
+    }
+
+    [Fact]
+    public void A_bathroom_end_takes_its_water_even_from_none_and_a_meal_eaten_goes_below_zero_hunger()
+    {
+        var water = new Resource_Class { amount = 0, limit = 20 };
+        var character = new Character_Class { hunger = 10f };
+
+        TaskOutcomes.BathroomEnded(water);
+        TaskOutcomes.Ate(character, new Meal { mealVal = 25f });
+
+        Assert.Equal((-TaskRules.BathroomWater, -15f), (water.amount, character.hunger));
+    }
+
     [Fact]
     public void A_meal_marks_the_level_after_the_stoves_and_carries_its_value_now()
     {
