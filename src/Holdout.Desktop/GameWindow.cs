@@ -110,7 +110,7 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             var counters = new FrameCounters();
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
             using var source = new RaylibInput(RawButtons.Open());
-            var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed);
+            var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed, new RaylibGamepad());
             var polls = new FrameLoop(host, platform, loop, input, frame, list, assets).Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);

@@ -7,13 +7,16 @@ namespace Holdout.Desktop;
 /// <summary>
 /// Hands each poll's pointer and keys to the host, every press in the order it came: a press and
 /// release in one poll reach the host as both, so they still make a click, and two quick keys are
-/// two keys. The window answers F11 and Alt+Enter itself.
+/// two keys. The window answers F11 and Alt+Enter itself. A gamepad's buttons come in as the keys
+/// they stand for (see <see cref="PadKeys"/>).
 /// </summary>
-internal sealed class InputFeed(GameHost host, KeyboardRouter keys, IInputSource source, Action toggleFullscreen)
+internal sealed class InputFeed(GameHost host, KeyboardRouter keys, IInputSource source, Action toggleFullscreen, IGamepad? pad = null)
 {
     private readonly List<bool> buttons = [];
     private readonly List<KeyboardKey> pressed = [];
     private readonly List<int> chars = [];
+    private readonly List<Key> padPressed = [];
+    private readonly PadKeys? padKeys = pad != null ? new PadKeys(pad) : null;
 
     // A press handed to the host whose release has not come yet.
     private bool holding;
@@ -25,6 +28,7 @@ internal sealed class InputFeed(GameHost host, KeyboardRouter keys, IInputSource
         buttons.Clear();
         pressed.Clear();
         chars.Clear();
+        padPressed.Clear();
         source.TakeButtons(buttons);
         source.TakeKeys(pressed);
         source.TakeChars(chars);
@@ -62,7 +66,14 @@ internal sealed class InputFeed(GameHost host, KeyboardRouter keys, IInputSource
             tapped |= Press(pressed[i], alt, shift);
         }
 
-        return source.Moved || source.ButtonHeld || buttons.Count > 0 || pressed.Count > 0 || chars.Count > 0;
+        padKeys?.Take(padPressed);
+        for (var i = 0; i < padPressed.Count; i++)
+        {
+            // As with the keys, only a press that pressed something is heard.
+            tapped |= keys.Press(padPressed[i]) && padPressed[i] is Key.Enter or Key.Escape;
+        }
+
+        return source.Moved || source.ButtonHeld || buttons.Count > 0 || pressed.Count > 0 || chars.Count > 0 || padPressed.Count > 0;
     }
 
     // True when the key pressed a button.

@@ -11,10 +11,16 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class KeyOverlay(GameHost host, FontSet fonts)
 {
-    private const float PanelWidth = 760f;
-    private const float LineHeight = 40f;
+    /// <summary>The panel's width, and where its two columns start inside it.</summary>
+    public const float PanelWidth = 860f;
+
+    public const float KeyColumn = 28f;
+    public const float WhatColumn = 300f;
+
+    private const float LineHeight = 34f;
     private const float TitleSize = 30f;
-    private const float TextSize = 22f;
+    private const float HeadingSize = 24f;
+    public const float TextSize = 22f;
 
     private static readonly Raylib_cs.Color Ring = new(255, 206, 84, 255);
     private static readonly Raylib_cs.Color Shade = new(6, 6, 12, 170);
@@ -34,6 +40,16 @@ internal sealed class KeyOverlay(GameHost host, FontSet fonts)
         ("F1", "Show or hide these keys"),
     ];
 
+    /// <summary>The gamepad's buttons, as <see cref="PadKeys"/> reads them, listed under the keys.</summary>
+    public static readonly (string Key, string What)[] PadLines =
+    [
+        ("D-pad, left stick", "Move the ring between the buttons"),
+        ("A", "Press the ringed or main button; go on in the story"),
+        ("B, Start", "Close the window on top; in the house, open the menu"),
+        ("LB, RB", "Turn the pages of the story and the tutorial"),
+        ("Select", "Show or hide these keys"),
+    ];
+
     /// <summary>How far outside its button the ring reaches.</summary>
     public const float RingReach = 8f;
 
@@ -44,7 +60,7 @@ internal sealed class KeyOverlay(GameHost host, FontSet fonts)
     public void DrawKeys()
     {
         Raylib.DrawRectangle(0, 0, (int)host.ScreenWidth, (int)host.ScreenHeight, Shade);
-        var height = 96f + (Lines.Length * LineHeight) + 24f;
+        var height = 84f + ((Lines.Length + PadLines.Length) * LineHeight) + 52f + 20f;
         var x = (host.ScreenWidth - PanelWidth) / 2f;
         var y = (host.ScreenHeight - height) / 2f;
         var panel = new Rectangle(x, y, PanelWidth, height);
@@ -56,14 +72,25 @@ internal sealed class KeyOverlay(GameHost host, FontSet fonts)
         string Say(string text) => words?.Translate(text) ?? text;
 
         var bold = fonts.Get(true, TitleSize);
-        Raylib.DrawTextEx(bold, Say("Keys"), new Vector2(MathF.Round(x + 28f), MathF.Round(y + 22f)), TitleSize, 0f, TextColour);
+        Raylib.DrawTextEx(bold, Say("Keys"), new Vector2(MathF.Round(x + KeyColumn), MathF.Round(y + 22f)), TitleSize, 0f, TextColour);
+        var lineY = DrawLines(Lines, x, y + 84f, Say);
+        var heading = fonts.Get(true, HeadingSize);
+        Raylib.DrawTextEx(heading, Say("Gamepad"), new Vector2(MathF.Round(x + KeyColumn), MathF.Round(lineY + 14f)), HeadingSize, 0f, TextColour);
+        DrawLines(PadLines, x, lineY + 52f, Say);
+    }
+
+    // Returns where the next line would go.
+    private float DrawLines((string Key, string What)[] lines, float x, float y, Func<string, string> say)
+    {
         var keyFont = fonts.Get(true, TextSize);
         var textFont = fonts.Get(false, TextSize);
-        for (var i = 0; i < Lines.Length; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
-            var lineY = MathF.Round(y + 84f + (i * LineHeight));
-            Raylib.DrawTextEx(keyFont, Say(Lines[i].Key), new Vector2(MathF.Round(x + 28f), lineY), TextSize, 0f, KeyColour);
-            Raylib.DrawTextEx(textFont, Say(Lines[i].What), new Vector2(MathF.Round(x + 230f), lineY), TextSize, 0f, TextColour);
+            var lineY = MathF.Round(y + (i * LineHeight));
+            Raylib.DrawTextEx(keyFont, say(lines[i].Key), new Vector2(MathF.Round(x + KeyColumn), lineY), TextSize, 0f, KeyColour);
+            Raylib.DrawTextEx(textFont, say(lines[i].What), new Vector2(MathF.Round(x + WhatColumn), lineY), TextSize, 0f, TextColour);
         }
+
+        return y + (lines.Length * LineHeight);
     }
 }

@@ -214,6 +214,12 @@ public static class LevelTexts
         new("Enter, Space", "Intro, Espacio", "Enter, Пробел"),
         new("Left, Right", "Izquierda, Derecha", "Влево, вправо"),
         new("Tab, arrows", "Tab, flechas", "Tab, стрелки"),
+        new("Gamepad", "Mando", "Геймпад"),
+        new("D-pad, left stick", "Cruceta, stick izquierdo", "Крестовина, левый стик"),
+        new("A", "A", "A"),
+        new("B, Start", "B, Start", "B, Start"),
+        new("LB, RB", "LB, RB", "LB, RB"),
+        new("Select", "Select", "Select"),
     ];
 
     /// <summary>

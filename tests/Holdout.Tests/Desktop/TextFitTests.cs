@@ -51,11 +51,13 @@ public sealed class TextFitTests : IDisposable
         var words = new PhraseTranslator(LevelTexts.Phrases, LanguageSetting.WrittenPhrases(), LevelTexts.CodeNames);
         words.Use(language);
 
-        // The panel is 760 wide: keys from 28 to 230, what they do from 230 to 28 before the edge.
-        foreach (var (key, what) in KeyOverlay.Lines)
+        // Keys from their column to 8 before the next, what they do to the same margin before the edge.
+        foreach (var (key, what) in KeyOverlay.Lines.Concat(KeyOverlay.PadLines))
         {
-            Assert.InRange(fonts.Measure(words.Translate(key), true, 22f), 1f, 230f - 28f - 8f);
-            Assert.InRange(fonts.Measure(words.Translate(what), false, 22f), 1f, 760f - 230f - 28f);
+            var keyWidth = fonts.Measure(words.Translate(key), true, KeyOverlay.TextSize);
+            Assert.InRange(keyWidth, 1f, KeyOverlay.WhatColumn - KeyOverlay.KeyColumn - 8f);
+            var whatWidth = fonts.Measure(words.Translate(what), false, KeyOverlay.TextSize);
+            Assert.InRange(whatWidth, 1f, KeyOverlay.PanelWidth - KeyOverlay.WhatColumn - KeyOverlay.KeyColumn);
         }
     }
 }
