@@ -15,15 +15,6 @@ public sealed class HttpConnectivityProbeTests : IClassFixture<HttpConnectivityP
 
     private Uri At(string path) => server.At(path);
 
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var p = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return p;
-    }
-
     [Theory]
     [InlineData("ok", true)]
     [InlineData("page", true)]
@@ -40,7 +31,10 @@ public sealed class HttpConnectivityProbeTests : IClassFixture<HttpConnectivityP
     [Fact]
     public void NoServerOrAnUnknownNameIsOffline()
     {
-        using var closed = new HttpConnectivityProbe(new Uri($"http://127.0.0.1:{FreePort()}/"), Short);
+        // A port bound but not listening refuses every connection, and no test beside this one can take it.
+        using var reserved = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        reserved.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        using var closed = new HttpConnectivityProbe(new Uri($"http://127.0.0.1:{((IPEndPoint)reserved.LocalEndPoint!).Port}/"), Short);
         using var unknown = new HttpConnectivityProbe(new Uri("http://no-such-host.invalid/"), Short);
         Assert.False(closed.Check());
         Assert.False(unknown.Check());
