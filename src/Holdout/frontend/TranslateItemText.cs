@@ -15,21 +15,23 @@ public sealed class TranslateItemText : Component
             Language.russian => ru,
             _ => en,
         };
-        Put(text);
+        Put(text, followLanguage: true);
     }
 
-    public void TestEnglish() => Put(en);
+    // A text put directly is shown as it is, whatever the stored language.
+    public void TestEnglish() => Put(en, followLanguage: false);
 
-    public void TestSpanish() => Put(sp);
+    public void TestSpanish() => Put(sp, followLanguage: false);
 
-    public void TestRussian() => Put(ru);
+    public void TestRussian() => Put(ru, followLanguage: false);
 
-    private void Put(string text)
+    private void Put(string text, bool followLanguage)
     {
         var label = GetComponent<TextLabel>();
         if (label != null)
         {
             label.text = text;
+            label.translate = followLanguage;
         }
     }
 }

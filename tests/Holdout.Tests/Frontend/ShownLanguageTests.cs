@@ -128,6 +128,19 @@ public partial class ShownLanguageTests
         Assert.Equal("Supervivientes anteriores", h.Text("Canvas/MainMenu/PastSurvivors/Text"));
     }
 
+    [Fact]
+    public void A_preview_in_another_language_is_shown_as_put_until_the_next_phrase()
+    {
+        using var h = TestGame.Start(SceneNames.Menu);
+        var label = h.Get<TranslateItemText>("Canvas/MainMenu/PastSurvivors/Text");
+
+        label.TestSpanish();
+        Assert.Equal("Supervivientes anteriores", h.Text("Canvas/MainMenu/PastSurvivors/Text"));
+
+        label.SetPhrase();
+        Assert.Equal("Past survivors", h.Text("Canvas/MainMenu/PastSurvivors/Text"));
+    }
+
     [GeneratedRegex(@"\b[A-Za-z]{2,}\b")]
     private static partial Regex LatinWord();
 }
