@@ -216,6 +216,8 @@ public static class LevelTexts
         new("Tab, arrows", "Tab, flechas", "Tab, стрелки"),
         new("Gamepad", "Mando", "Геймпад"),
         new("D-pad, left stick", "Cruceta, stick izquierdo", "Крестовина, левый стик"),
+        new("Gamepad", "Mando", "Геймпад"),
+        new("D-pad, left stick", "Cruceta, stick izquierdo", "Крестовина, левый стик"),
         new("A", "A", "A"),
         new("B, Start", "B, Start", "B, Start"),
         new("LB, RB", "LB, RB", "LB, RB"),

@@ -58,6 +58,12 @@ public sealed class TextFitTests : IDisposable
             Assert.InRange(keyWidth, 1f, KeyOverlay.WhatColumn - KeyOverlay.KeyColumn - 8f);
             var whatWidth = fonts.Measure(words.Translate(what), false, KeyOverlay.TextSize);
             Assert.InRange(whatWidth, 1f, KeyOverlay.PanelWidth - KeyOverlay.WhatColumn - KeyOverlay.KeyColumn);
+
+            // What a key does is said in the language; the keys keep the names printed on them.
+            Assert.True(language == Language.english || words.Translate(what) != what, what);
         }
+
+        Assert.True(language == Language.english || words.Translate("Gamepad") != "Gamepad");
+        Assert.True(language == Language.english || words.Translate("D-pad, left stick") != "D-pad, left stick");
     }
 }
