@@ -6,14 +6,15 @@ namespace Holdout.Desktop;
 
 /// <summary>
 /// The game's one typeface, regular and bold, rasterised at a few base sizes. A label is drawn
-/// from the nearest base size at or above its own and scaled down, which keeps glyphs crisp.
+/// from the nearest base size at or above the size it is shown at in window pixels (its design
+/// size times <see cref="Scale"/>) and scaled down, which keeps glyphs crisp in a large window too.
 /// Start-up rasterises only the sizes on screen; once the first frame is up, the sizes of the
 /// scene's hidden windows are made on a worker thread (see <see cref="WarmUp"/>), so that opening
 /// one later does not stall a frame while its fonts are made.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] BaseSizes = [16, 20, 24, 32, 40, 48, 64, 72, 96, 128];
+    private static readonly int[] BaseSizes = [16, 20, 24, 32, 40, 48, 64, 72, 96, 128, 192];
     private const string SystemFontDir = "/usr/share/fonts/truetype/dejavu";
 
     private readonly string? regularPath;
@@ -26,6 +27,12 @@ internal sealed class FontSet : IDisposable
 
     // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
     private const int GlyphPadding = 4;
+
+    /// <summary>Window pixels per design pixel: glyphs are made at the size they are shown at, not enlarged from the design size.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The pixel size of the glyphs a label of design size <paramref name="size"/> is drawn from at the present scale.</summary>
+    public int GlyphSize(float size) => BaseSizes[Slot(false, size * Scale)];
 
     /// <summary>Time spent rasterising fonts so far, for the start-up trace.</summary>
     public double LoadMilliseconds { get; private set; }
@@ -59,7 +66,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>The font to draw <paramref name="size"/> pixels with.</summary>
     public unsafe Font Get(bool bold, float size)
     {
-        var slot = Slot(bold, size);
+        var slot = Slot(bold, size * Scale);
         if (loaded[slot] is { } font)
         {
             return font;
@@ -128,7 +135,7 @@ internal sealed class FontSet : IDisposable
             ref var e = ref shown[i];
             if (e.Kind == DrawKind.Text && (e.Bold ? boldPath : regularPath) is { } path)
             {
-                var slot = Slot(e.Bold, e.FontSize);
+                var slot = Slot(e.Bold, e.FontSize * Scale);
                 lock (pending)
                 {
                     pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
@@ -150,7 +157,7 @@ internal sealed class FontSet : IDisposable
             ref var e = ref everything[i];
             if (e.Kind == DrawKind.Text && e.FontSize > 0f)
             {
-                wanted[Slot(e.Bold, e.FontSize)] = true;
+                wanted[Slot(e.Bold, e.FontSize * Scale)] = true;
             }
         }
 

@@ -51,10 +51,12 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
 
             // The scene only is read from here on, so its pictures and fonts are made side by side.
             var shown = new DrawList(built).Build();
+            var window = WindowPlacement.Read(preferences);
+            var scale = Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale;
+            fonts.Scale = scale;
             var glyphs = Task.Run(() => fonts.Prepare(shown));
             var picture = Task.Run(ReadIcon);
-            var window = WindowPlacement.Read(preferences);
-            textures.Prepare(shown, Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale);
+            textures.Prepare(shown, scale);
             glyphs.GetAwaiter().GetResult();
             icon = picture.GetAwaiter().GetResult();
             return built;

@@ -11,8 +11,12 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class Renderer(TextureCache textures, TextRenderer text, KeyOverlay overlay) : IEntryBounds
 {
-    /// <summary>Window pixels per design pixel, for choosing how large a picture to draw from.</summary>
-    public float Scale { get; set; } = 1f;
+    /// <summary>Window pixels per design pixel, for choosing how large a picture and which glyphs to draw from.</summary>
+    public float Scale
+    {
+        get => text.Fonts.Scale;
+        set => text.Fonts.Scale = value;
+    }
 
     /// <summary>Draws the list, or with <paramref name="within"/> only its entries that reach that rectangle (the scissor keeps the rest).</summary>
     public void Draw(DrawList list, RectF? within)

@@ -19,6 +19,9 @@ internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
     private const float Spacing = 0f;
     private const float ShadowOffset = 2f;
 
+    /// <summary>The fonts drawn with; their scale is the window's.</summary>
+    public FontSet Fonts => fonts;
+
     private readonly Dictionary<LayoutKey, TextBlock> cache = [];
     private readonly List<string> scratch = [];
     private int[] oneLine = new int[64];
@@ -80,7 +83,7 @@ internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
             return true;
         }
 
-        var key = new LayoutKey(label.text, size, e.Wrap ? width : 0f, e.Bold, e.Wrap);
+        var key = new LayoutKey(label.text, size, e.Wrap ? width : 0f, e.Bold, e.Wrap, font.BaseSize);
         if (!cache.TryGetValue(key, out var block))
         {
             if (OneLine(label.Chars, e.Wrap, size, font, width))
@@ -261,7 +264,8 @@ internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
         return [.. list];
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, float Width, bool Bold, bool Wrap);
+    // The glyphs' size too: the same text measures a little differently from another size's glyphs.
+    private readonly record struct LayoutKey(string Text, float Size, float Width, bool Bold, bool Wrap, int GlyphSize);
 
     private sealed record TextBlock(ArraySegment<int>[] Lines, float[] Widths);
 }
