@@ -1,5 +1,6 @@
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Frontend;
 
 namespace Holdout.Desktop;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Holdout.Engine;
-using Holdout.Host;
 using Raylib_cs;
 
 namespace Holdout.Desktop;

@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.Model;
 using Holdout.Rules;
 
 namespace Holdout.Desktop;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Holdout.Model;
 
 namespace Holdout.Tests;
 

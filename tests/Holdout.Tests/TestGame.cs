@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.Model;
 using Holdout.Scenes;
 
 namespace Holdout.Tests;
@@ -31,7 +33,7 @@ public static class TestGame
     public static Harness Game => Current.Value ?? throw new InvalidOperationException("This test started no game");
 
     /// <summary>The game's session: the surviving object's parts, and the level on screen.</summary>
-    public static Session Session => global::Session.Of(Game.Host);
+    public static Session Session => Holdout.Model.Session.Of(Game.Host);
 
     /// <summary>The level on screen; a test that asks outside the level fails saying where the game is.</summary>
     public static LevelScope Level => Session.Level

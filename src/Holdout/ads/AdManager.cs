@@ -1,4 +1,10 @@
+namespace Holdout.Ads;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Ads;
+
 using Holdout.Engine;
 
 /// <summary>

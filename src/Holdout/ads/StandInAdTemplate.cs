@@ -1,7 +1,7 @@
+namespace Holdout.Ads;
+
 using Holdout.Engine;
 using Holdout.Scenes;
-
-namespace Holdout.Ads;
 
 /// <summary>What the stand-in video shows: a full-screen advertisement for our own game.</summary>
 public static class StandInAdTemplate

@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Ads;
+
+using Holdout.Engine;
 
 /// <summary>
 /// Plays our own advertisement in place of a phone's ad service, for trying the rewarded path on a

@@ -1,3 +1,4 @@
+namespace Holdout.Frontend;
 /// <summary>
 /// What makes a typed name usable: at least one letter or digit ("42" is a name). Spaces inside
 /// stay as typed; the ends are trimmed when the name is kept.

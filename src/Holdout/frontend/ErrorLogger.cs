@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
 
 /// <summary>Writes the one error line of a failed scene switch.</summary>

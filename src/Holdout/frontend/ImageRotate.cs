@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
 
 /// <summary>Turns its object steadily: 10 x <see cref="speed"/> degrees per second, clockwise for a positive speed.</summary>

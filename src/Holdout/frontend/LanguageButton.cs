@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
 using Holdout.Scenes;
 

@@ -1,4 +1,7 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
+using Holdout.Phrases;
 
 /// <summary>
 /// The chosen language, kept only in the preferences under "language". An empty or unknown value

@@ -1,5 +1,8 @@
+namespace Holdout.Frontend;
+
 using System.Text;
 using Holdout.Engine;
+using Holdout.Phrases;
 using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>

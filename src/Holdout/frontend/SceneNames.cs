@@ -1,3 +1,4 @@
+namespace Holdout.Frontend;
 /// <summary>
 /// The scenes' names, in the order of the host's scene list. The order of the first three
 /// carries behaviour: "next" from the splash is the intro, and "next" from the intro is

@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using System.Collections;
 using Holdout.Engine;
 

@@ -1,5 +1,8 @@
+namespace Holdout.Frontend;
+
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Model;
 using Holdout.Scenes;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
 
 /// <summary>Scatters the objects directly under it over the screen, anew on every scene start.</summary>

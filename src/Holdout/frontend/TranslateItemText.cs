@@ -1,4 +1,7 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
+using Holdout.Phrases;
 
 /// <summary>Holds a label's text in the three languages and puts the stored language's one on the label of its object.</summary>
 public sealed class TranslateItemText : Component

@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using Holdout.Engine;
 
 /// <summary>Pages through the tutorial's windows, one shown at a time, and leaves for the menu or the level.</summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Frontend;
+
 using System.Globalization;
 using Holdout.Engine;
 

@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Host;
+
+using Holdout.Engine;
 
 /// <summary>
 /// Asks a well-known address for its headers. Any answer with a success status means the device is

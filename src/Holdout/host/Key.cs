@@ -1,5 +1,4 @@
 namespace Holdout.Host;
-
 /// <summary>The keys the game answers, beyond typed text.</summary>
 public enum Key
 {

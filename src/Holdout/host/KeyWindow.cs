@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Host;
+
+using Holdout.Engine;
 
 /// <summary>
 /// Marks what the keyboard works on: a window (the topmost shown one gets the keys) or a whole

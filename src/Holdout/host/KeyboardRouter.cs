@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Host;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
 
 /// <summary>
 /// Turns key presses into what a click would do, on the topmost shown <see cref="KeyWindow"/>

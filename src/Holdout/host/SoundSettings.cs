@@ -1,7 +1,7 @@
+namespace Holdout.Host;
+
 using System.Globalization;
 using Holdout.Engine;
-
-namespace Holdout.Host;
 
 /// <summary>
 /// The sound row of the pause window: volume down and up in steps of ten, and mute. Both are kept

@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Host;
+
+using Holdout.Engine;
+using Holdout.Frontend;
 
 /// <summary>Choices the program makes from its command line before the first scene is loaded.</summary>
 public static class StartupOptions

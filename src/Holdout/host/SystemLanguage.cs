@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Host;
+
+using Holdout.Engine;
+using Holdout.Frontend;
 
 /// <summary>The system's language, taken on the first start when it is one the game speaks.</summary>
 public static class SystemLanguage

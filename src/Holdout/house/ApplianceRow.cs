@@ -1,3 +1,7 @@
+namespace Holdout.House;
+
+using Holdout.Model;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,4 +1,7 @@
+namespace Holdout.House;
+
 using System.Collections.Immutable;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,4 +1,7 @@
+namespace Holdout.House;
+
 using Holdout.Engine;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace Holdout.House;
+
 using Holdout.Engine;
 
 /// <summary>The six rooms of the house; every component reaches a room through here.</summary>

@@ -1,4 +1,7 @@
+namespace Holdout.House;
+
 using Holdout.Engine;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>The shared panel that tells what an appliance does at its current level.</summary>

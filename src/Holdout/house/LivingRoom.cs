@@ -1,3 +1,5 @@
+namespace Holdout.House;
+
 using Holdout.Engine;
 
 /// <summary>The living room holds the map.</summary>

@@ -1,4 +1,7 @@
+namespace Holdout.House;
+
 using Holdout.Engine;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>Opens the eight appliances' upgrade windows; opening one closes the tooltips.</summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Model;
+
 using Holdout.Engine;
 using Holdout.Rules;
 

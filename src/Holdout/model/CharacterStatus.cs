@@ -1,3 +1,5 @@
+namespace Holdout.Model;
+
 using Holdout.Engine;
 
 /// <summary>The character's one current activity, shown as a picture and a text; the lock that keeps it to one task.</summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Model;
+
 using System.Globalization;
 using Holdout.Engine;
 

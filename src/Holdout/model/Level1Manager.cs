@@ -1,5 +1,8 @@
+namespace Holdout.Model;
+
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Frontend;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
 public sealed class Level1Manager : LevelComponent

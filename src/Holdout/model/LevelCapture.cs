@@ -1,5 +1,4 @@
-using Holdout.Rules;
-
+namespace Holdout.Model;
 /// <summary>
 /// Captures the running level into a save record: the save, and the pause window's forecast,
 /// which lists what a save now would leave behind. The records are the live ones, not copies; the

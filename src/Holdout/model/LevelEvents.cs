@@ -1,3 +1,4 @@
+namespace Holdout.Model;
 /// <summary>
 /// What happens in one level that its components tell each other without holding references.
 /// One set per level scene: a handler that stays subscribed dies with its scene, and nothing said

@@ -1,4 +1,11 @@
+namespace Holdout.Model;
+
+using Holdout.Ads;
 using Holdout.Engine;
+using Holdout.House;
+using Holdout.Persistence;
+using Holdout.Report;
+using Holdout.Scavenge;
 
 /// <summary>
 /// The level's context while it runs: the house's components and the level's events, made with the

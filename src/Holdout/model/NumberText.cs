@@ -1,3 +1,5 @@
+namespace Holdout.Model;
+
 using System.Globalization;
 
 /// <summary>How the game writes numbers into its texts, in the player's number format.</summary>

@@ -1,3 +1,8 @@
+namespace Holdout.Model;
+
+using Holdout.House;
+using Holdout.Report;
+
 /// <summary>The end of a task: hands the finished timer back to its appliance's row.</summary>
 public sealed partial class ProgressBar
 {

@@ -1,3 +1,5 @@
+namespace Holdout.Model;
+
 public enum Room
 {
     Bathroom = 0,

@@ -1,4 +1,8 @@
+namespace Holdout.Model;
+
 using Holdout.Engine;
+using Holdout.Persistence;
+using Holdout.Report;
 
 /// <summary>
 /// What one running game keeps across scene switches: the surviving object's save file, catch-up

@@ -1,5 +1,8 @@
+namespace Holdout.Persistence;
+
 using Holdout.Engine;
-using Holdout.Persistence;
+using Holdout.Frontend;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>

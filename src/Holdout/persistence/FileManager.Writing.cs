@@ -1,5 +1,7 @@
+namespace Holdout.Persistence;
+
 using Holdout.Engine;
-using Holdout.Persistence;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>

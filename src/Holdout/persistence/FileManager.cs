@@ -1,6 +1,9 @@
+namespace Holdout.Persistence;
+
+using Holdout.Ads;
 using Holdout.Engine;
-using Holdout.Persistence;
-using Holdout.Rules;
+using Holdout.Frontend;
+using Holdout.Model;
 
 /// <summary>
 /// Owns the save file "data.dat"; lives on the object that survives scene switches. The level is

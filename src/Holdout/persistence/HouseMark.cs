@@ -1,3 +1,7 @@
+namespace Holdout.Persistence;
+
+using Holdout.Model;
+
 /// <summary>
 /// A fingerprint of what only the player's actions and the tasks' ends change: the character's
 /// activity, level and name, the resources, the appliances' levels, the tasks running, the meals

@@ -1,4 +1,7 @@
-using Holdout.Engine;
+namespace Holdout.Persistence;
+
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,4 +1,9 @@
+namespace Holdout.Persistence;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Rules;
 
 /// <summary>

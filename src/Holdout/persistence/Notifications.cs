@@ -1,3 +1,5 @@
+namespace Holdout.Persistence;
+
 using Holdout.Engine;
 using Holdout.Rules;
 

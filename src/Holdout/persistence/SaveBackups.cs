@@ -1,6 +1,7 @@
+namespace Holdout.Persistence;
+
 using System.Globalization;
 using Holdout.Engine;
-using Holdout.Persistence;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,9 +1,9 @@
+namespace Holdout.Persistence;
+
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Holdout.Engine;
 using Holdout.Persistence.Nrbf;
-
-namespace Holdout.Persistence;
 
 /// <summary>
 /// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.

@@ -1,5 +1,4 @@
 namespace Holdout.Persistence;
-
 /// <summary>Why a save file could not be read, for callers that act on the kind and not only tell it.</summary>
 public enum SaveFileProblem
 {

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Holdout.Persistence;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// The outcome of reading a save: the record, or the kind of problem and one message saying why the

@@ -1,3 +1,7 @@
+namespace Holdout.Persistence;
+
+using Holdout.Phrases;
+
 /// <summary>
 /// Something the player must hear about the save just read, shown in the level in a window of its
 /// own. A question (<see cref="AsksToApply"/>) holds the save back until the player answers.

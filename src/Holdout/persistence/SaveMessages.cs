@@ -1,4 +1,9 @@
+namespace Holdout.Persistence;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 
 /// <summary>
 /// Shows, one after another, what the player must hear about the save just read: repaired values,

@@ -1,3 +1,6 @@
+namespace Holdout.Persistence;
+
+using Holdout.Phrases;
 using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 
 /// <summary>What the level says about the save just read, in English, Spanish and Russian. Holes are {0}, {1}, ...</summary>

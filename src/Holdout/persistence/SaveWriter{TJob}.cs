@@ -1,3 +1,4 @@
+namespace Holdout.Persistence;
 /// <summary>
 /// Runs the disk side of the saves on a worker, so that the frame never waits for a flush. One
 /// write runs at a time, in the order asked; a write asked for while another runs waits behind it,

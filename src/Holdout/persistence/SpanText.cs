@@ -1,3 +1,7 @@
+namespace Holdout.Persistence;
+
+using Holdout.Phrases;
+
 /// <summary>A length of time as the player reads it: its two largest units, "3 days 4 h", "1 h 5 min", "40 s".</summary>
 public static class SpanText
 {

@@ -1,5 +1,4 @@
 namespace Holdout.Phrases;
-
 /// <summary>
 /// The front end's translated texts: intro slides, character creation and the tutorial pages,
 /// each in English, Spanish and Russian. The level's own messages (the away report, the notes,

@@ -1,5 +1,4 @@
 namespace Holdout.Phrases;
-
 /// <summary>
 /// The splash's, the menu's and the level's texts in English, Spanish and Russian: every label the
 /// level's code writes in English is shown through this table. Holes are {0}, {1}, ...; numbers in

@@ -1,7 +1,7 @@
+namespace Holdout.Phrases;
+
 using System.Globalization;
 using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
-
-namespace Holdout.Phrases;
 
 /// <summary>
 /// What the house tells the player about time: refusals, warnings, notes, the welcome-back report,

@@ -1,3 +1,4 @@
+namespace Holdout.Report;
 /// <summary>What a line of the timeline of an absence tells.</summary>
 public enum AwayEventKind
 {

@@ -1,5 +1,9 @@
+namespace Holdout.Report;
+
 using System.Globalization;
 using System.Text;
+using Holdout.Model;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>The absence as the player reads it: the summary, the rows of the needs and resources, the lines of the tasks and the timeline, and the log line.</summary>

@@ -1,5 +1,6 @@
-using System.Globalization;
-using System.Text;
+namespace Holdout.Report;
+
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>

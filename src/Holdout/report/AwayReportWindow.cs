@@ -1,4 +1,9 @@
+namespace Holdout.Report;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>

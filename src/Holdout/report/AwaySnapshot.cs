@@ -1,3 +1,4 @@
+namespace Holdout.Report;
 /// <summary>
 /// The parts of a save record that the time away can change, copied at one moment: before the
 /// catch-up and after it. The record itself is changed in place, so the report keeps copies.

@@ -1,3 +1,4 @@
+namespace Holdout.Report;
 /// <summary>A task that the time away can finish.</summary>
 public enum AwayTask
 {

@@ -1,4 +1,7 @@
+namespace Holdout.Report;
+
 using System.Text;
+using Holdout.Phrases;
 using Holdout.Rules;
 using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 

@@ -1,4 +1,9 @@
+namespace Holdout.Report;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 
 /// <summary>
 /// "Level 2!" over the house for a moment when the character gains a level. It watches the level

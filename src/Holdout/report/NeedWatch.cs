@@ -1,5 +1,10 @@
+namespace Holdout.Report;
+
 using System.Globalization;
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>

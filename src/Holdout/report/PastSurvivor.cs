@@ -1,3 +1,4 @@
+namespace Holdout.Report;
 /// <summary>
 /// One character of the past, as the history keeps it: the name, when it began and ended (the
 /// beginning unknown for a game older than the history), the level reached, the needs that were

@@ -1,5 +1,9 @@
+namespace Holdout.Report;
+
 using System.Text;
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>The main menu's list of past characters, read from their history each time it is opened.</summary>
 public sealed class PastSurvivorsPanel : Component

@@ -1,6 +1,10 @@
+namespace Holdout.Report;
+
 using System.Text;
 using Holdout.Engine;
-using Holdout.Rules;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 
 /// <summary>
 /// The lose window's account of the death: how long the character lived, when it died (in play,

@@ -1,4 +1,8 @@
+namespace Holdout.Report;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>
 /// A short line beside the spot the player just tapped, saying why that could not happen. It

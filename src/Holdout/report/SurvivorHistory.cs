@@ -1,3 +1,5 @@
+namespace Holdout.Report;
+
 using System.Text.Json;
 using Holdout.Engine;
 

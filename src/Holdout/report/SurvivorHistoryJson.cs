@@ -1,3 +1,5 @@
+namespace Holdout.Report;
+
 using System.Text.Json.Serialization;
 
 /// <summary>The history's JSON, written by the source generator: no reflection, no type read from the file.</summary>

@@ -1,3 +1,7 @@
+namespace Holdout.Report;
+
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Rules;
 
 /// <summary>A short note when a task's timer finishes it in play: what it brought, as the house counts it.</summary>

@@ -1,4 +1,7 @@
+namespace Holdout.Report;
+
 using System.Globalization;
+using Holdout.Phrases;
 
 /// <summary>Spans ("2 h 15 min") and clock times ("14:05", "tomorrow 14:05") as the told texts write them.</summary>
 public static class TimeText

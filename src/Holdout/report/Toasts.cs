@@ -1,4 +1,8 @@
+namespace Holdout.Report;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>
 /// Short lines over the house that come and go by themselves: a need turning dangerous, a task

@@ -1,4 +1,9 @@
+namespace Holdout.Report;
+
 using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Phrases;
 
 /// <summary>
 /// A running trip's countdown on the living room's map button while the map is closed, so the

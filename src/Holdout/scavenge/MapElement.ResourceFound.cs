@@ -1,3 +1,7 @@
+namespace Holdout.Scavenge;
+
+using Holdout.Model;
+
 public partial class MapElement
 {
     /// <summary>One yield entry: a resource and the inclusive range a trip draws its amount from.</summary>

@@ -1,3 +1,5 @@
+namespace Holdout.Scavenge;
+
 using Holdout.Engine;
 
 /// <summary>One location on the map: what it is called, what a trip there can bring back and how long it takes.</summary>

@@ -1,5 +1,8 @@
+namespace Holdout.Scavenge;
+
 using System.Text;
 using Holdout.Engine;
+using Holdout.Model;
 
 /// <summary>The map panel: pick a location, read what a trip there brings back and how long it takes.</summary>
 public sealed class MapManager : LevelComponent

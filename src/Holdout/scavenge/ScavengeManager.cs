@@ -1,4 +1,8 @@
+namespace Holdout.Scavenge;
+
 using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Persistence;
 
 /// <summary>

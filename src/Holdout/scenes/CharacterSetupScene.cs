@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using static Holdout.Phrases.FrontEndTexts;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
+using static Holdout.Phrases.FrontEndTexts;
 
 /// <summary>
 /// Builds "02_CharacterSetup": the entry page (the name on an on-screen keyboard, the choice of

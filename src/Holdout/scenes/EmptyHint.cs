@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
 
 /// <summary>Scene wiring: shows a greyed prompt in a text field for as long as the field is empty.</summary>
 public sealed class EmptyHint : Component

@@ -1,7 +1,8 @@
-using Holdout.Engine;
-using static Holdout.Phrases.FrontEndTexts;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using static Holdout.Phrases.FrontEndTexts;
 
 /// <summary>The pieces the front-end scenes share: backdrops, the fade curtain, stars, turning pictures and translated labels.</summary>
 public static class FrontEndUi

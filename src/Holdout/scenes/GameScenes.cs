@@ -1,7 +1,8 @@
-using Holdout.Engine;
-using Holdout.Scenes.Level;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Scenes.Level;
 
 /// <summary>The ordered scene list: each scene's name and its builder, in the order of <see cref="SceneNames"/>.</summary>
 public static class GameScenes

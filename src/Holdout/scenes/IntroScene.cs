@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>Builds "01_Intro": the story told in slides over the night sky, advanced by a tap anywhere.</summary>
 public static class IntroScene

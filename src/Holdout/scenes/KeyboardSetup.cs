@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>
 /// Lays out the on-screen name keyboard for the stored language: three rows of letters, then

@@ -1,7 +1,10 @@
+namespace Holdout.Scenes;
+
 using System.Reflection;
 using Holdout.Engine;
-
-namespace Holdout.Scenes;
+using Holdout.Frontend;
+using Holdout.Persistence;
+using Holdout.Phrases;
 
 /// <summary>
 /// The language every label is shown in: the host's translator, made when the first scene is

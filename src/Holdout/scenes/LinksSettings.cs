@@ -1,5 +1,4 @@
 namespace Holdout.Scenes;
-
 /// <summary>Addresses on the web: the ones the game opens in the browser and the one it only asks.</summary>
 public static class LinksSettings
 {

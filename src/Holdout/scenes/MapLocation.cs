@@ -1,6 +1,7 @@
-using System.Collections.Immutable;
-
 namespace Holdout.Scenes;
+
+using System.Collections.Immutable;
+using Holdout.Scavenge;
 
 /// <summary>
 /// One place on the map as the designer writes it: its name and blurb, its picture, where its

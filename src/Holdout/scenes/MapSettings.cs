@@ -1,6 +1,6 @@
-using System.Collections.Immutable;
-
 namespace Holdout.Scenes;
+
+using System.Collections.Immutable;
 
 /// <summary>
 /// The map's places, their yields and trip times, and what a trip costs the character. None of it

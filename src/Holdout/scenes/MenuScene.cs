@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>
 /// Builds "03_Menu": the sky of the hour with stars and the turning sun, the logo, the main menu

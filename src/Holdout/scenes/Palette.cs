@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
 
 /// <summary>The game's colours, in one place for the designer.</summary>
 public static class Palette

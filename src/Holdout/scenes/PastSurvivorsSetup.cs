@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Phrases;
+using Holdout.Report;
 
 /// <summary>The menu's window of past survivors: a card over the menu with the list and a way back.</summary>
 public static class PastSurvivorsSetup

@@ -1,6 +1,8 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Model;
+using Holdout.Persistence;
 
 /// <summary>
 /// The one object that lives through every scene switch: the save file, the catch-up of the time

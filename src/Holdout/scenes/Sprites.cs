@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
 
 /// <summary>Every picture the scenes use, by asset name under assets/.</summary>
 public static class Sprites

@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
 
 /// <summary>Scene wiring: puts the stored language's text on every translated label under this object when the scene starts.</summary>
 public sealed class TranslateOnStart : Component

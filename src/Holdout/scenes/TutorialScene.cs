@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using static Holdout.Phrases.FrontEndTexts;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
+using static Holdout.Phrases.FrontEndTexts;
 
 /// <summary>
 /// Builds "Tutorial": one window per page, each with its pictures, title and text, paged with

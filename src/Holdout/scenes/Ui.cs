@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes;
+
+using Holdout.Engine;
 
 /// <summary>Builders for the widgets every scene uses, so panels, labels and buttons look alike.</summary>
 public static class Ui

@@ -1,6 +1,7 @@
 using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Ads;

@@ -1,5 +1,5 @@
 using Holdout.Engine.Testing;
-using Holdout.Scenes;
+using Holdout.Model;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Balance;

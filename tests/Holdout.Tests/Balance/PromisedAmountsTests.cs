@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Holdout.Engine.Testing;
+using Holdout.Model;
 using Holdout.Rules;
 using Holdout.Scenes;
 
@@ -14,7 +15,7 @@ public class PromisedAmountsTests
 {
     private const string Windows = "Canvas/Windows/";
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 

@@ -1,5 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Rules;
 using Holdout.Scenes;
@@ -52,7 +55,7 @@ public sealed class RandomPlayer : IDisposable
 
     private static Character Char => TestGame.Level.Character;
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 

@@ -9,7 +9,7 @@ namespace Holdout.Tests.Balance;
 /// </summary>
 public class SavedGamesTests
 {
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     [Fact]
     public void ASavedGameKeepsItsPricesRatesAndLimitsButFollowsTheTables()

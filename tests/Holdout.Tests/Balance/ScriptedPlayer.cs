@@ -1,4 +1,6 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Rules;
 
 namespace Holdout.Tests.Balance;
@@ -39,7 +41,7 @@ public sealed class ScriptedPlayer(Harness h)
 
     private static Character_Class Needs => Char.character;
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 

@@ -1,4 +1,3 @@
-using Holdout.Engine.Testing;
 using Holdout.Rules;
 using Holdout.Tests.Persistence;
 using Xunit.Abstractions;

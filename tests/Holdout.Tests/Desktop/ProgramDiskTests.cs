@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Persistence;
+using Holdout.Report;
 using Holdout.Tests.Engine;
 using Holdout.Tests.Persistence;
 

@@ -1,6 +1,7 @@
 using Holdout.Desktop;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 
 namespace Holdout.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using Holdout.Desktop;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 using Holdout.Scenes;
 using Holdout.Tests.Frontend;
 

@@ -1,6 +1,8 @@
 using Holdout.Desktop;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
 using Holdout.Tests.Persistence;

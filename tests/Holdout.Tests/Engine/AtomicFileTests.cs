@@ -2,6 +2,7 @@ using System.Text;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
+using Holdout.Report;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Engine;

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Holdout.Frontend;
+using Holdout.Model;
 
 namespace Holdout.Tests.Engine;
 

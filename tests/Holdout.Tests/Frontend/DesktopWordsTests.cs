@@ -1,5 +1,5 @@
 using Holdout.Engine;
-using Holdout.Scenes;
+using Holdout.Frontend;
 
 namespace Holdout.Tests.Frontend;
 

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Holdout.Engine;
-using Holdout.Engine.Testing;
+using Holdout.Frontend;
 using Holdout.Scenes;
 using Holdout.Tests.House;
 

@@ -1,5 +1,5 @@
 using Holdout.Engine;
-using Holdout.Engine.Testing;
+using Holdout.Frontend;
 
 namespace Holdout.Tests.Frontend;
 

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 
 namespace Holdout.Tests.Frontend;
 

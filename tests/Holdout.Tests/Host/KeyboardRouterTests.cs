@@ -1,7 +1,8 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 using Holdout.Host;
-using Holdout.Scenes;
+using Holdout.Model;
 
 namespace Holdout.Tests.Host;
 

@@ -1,3 +1,4 @@
+using Holdout.House;
 using Holdout.Rules;
 
 namespace Holdout.Tests.House;

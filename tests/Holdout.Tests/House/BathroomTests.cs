@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Rules;
 
 namespace Holdout.Tests.House;

@@ -1,4 +1,5 @@
-using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 
 namespace Holdout.Tests.House;
 

@@ -6,7 +6,7 @@ namespace Holdout.Tests.House;
 /// </summary>
 public static class HouseFixture
 {
-    public static global::House Fill()
+    public static Holdout.House.House Fill()
     {
         var house = TestGame.Level.House;
         var tables = TestGame.Level.Tables;

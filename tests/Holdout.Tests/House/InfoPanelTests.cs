@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.House;
 
 namespace Holdout.Tests.House;
 
@@ -92,7 +93,7 @@ public class InfoPanelTests
         Assert.Equal("Upgrade " + name, h.Text($"Canvas/Windows/Upgrade{appliance}/Panel/Title"));
     }
 
-    private static Action<InfoManager> Fill(global::House house, string title, Sprite picture)
+    private static Action<InfoManager> Fill(Holdout.House.House house, string title, Sprite picture)
     {
         switch (title)
         {

@@ -1,4 +1,6 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 
 namespace Holdout.Tests.House;
 

@@ -1,6 +1,7 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 using Holdout.Rules;
-using Holdout.Scenes;
 
 namespace Holdout.Tests.House;
 
@@ -49,7 +50,7 @@ public class UpgradeRulesTests
         Assert.True(h.Object("Canvas/Tooltips/ToiletTip/Actions/UpgradeSlot/NoUpgrade").activeSelf);
     }
 
-    private static readonly Dictionary<string, Action<global::House>> OnePrice = new()
+    private static readonly Dictionary<string, Action<Holdout.House.House>> OnePrice = new()
     {
         ["Toilet"] = x => x.bathroom.toilet.upg = [0],
         ["Shower"] = x => x.bathroom.shower.upg = [0],

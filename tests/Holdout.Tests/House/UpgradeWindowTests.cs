@@ -1,4 +1,5 @@
 using Holdout.Engine;
+using Holdout.House;
 using Holdout.Rules;
 
 namespace Holdout.Tests.House;

@@ -1,4 +1,5 @@
 using Holdout.Engine.Testing;
+using Holdout.Model;
 using Holdout.Rules;
 
 namespace Holdout.Tests.Model;

@@ -1,9 +1,11 @@
+using Holdout.Model;
+
 namespace Holdout.Tests.Model;
 
 public class LevelEventsTests
 {
     // What each task start and stop tells the level, in the order it tells it.
-    public static TheoryData<string, Action<global::House>, string> Tasks => new()
+    public static TheoryData<string, Action<Holdout.House.House>, string> Tasks => new()
     {
         { "toilet", h => h.bathroom.UseToilet(), "busy:True closeAll" },
         { "toilet resumed", h => h.bathroom.UseToilet(3f), "busy:True closeAll" },
@@ -30,7 +32,7 @@ public class LevelEventsTests
 
     [Theory]
     [MemberData(nameof(Tasks))]
-    public void EachTaskTellsTheLevelInItsOwnOrder(string task, Action<global::House> run, string told)
+    public void EachTaskTellsTheLevelInItsOwnOrder(string task, Action<Holdout.House.House> run, string told)
     {
         using var h = TestGame.Start();
         using var events = new Recorder();
@@ -38,7 +40,7 @@ public class LevelEventsTests
         Assert.True(told == events.Told, $"{task}: told '{events.Told}', expected '{told}'");
     }
 
-    public static TheoryData<string, Action<global::House>> UsesThatAskForAnIdleCharacter => new()
+    public static TheoryData<string, Action<Holdout.House.House>> UsesThatAskForAnIdleCharacter => new()
     {
         { "toilet", h => h.bathroom.UseToilet() },
         { "shower", h => h.bathroom.UseShower() },
@@ -50,7 +52,7 @@ public class LevelEventsTests
 
     [Theory]
     [MemberData(nameof(UsesThatAskForAnIdleCharacter))]
-    public void ABusyCharacterIsOnlyToldToShake(string task, Action<global::House> use)
+    public void ABusyCharacterIsOnlyToldToShake(string task, Action<Holdout.House.House> use)
     {
         using var h = TestGame.Start();
         TestGame.Level.Character.statusScript.ChangeStatus(Status_Character.Scavenging);

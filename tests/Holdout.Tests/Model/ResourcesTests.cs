@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Model;
 
 namespace Holdout.Tests.Model;
 

@@ -1,4 +1,6 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
 
 namespace Holdout.Tests.Model;
 
@@ -58,7 +60,7 @@ public class ToolTipTests
     }
 
     // The room, the appliance, and what starts and stops its task.
-    public static TheoryData<Room, string, Action<global::House>, Action<global::House>> Tasks => new()
+    public static TheoryData<Room, string, Action<Holdout.House.House>, Action<Holdout.House.House>> Tasks => new()
     {
         { Room.Bathroom, "Toilet", h => h.bathroom.UseToilet(), h => h.bathroom.StopUsingToilet() },
         { Room.Bathroom, "Shower", h => h.bathroom.UseShower(), h => h.bathroom.StopUsingShower() },
@@ -70,7 +72,7 @@ public class ToolTipTests
 
     [Theory]
     [MemberData(nameof(Tasks))]
-    public void WhileATaskRunsTheLockOverUpgradeTakesTheTap(Room room, string appliance, Action<global::House> start, Action<global::House> stop)
+    public void WhileATaskRunsTheLockOverUpgradeTakesTheTap(Room room, string appliance, Action<Holdout.House.House> start, Action<Holdout.House.House> stop)
     {
         using var h = TestGame.Start();
         var house = TestGame.Level.House;

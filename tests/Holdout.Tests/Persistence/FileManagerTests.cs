@@ -1,5 +1,8 @@
+using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
 using Holdout.Tests.House;

@@ -1,4 +1,7 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Persistence;
@@ -11,7 +14,7 @@ public class RestoreTests
 {
     private const float LongAway = 10_000f;
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Resources => TestGame.Level.Resources;
 
@@ -119,7 +122,7 @@ public class RestoreTests
     }
 
     // A timed appliance: its record's timer, the appliance's object in the scene, and the ordinary use.
-    private static readonly Dictionary<string, (Func<global::House, ProgressBar?> Timer, Func<global::House, Holdout.Engine.GameObject> Owner, Action<global::House> Use)> Timed = new()
+    private static readonly Dictionary<string, (Func<Holdout.House.House, ProgressBar?> Timer, Func<Holdout.House.House, Holdout.Engine.GameObject> Owner, Action<Holdout.House.House> Use)> Timed = new()
     {
         ["Toilet"] = (x => x.bathroom.toiletProgress, x => x.bathroom.toiletObject, x => x.bathroom.UseToilet()),
         ["Shower"] = (x => x.bathroom.showerProgress, x => x.bathroom.showerObject, x => x.bathroom.UseShower()),

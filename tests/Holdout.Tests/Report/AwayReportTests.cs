@@ -1,6 +1,8 @@
 using System.Globalization;
 using Holdout.Engine.Testing;
+using Holdout.Model;
 using Holdout.Persistence;
+using Holdout.Report;
 using Holdout.Rules;
 using Holdout.Tests.House;
 using Holdout.Tests.Persistence;

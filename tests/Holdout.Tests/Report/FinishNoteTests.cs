@@ -1,4 +1,7 @@
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Tests.House;
 
 namespace Holdout.Tests.Report;
@@ -9,7 +12,7 @@ public class FinishNoteTests
 {
     private const string Chip = "Canvas/House/LivingRoom/Appliances/Map/Trip";
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 
@@ -30,7 +33,7 @@ public class FinishNoteTests
         using var h = Level();
         var (food, material) = (Res.food.amount, Res.buildingMaterial.amount);
         h.Press(HouseUi.RoomOf[appliance], appliance, "Use");
-        var timer = global::ApplianceUpgrade.TimerOf(h.Object($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}"))!;
+        var timer = ApplianceUpgrade.TimerOf(h.Object($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}"))!;
         var spentFood = food - Res.food.amount;
         // The note is the finish's, whatever the frame rate: whole-second frames get there sooner.
         h.Run(timer.timeAmount + 0.1f, dt: 1f);
@@ -59,7 +62,7 @@ public class FinishNoteTests
     {
         using var h = Level();
         var c = TestGame.Level.Character.character;
-        c.exp = c.expLvl![0] - global::ApplianceUpgrade.Experience;
+        c.exp = c.expLvl![0] - ApplianceUpgrade.Experience;
         Res.buildingMaterial.amount = 100;
         h.Press(Room.Bathroom, "Toilet", "Upgrade");
         h.Click("Canvas/Windows/UpgradeToilet/Panel/UpgradeButton");

@@ -1,4 +1,6 @@
 using Holdout.Engine.Testing;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Rules;
 using Holdout.Tests.House;
 

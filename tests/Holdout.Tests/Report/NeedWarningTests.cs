@@ -1,4 +1,6 @@
 using Holdout.Engine;
+using Holdout.Model;
+using Holdout.Report;
 
 namespace Holdout.Tests.Report;
 

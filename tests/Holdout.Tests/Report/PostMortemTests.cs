@@ -1,6 +1,9 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.Model;
+using Holdout.Report;
 using Holdout.Scenes;
 using Holdout.Tests.Persistence;
 

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Model;
 using Holdout.Tests.House;
 using Holdout.Tests.Persistence;
 
@@ -10,7 +11,7 @@ public class RefusalReasonTests
 {
     private const string Note = "Canvas/Told/RefusalNote/Pill";
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 

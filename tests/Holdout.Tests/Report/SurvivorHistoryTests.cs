@@ -1,4 +1,5 @@
 using Holdout.Engine.Testing;
+using Holdout.Report;
 
 namespace Holdout.Tests.Report;
 

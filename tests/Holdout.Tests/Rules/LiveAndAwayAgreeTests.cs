@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
+using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
 using Holdout.Tests.Persistence;
@@ -72,7 +74,7 @@ public abstract class LiveAndAwayAgreeTests
 
     private static Character Char => TestGame.Level.Character;
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static ResourceManager Res => TestGame.Level.Resources;
 

@@ -1,7 +1,7 @@
 using Holdout.Engine.Testing;
+using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Rules;
-using Holdout.Scenes;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Rules;
@@ -15,7 +15,7 @@ public class SaveLimitsTests
 {
     private const string Window = "Canvas/SaveMessages/Window";
 
-    private static global::House House => TestGame.Level.House;
+    private static Holdout.House.House House => TestGame.Level.House;
 
     private static Character Char => TestGame.Level.Character;
 

@@ -1,5 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.House;
+using Holdout.Scavenge;
 using Holdout.Scenes;
 
 namespace Holdout.Tests.Scavenge;

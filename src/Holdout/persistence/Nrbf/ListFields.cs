@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Holdout.Persistence.Nrbf;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The private fields of <see cref="List{T}"/> that its serialized form consists of. The file keeps

@@ -1,7 +1,7 @@
+namespace Holdout.Persistence.Nrbf;
+
 using System.Buffers.Binary;
 using System.Text;
-
-namespace Holdout.Persistence.Nrbf;
 
 /// <summary>A growing little-endian byte buffer with the stream's primitive encodings.</summary>
 internal sealed class NrbfOutput

@@ -1,5 +1,4 @@
 namespace Holdout.Persistence.Nrbf;
-
 /// <summary>The record kinds and type codes of the stream that a save uses or that the reader must recognise.</summary>
 internal static class NrbfRecord
 {

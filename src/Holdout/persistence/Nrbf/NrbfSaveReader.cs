@@ -1,8 +1,8 @@
+namespace Holdout.Persistence.Nrbf;
+
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
-
-namespace Holdout.Persistence.Nrbf;
 
 /// <summary>
 /// Reads a save through the platform's safe record decoder and maps the classes of

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Holdout.Persistence.Nrbf;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// Writes a <see cref="Data"/> graph as the platform's binary object serializer lays it out, byte

@@ -1,7 +1,7 @@
+namespace Holdout.Persistence.Nrbf;
+
 using System.Buffers;
 using System.Buffers.Binary;
-
-namespace Holdout.Persistence.Nrbf;
 
 /// <summary>
 /// One quick pass over a file's records before it is decoded, refusing a file whose decoding would

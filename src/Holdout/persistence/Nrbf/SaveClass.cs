@@ -1,6 +1,6 @@
-using System.Reflection.Metadata;
-
 namespace Holdout.Persistence.Nrbf;
+
+using System.Reflection.Metadata;
 
 /// <summary>
 /// A class as the save file names and lays it out: its name, whether it is one of the platform's

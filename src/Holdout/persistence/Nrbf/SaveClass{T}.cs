@@ -1,7 +1,7 @@
+namespace Holdout.Persistence.Nrbf;
+
 using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
-
-namespace Holdout.Persistence.Nrbf;
 
 /// <summary>
 /// A saved record class: the one description of its members from which the file's class header,

@@ -1,5 +1,4 @@
 namespace Holdout.Persistence.Nrbf;
-
 /// <summary>
 /// Every class the save file holds, each described once: name as written, members in file order,
 /// and the field each member comes from and goes back to. <see cref="Root"/> is the file's root.

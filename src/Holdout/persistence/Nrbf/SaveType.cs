@@ -1,5 +1,4 @@
 namespace Holdout.Persistence.Nrbf;
-
 /// <summary>How a class record's header types one member: its binary type and what follows it.</summary>
 internal readonly record struct SaveType(byte Binary, byte Primitive = 0, string? ClassName = null)
 {

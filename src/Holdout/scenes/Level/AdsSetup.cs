@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Ads;
+using Holdout.Engine;
 
 /// <summary>
 /// The rewarded-video offer and its confirmation, which the Boost buttons of the stove, the soil,

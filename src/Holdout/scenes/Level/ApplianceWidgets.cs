@@ -1,7 +1,10 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Phrases;
+using Holdout.Rules;
 
 /// <summary>What an appliance's tooltip offers; a null action leaves its button out.</summary>
 public sealed record ApplianceActions(

@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>The bathroom: the toilet by the wall and the shower in the corner.</summary>
 public static class BathroomSetup

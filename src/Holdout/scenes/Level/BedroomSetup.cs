@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>The bedroom: the bed against the back wall.</summary>
 public static class BedroomSetup

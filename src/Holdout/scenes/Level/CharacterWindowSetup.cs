@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.Model;
 
 /// <summary>The character window: tapping the portrait in the card opens it.</summary>
 public static class CharacterWindowSetup

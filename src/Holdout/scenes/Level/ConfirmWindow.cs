@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
 
 /// <summary>Asks before a button throws the game away; the action runs only on "yes".</summary>
 public sealed class ConfirmWindow(FramedWindow window, TextLabel text)

@@ -1,7 +1,8 @@
+namespace Holdout.Scenes.Level;
+
 using System.Globalization;
 using Holdout.Engine;
-
-namespace Holdout.Scenes.Level;
+using Holdout.Model;
 
 /// <summary>The level badge and the experience bar in the character card.</summary>
 public static class ExperienceSetup

@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
 
 /// <summary>A window as <see cref="WindowFrame"/> builds it: the dimming overlay (show and hide this), its panel and title.</summary>
 public sealed record FramedWindow(GameObject Overlay, GameObject Panel, TextLabel Title)

@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Phrases;
+using Holdout.Rules;
 
 /// <summary>
 /// The fridge's panel: eight meal slots in two rows, covers over the slots the fridge's level

@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>The garden: one raised bed in the middle of the plot.</summary>
 public static class GardenSetup

@@ -1,7 +1,8 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>
 /// Puts the house into the level scene: the house, its value tables and resources, the resources

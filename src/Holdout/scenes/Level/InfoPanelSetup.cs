@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
 
 /// <summary>The one info panel the appliances' info buttons fill: picture, title, level and what it does.</summary>
 public static class InfoPanelSetup

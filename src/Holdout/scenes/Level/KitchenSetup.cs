@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>The kitchen: the fridge in the corner and the stove beside it; the fridge's panel above the house.</summary>
 public static class KitchenSetup

@@ -1,6 +1,10 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Ads;
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Scavenge;
 
 /// <summary>
 /// What the level's builders hand each other while the scene is put together. Everything here is

@@ -1,7 +1,11 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Ads;
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
+using Holdout.Scavenge;
 
 /// <summary>
 /// Builds the level scene "04_Level": the day-part backdrop, the top bar, the character card and

@@ -1,6 +1,9 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Scavenge;
 
 /// <summary>
 /// The living room's map and the scavenging panel: the board with a marker for each place (and

@@ -1,5 +1,4 @@
 namespace Holdout.Scenes.Level;
-
 /// <summary>Puts the level's windows into the scene: info panel, upgrade windows, map, level buttons.</summary>
 public static class PanelsSetup
 {

@@ -1,6 +1,9 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.Frontend;
+using Holdout.Phrases;
+using Holdout.Report;
 
 /// <summary>
 /// The level manager's buttons: the menu button in the top bar and its pause panel (leave with or

@@ -1,6 +1,7 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.Persistence;
 
 /// <summary>What the level needs to take a save back in: the restore pass, the save's own object and the notice about the save.</summary>
 public static class PersistenceSetup

@@ -1,6 +1,9 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.Model;
+using Holdout.Phrases;
+using Holdout.Report;
 
 /// <summary>
 /// What the level tells the player, drawn above every window: the reason beside a refused tap.

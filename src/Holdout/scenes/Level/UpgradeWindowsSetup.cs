@@ -1,7 +1,8 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Rules;
 
 /// <summary>
 /// The eight upgrade windows. The upgrade button upgrades the appliance, lets its room re-derive

@@ -1,6 +1,6 @@
-using Holdout.Engine;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
 
 /// <summary>
 /// The level's windows all look alike: the house dims behind them (and cannot be tapped through),

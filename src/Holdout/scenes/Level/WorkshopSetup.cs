@@ -1,7 +1,9 @@
-using Holdout.Engine;
-using Holdout.Rules;
-
 namespace Holdout.Scenes.Level;
+
+using Holdout.Engine;
+using Holdout.House;
+using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>The workshop: the workbench and, beside it, the crate where building material is kept.</summary>
 public static class WorkshopSetup
