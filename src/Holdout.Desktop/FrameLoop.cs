@@ -71,6 +71,10 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                     if (look)
                     {
                         redraw.Looked(list.Build().Signature);
+                        if (assets.Textures.Sweep(list, now))
+                        {
+                            NativeMemory.Trim();
+                        }
                     }
 
                     if (look && redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))

@@ -101,6 +101,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         {
             var started = Stopwatch.GetTimestamp();
             var made = Upload(premade);
+            if (made != null)
+            {
+                ForgetDecodedOnceCopied(name);
+            }
+
             sized[(name, width)] = made;
             LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             return made ?? Get(name);
@@ -179,6 +184,98 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
+
+    // The full pixels read ahead for a picture that is only drawn from its smaller copies would
+    // otherwise stay in memory for good; should it be wanted whole later, it is read again.
+    private void ForgetDecodedOnceCopied(string name)
+    {
+        foreach (var key in scaled.Keys)
+        {
+            if (key.Name == name)
+            {
+                return;
+            }
+        }
+
+        if (decoded.Remove(name, out var image))
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Frees the pictures, and their copies, that <paramref name="shown"/> has not listed for a
+    /// while (see <see cref="PictureUse"/>): those of a window closed since (the map), or copies of
+    /// a size the window no longer has. A picture shown again is read back from its file. True when
+    /// the C heap is worth trimming: something was freed, or this is the first check, after what
+    /// the start read and scaled has been freed.
+    /// </summary>
+    public bool Sweep(DrawList shown, double seconds)
+    {
+        if (!use.Due(seconds))
+        {
+            return false;
+        }
+
+        var first = !checkedOnce;
+        checkedOnce = true;
+        var listed = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            ref var e = ref shown[i];
+            if (e.Kind == DrawKind.Picture && e.Sprite is { } name)
+            {
+                listed.Add(name);
+            }
+        }
+
+        var held = textures.Keys.Concat(sized.Keys.Select(k => k.Name)).Concat(decoded.Keys).Concat(scaled.Keys.Select(k => k.Name));
+        var freed = 0;
+        foreach (var name in use.Check(listed, held.ToList(), seconds))
+        {
+            freed += Free(name);
+        }
+
+        return first || freed > 0;
+    }
+
+    // Unloads everything held for one picture but what is known of its look.
+    private int Free(string name)
+    {
+        var freed = 0;
+        if (textures.Remove(name, out var full) && full is { } tex)
+        {
+            Raylib.UnloadTexture(tex);
+            freed++;
+        }
+
+        foreach (var key in sized.Keys.Where(k => k.Name == name).ToList())
+        {
+            if (sized.Remove(key, out var copy) && copy is { } c)
+            {
+                Raylib.UnloadTexture(c);
+                freed++;
+            }
+        }
+
+        foreach (var key in scaled.Keys.Where(k => k.Name == name).ToList())
+        {
+            if (scaled.Remove(key, out var image))
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        if (decoded.Remove(name, out var pixels))
+        {
+            Raylib.UnloadImage(pixels);
+        }
+
+        return freed;
+    }
+
+    private readonly PictureUse use = new();
+    private bool checkedOnce;
 
     /// <summary>A new frame may make its few scaled copies.</summary>
     public void BeginFrame() => madeThisFrame = 0;
