@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>The five needs of the character. Names are shown to the player as spelled.</summary>
 public enum Attribute
 {

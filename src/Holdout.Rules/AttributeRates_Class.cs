@@ -1,4 +1,4 @@
-using Holdout.Rules;
+namespace Holdout.Rules;
 
 /// <summary>Five per-second rates, one per need. Member order is the save file's order.</summary>
 [Serializable]

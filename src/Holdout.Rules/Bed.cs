@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>The bed's record. Member order is the save file's order; it holds no timer or picture.</summary>
 [Serializable]
 public sealed class Bed : IApplianceRecord<Bed>

@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>The character record. Member order is the save file's order.</summary>
 [Serializable]
 public sealed class Character_Class

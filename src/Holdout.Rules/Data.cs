@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>
 /// The save record: everything the game needs to go on where the player left it. Member order is
 /// the save file's order. The records it holds are the live ones at the moment of saving, not copies.

@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>
 /// What the eight appliance records share: a level, the price list of their levels, and values that
 /// follow the level tables. Only methods and explicit properties, so the records keep their own

@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>The house's four resources. The name doubles as the key of its label.</summary>
 public enum Resource
 {

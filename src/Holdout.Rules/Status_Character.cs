@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>What the character is doing; exactly one at a time. Only Idle counts as free.</summary>
 public enum Status_Character
 {

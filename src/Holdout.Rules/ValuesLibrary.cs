@@ -1,5 +1,7 @@
 using System.Collections.Immutable;
 
+namespace Holdout.Rules;
+
 /// <summary>
 /// The per-level value tables of the appliances, each indexed by the appliance's level. The tables
 /// are immutable: a room reads them, nothing writes into them, and every level scene shares the

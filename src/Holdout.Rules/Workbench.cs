@@ -1,3 +1,5 @@
+namespace Holdout.Rules;
+
 /// <summary>The workbench's record. Member order is the save file's order; the timer is the room's.</summary>
 [Serializable]
 public sealed class Workbench : IApplianceRecord<Workbench>
