@@ -28,8 +28,94 @@ public class ArchitectureTests
         Assert.Empty(reached);
     }
 
-    // The folder a type's file sits in, from the source paths the tests are built beside.
-    private static string? FolderOf(Type t) => Folders.Value.GetValueOrDefault(t.Name);
+    [Fact]
+    public void No_folder_of_the_game_uses_one_that_uses_it_back()
+    {
+        var game = typeof(LevelCapture).Assembly;
+        var uses = game.GetTypes()
+            .Select(t => (from: FolderOf(t), to: Used(t).Where(u => u.Assembly == game).Select(FolderOf)))
+            .Where(e => e.from is not null)
+            .SelectMany(e => e.to.Where(to => to is not null && to != e.from).Select(to => (e.from!, to!)))
+            .ToHashSet();
+
+        var loops = uses.Where(e => Reaches(uses, e.Item2, e.Item1)).Select(e => $"{e.Item1} -> {e.Item2}").Order().ToArray();
+
+        Assert.True(loops.Except(NotYetBroken).ToArray() is [], "The arrows on a loop now:\n" + string.Join("\n", loops));
+    }
+
+    // The arrows that still sit on a loop. Most close through model: the level's scope, its capture
+    // and the session name every part of the house while those parts take the scope back. A new loop
+    // fails the test; an arrow that no longer loops comes off this list, which only shrinks.
+    private static readonly string[] NotYetBroken =
+    [
+        "ads -> frontend",
+        "ads -> house",
+        "ads -> model",
+        "ads -> persistence",
+        "ads -> report",
+        "ads -> scavenge",
+        "ads -> scenes",
+        "frontend -> model",
+        "frontend -> persistence",
+        "frontend -> scenes",
+        "host -> frontend",
+        "host -> model",
+        "house -> model",
+        "house -> report",
+        "model -> ads",
+        "model -> frontend",
+        "model -> house",
+        "model -> persistence",
+        "model -> report",
+        "model -> scavenge",
+        "persistence -> frontend",
+        "persistence -> house",
+        "persistence -> model",
+        "persistence -> report",
+        "persistence -> scavenge",
+        "report -> frontend",
+        "report -> house",
+        "report -> model",
+        "report -> scavenge",
+        "scavenge -> house",
+        "scavenge -> model",
+        "scavenge -> persistence",
+        "scenes -> ads",
+        "scenes -> frontend",
+        "scenes -> host",
+        "scenes -> house",
+        "scenes -> model",
+        "scenes -> persistence",
+        "scenes -> report",
+        "scenes -> scavenge",
+    ];
+
+    private static bool Reaches(HashSet<(string, string)> uses, string from, string to)
+    {
+        var seen = new HashSet<string> { from };
+        var next = new Queue<string>(seen);
+        while (next.TryDequeue(out var at))
+        {
+            if (at == to)
+            {
+                return true;
+            }
+
+            foreach (var (a, b) in uses)
+            {
+                if (a == at && seen.Add(b))
+                {
+                    next.Enqueue(b);
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The folder a type's file sits in, from the source paths the tests are built beside; a nested
+    // or compiler-made type is in its outermost type's file.
+    private static string? FolderOf(Type t) => t.DeclaringType is { } outer ? FolderOf(outer) : Folders.Value.GetValueOrDefault(t.Name.Split('`')[0]);
 
     private static readonly Lazy<Dictionary<string, string>> Folders = new(() =>
     {

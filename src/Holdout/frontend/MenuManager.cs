@@ -3,6 +3,7 @@ namespace Holdout.Frontend;
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Scenes;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Scenes;
 
 /// <summary>
 /// Makes the object that survives scene switches when the level is opened without it (a start

@@ -2,6 +2,7 @@ namespace Holdout.Scenes;
 
 using Holdout.Engine;
 using Holdout.Frontend;
+using Holdout.Persistence;
 using Holdout.Phrases;
 
 /// <summary>

@@ -2,6 +2,7 @@ namespace Holdout.Scenes;
 
 using Holdout.Engine;
 using Holdout.Frontend;
+using Holdout.Persistence;
 using Holdout.Phrases;
 
 /// <summary>Builds "00_Splash": a dusk sky with twinkling stars, the logo over a turning sun, the title and the fade curtain.</summary>

@@ -1,8 +1,7 @@
-namespace Holdout.Scenes;
+namespace Holdout.Persistence;
 
 using Holdout.Engine;
 using Holdout.Model;
-using Holdout.Persistence;
 
 /// <summary>
 /// The one object that lives through every scene switch: the save file, the catch-up of the time
