@@ -21,7 +21,7 @@ public static class SaveMessagesSetup
         messages.title = window.Title;
         messages.closeButton = window.Panel.Find("Close");
         var textHeight = Height - WindowFrame.HeaderHeight - ButtonHeight - 48;
-        messages.body = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 12, Width - 60, textHeight), "", 20f, TextAlign.Left, Palette.Text);
+        messages.body = Ui.Label(window.Panel, "Text", Anchor.Top, new RectF(0, WindowFrame.HeaderHeight + 12, Width - 60, textHeight), "", 20f, TextAlign.TopLeft, Palette.Text);
 
         // OK only moves on, like the close button: the safe answer for Enter.
         messages.okButton = window.Main(Ui.Button(window.Panel, "Ok", Anchor.Bottom, new RectF(0, -24, 200, ButtonHeight), "OK", Palette.ButtonBlue, messages.Next, 21f));
