@@ -55,7 +55,7 @@ public static class DataFolder
     public static SystemKind Current =>
         OperatingSystem.IsWindows() ? SystemKind.Windows : OperatingSystem.IsMacOS() ? SystemKind.MacOS : SystemKind.Linux;
 
-    // A relative XDG folder is to be ignored, as the base directory specification says.
+    // A relative XDG folder means nothing stable (it would follow the working folder), so it is ignored.
     private static string? Rooted(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) ? path : null;
 
     private static string Home(Func<string, string?> environment)
