@@ -1,6 +1,7 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Frontend;
+using Holdout.Host;
 
 namespace Holdout.Desktop;
 

@@ -1,10 +1,9 @@
 namespace Holdout.Ads;
 
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.House;
 using Holdout.Model;
-using Holdout.Report;
 using Holdout.Rules;
 
 /// <summary>

@@ -1,6 +1,7 @@
 namespace Holdout.Frontend;
 
 using Holdout.Engine;
+using Holdout.Host;
 
 /// <summary>
 /// Character creation: an entry page (name and sex), then a summary page from which the player

@@ -2,6 +2,7 @@ namespace Holdout.Frontend;
 
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Host;
 
 /// <summary>
 /// The intro's text slides, advanced by a tap anywhere. A hint comes up when the player lingers;

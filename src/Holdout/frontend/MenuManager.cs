@@ -2,9 +2,9 @@ namespace Holdout.Frontend;
 
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Host;
 using Holdout.Model;
 using Holdout.Persistence;
-using Holdout.Scenes;
 
 /// <summary>
 /// The main menu: start or continue, delete the save, create a new character, the tutorial, the

@@ -2,9 +2,9 @@ namespace Holdout.Frontend;
 
 using System.Collections;
 using Holdout.Engine;
+using Holdout.Host;
 using Holdout.Model;
 using Holdout.Persistence;
-using Holdout.Scenes;
 
 /// <summary>
 /// The first scene, and the one the level returns to. After 3 seconds or the first tap it fades

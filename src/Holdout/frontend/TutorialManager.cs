@@ -1,6 +1,7 @@
 namespace Holdout.Frontend;
 
 using Holdout.Engine;
+using Holdout.Host;
 
 /// <summary>Pages through the tutorial's windows, one shown at a time, and leaves for the menu or the level.</summary>
 public sealed class TutorialManager : Component

@@ -1,7 +1,7 @@
 namespace Holdout.Host;
 
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>Choices the program makes from its command line before the first scene is loaded.</summary>
 public static class StartupOptions

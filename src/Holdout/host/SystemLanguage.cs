@@ -1,7 +1,7 @@
 namespace Holdout.Host;
 
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Phrases;
 
 /// <summary>The system's language, taken on the first start when it is one the game speaks.</summary>
 public static class SystemLanguage

@@ -2,7 +2,7 @@ namespace Holdout.Model;
 
 using System.Globalization;
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Host;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
 public sealed class Level1Manager : LevelComponent

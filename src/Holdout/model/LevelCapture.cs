@@ -1,4 +1,6 @@
 namespace Holdout.Model;
+
+using Holdout.House;
 /// <summary>
 /// Captures the running level into a save record: the save, and the pause window's forecast,
 /// which lists what a save now would leave behind. The records are the live ones, not copies; the

@@ -4,7 +4,6 @@ using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.House;
 using Holdout.Persistence;
-using Holdout.Report;
 using Holdout.Scavenge;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Phrases;
 using Holdout.Rules;
 

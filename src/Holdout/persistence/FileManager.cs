@@ -2,7 +2,7 @@ namespace Holdout.Persistence;
 
 using Holdout.Ads;
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Model;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Model;
 using Holdout.Phrases;
 

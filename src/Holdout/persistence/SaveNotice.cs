@@ -2,8 +2,8 @@ namespace Holdout.Persistence;
 
 using System.Collections;
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Model;
+using Holdout.Phrases;
 
 /// <summary>
 /// The level's banner about the save: once, that the saved game could not be read and a new one

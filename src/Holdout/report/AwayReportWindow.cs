@@ -1,7 +1,6 @@
 namespace Holdout.Report;
 
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Model;
 using Holdout.Phrases;
 using Holdout.Rules;

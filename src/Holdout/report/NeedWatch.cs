@@ -2,7 +2,6 @@ namespace Holdout.Report;
 
 using System.Globalization;
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Model;
 using Holdout.Phrases;
 using Holdout.Rules;

@@ -2,7 +2,6 @@ namespace Holdout.Report;
 
 using System.Text;
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Phrases;
 
 /// <summary>The main menu's list of past characters, read from their history each time it is opened.</summary>

@@ -2,7 +2,6 @@ namespace Holdout.Report;
 
 using System.Text;
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Model;
 using Holdout.Phrases;
 

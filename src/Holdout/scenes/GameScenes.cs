@@ -1,7 +1,7 @@
 namespace Holdout.Scenes;
 
 using Holdout.Engine;
-using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Scenes.Level;
 
 /// <summary>The ordered scene list: each scene's name and its builder, in the order of <see cref="SceneNames"/>.</summary>

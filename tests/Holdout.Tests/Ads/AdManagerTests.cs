@@ -2,6 +2,8 @@ using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
+using Holdout.House;
 using Holdout.Model;
 using Holdout.Rules;
 using Holdout.Scenes;

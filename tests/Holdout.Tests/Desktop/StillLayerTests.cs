@@ -2,6 +2,7 @@ using Holdout.Desktop;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
 
 namespace Holdout.Tests.Desktop;
 

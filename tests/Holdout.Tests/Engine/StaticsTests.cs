@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Model;
 
 namespace Holdout.Tests.Engine;

@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Frontend;
+using Holdout.Host;
 
 namespace Holdout.Tests.Frontend;
 

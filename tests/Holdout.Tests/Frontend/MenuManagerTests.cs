@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
 
 namespace Holdout.Tests.Frontend;
 

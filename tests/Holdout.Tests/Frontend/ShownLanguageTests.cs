@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Holdout.Engine;
 using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Scenes;
 using Holdout.Tests.House;
 

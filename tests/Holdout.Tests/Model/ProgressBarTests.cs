@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.House;
 using Holdout.Model;
 using Holdout.Rules;
 

@@ -2,6 +2,7 @@ using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;

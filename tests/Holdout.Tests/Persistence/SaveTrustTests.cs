@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Persistence;
+using Holdout.Phrases;
 using Holdout.Rules;
 using Holdout.Scenes;
 

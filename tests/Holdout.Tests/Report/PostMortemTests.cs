@@ -2,6 +2,7 @@ using System.Globalization;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Frontend;
+using Holdout.Host;
 using Holdout.Model;
 using Holdout.Report;
 using Holdout.Scenes;

@@ -1,9 +1,9 @@
 namespace Holdout.Scenes.Level;
 
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Phrases;
 using Holdout.Report;
+using Holdout.Scenes;
 
 /// <summary>
 /// The level manager's buttons: the menu button in the top bar and its pause panel (leave with or

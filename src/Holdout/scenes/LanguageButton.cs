@@ -1,7 +1,7 @@
-namespace Holdout.Frontend;
+namespace Holdout.Scenes;
 
 using Holdout.Engine;
-using Holdout.Scenes;
+using Holdout.Phrases;
 
 /// <summary>A button that steps the language round the three; every label follows at once.</summary>
 public sealed class LanguageButton : Component

@@ -1,4 +1,4 @@
-namespace Holdout.Frontend;
+namespace Holdout.Host;
 
 using Holdout.Engine;
 

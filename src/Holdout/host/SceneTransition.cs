@@ -1,4 +1,4 @@
-namespace Holdout.Frontend;
+namespace Holdout.Host;
 
 using System.Collections;
 using Holdout.Engine;

@@ -1,6 +1,5 @@
-namespace Holdout.Report;
+namespace Holdout.House;
 
-using Holdout.House;
 using Holdout.Model;
 using Holdout.Rules;
 

@@ -1,6 +1,7 @@
-namespace Holdout.Model;
+namespace Holdout.House;
 
 using Holdout.Engine;
+using Holdout.Model;
 
 /// <summary>
 /// A task timer: counts a task's seconds up, fills its bar with the elapsed fraction, tints it

@@ -1,7 +1,6 @@
-namespace Holdout.Ads;
+namespace Holdout.Scenes;
 
 using Holdout.Engine;
-using Holdout.Scenes;
 
 /// <summary>What the stand-in video shows: a full-screen advertisement for our own game.</summary>
 public static class StandInAdTemplate

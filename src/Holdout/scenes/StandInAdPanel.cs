@@ -1,4 +1,4 @@
-namespace Holdout.Ads;
+namespace Holdout.Scenes;
 
 using Holdout.Engine;
 

@@ -1,4 +1,5 @@
-namespace Holdout.Frontend;
+namespace Holdout.Host;
+
 /// <summary>
 /// The scenes' names, in the order of the host's scene list. The order of the first three
 /// carries behaviour: "next" from the splash is the intro, and "next" from the intro is

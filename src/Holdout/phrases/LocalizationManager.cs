@@ -1,4 +1,4 @@
-namespace Holdout.Frontend;
+namespace Holdout.Phrases;
 
 using Holdout.Engine;
 using Holdout.Phrases;

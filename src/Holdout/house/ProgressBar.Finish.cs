@@ -1,6 +1,6 @@
-namespace Holdout.Model;
+namespace Holdout.House;
 
-using Holdout.House;
+using Holdout.Model;
 using Holdout.Report;
 
 /// <summary>The end of a task: hands the finished timer back to its appliance's row.</summary>

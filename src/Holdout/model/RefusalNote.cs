@@ -1,7 +1,6 @@
-namespace Holdout.Report;
+namespace Holdout.Model;
 
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Phrases;
 
 /// <summary>
