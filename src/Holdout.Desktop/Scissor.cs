@@ -14,12 +14,18 @@ internal sealed class Scissor
     private (int X, int Y, int W, int H)? current;
     private Letterbox box;
     private int targetHeight;
+    private bool fromTop;
 
-    /// <summary>Starts a picture of <paramref name="height"/> pixels drawn through <paramref name="letterbox"/>, limited to <paramref name="within"/> (design pixels) if given.</summary>
-    public void Begin(Letterbox letterbox, int height, RectF? within)
+    /// <summary>
+    /// Starts a picture of <paramref name="height"/> pixels drawn through <paramref name="letterbox"/>,
+    /// limited to <paramref name="within"/> (design pixels) if given. A picture drawn
+    /// <paramref name="rowsFromTop"/> (the kept one) counts GL's rows as the screen does.
+    /// </summary>
+    public void Begin(Letterbox letterbox, int height, RectF? within, bool rowsFromTop = false)
     {
         box = letterbox;
         targetHeight = height;
+        fromTop = rowsFromTop;
         saved.Clear();
         current = within is { } r ? ToTarget(r) : null;
         Apply();
@@ -73,8 +79,8 @@ internal sealed class Scissor
         {
             Rlgl.EnableScissorTest();
 
-            // GL counts rows from the bottom.
-            Rlgl.Scissor(c.X, targetHeight - (c.Y + c.H), c.W, c.H);
+            // GL counts rows from the bottom, unless the picture is drawn upside down.
+            Rlgl.Scissor(c.X, fromTop ? c.Y : targetHeight - (c.Y + c.H), c.W, c.H);
         }
         else
         {

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>A picture the window keeps between frames, the window's size: what it shows.</summary>
+/// <summary>
+/// A picture the window keeps between frames, the window's size: what it shows. It is held top row
+/// first in the window's byte order (see <see cref="WindowOrderTexture"/>), so showing it is a copy.
+/// </summary>
 internal sealed class StillPicture : IDisposable
 {
     private RenderTexture2D target;
@@ -22,16 +25,37 @@ internal sealed class StillPicture : IDisposable
         }
 
         Free();
-        target = Raylib.LoadRenderTexture(width, height);
+        target = WindowOrderTexture.Load(width, height);
         made = true;
         return false;
+    }
+
+    /// <summary>
+    /// Starts drawing into the picture in window pixels, y down as on screen. GL counts a texture's
+    /// rows from the bottom, so the picture is drawn upside down in GL's terms, which turns the
+    /// triangles' winding: none may be culled for it.
+    /// </summary>
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, target.Texture.Width, 0, target.Texture.Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>The picture's pixels, top row first, read back from the graphics memory.</summary>
     public Raylib_cs.Image Read()
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         return image;
     }

@@ -68,11 +68,13 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
             renderer.Scale = box.Scale;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
+            scissor.Begin(box, height, null);
             Rlgl.PushMatrix();
             Rlgl.Translatef(MathF.Round(box.X), MathF.Round(box.Y), 0f);
             Rlgl.Scalef(box.Scale, box.Scale, 1f);
             renderer.Draw(list, null);
             Rlgl.PopMatrix();
+            scissor.End();
             Bars(box, width, height);
             Raylib.EndDrawing();
             return StillLayer.Plan.All;
@@ -131,8 +133,8 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
     /// <summary>Draws the list into <paramref name="target"/>: whole, or only where it meets <paramref name="part"/>.</summary>
     private void DrawInto(StillPicture target, DrawList list, Letterbox box, RectF? part)
     {
-        Raylib.BeginTextureMode(target.Target);
-        scissor.Begin(box, target.Texture.Height, part);
+        target.Begin();
+        scissor.Begin(box, target.Texture.Height, part, rowsFromTop: true);
         Raylib.ClearBackground(Background);
         Rlgl.PushMatrix();
         Rlgl.Translatef(MathF.Round(box.X), MathF.Round(box.Y), 0f);
@@ -148,16 +150,17 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
             Bars(box, target.Texture.Width, target.Texture.Height);
         }
 
-        Raylib.EndTextureMode();
+        StillPicture.End();
     }
 
-    // Copies the kept picture to the window, pixel for pixel.
+    // Copies the kept picture to the window, pixel for pixel. The picture is held top row first,
+    // so in GL's terms it is copied upside down, which leaves the rows in the order the window keeps them.
     private static void Show(StillPicture picture, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        BlitFramebuffer(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

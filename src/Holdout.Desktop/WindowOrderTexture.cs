@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// Makes a picture to draw into whose pixels are laid out as the window's are: bytes in
+/// blue-green-red-alpha order and the top row first. Copying such a picture to the window is then
+/// a plain copy of rows; a software renderer copies any other picture pixel by pixel through a
+/// shader that converts and flips it, which cost about half of a still frame. raylib makes its
+/// pictures red-green-blue only, so the texture's storage is given again through GL itself; where
+/// that call cannot be found the picture keeps raylib's order and is converted as before.
+/// </summary>
+internal static unsafe class WindowOrderTexture
+{
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlRgba = 0x1908;
+    private const int GlBgra = 0x80E1;
+    private const int GlUnsignedByte = 0x1401;
+
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D = Find();
+
+    /// <summary>Whether the pictures made here are in the window's byte order.</summary>
+    public static bool InWindowOrder => TexImage2D != null;
+
+    /// <summary>
+    /// A picture of <paramref name="width"/> by <paramref name="height"/> to draw into, with no
+    /// depth buffer (nothing drawn in two dimensions reads one). Draw into it through
+    /// <see cref="StillPicture"/>, which turns it top row first.
+    /// </summary>
+    public static RenderTexture2D Load(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (TexImage2D != null)
+        {
+            // An unsized format with the data's order asked for: GL keeps the bytes as given.
+            Rlgl.EnableTexture(id);
+            TexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, null);
+            Rlgl.DisableTexture();
+        }
+
+        Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(id);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    // glTexImage2D is as old as GL itself, so the system's GL library exports it by name.
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> Find()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glTexImage2D", out var f))
+        {
+            return (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)f;
+        }
+
+        return null;
+    }
+}
