@@ -20,8 +20,8 @@ public static class TaskOutcomes
     /// <summary>A toilet visit or a shower seen ending: its second Water is taken even when none is left.</summary>
     public static void BathroomEnded(Resource_Class water) => water.amount -= TaskRules.BathroomWater;
 
-    /// <summary>The cooking is done: the meal that goes into the fridge, as the stove is at its end.</summary>
-    public static Meal Cooked(Stove stove) => TaskYields.Meal(stove);
+    /// <summary>The cooking is done: the meal that goes into the fridge, one level mark more than the stove's level and its value now.</summary>
+    public static Meal Cooked(Stove stove) => new() { lvl = stove.lvl + 1, mealVal = stove.mealVal };
 
     /// <summary>
     /// A plant is grown: its Food comes in. A harvest seen in play also takes the soil's Water a

@@ -6,9 +6,6 @@ namespace Holdout.Rules;
 /// </summary>
 public static class TaskYields
 {
-    /// <summary>A meal fresh from the stove: one level mark more than the stove's level, and its value now.</summary>
-    public static Meal Meal(Stove stove) => new() { lvl = stove.lvl + 1, mealVal = stove.mealVal };
-
     /// <summary>Building material from a work run of the given value.</summary>
     public static int BuildingMaterial(float workbenchVal) => Whole(workbenchVal);
 

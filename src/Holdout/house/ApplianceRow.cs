@@ -6,14 +6,13 @@ using Holdout.Rules;
 
 /// <summary>
 /// One appliance as the level tells it apart: the name its objects, windows and stored boost task
-/// go by, its picture, what its upgrade does and shows, and what the end of its task does.
+/// go by, its picture, what its upgrade does and shows, and the note its finished task shows.
 /// </summary>
 /// <param name="Kind">The appliance.</param>
 /// <param name="Name">The name of its objects and windows, the text stored for its boost, and the first word of its descriptions.</param>
 /// <param name="Picture">Its picture's name.</param>
 /// <param name="Upgrade">One level up; the room then re-derives its values, so durations and costs follow at once.</param>
 /// <param name="FillUpgradeWindow">Writes this level and the next into an upgrade window.</param>
-/// <param name="FinishTask">What the end of its timed task does, by its timer or a video; null when it has no timed task.</param>
 /// <param name="Boost">Finishes its task early for a watched video; false when none is running. Null when it cannot be boosted.</param>
 /// <param name="FinishNote">The note a finished task shows, from the food and building material it brought.</param>
 public sealed record ApplianceRow(
@@ -22,6 +21,5 @@ public sealed record ApplianceRow(
     string Picture,
     Action<House> Upgrade,
     Action<UpgradeItem, House> FillUpgradeWindow,
-    Action<LevelScope>? FinishTask = null,
     Func<House, bool>? Boost = null,
     Func<Language, int, int, string>? FinishNote = null);

@@ -18,7 +18,6 @@ public static class Appliances
             "toilet",
             h => { h.bathroom.UpgradeToilet(); h.bathroom.SetValues(); },
             (w, h) => w.Toilet(h.bathroom.toilet),
-            FinishTask: l => l.House.bathroom.FinishedToilet(),
             FinishNote: (language, _, _) => ToldTexts.ToiletDone.Say(language)),
         new(
             Appliance.Shower,
@@ -26,7 +25,6 @@ public static class Appliances
             "shower",
             h => { h.bathroom.UpgradeShower(); h.bathroom.SetValues(); },
             (w, h) => w.Shower(h.bathroom.shower),
-            FinishTask: l => l.House.bathroom.FinishedShower(),
             FinishNote: (language, _, _) => ToldTexts.ShowerDone.Say(language)),
         new(
             Appliance.Bed,
@@ -46,7 +44,6 @@ public static class Appliances
             "stove",
             h => { h.kitchen.UpgradeStove(); h.kitchen.SetValues(); },
             (w, h) => w.Stove(h.kitchen.stove),
-            FinishTask: l => l.House.kitchen.FinishedCooking(),
             Boost: h => h.kitchen.FinishEarly(),
             FinishNote: (language, _, _) => ToldTexts.MealReady.Say(language)),
         new(
@@ -55,7 +52,6 @@ public static class Appliances
             "soil",
             h => { h.garden.UpgradeSoil(); h.garden.SetValues(); },
             (w, h) => w.Soil(h.garden.soil),
-            FinishTask: l => l.House.garden.HarvestPlant(),
             Boost: h => h.garden.FinishEarly(),
             FinishNote: (language, food, _) => ToldTexts.Harvest.Say(language, food)),
         new(
@@ -64,7 +60,6 @@ public static class Appliances
             "workbench",
             h => { h.workshop.UpgradeWorkbench(); h.workshop.SetValues(); },
             (w, h) => w.Workbench(h.workshop.workbench),
-            FinishTask: l => l.House.workshop.CompleteWork(),
             Boost: h => h.workshop.FinishEarly(),
             FinishNote: (language, _, material) => ToldTexts.WorkDone.Say(language, material)),
         new(

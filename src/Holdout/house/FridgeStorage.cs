@@ -44,12 +44,6 @@ public sealed class FridgeStorage : LevelComponent
         gameObject.GetChild(0).SetActive(true);
     }
 
-    /// <summary>A meal fresh from the stove, at the stove's level and value as they are now.</summary>
-    public void AddMeal()
-    {
-        AddMeal(TaskOutcomes.Cooked(Level.House.kitchen.stove));
-    }
-
     /// <summary>Places a meal in the first empty slot; the stove only cooks when there is one.</summary>
     public void AddMeal(Meal m)
     {

@@ -59,26 +59,19 @@ public sealed partial class KitchenRoom : LevelComponent
     /// <summary>Restored records come without their timer: take it from the stove again.</summary>
     public void SetStoveProgress() => stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
 
+    /// <summary>The stove's Cook button: refused with the reason, or the Food is paid and the timer starts; its end is <see cref="FinishedCooking"/>.</summary>
     public void CookMeal()
     {
         var rm = Resources;
         var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress!.onGoing, fridge, Level.Meals.meals.Count, rm.food.amount);
-        if (!Refusals.Allow(Level, why))
+        if (Refusals.Allow(Level, why))
         {
-            return;
+            rm.UseResource(ref rm.food, TaskRules.StoveFood(stove));
+            CookMeal(0f);
         }
-
-        var cost = TaskRules.StoveFood(stove);
-
-        StoveTip.Using(true);
-        Char.statusScript.ChangeStatus(Status_Character.Cooking);
-        rm.UseResource(ref rm.food, cost);
-        stoveProgress.StartTimer();
-        Level.Events.CloseTooltips();
-        Level.Events.TaskBusy(true);
     }
 
-    /// <summary>Resumes a saved cooking: its Food was paid before the game was closed.</summary>
+    /// <summary>Starts the stove's timer at <paramref name="startTime"/>; a saved cooking resumes here, its Food paid before the game was closed.</summary>
     public void CookMeal(float startTime)
     {
         StoveTip.Using(true);
@@ -91,20 +84,16 @@ public sealed partial class KitchenRoom : LevelComponent
     /// <summary>Abandons the cooking: the Food spent is gone and no meal comes of it.</summary>
     public void StopCooking()
     {
-        StoveTip.Using(false);
         stoveProgress!.EndTimer();
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level.Events.TaskBusy(false);
+        StoveIdle();
         Level.Events.CloseTooltips();
     }
 
-    /// <summary>The meal is ready. The timer has already ended itself when it calls this.</summary>
+    /// <summary>The stove's timer is up (or a video ended it): the meal goes into the fridge.</summary>
     public void FinishedCooking()
     {
-        StoveTip.Using(false);
-        Level.Meals.AddMeal();
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level.Events.TaskBusy(false);
+        Level.Meals.AddMeal(TaskOutcomes.Cooked(stove));
+        StoveIdle();
     }
 
     /// <summary>
@@ -143,4 +132,11 @@ public sealed partial class KitchenRoom : LevelComponent
         });
 
     public void UpgradeStove() => ApplianceUpgrade.Apply(Level, stove.upg, ref stove.lvl, stoveObject, () => stove.Upgrade(Level.Tables));
+
+    private void StoveIdle()
+    {
+        StoveTip.Using(false);
+        Char.statusScript.ChangeStatus(Status_Character.Idle);
+        Level.Events.TaskBusy(false);
+    }
 }

@@ -5,14 +5,17 @@ using Holdout.Model;
 
 /// <summary>
 /// A task timer: counts a task's seconds up, fills its bar with the elapsed fraction, tints it
-/// red, yellow, green, and when the time is up ends itself and completes the task.
+/// red, yellow, green, and when the time is up ends itself and runs the end its room gave it.
 /// </summary>
-public sealed partial class ProgressBar : LevelComponent
+public sealed class ProgressBar : LevelComponent
 {
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    /// <summary>Whose task this timer counts; its row says what the end of the task does.</summary>
+    /// <summary>Whose task this timer counts; the note of a finished task is told by it.</summary>
     public Holdout.Rules.Appliance? appliance;
+
+    /// <summary>What the end of the task does (the meal into the fridge, the visit's second Water); the room's own method.</summary>
+    public Action? finished;
     public float timeAmount;
     public float timeVar;
     public bool onGoing;
@@ -58,8 +61,26 @@ public sealed partial class ProgressBar : LevelComponent
         barColor(fraction * 100f, dt);
         if (timeVar >= timeAmount)
         {
-            EndTimer();
             Finish();
+        }
+    }
+
+    /// <summary>The time is up: the timer ends, the task's end runs, and a note says what it brought.</summary>
+    public void Finish()
+    {
+        EndTimer();
+        if (finished == null)
+        {
+            Host.Log.Info("A task timer ended that was given no end");
+            return;
+        }
+
+        var rm = Level.Resources;
+        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
+        finished();
+        if (appliance is { } kind)
+        {
+            TaskNotes.Finished(Level, kind, food, material);
         }
     }
 

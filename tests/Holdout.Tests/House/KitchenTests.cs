@@ -1,6 +1,7 @@
 using Holdout.Engine.Testing;
 using Holdout.House;
 using Holdout.Model;
+using Holdout.Rules;
 
 namespace Holdout.Tests.House;
 
@@ -93,8 +94,8 @@ public class KitchenTests
         switch (reason)
         {
             case "fridge full":
-                Fridge.AddMeal();
-                Fridge.AddMeal();
+                Fridge.AddMeal(TaskOutcomes.Cooked(Kitchen.stove));
+                Fridge.AddMeal(TaskOutcomes.Cooked(Kitchen.stove));
                 break;
             case "stove on":
                 Kitchen.CookMeal(1f);
@@ -184,7 +185,7 @@ public class KitchenTests
         Kitchen.CookMeal();
         h.Run(Kitchen.stove.mealTime + 0.1f);
         Assert.False(cantUse.activeSelf);
-        Fridge.AddMeal();
+        Fridge.AddMeal(TaskOutcomes.Cooked(Kitchen.stove));
         Assert.True(cantUse.activeSelf);
 
         Fridge.SelectMeal(0);

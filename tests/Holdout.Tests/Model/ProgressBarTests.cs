@@ -11,12 +11,12 @@ public class ProgressBarTests
     // An eighth of a second is exact in binary, so the band edges fall on whole frames.
     private const float Dt = 0.125f;
 
-    private const string NoTask = "A task timer ended that belongs to no appliance's task";
+    private const string NoTask = "A task timer ended that was given no end";
 
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    /// <summary>A timer of its own in the level, of an appliance that has no timed task.</summary>
-    private static ProgressBar Timer(Harness h, float length, Appliance? appliance = Appliance.Bed)
+    /// <summary>A timer of its own in the level, given no end unless <paramref name="finished"/>.</summary>
+    private static ProgressBar Timer(Harness h, float length, Appliance? appliance = Appliance.Bed, Action? finished = null)
     {
         var o = h.Object("Canvas").AddChild("TestTimer");
         var shownBar = o.AddChild("Bar");
@@ -25,6 +25,7 @@ public class ProgressBarTests
         shownBar.SetActive(false);
         var t = o.AddComponent<ProgressBar>();
         t.appliance = appliance;
+        t.finished = finished;
         t.timeAmount = length;
         t.bar = fill;
         return t;
@@ -41,7 +42,8 @@ public class ProgressBarTests
     public void ATenSecondTaskTintsRedThenYellowThenGreenAndFinishesOnceOnTime()
     {
         using var h = TestGame.Start();
-        var t = Timer(h, 10f);
+        var ends = 0;
+        var t = Timer(h, 10f, finished: () => ends++);
         t.StartTimer();
         Assert.True(h.Shown("Canvas/TestTimer/Bar"));
 
@@ -57,14 +59,14 @@ public class ProgressBarTests
         h.Step(7, Dt); // 9.875 s
         Near(Color.Green, t.bar.color);
         Assert.True(t.onGoing);
-        Assert.Equal(0, h.Log.Count(NoTask));
+        Assert.Equal(0, ends);
 
         h.Step(1, Dt); // 10 s: ends in this frame
         Assert.False(t.onGoing);
         Assert.Equal(0f, t.timeVar);
         Assert.False(h.Shown("Canvas/TestTimer/Bar"));
         h.Step(40, Dt);
-        Assert.Equal(1, h.Log.Count(NoTask));
+        Assert.Equal(1, ends);
     }
 
     [Theory]
@@ -137,7 +139,7 @@ public class ProgressBarTests
     [Theory]
     [InlineData(Appliance.Bed)]
     [InlineData(null)]
-    public void ATimerOfNoTimedTaskIsLoggedAndCreditsNothing(Appliance? appliance)
+    public void ATimerGivenNoEndIsLoggedAndCreditsNothing(Appliance? appliance)
     {
         using var h = TestGame.Start();
         var res = TestGame.Level.Resources;

@@ -82,7 +82,7 @@ public class TaskAndUpgradeRulesTests
     [Fact]
     public void A_meal_marks_the_level_after_the_stoves_and_carries_its_value_now()
     {
-        var meal = TaskYields.Meal(new Stove { lvl = 2, mealVal = 46f });
+        var meal = TaskOutcomes.Cooked(new Stove { lvl = 2, mealVal = 46f });
 
         Assert.Equal((3, 46f), (meal.lvl, meal.mealVal));
     }

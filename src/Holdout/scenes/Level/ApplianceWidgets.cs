@@ -6,9 +6,14 @@ using Holdout.Model;
 using Holdout.Phrases;
 using Holdout.Rules;
 
-/// <summary>What an appliance's tooltip offers; a null action leaves its button out.</summary>
+/// <summary>
+/// What an appliance's tooltip buttons do when clicked (Use, Stop, Info, Upgrade, Boost), and what
+/// the end of its timed task does (Finish, run by its timer when the time is up). A null action
+/// leaves its button out; an appliance with no Finish has no timer.
+/// </summary>
 public sealed record ApplianceActions(
     Action? Use,
+    Action? Finish = null,
     Action? Stop = null,
     Action? Info = null,
     Action? Upgrade = null,
@@ -58,10 +63,11 @@ public static class ApplianceWidgets
         var fill = Ui.Panel(barBack, "Fill", Anchor.Stretch, new RectF(2, 2, 2, 2), Color.Red, 1f);
         fill.GetComponent<Image>()!.fillAmount = 0f;
         barBack.SetActive(false);
-        if (kind.FinishTask != null)
+        if (actions.Finish != null)
         {
             timer = timerObject.AddComponent<ProgressBar>();
             timer.appliance = appliance;
+            timer.finished = actions.Finish;
             timer.bar = fill.GetComponent<Image>()!;
         }
 

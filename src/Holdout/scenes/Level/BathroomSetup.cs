@@ -30,6 +30,7 @@ public static class BathroomSetup
             Sprites.Picture("toilet"),
             new ApplianceActions(
                 Use: bathroom.UseToilet,
+                Finish: bathroom.FinishedToilet,
                 Stop: bathroom.StopUsingToilet,
                 Info: bathroom.ShowInfoToilet,
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Toilet)),
@@ -45,6 +46,7 @@ public static class BathroomSetup
             Sprites.Picture("shower"),
             new ApplianceActions(
                 Use: bathroom.UseShower,
+                Finish: bathroom.FinishedShower,
                 Stop: bathroom.StopUsingShower,
                 Info: bathroom.ShowInfoShower,
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Shower)),

@@ -24,6 +24,7 @@ public static class GardenSetup
             garden.soilImg,
             new ApplianceActions(
                 Use: garden.UseSoil,
+                Finish: garden.HarvestPlant,
                 Stop: garden.StopUsingSoil,
                 Info: garden.ShowInfoSoil,
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Soil),

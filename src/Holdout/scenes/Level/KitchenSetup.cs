@@ -38,6 +38,7 @@ public static class KitchenSetup
             Sprites.Picture("stove"),
             new ApplianceActions(
                 Use: kitchen.CookMeal,
+                Finish: kitchen.FinishedCooking,
                 Stop: kitchen.StopCooking,
                 Info: kitchen.ShowInfoStove,
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Stove),

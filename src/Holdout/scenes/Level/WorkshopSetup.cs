@@ -23,6 +23,7 @@ public static class WorkshopSetup
             Sprites.Picture("workbench"),
             new ApplianceActions(
                 Use: workshop.UseWorkbench,
+                Finish: workshop.CompleteWork,
                 Stop: workshop.StopUsingWorkbench,
                 Info: workshop.ShowInfoWorkbench,
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Workbench),
