@@ -1,17 +1,21 @@
 namespace Holdout.House;
 
-using Holdout.Model;
+using Holdout.Engine;
 using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>
 /// One appliance as the level tells it apart: the name its objects, windows and stored boost task
-/// go by, its picture, what its upgrade does and shows, and the note its finished task shows.
+/// go by, its picture, its record in the house, what its info panel and upgrade window say, what
+/// its upgrade does, and the note its finished task shows.
 /// </summary>
 /// <param name="Kind">The appliance.</param>
 /// <param name="Name">The name of its objects and windows, the text stored for its boost, and the first word of its descriptions.</param>
 /// <param name="Picture">Its picture's name.</param>
 /// <param name="Upgrade">One level up; the room then re-derives its values, so durations and costs follow at once.</param>
+/// <param name="Shown">The picture its info panel shows, as its room keeps it.</param>
+/// <param name="Level">Its record's level.</param>
+/// <param name="Info">What its info panel says it does at its level.</param>
 /// <param name="FillUpgradeWindow">Writes this level and the next into an upgrade window.</param>
 /// <param name="Boost">Finishes its task early for a watched video; false when none is running. Null when it cannot be boosted.</param>
 /// <param name="FinishNote">The note a finished task shows, from the food and building material it brought.</param>
@@ -20,6 +24,9 @@ public sealed record ApplianceRow(
     string Name,
     string Picture,
     Action<House> Upgrade,
+    Func<House, Sprite?> Shown,
+    Func<House, int> Level,
+    Func<House, string> Info,
     Action<UpgradeItem, House> FillUpgradeWindow,
     Func<House, bool>? Boost = null,
     Func<Language, int, int, string>? FinishNote = null);

@@ -136,10 +136,6 @@ public sealed partial class Bathroom : LevelComponent
         Level.Events.CloseTooltips();
     }
 
-    public void ShowInfoToilet() => Level.Info.SetInfoToilet();
-
-    public void ShowInfoShower() => Level.Info.SetInfoShower();
-
     public void UpgradeToilet() => ApplianceUpgrade.Apply(Level, toilet.upg, ref toilet.lvl, toiletObject, () => toilet.Upgrade(Level.Tables));
 
     public void UpgradeShower() => ApplianceUpgrade.Apply(Level, shower.upg, ref shower.lvl, showerObject, () => shower.Upgrade(Level.Tables));

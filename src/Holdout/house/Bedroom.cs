@@ -54,7 +54,5 @@ public sealed partial class Bedroom : LevelComponent
         Level.Events.CloseTooltips();
     }
 
-    public void ShowInfoBed() => Level.Info.SetInfoBed();
-
     public void UpgradeBed() => ApplianceUpgrade.Apply(Level, bed.upg, ref bed.lvl, bedObject, () => bed.Upgrade(Level.Tables));
 }

@@ -103,7 +103,5 @@ public sealed partial class Garden : LevelComponent
         return true;
     }
 
-    public void ShowInfoSoil() => Level.Info.SetInfoSoil();
-
     public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level.Tables));
 }

@@ -116,14 +116,6 @@ public sealed partial class KitchenRoom : LevelComponent
     /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
     public void CheckStoveUsage() => StoveTip.CanUse(Level.Meals.FreeSpace());
 
-    public void OpenFridge()
-    {
-        Level.Info.SetInfoFridge();
-        Level.Events.CloseTooltips();
-    }
-
-    public void ShowInfoStove() => Level.Info.SetInfoStove();
-
     public void UpgradeFridge() => ApplianceUpgrade.Apply(Level, fridge.upg, ref fridge.lvl, fridgeObject, () =>
         {
             fridge.Upgrade(Level.Tables);

@@ -10,7 +10,7 @@ using Holdout.Rules;
 /// </summary>
 public sealed class UpgradeItem : LevelComponent
 {
-    /// <summary>Whose upgrade this window offers; its name is the first word of both descriptions.</summary>
+    /// <summary>Whose upgrade this window offers; its row says what both levels do.</summary>
     public Appliance appliance;
     public TextLabel currentLvlText = null!;
     public TextLabel currentLvlInfo = null!;
@@ -47,22 +47,6 @@ public sealed class UpgradeItem : LevelComponent
     protected override void Update(float dt) => CheckUpgrade();
 
     public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, Level.House);
-
-    public void Toilet(Toilet item) => Fill(item, x => AffectsText(item.attribute, x.rate));
-
-    public void Shower(Shower item) => Fill(item, x => AffectsText(item.attribute, x.rate));
-
-    public void Bed(Bed item) => Fill(item, x => AffectsText(item.attribute, x.rate));
-
-    public void Fridge(Fridge item) => Fill(item, x => FridgeText(x, item));
-
-    public void Stove(Stove item) => Fill(item, StoveText);
-
-    public void Soil(Soil item) => Fill(item, x => SoilText(x, item));
-
-    public void Workbench(Workbench item) => Fill(item, x => WorkbenchText(x, item));
-
-    public void MaterialStorage(MaterialStorage item) => Fill(item, x => StorageText(x.capacity, item.resource));
 
     /// <summary>Green "Upgrade" while the building material covers the price, red "Not enough" otherwise.</summary>
     public void CheckUpgrade()
@@ -112,10 +96,8 @@ public sealed class UpgradeItem : LevelComponent
 
     private ValuesLibrary Tables => Level.Tables;
 
-    private string Name => Appliances.Of(appliance).Name;
-
-    // The next level is the record as an upgrade leaves it, worked out on a copy by the same rule.
-    private void Fill<T>(T item, Func<T, string> info)
+    /// <summary>Fills the window for <paramref name="item"/>: this level and the next, each told by <paramref name="info"/>.</summary>
+    public void Fill<T>(T item, Func<T, string> info)
         where T : class, IApplianceRecord<T> =>
         Fill(item.Level, item.Prices, info(item), () => info(UpgradeRules.Next(item, Tables)));
 
@@ -142,28 +124,4 @@ public sealed class UpgradeItem : LevelComponent
         upgradeCostText.text = "Upgrade costs " + NumberText.Whole(price.Value) + " (building materials)";
         cost = price.Value;
     }
-
-    private string AffectsText(Attribute attribute, float rate) =>
-        Name + " affects " + attribute + " by " + NumberText.General(rate) + "/second";
-
-    private string FridgeText(Fridge values, Fridge kinds) =>
-        Name + " can store " + kinds.resource + " up to " + NumberText.General(values.foodLimit) + " and "
-        + NumberText.General(values.mealLimit) + " meals";
-
-    // The stove's upgrade line has two spaces before "by" (the info panel's has one); keep them.
-    private string StoveText(Stove values) =>
-        Name + " produces meal using " + NumberText.General(values.foodCost) + " Food every "
-        + NumberText.Minutes(values.mealTime) + " minutes that satisfies Hunger  by " + NumberText.General(values.mealVal);
-
-    private string SoilText(Soil values, Soil kinds) =>
-        Name + " can produce " + NumberText.General(values.foodVal) + " " + kinds.resourceProduce + " for "
-        + NumberText.Minutes(values.farmTime) + " minutes, using " + NumberText.Whole(TaskRules.SoilWaterPerUse(values)) + " " + kinds.resourceNeed;
-
-    private string WorkbenchText(Workbench values, Workbench kinds) =>
-        Name + " can produce " + NumberText.General(values.buildingMaterialVal) + " " + kinds.resource
-        + " after working for " + NumberText.Minutes(values.workTime) + " minutes and affects " + kinds.attribute
-        + " by " + NumberText.General(values.rate);
-
-    private string StorageText(float capacity, Resource resource) =>
-        Name + " can store up to " + NumberText.General(capacity) + " " + resource;
 }

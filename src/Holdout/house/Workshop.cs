@@ -92,10 +92,6 @@ public sealed partial class Workshop : LevelComponent
         return true;
     }
 
-    public void ShowInfoWorkbench() => Level.Info.SetInfoWorkbench();
-
-    public void ShowInfoMaterialStorage() => Level.Info.SetInfoMaterialStorage();
-
     public void UpgradeWorkbench() => ApplianceUpgrade.Apply(Level, workbench.upg, ref workbench.lvl, workbenchObject, () => workbench.Upgrade(Level.Tables));
 
     public void UpgradeMaterialStorage() =>

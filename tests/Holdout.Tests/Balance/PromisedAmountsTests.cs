@@ -186,17 +186,7 @@ public class PromisedAmountsTests
 
     private static string InfoText(string item)
     {
-        var show = new Dictionary<string, Action>
-        {
-            ["Workbench"] = House.workshop.ShowInfoWorkbench,
-            ["MaterialStorage"] = House.workshop.ShowInfoMaterialStorage,
-            ["Soil"] = House.garden.ShowInfoSoil,
-            ["Stove"] = House.kitchen.ShowInfoStove,
-            ["Fridge"] = House.kitchen.OpenFridge,
-            ["Toilet"] = House.bathroom.ShowInfoToilet,
-            ["Shower"] = House.bathroom.ShowInfoShower,
-        };
-        show[item]();
+        TestGame.Level.Info.Show(Enum.Parse<Appliance>(item));
         var text = TestGame.Level.Info.infoDescription.text;
         TestGame.Level.Info.CloseInfo();
         return text;

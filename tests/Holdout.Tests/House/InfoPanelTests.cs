@@ -1,5 +1,5 @@
 using Holdout.Engine;
-using Holdout.House;
+using Holdout.Rules;
 
 namespace Holdout.Tests.House;
 
@@ -21,11 +21,11 @@ public class InfoPanelTests
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
         var picture = new Sprite("pictures/" + title);
-        var fill = Fill(house, title, picture);
+        Picture(house, title, picture);
         var tips = h.OpenEveryTooltip(title);
         Assert.All(tips, t => Assert.True(h.Shown(t)));
 
-        fill(TestGame.Level.Info);
+        TestGame.Level.Info.Show(Enum.Parse<Appliance>(title));
 
         Assert.All(tips, t => Assert.False(h.Shown(t), t));
 
@@ -46,9 +46,9 @@ public class InfoPanelTests
         house.kitchen.stove.mealTime = mealTime;
         house.garden.soil.farmTime = farmTime;
 
-        TestGame.Level.Info.SetInfoStove();
+        TestGame.Level.Info.Show(Appliance.Stove);
         Assert.Contains(" every " + stoveMinutes + " minutes ", h.Text(Panel + "/Panel/Description"));
-        TestGame.Level.Info.SetInfoSoil();
+        TestGame.Level.Info.Show(Appliance.Soil);
         Assert.Contains(" for " + soilMinutes + " minutes,", h.Text(Panel + "/Panel/Description"));
     }
 
@@ -58,12 +58,12 @@ public class InfoPanelTests
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
         house.bathroom.toilet.lvl = 2;
-        TestGame.Level.Info.SetInfoToilet();
+        TestGame.Level.Info.Show(Appliance.Toilet);
         Assert.Equal("Level 2", h.Text(Panel + "/Panel/LevelBadge/Level"));
         h.Click(Panel + "/Panel/Close");
         Assert.False(h.Shown(Panel));
 
-        TestGame.Level.Info.SetInfoBed();
+        TestGame.Level.Info.Show(Appliance.Bed);
         Assert.Equal("Level 1", h.Text(Panel + "/Panel/LevelBadge/Level"));
         h.Click(Panel + "/Panel/Ok");
         Assert.False(h.Shown(Panel));
@@ -84,7 +84,8 @@ public class InfoPanelTests
         using var h = TestGame.Start();
         var house = HouseFixture.Fill();
 
-        Fill(house, appliance, new Sprite("pictures/" + appliance))(TestGame.Level.Info);
+        Picture(house, appliance, new Sprite("pictures/" + appliance));
+        h.Press(HouseUi.RoomOf[appliance], appliance, "Info");
 
         // The player reads words, not the code's name.
         var name = appliance == "MaterialStorage" ? "Material storage" : appliance;
@@ -93,34 +94,35 @@ public class InfoPanelTests
         Assert.Equal("Upgrade " + name, h.Text($"Canvas/Windows/Upgrade{appliance}/Panel/Title"));
     }
 
-    private static Action<InfoManager> Fill(Holdout.House.House house, string title, Sprite picture)
+    // The picture the room keeps for the appliance, which the panel shows.
+    private static void Picture(Holdout.House.House house, string title, Sprite picture)
     {
         switch (title)
         {
             case "Toilet":
                 house.bathroom.toiletImg = picture;
-                return m => m.SetInfoToilet();
+                break;
             case "Shower":
                 house.bathroom.showerImg = picture;
-                return m => m.SetInfoShower();
+                break;
             case "Bed":
                 house.bedroom.bedImg = picture;
-                return m => m.SetInfoBed();
+                break;
             case "Stove":
                 house.kitchen.stoveImg = picture;
-                return m => m.SetInfoStove();
+                break;
             case "Fridge":
                 house.kitchen.fridgeImg = picture;
-                return m => m.SetInfoFridge();
+                break;
             case "Soil":
                 house.garden.soilImg = picture;
-                return m => m.SetInfoSoil();
+                break;
             case "Workbench":
                 house.workshop.workbenchImg = picture;
-                return m => m.SetInfoWorkbench();
+                break;
             default:
                 house.workshop.materialStorageImg = picture;
-                return m => m.SetInfoMaterialStorage();
+                break;
         }
     }
 }

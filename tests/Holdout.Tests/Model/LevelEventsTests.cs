@@ -27,7 +27,7 @@ public class LevelEventsTests
         { "work resumed", h => h.workshop.UseWorkbench(3f), "busy:True closeAll" },
         { "work stopped", h => h.workshop.StopUsingWorkbench(), "busy:False closeAll" },
         { "upgrade", h => h.workshop.UpgradeMaterialStorage(), "exp:10" },
-        { "fridge info", h => h.kitchen.OpenFridge(), "closeAll closeAll" },
+        { "fridge info", _ => TestGame.Level.Info.Show(Holdout.Rules.Appliance.Fridge), "closeAll" },
     };
 
     [Theory]

@@ -32,7 +32,7 @@ public static class BathroomSetup
                 Use: bathroom.UseToilet,
                 Finish: bathroom.FinishedToilet,
                 Stop: bathroom.StopUsingToilet,
-                Info: bathroom.ShowInfoToilet,
+                Info: () => ctx.Info.Show(Appliance.Toilet),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Toilet)),
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
@@ -48,7 +48,7 @@ public static class BathroomSetup
                 Use: bathroom.UseShower,
                 Finish: bathroom.FinishedShower,
                 Stop: bathroom.StopUsingShower,
-                Info: bathroom.ShowInfoShower,
+                Info: () => ctx.Info.Show(Appliance.Shower),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Shower)),
             shadow: false);
         bathroom.showerObject = shower.Appliance;

@@ -23,7 +23,7 @@ public static class BedroomSetup
             new ApplianceActions(
                 Use: bedroom.UseBed,
                 Stop: bedroom.StopUsingBed,
-                Info: bedroom.ShowInfoBed,
+                Info: () => ctx.Info.Show(Appliance.Bed),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Bed),
                 UseCaption: "Sleep",
                 StopCaption: "Wake"));

@@ -26,7 +26,7 @@ public static class GardenSetup
                 Use: garden.UseSoil,
                 Finish: garden.HarvestPlant,
                 Stop: garden.StopUsingSoil,
-                Info: garden.ShowInfoSoil,
+                Info: () => ctx.Info.Show(Appliance.Soil),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Soil),
                 Boost: () => ctx.Ads.ShowAdWindow(Appliance.Soil),
                 UseCaption: "Plant"));

@@ -24,7 +24,7 @@ public static class KitchenSetup
             Sprites.Picture("fridge"),
             new ApplianceActions(
                 Use: storage.ShowStorage,
-                Info: kitchen.OpenFridge,
+                Info: () => ctx.Info.Show(Appliance.Fridge),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Fridge),
                 UseCaption: "Open"));
         kitchen.fridgeObject = fridge.Appliance;
@@ -40,7 +40,7 @@ public static class KitchenSetup
                 Use: kitchen.CookMeal,
                 Finish: kitchen.FinishedCooking,
                 Stop: kitchen.StopCooking,
-                Info: kitchen.ShowInfoStove,
+                Info: () => ctx.Info.Show(Appliance.Stove),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Stove),
                 Boost: () => ctx.Ads.ShowAdWindow(Appliance.Stove),
                 UseCaption: "Cook"));

@@ -25,7 +25,7 @@ public static class WorkshopSetup
                 Use: workshop.UseWorkbench,
                 Finish: workshop.CompleteWork,
                 Stop: workshop.StopUsingWorkbench,
-                Info: workshop.ShowInfoWorkbench,
+                Info: () => ctx.Info.Show(Appliance.Workbench),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.Workbench),
                 Boost: () => ctx.Ads.ShowAdWindow(Appliance.Workbench),
                 UseCaption: "Work"));
@@ -40,7 +40,7 @@ public static class WorkshopSetup
             Sprites.Picture("material_storage"),
             new ApplianceActions(
                 Use: null,
-                Info: workshop.ShowInfoMaterialStorage,
+                Info: () => ctx.Info.Show(Appliance.MaterialStorage),
                 Upgrade: () => ctx.Upgrades.Open(Appliance.MaterialStorage)));
         workshop.materialStorageObject = storage.Appliance;
         workshop.materialStorageImg = storage.Picture.sprite;
