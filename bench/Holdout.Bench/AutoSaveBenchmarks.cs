@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine.Testing;
-using Holdout.Frontend;
 using Holdout.Host;
-using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
 
@@ -19,7 +17,7 @@ public class AutoSaveBenchmarks
 {
     private Harness harness = null!;
     private FileManager files = null!;
-    private LevelScope level = null!;
+    private SavedLevel level = null!;
 
     [GlobalSetup]
     public void Setup()

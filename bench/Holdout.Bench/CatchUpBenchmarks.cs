@@ -1,10 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine.Testing;
-using Holdout.Frontend;
 using Holdout.Host;
-using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
+using Holdout.Storage;
 
 namespace Holdout.Bench;
 

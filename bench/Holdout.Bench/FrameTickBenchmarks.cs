@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Holdout.Engine.Testing;
-using Holdout.Frontend;
 using Holdout.Host;
 using Holdout.Model;
 using Holdout.Scenes;
@@ -32,7 +31,7 @@ public class FrameTickBenchmarks
 
         // Past the first frames, so every component has started and labels hold their text.
         harness.Step(120);
-        var c = Session.Of(harness.Host).Level!.Character.character;
+        var c = LevelScope.Of(harness.Host)!.Character.character;
         start = new Character_Class { health = c.health, energy = c.energy, hunger = c.hunger, bladder = c.bladder, hygiene = c.hygiene };
     }
 
@@ -45,7 +44,7 @@ public class FrameTickBenchmarks
         if (++frames == FramesBetweenRefills)
         {
             frames = 0;
-            var c = Session.Of(harness.Host).Level!.Character.character;
+            var c = LevelScope.Of(harness.Host)!.Character.character;
             (c.health, c.energy, c.hunger, c.bladder, c.hygiene) = (start.health, start.energy, start.hunger, start.bladder, start.hygiene);
         }
 

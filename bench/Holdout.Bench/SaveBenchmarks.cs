@@ -1,8 +1,8 @@
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Holdout.Persistence;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage;
+using Holdout.Storage.Nrbf;
 
 namespace Holdout.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Holdout.Persistence;
 using Holdout.Rules;
+using Holdout.Storage;
 
 namespace Holdout.Bench;
 

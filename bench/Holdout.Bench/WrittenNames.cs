@@ -1,5 +1,5 @@
 using System.Runtime.Serialization;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage.Nrbf;
 
 namespace Holdout.Bench;
 

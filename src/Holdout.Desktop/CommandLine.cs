@@ -1,6 +1,5 @@
 using System.Globalization;
 using Holdout.Engine;
-using Holdout.Frontend;
 using Holdout.Host;
 
 namespace Holdout.Desktop;

@@ -1,4 +1,3 @@
-using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Host;
 using Holdout.Scenes;

@@ -1,6 +1,5 @@
 using Holdout.Engine;
 using Holdout.Model;
-using Holdout.Rules;
 
 namespace Holdout.Desktop;
 
@@ -18,7 +17,7 @@ internal sealed class SoundCues(GameHost host, Action<SoundCue> play)
 
     public void Observe()
     {
-        var ch = Session.Of(host).Level?.Character;
+        var ch = LevelScope.Of(host)?.Character;
         if (ch == null || ch.character is not { } record)
         {
             seen = null;

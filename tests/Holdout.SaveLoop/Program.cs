@@ -1,6 +1,6 @@
 using Holdout.Engine;
-using Holdout.Persistence;
 using Holdout.Rules;
+using Holdout.Storage;
 
 // Saves into the folder given, as the game does, over and over until it is killed: the save through
 // its temporary file, and every few saves a rotation of the backups. Says "ready" after the first save.

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Holdout.Model;
+using Holdout.Persistence;
 
 namespace Holdout.Tests;
 
@@ -31,48 +32,40 @@ public class ArchitectureTests
     [Fact]
     public void No_folder_of_the_game_uses_one_that_uses_it_back()
     {
+        var uses = FolderArrows();
+
+        var loops = uses.Where(e => Reaches(uses, e.Item2, e.Item1)).Select(e => $"{e.Item1} -> {e.Item2}").Order().ToArray();
+
+        Assert.True(loops is [], "The arrows on a loop:\n" + string.Join("\n", loops));
+    }
+
+    [Fact]
+    public void Every_folder_uses_only_the_folders_below_it()
+    {
+        var uses = FolderArrows();
+        var unknown = uses.SelectMany(e => new[] { e.Item1, e.Item2 }).Distinct().Except(Layers).ToArray();
+
+        var upward = uses.Where(e => Array.IndexOf(Layers, e.Item2) > Array.IndexOf(Layers, e.Item1)).Select(e => $"{e.Item1} -> {e.Item2}").Order().ToArray();
+
+        Assert.True(unknown is [], "Folders of no layer: " + string.Join(", ", unknown));
+        Assert.True(upward is [], "Arrows that point up:\n" + string.Join("\n", upward));
+    }
+
+    // The folders from the bottom up, as docs/architecture.md draws them: the disk side of the save
+    // (storage) names no component, and what captures or restores the level (persistence) sits
+    // above every part it reads.
+    private static readonly string[] Layers = ["phrases", "storage", "model", "host", "house", "scavenge", "report", "persistence", "ads", "frontend", "scenes"];
+
+    // Which folder's types use which other folder's, read from the compiled game.
+    private static HashSet<(string, string)> FolderArrows()
+    {
         var game = typeof(LevelCapture).Assembly;
-        var uses = game.GetTypes()
+        return game.GetTypes()
             .Select(t => (from: FolderOf(t), to: Used(t).Where(u => u.Assembly == game).Select(FolderOf)))
             .Where(e => e.from is not null)
             .SelectMany(e => e.to.Where(to => to is not null && to != e.from).Select(to => (e.from!, to!)))
             .ToHashSet();
-
-        var loops = uses.Where(e => Reaches(uses, e.Item2, e.Item1)).Select(e => $"{e.Item1} -> {e.Item2}").Order().ToArray();
-
-        Assert.True(loops.Except(NotYetBroken).ToArray() is [], "The arrows on a loop now:\n" + string.Join("\n", loops));
     }
-
-    // The arrows that still sit on a loop. Most close through model: the level's scope, its capture
-    // and the session name every part of the house while those parts take the scope back. A new loop
-    // fails the test; an arrow that no longer loops comes off this list, which only shrinks.
-    private static readonly string[] NotYetBroken =
-    [
-        "ads -> host",
-        "ads -> house",
-        "ads -> model",
-        "ads -> persistence",
-        "ads -> scavenge",
-        "host -> model",
-        "house -> model",
-        "model -> ads",
-        "model -> host",
-        "model -> house",
-        "model -> persistence",
-        "model -> report",
-        "model -> scavenge",
-        "persistence -> host",
-        "persistence -> house",
-        "persistence -> model",
-        "persistence -> report",
-        "persistence -> scavenge",
-        "report -> house",
-        "report -> model",
-        "report -> scavenge",
-        "scavenge -> house",
-        "scavenge -> model",
-        "scavenge -> persistence",
-    ];
 
     private static bool Reaches(HashSet<(string, string)> uses, string from, string to)
     {

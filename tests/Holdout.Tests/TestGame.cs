@@ -3,6 +3,7 @@ using Holdout.Engine.Testing;
 using Holdout.Frontend;
 using Holdout.Host;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Scenes;
 
 namespace Holdout.Tests;
@@ -34,9 +35,10 @@ public static class TestGame
     public static Harness Game => Current.Value ?? throw new InvalidOperationException("This test started no game");
 
     /// <summary>The game's session: the surviving object's parts, and the level on screen.</summary>
-    public static Session Session => Holdout.Model.Session.Of(Game.Host);
+    public static Session Session => Holdout.Persistence.Session.Of(Game.Host);
 
     /// <summary>The level on screen; a test that asks outside the level fails saying where the game is.</summary>
-    public static LevelScope Level => Session.Level
-        ?? throw new InvalidOperationException($"The game is in '{Game.ActiveScene}', not in the level");
+    public static TestLevel Level => Session.Level is { } saved
+        ? new TestLevel(Game, saved)
+        : throw new InvalidOperationException($"The game is in '{Game.ActiveScene}', not in the level");
 }

@@ -4,7 +4,9 @@ using Holdout.Engine;
 using Holdout.Host;
 using Holdout.House;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Rules;
+using Holdout.Scavenge;
 
 /// <summary>
 /// The rewarded-video offer: a boost button opens it for a running task, a video watched to the end
@@ -25,6 +27,10 @@ public sealed class AdManager : LevelComponent
     public const string NoAdText = "No ads available at the moment, come back in a bit!";
     public const string NoInternetText = "No internet connection!";
     public const string RewardText = "Yurrika!\nTask is done.";
+
+    /// <summary>The house and the trips whose tasks a video finishes, handed over by the level's builder.</summary>
+    public House house = null!;
+    public ScavengeManager trips = null!;
 
     public GameObject adWindow = null!;
     public GameObject adResultWindow = null!;
@@ -177,7 +183,7 @@ public sealed class AdManager : LevelComponent
         if (Appliances.Named(taskName) is { } appliance)
         {
             // A task the video finished says what it brought, as one its timer finished does.
-            if (Appliances.Of(appliance).Boost is { } finish && finish(Level.House))
+            if (Appliances.Of(appliance).Boost is { } finish && finish(house))
             {
                 TaskNotes.Finished(Level, appliance, food, material);
             }
@@ -185,7 +191,7 @@ public sealed class AdManager : LevelComponent
         else if (taskName == TripTask)
         {
             // It finishes nothing when no trip is running.
-            Level.Scavenge.FinishScavenge();
+            trips.FinishScavenge();
         }
 
         taskName = "";

@@ -3,7 +3,6 @@ namespace Holdout.Frontend;
 using System.Collections;
 using Holdout.Engine;
 using Holdout.Host;
-using Holdout.Model;
 using Holdout.Persistence;
 
 /// <summary>

@@ -90,7 +90,7 @@ public sealed class KeyboardRouter(GameHost host)
         // Behind the windows, an open tooltip is what Esc closes first.
         if (AnyToolTipOpen())
         {
-            Session.Of(host).Level?.Events.CloseTooltips();
+            LevelScope.Of(host)?.Events.CloseTooltips();
             return true;
         }
 

@@ -13,6 +13,9 @@ public sealed class FridgeStorage : LevelComponent
 {
     public const int SlotCount = 8;
 
+    /// <summary>The house whose kitchen the fridge stands in.</summary>
+    public House house = null!;
+
     public List<Meal> meals = [];
     public int currentId;
 
@@ -32,7 +35,7 @@ public sealed class FridgeStorage : LevelComponent
 
     private static readonly Color SelectedTint = new(0f, 1f, 0f, 1f);
 
-    private Fridge Fridge => Level.House.kitchen.fridge;
+    private Fridge Fridge => house.kitchen.fridge;
 
     /// <summary>Opens the panel with nothing selected.</summary>
     public void ShowStorage()

@@ -7,6 +7,9 @@ using Holdout.Rules;
 /// <summary>The shared panel that tells what an appliance does at its current level, as its row in the appliance table says it.</summary>
 public sealed class InfoManager : LevelComponent
 {
+    /// <summary>The house whose appliances the panel describes.</summary>
+    public House house = null!;
+
     public GameObject infoObject = null!;
     public Image infoImg = null!;
     public TextLabel infoTitle = null!;
@@ -17,7 +20,6 @@ public sealed class InfoManager : LevelComponent
     public void Show(Appliance appliance)
     {
         var row = Appliances.Of(appliance);
-        var house = Level.House;
         infoImg.sprite = row.Shown(house);
         infoTitle.text = row.Name;
         infoLevel.text = "Level " + NumberText.Whole(row.Level(house));

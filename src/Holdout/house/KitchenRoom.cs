@@ -11,6 +11,9 @@ using Holdout.Rules;
 /// </summary>
 public sealed partial class KitchenRoom : LevelComponent
 {
+    /// <summary>The fridge's meals, handed over by the level's builder.</summary>
+    public FridgeStorage meals = null!;
+
     public GameObject fridgeObject = null!;
     public GameObject stoveObject = null!;
     public Sprite? fridgeImg;
@@ -63,7 +66,7 @@ public sealed partial class KitchenRoom : LevelComponent
     public void CookMeal()
     {
         var rm = Resources;
-        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress!.onGoing, fridge, Level.Meals.meals.Count, rm.food.amount);
+        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress!.onGoing, fridge, meals.meals.Count, rm.food.amount);
         if (Refusals.Allow(Level, why))
         {
             rm.UseResource(ref rm.food, TaskRules.StoveFood(stove));
@@ -92,7 +95,7 @@ public sealed partial class KitchenRoom : LevelComponent
     /// <summary>The stove's timer is up (or a video ended it): the meal goes into the fridge.</summary>
     public void FinishedCooking()
     {
-        Level.Meals.AddMeal(TaskOutcomes.Cooked(stove));
+        meals.AddMeal(TaskOutcomes.Cooked(stove));
         StoveIdle();
     }
 
@@ -114,7 +117,7 @@ public sealed partial class KitchenRoom : LevelComponent
     }
 
     /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
-    public void CheckStoveUsage() => StoveTip.CanUse(Level.Meals.FreeSpace());
+    public void CheckStoveUsage() => StoveTip.CanUse(meals.FreeSpace());
 
     public void UpgradeFridge() => ApplianceUpgrade.Apply(Level, fridge.upg, ref fridge.lvl, fridgeObject, () =>
         {

@@ -11,6 +11,9 @@ using Holdout.Rules;
 public sealed class UpgradeItem : LevelComponent
 {
     /// <summary>Whose upgrade this window offers; its row says what both levels do.</summary>
+    /// <summary>The house whose appliance the window upgrades.</summary>
+    public House house = null!;
+
     public Appliance appliance;
     public TextLabel currentLvlText = null!;
     public TextLabel currentLvlInfo = null!;
@@ -46,7 +49,7 @@ public sealed class UpgradeItem : LevelComponent
 
     protected override void Update(float dt) => CheckUpgrade();
 
-    public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, Level.House);
+    public void GetItemInfo() => Appliances.Of(appliance).FillUpgradeWindow(this, house);
 
     /// <summary>Green "Upgrade" while the building material covers the price, red "Not enough" otherwise.</summary>
     public void CheckUpgrade()

@@ -22,6 +22,9 @@ public sealed class Character : LevelComponent
     public CharacterStatus statusScript = null!;
     public bool running = true;
 
+    /// <summary>What the level does when the character dies: the lose window, the save gone.</summary>
+    public Action? died;
+
     // Where the current stretch of steady rates began, and how many seconds ago. A new stretch
     // starts whenever something other than the drift writes a need or a rate changes.
     private NeedsMotion motion;
@@ -98,7 +101,7 @@ public sealed class Character : LevelComponent
             statusScript.ChangeStatus(Status_Character.Idle);
         }
 
-        Level.Manager.LoseGame();
+        died?.Invoke();
     }
 
     private float Need(int i) => i switch

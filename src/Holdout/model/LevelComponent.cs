@@ -11,9 +11,9 @@ public abstract class LevelComponent : Component
     private LevelScope? level;
 
     /// <summary>
-    /// This component's level, taken once from the session the first time it is asked for (the
+    /// This component's level, taken once from the host the first time it is asked for (the
     /// scope is made before any component of the scene is created, and stays until the scene goes).
     /// </summary>
-    protected LevelScope Level => level ??= Session.Of(Host).Level
+    protected LevelScope Level => level ??= LevelScope.Of(Host)
         ?? throw new InvalidOperationException($"{GetType().Name} on '{gameObject.Path}' is not in a level scene");
 }

@@ -4,6 +4,7 @@ using Holdout.Engine;
 using Holdout.Host;
 using Holdout.Phrases;
 using Holdout.Rules;
+using Holdout.Storage;
 
 /// <summary>
 /// Reading the save: a file that cannot be read or is unsound is kept aside, never deleted; a sound

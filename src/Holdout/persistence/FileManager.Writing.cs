@@ -1,8 +1,8 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Model;
 using Holdout.Rules;
+using Holdout.Storage;
 
 /// <summary>
 /// Writing the save: the record captured from the level, the file written on a worker so that a
@@ -57,7 +57,7 @@ public sealed partial class FileManager
         }
 
         playSinceSave += dt;
-        if (level.Scene == markedScene && playSinceSave < AutoSaveSeconds && HouseMark.Of(level) == savedMark)
+        if (level.Scope.Scene == markedScene && playSinceSave < AutoSaveSeconds && HouseMark.Of(level) == savedMark)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed partial class FileManager
 
         playSinceSave = 0f;
         savedMark = HouseMark.Of(level);
-        markedScene = level.Scene;
+        markedScene = level.Scope.Scene;
         // Reminders only for the game on disk: they are left once the save is written.
         var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
         job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);

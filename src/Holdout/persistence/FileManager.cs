@@ -3,7 +3,7 @@ namespace Holdout.Persistence;
 using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Host;
-using Holdout.Model;
+using Holdout.Storage;
 
 /// <summary>
 /// Owns the save file "data.dat"; lives on the object that survives scene switches. The level is

@@ -1,6 +1,5 @@
 namespace Holdout.Persistence;
 
-using Holdout.Model;
 
 /// <summary>
 /// A fingerprint of what only the player's actions and the tasks' ends change: the character's
@@ -11,7 +10,7 @@ using Holdout.Model;
 public static class HouseMark
 {
     /// <summary>The fingerprint of the live level; read every frame, so it allocates nothing.</summary>
-    public static int Of(LevelScope level)
+    public static int Of(SavedLevel level)
     {
         var h = new HashCode();
         var ch = level.Character;

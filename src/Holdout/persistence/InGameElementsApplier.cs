@@ -12,7 +12,9 @@ using Holdout.Rules;
 /// </summary>
 public sealed class InGameElementsApplier : LevelComponent
 {
-    private House House => Level.House;
+    private SavedLevel Saved => Session.Of(Host).Level!;
+
+    private House House => Saved.House;
 
     /// <summary>The saved resource records become the house's own; the labels refresh when the resources start.</summary>
     public void SetResources(Data data)
@@ -43,7 +45,7 @@ public sealed class InGameElementsApplier : LevelComponent
             // A copy: the fridge's own list may be this very list when the same record is applied again.
             foreach (var m in data.meals.ToArray())
             {
-                Level.Meals.AddMeal(m);
+                Saved.Meals.AddMeal(m);
             }
         }
 
@@ -63,7 +65,7 @@ public sealed class InGameElementsApplier : LevelComponent
         }
         else if (data.cookingMeal != null)
         {
-            Level.Meals.AddMeal(data.cookingMeal);
+            Saved.Meals.AddMeal(data.cookingMeal);
             data.cookingMeal = null;
         }
     }
@@ -134,7 +136,7 @@ public sealed class InGameElementsApplier : LevelComponent
     /// <summary>A trip still going resumes with its seconds left; one that ended while away is finished now, with a fresh draw.</summary>
     public void SetScavengeProcess(Data data)
     {
-        var trips = Level.Scavenge;
+        var trips = Saved.Scavenge;
         if (data.isScavenging)
         {
             trips.StartScavenge(data.currentScavengeTime, data.mapElementName ?? "");

@@ -2,7 +2,6 @@ namespace Holdout.Persistence;
 
 using Holdout.Engine;
 using Holdout.Host;
-using Holdout.Model;
 using Holdout.Report;
 using Holdout.Rules;
 

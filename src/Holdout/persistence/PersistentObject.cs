@@ -1,7 +1,6 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Model;
 
 /// <summary>
 /// The one object that lives through every scene switch: the save file, the catch-up of the time

@@ -1,8 +1,8 @@
 namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Model;
 using Holdout.Phrases;
+using Holdout.Storage;
 
 /// <summary>
 /// Shows, one after another, what the player must hear about the save just read: repaired values,

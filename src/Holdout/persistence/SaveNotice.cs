@@ -2,7 +2,6 @@ namespace Holdout.Persistence;
 
 using System.Collections;
 using Holdout.Engine;
-using Holdout.Model;
 using Holdout.Phrases;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Holdout.Phrases;
 
 using Holdout.Engine;
-using Holdout.Phrases;
 
 /// <summary>
 /// The chosen language, kept only in the preferences under "language". An empty or unknown value

@@ -1,9 +1,11 @@
 namespace Holdout.Report;
 
 using Holdout.Engine;
+using Holdout.House;
 using Holdout.Model;
 using Holdout.Phrases;
 using Holdout.Rules;
+using Holdout.Scavenge;
 
 /// <summary>
 /// The welcome back: one window, shown as the level starts after more than a minute away and
@@ -20,6 +22,16 @@ public sealed class AwayReportWindow : LevelComponent
 
     /// <summary>The dimming overlay that carries the window (show and hide this).</summary>
     public GameObject overlay = null!;
+
+    /// <summary>
+    /// The report of the absence this level goes on from, handed out once, and only to a level
+    /// that took the saved character record itself; null otherwise.
+    /// </summary>
+    public Func<AwayReport?> takeReport = () => null;
+
+    /// <summary>The fridge and the trips a report's haul is delivered to, handed over by the level's builder.</summary>
+    public FridgeStorage meals = null!;
+    public ScavengeManager trips = null!;
 
     /// <summary>The window's panel, shorter when there is only one line to tell.</summary>
     public GameObject panel = null!;
@@ -52,10 +64,7 @@ public sealed class AwayReportWindow : LevelComponent
     protected override void Start()
     {
         overlay.SetActive(false);
-        var session = Session.Of(Host);
-
-        // Only a record this level has just taken: the character record is the very same object.
-        if (!ReferenceEquals(Level.Character.character, session.SavedCharacter) || session.TakeAwayReport() is not { } r)
+        if (takeReport() is not { } r)
         {
             return;
         }
@@ -65,8 +74,8 @@ public sealed class AwayReportWindow : LevelComponent
             return;
         }
 
-        var trips = Level.Scavenge;
-        r.Deliver(Level.Resources, Level.Meals.meals.Count, trips.haul);
+        var trips = this.trips;
+        r.Deliver(Level.Resources, meals.meals.Count, trips.haul);
         if (r.FinishedTasks.Contains(AwayTask.Trip))
         {
             // One window rather than two: the haul is in the report.

@@ -14,6 +14,9 @@ public sealed class ForecastPanel : LevelComponent
 {
     public TextLabel text = null!;
 
+    /// <summary>The level as a save now would hold it, handed over by the level's builder.</summary>
+    public Func<Data> capture = null!;
+
     private float sinceRefresh;
     private Language language;
 
@@ -39,7 +42,7 @@ public sealed class ForecastPanel : LevelComponent
     {
         sinceRefresh = 0f;
         // What a save now would hold.
-        var house = LevelCapture.Of(Level);
+        var house = capture();
         shown = Forecast.Of(house);
         text.text = shown.Text(Host.Clock.Now, language, Host.Platform.Kind == PlatformKind.Android ? Reminders.Of(house) : null);
     }

@@ -18,6 +18,12 @@ public sealed class PostMortem : LevelComponent
 
     public TextLabel text = null!;
 
+    /// <summary>The lose window, whose showing is the moment to tell the death.</summary>
+    public GameObject? loseWindow;
+
+    /// <summary>The character record of the save the catch-up last took; a level that shows this very record goes on with it.</summary>
+    public Func<Character_Class?> savedCharacter = () => null;
+
     private Language language;
     private string name = "";
     private CurrentSurvivor? current;
@@ -30,7 +36,7 @@ public sealed class PostMortem : LevelComponent
     {
         language = LocalizationManager.GetLanguage(Host.Preferences);
         var ch = Level.Character;
-        var savedCharacter = Session.Of(Host).SavedCharacter;
+        var savedCharacter = this.savedCharacter();
         name = Host.Preferences.GetString("charactername");
         if (name.Length == 0)
         {
@@ -52,7 +58,7 @@ public sealed class PostMortem : LevelComponent
 
     protected override void Update(float dt)
     {
-        if (told || Level.Manager.loseWindow is not { activeSelf: true })
+        if (told || loseWindow is not { activeSelf: true })
         {
             return;
         }

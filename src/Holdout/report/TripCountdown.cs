@@ -3,6 +3,7 @@ namespace Holdout.Report;
 using Holdout.Engine;
 using Holdout.Model;
 using Holdout.Phrases;
+using Holdout.Scavenge;
 
 /// <summary>
 /// A running trip's countdown on the living room's map button while the map is closed, so the
@@ -12,6 +13,10 @@ public sealed class TripCountdown : LevelComponent
 {
     /// <summary>The chip on the map button (hidden while no trip runs or the map is open); its label below.</summary>
     public GameObject chip = null!;
+
+    /// <summary>The trips counted down and the map whose window hides the chip, handed over by the level's builder.</summary>
+    public ScavengeManager trips = null!;
+    public MapManager map = null!;
     public TextLabel text = null!;
 
     private long shownSeconds = -1;
@@ -25,8 +30,8 @@ public sealed class TripCountdown : LevelComponent
 
     protected override void Update(float dt)
     {
-        var trip = Level.Scavenge;
-        var mapOpen = Level.Map.map is { activeSelf: true };
+        var trip = trips;
+        var mapOpen = map.map is { activeSelf: true };
         var show = trip is { scavenging: true } && !mapOpen;
         if (chip.activeSelf != show)
         {

@@ -7,6 +7,9 @@ using Holdout.Model;
 /// <summary>The map panel: pick a location, read what a trip there brings back and how long it takes.</summary>
 public sealed class MapManager : LevelComponent
 {
+    /// <summary>The trips this map starts, handed over by the level's builder.</summary>
+    public ScavengeManager scavenge = null!;
+
     public GameObject map = null!;
     public TextLabel title = null!;
     public TextLabel description = null!;
@@ -84,7 +87,7 @@ public sealed class MapManager : LevelComponent
     /// </summary>
     public void ShowButtons()
     {
-        var trip = Level.Scavenge;
+        var trip = scavenge;
         var onTrip = false;
         if (trip.scavenging && trip.mapElement != null)
         {
@@ -115,7 +118,7 @@ public sealed class MapManager : LevelComponent
     private void ResetValues()
     {
         // During a trip the map opens on the place it goes to, with its countdown.
-        if (Level.Scavenge is { scavenging: true, mapElement: { } going })
+        if (scavenge is { scavenging: true, mapElement: { } going })
         {
             SetInfo(going);
             return;

@@ -3,7 +3,7 @@ namespace Holdout.Scavenge;
 using Holdout.Engine;
 using Holdout.House;
 using Holdout.Model;
-using Holdout.Persistence;
+using Holdout.Storage;
 
 /// <summary>
 /// The scavenging trip: sends the character away for the location's time, runs the countdown,
@@ -12,6 +12,9 @@ using Holdout.Persistence;
 public sealed class ScavengeManager : LevelComponent
 {
     /// <summary>The location of the running trip; null when none runs.</summary>
+    /// <summary>The map the trips leave from, handed over by the level's builder.</summary>
+    public MapManager map = null!;
+
     public MapElement? mapElement;
 
     /// <summary>Energy modifier (per second) for the whole trip.</summary>
@@ -78,7 +81,7 @@ public sealed class ScavengeManager : LevelComponent
             return;
         }
 
-        var selected = Level.Map.currentMapElement;
+        var selected = map.currentMapElement;
 
         // Start shows only with a place on the card; a press without one has nowhere to go, and nothing to say.
         if (selected == null)
@@ -93,7 +96,7 @@ public sealed class ScavengeManager : LevelComponent
     /// <summary>Resumes a saved trip with <paramref name="t"/> seconds left to the location titled <paramref name="meName"/>.</summary>
     public void StartScavenge(float t, string meName)
     {
-        var found = Level.Map.FindByTitle(meName);
+        var found = map.FindByTitle(meName);
         if (found == null)
         {
             Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the saved trip is dropped");
@@ -108,7 +111,6 @@ public sealed class ScavengeManager : LevelComponent
     public void StopScavenge()
     {
         Level.Character.statusScript.ChangeStatus(Status_Character.Idle);
-        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(false);
         map.boostScavengeButton.gameObject.SetActive(false);
         timer.gameObject.SetActive(false);
@@ -135,7 +137,7 @@ public sealed class ScavengeManager : LevelComponent
     /// <summary>Ends a trip that ran out while the game was closed.</summary>
     public void FinishScavenge(string meName)
     {
-        var found = Level.Map.FindByTitle(meName);
+        var found = map.FindByTitle(meName);
         if (found == null)
         {
             Host.Log.Info("No map location is titled '" + SaveFile.ForLog(meName) + "'; the finished trip brings nothing");
@@ -188,7 +190,6 @@ public sealed class ScavengeManager : LevelComponent
     {
         var character = Level.Character;
         character.statusScript.ChangeStatus(Status_Character.Scavenging);
-        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(true);
         map.boostScavengeButton.gameObject.SetActive(map.boostOffered);
         timeLeft = seconds;
@@ -208,7 +209,6 @@ public sealed class ScavengeManager : LevelComponent
         CollectFromScavenge(mapElement!);
         var character = Level.Character;
         character.statusScript.ChangeStatus(Status_Character.Idle);
-        var map = Level.Map;
         map.stopScavengeButton.gameObject.SetActive(false);
         if (hideBoost)
         {

@@ -7,6 +7,7 @@ using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Rules;
 using Holdout.Scenes;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Balance;
 

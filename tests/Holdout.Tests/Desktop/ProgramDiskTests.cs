@@ -1,6 +1,7 @@
 using Holdout.Engine;
 using Holdout.Persistence;
 using Holdout.Report;
+using Holdout.Storage;
 using Holdout.Tests.Engine;
 using Holdout.Tests.Persistence;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Desktop;
 

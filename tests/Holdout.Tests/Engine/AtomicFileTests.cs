@@ -3,6 +3,7 @@ using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
 using Holdout.Report;
+using Holdout.Storage;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Engine;

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Holdout.Frontend;
 using Holdout.Host;
 using Holdout.Model;
+using Holdout.Persistence;
 
 namespace Holdout.Tests.Engine;
 
@@ -16,7 +17,7 @@ public class StaticsTests
         using var b = TestGame.Start();
         var levelB = TestGame.Level;
 
-        Assert.NotSame(levelA, levelB);
+        Assert.NotSame(levelA.Scope, levelB.Scope);
         Assert.NotSame(levelA.House, levelB.House);
         Assert.NotSame(Session.Of(a.Host), Session.Of(b.Host));
 

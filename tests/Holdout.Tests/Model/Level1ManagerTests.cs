@@ -5,6 +5,7 @@ using Holdout.Host;
 using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Model;
 

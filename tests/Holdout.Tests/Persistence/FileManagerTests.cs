@@ -6,6 +6,7 @@ using Holdout.Host;
 using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Scenes;
+using Holdout.Storage;
 using Holdout.Tests.House;
 
 namespace Holdout.Tests.Persistence;

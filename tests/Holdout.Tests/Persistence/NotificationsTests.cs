@@ -1,7 +1,9 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.Frontend;
 using Holdout.Model;
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage.Nrbf;
 
 namespace Holdout.Tests.Persistence;
 

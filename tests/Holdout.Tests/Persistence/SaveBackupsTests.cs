@@ -1,5 +1,6 @@
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

@@ -1,4 +1,5 @@
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Holdout.Engine;
 using Holdout.Engine.Testing;
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

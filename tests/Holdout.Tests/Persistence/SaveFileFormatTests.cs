@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Holdout.Persistence;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

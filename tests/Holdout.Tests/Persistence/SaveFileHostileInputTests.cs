@@ -1,5 +1,6 @@
 using Holdout.Persistence;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage;
+using Holdout.Storage.Nrbf;
 
 namespace Holdout.Tests.Persistence;
 

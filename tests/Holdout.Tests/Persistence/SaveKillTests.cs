@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Holdout.Persistence;
 using Holdout.Rules;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

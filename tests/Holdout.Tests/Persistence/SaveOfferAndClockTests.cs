@@ -4,6 +4,7 @@ using Holdout.Frontend;
 using Holdout.Host;
 using Holdout.Persistence;
 using Holdout.Scenes;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

@@ -6,6 +6,7 @@ using Holdout.Persistence;
 using Holdout.Phrases;
 using Holdout.Rules;
 using Holdout.Scenes;
+using Holdout.Storage;
 
 namespace Holdout.Tests.Persistence;
 

@@ -4,6 +4,7 @@ using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Report;
 using Holdout.Rules;
+using Holdout.Storage;
 using Holdout.Tests.House;
 using Holdout.Tests.Persistence;
 

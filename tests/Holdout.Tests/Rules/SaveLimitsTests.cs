@@ -2,6 +2,7 @@ using Holdout.Engine.Testing;
 using Holdout.Model;
 using Holdout.Persistence;
 using Holdout.Rules;
+using Holdout.Storage;
 using Holdout.Tests.Persistence;
 
 namespace Holdout.Tests.Rules;

@@ -12,6 +12,8 @@ public static class AdsSetup
     public static void Build(LevelContext ctx)
     {
         var manager = ctx.Ads;
+        manager.house = ctx.House;
+        manager.trips = ctx.Scavenge;
         BuildOfferWindow(ctx, manager);
         BuildResultWindow(ctx, manager);
     }

@@ -29,7 +29,8 @@ public static class FridgeSetup
     {
         var holder = Ui.Group(ctx.Windows, "FridgeStorage", Anchor.Stretch, default);
         var storage = holder.AddComponent<FridgeStorage>();
-        ctx.Level.Meals = storage;
+        ctx.Saved.Meals = storage;
+        storage.house = ctx.House;
         storage.mealPrefab = MealTemplate(HouseSettings.StoveUpgrades.Length);
 
         // The window is the holder's first child: showing the storage shows it.

@@ -15,6 +15,7 @@ public static class KitchenSetup
         kitchen.fridge = HouseSettings.StartingFridge();
         kitchen.stove = HouseSettings.StartingStove();
         var storage = FridgeSetup.Build(ctx);
+        kitchen.meals = storage;
 
         var fridge = ApplianceWidgets.Build(
             ctx,

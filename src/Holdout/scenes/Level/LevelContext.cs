@@ -2,8 +2,10 @@ namespace Holdout.Scenes.Level;
 
 using Holdout.Ads;
 using Holdout.Engine;
+using Holdout.Frontend;
 using Holdout.House;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Scavenge;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class LevelContext
 {
     /// <summary>The running level's scope, which the builders fill as they make its parts.</summary>
     public required LevelScope Level { get; init; }
+
+    /// <summary>The level as its save sees it, which the builders fill as they make its parts.</summary>
+    public required SavedLevel Saved { get; init; }
 
     public required SceneBuilder Builder { get; init; }
 

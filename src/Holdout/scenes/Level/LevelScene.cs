@@ -2,8 +2,10 @@ namespace Holdout.Scenes.Level;
 
 using Holdout.Ads;
 using Holdout.Engine;
+using Holdout.Frontend;
 using Holdout.House;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Rules;
 using Holdout.Scavenge;
 
@@ -30,7 +32,7 @@ public static class LevelScene
     {
         // The level's scope comes first: every component built below finds the level through it.
         var level = new LevelScope(b.Scene);
-        Session.Of(b.Host).Enter(level);
+        level.Enter(b.Host);
         var canvas = b.Root("Canvas");
 
         // The ad manager's own object is the scene's last root and is never hidden: it ticks even
@@ -51,18 +53,18 @@ public static class LevelScene
         var map = windows.AddComponent<MapManager>();
         var scavenge = windows.AddComponent<ScavengeManager>();
 
-        level.Manager = manager;
-        level.House = house;
         level.Character = character;
-        level.Info = info;
-        level.Upgrades = upgrades;
-        level.Map = map;
-        level.Scavenge = scavenge;
-        level.Ads = ads;
+        map.scavenge = scavenge;
+        scavenge.map = map;
+        info.house = house;
+        character.died = manager.LoseGame;
+        var saved = new SavedLevel { Scope = level, House = house, Scavenge = scavenge };
+        Session.Of(b.Host).Enter(saved);
 
         var ctx = new LevelContext
         {
             Level = level,
+            Saved = saved,
             Builder = b,
             Canvas = canvas,
             TopBar = topBar,

@@ -1,6 +1,7 @@
 namespace Holdout.Scenes.Level;
 
 using Holdout.Engine;
+using Holdout.Persistence;
 using Holdout.Phrases;
 using Holdout.Report;
 using Holdout.Scenes;
@@ -68,7 +69,7 @@ public static class PauseMenuSetup
         }
 
         confirm = ConfirmWindow.Build(ctx.Windows);
-        BuildForecast(pause.Panel, buttons.Count);
+        BuildForecast(ctx, pause.Panel, buttons.Count);
         BuildSound(pause.Panel, SoundTop(buttons.Count));
 
         var menu = Ui.PictureButton(ctx.TopBar, "Menu", Anchor.Right, new RectF(-8, 0, 40, 40), Sprites.Picture("menu"), () =>
@@ -98,7 +99,7 @@ public static class PauseMenuSetup
     }
 
     /// <summary>A card beside the buttons: when the house turns dangerous if the player leaves now.</summary>
-    private static void BuildForecast(GameObject panel, int buttons)
+    private static void BuildForecast(LevelContext ctx, GameObject panel, int buttons)
     {
         const float top = WindowFrame.HeaderHeight + 22;
         var height = (buttons * (ButtonHeight + ButtonGap)) - ButtonGap;
@@ -106,7 +107,9 @@ public static class PauseMenuSetup
         Ui.Picture(card, "Icon", Anchor.TopLeft, new RectF(16, 14, 26, 26), Sprites.Picture("hourglass"));
         FrontEndUi.Translate(Ui.Label(card, "Title", Anchor.TopLeft, new RectF(50, 12, ForecastWidth - 66, 30), "", 19f, TextAlign.Left, Palette.Accent, bold: true), ToldTexts.ForecastTitle);
         var text = Ui.Label(card, "Text", Anchor.Stretch, new RectF(18, 52, 18, 12), "", 19f, TextAlign.TopLeft, Palette.Text);
-        card.AddComponent<ForecastPanel>().text = text;
+        var forecast = card.AddComponent<ForecastPanel>();
+        forecast.text = text;
+        forecast.capture = () => LevelCapture.Of(ctx.Saved);
     }
 
     /// <summary>Volume down and up, and mute, kept in the preferences.</summary>

@@ -8,7 +8,7 @@ public static class PersistenceSetup
 {
     public static void Build(LevelContext ctx)
     {
-        ctx.Level.Applier = ctx.Canvas.AddComponent<InGameElementsApplier>();
+        ctx.Saved.Applier = ctx.Canvas.AddComponent<InGameElementsApplier>();
         ctx.Canvas.AddComponent<PersistentObjectSpawner>().template = PersistentObject.Template;
 
         // Above every window, so the player sees it whatever is open.
@@ -17,7 +17,7 @@ public static class PersistenceSetup
         Ui.Picture(banner, "Icon", Anchor.Left, new RectF(16, 0, 44, 44), Sprites.Picture("cant_use"));
         var text = Ui.Label(banner, "Text", Anchor.Stretch, new RectF(72, 6, 120, 6), SaveNotice.UnreadableText, 19f, TextAlign.Left, Palette.Text);
         var notice = host.AddComponent<SaveNotice>();
-        ctx.Level.SaveNotice = notice;
+        ctx.Saved.SaveNotice = notice;
         notice.banner = banner;
         notice.text = text;
         Ui.Button(banner, "Ok", Anchor.Right, new RectF(-14, 0, 92, 44), "OK", Palette.ButtonBlue, notice.Dismiss);

@@ -1,7 +1,6 @@
 namespace Holdout.Scenes.Level;
 
 using Holdout.Engine;
-using Holdout.Model;
 using Holdout.Persistence;
 
 /// <summary>The window that tells the player about the save just read, above every other window, and the backup offer on the unreadable-save notice.</summary>

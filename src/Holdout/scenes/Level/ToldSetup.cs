@@ -2,6 +2,7 @@ namespace Holdout.Scenes.Level;
 
 using Holdout.Engine;
 using Holdout.Model;
+using Holdout.Persistence;
 using Holdout.Phrases;
 using Holdout.Report;
 
@@ -19,7 +20,7 @@ public static class ToldSetup
 
         // The told texts of the level's windows follow the stored language.
         ctx.Canvas.AddComponent<TranslateOnStart>();
-        BuildAwayReport(layer);
+        BuildAwayReport(ctx, layer);
         BuildWatch(ctx, layer);
         BuildPostMortem(ctx, layer);
         ctx.Level.Toasts = BuildToasts(layer);
@@ -61,6 +62,8 @@ public static class ToldSetup
         var chip = Ui.Panel(mapButton, "Trip", Anchor.Top, new RectF(0, -26, 210, 34), Palette.Accent, 0.5f, Palette.MapPinEdge);
         chip.GetComponent<Image>()!.raycastTarget = false;
         Ui.Picture(chip, "Icon", Anchor.Left, new RectF(8, 0, 24, 24), Sprites.Picture("hourglass"));
+        countdown.trips = ctx.Scavenge;
+        countdown.map = ctx.Map;
         countdown.text = Ui.Label(chip, "Text", Anchor.Stretch, new RectF(34, 0, 8, 0), "", 18f, TextAlign.Center, Palette.Ink, bold: true);
         countdown.chip = chip;
         chip.SetActive(false);
@@ -97,6 +100,8 @@ public static class ToldSetup
     {
         var post = layer.AddComponent<PostMortem>();
         var lose = ctx.Manager.loseWindow!;
+        post.loseWindow = lose;
+        post.savedCharacter = () => Session.Of(ctx.Builder.Host).SavedCharacter;
         var panel = lose.Find("Panel")!;
         panel.rect = panel.rect with { Width = 600, Height = 430 };
         if (panel.Find("Title")?.GetComponent<TextLabel>() is { } title)
@@ -140,7 +145,7 @@ public static class ToldSetup
     private const float ColumnWidth = 450f;
 
     /// <summary>The welcome back: the absence in one line, then needs and resources on the left, tasks and the timeline on the right.</summary>
-    private static void BuildAwayReport(GameObject layer)
+    private static void BuildAwayReport(LevelContext ctx, GameObject layer)
     {
         AwayReportWindow? report = null;
         var frame = WindowFrame.Build(layer, "AwayReport", ReportWidth, ReportHeight, "", Sprites.Picture("hourglass"), () => report!.Close());
@@ -148,6 +153,12 @@ public static class ToldSetup
         // On the layer, which stays shown: the window's own overlay starts hidden, and would not start.
         report = layer.AddComponent<AwayReportWindow>();
         report.overlay = frame.Overlay;
+        report.meals = ctx.Saved.Meals;
+        report.trips = ctx.Scavenge;
+        var session = Session.Of(ctx.Builder.Host);
+
+        // Only a record this level has just taken: the character record is the very same object.
+        report.takeReport = () => ReferenceEquals(ctx.Character.character, session.SavedCharacter) ? session.TakeAwayReport() : null;
         report.panel = frame.Panel;
         report.dangerColor = Palette.GaugeDanger;
         report.normalColor = Palette.Text;

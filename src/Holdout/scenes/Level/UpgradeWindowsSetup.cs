@@ -43,6 +43,7 @@ public static class UpgradeWindowsSetup
         var window = WindowFrame.Build(ctx.Windows, "Upgrade" + row.Name, Width, Height, "Upgrade " + row.Name, Sprites.Picture(row.Picture), manager.CloseWindows);
         var panel = window.Panel;
         var item = window.Overlay.AddComponent<UpgradeItem>();
+        item.house = ctx.House;
         item.appliance = row.Kind;
         item.enoughColor = Palette.ButtonGreen;
         item.notEnoughColor = Palette.ButtonRed;

@@ -1,4 +1,5 @@
-namespace Holdout.Persistence;
+namespace Holdout.Storage;
+
 /// <summary>Why a save file could not be read, for callers that act on the kind and not only tell it.</summary>
 public enum SaveFileProblem
 {

@@ -1,4 +1,4 @@
-namespace Holdout.Persistence;
+namespace Holdout.Storage;
 
 using System.Globalization;
 using Holdout.Engine;

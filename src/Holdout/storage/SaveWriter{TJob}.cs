@@ -1,4 +1,5 @@
-namespace Holdout.Persistence;
+namespace Holdout.Storage;
+
 /// <summary>
 /// Runs the disk side of the saves on a worker, so that the frame never waits for a flush. One
 /// write runs at a time, in the order asked; a write asked for while another runs waits behind it,

@@ -1,8 +1,10 @@
-namespace Holdout.Model;
+namespace Holdout.Frontend;
 
 using System.Globalization;
 using Holdout.Engine;
 using Holdout.Host;
+using Holdout.Model;
+using Holdout.Persistence;
 
 /// <summary>The level scene's manager: the clock, the day-part backdrop, the lose window and leaving the level.</summary>
 public sealed class Level1Manager : LevelComponent

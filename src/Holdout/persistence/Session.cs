@@ -1,7 +1,6 @@
-namespace Holdout.Model;
+namespace Holdout.Persistence;
 
 using Holdout.Engine;
-using Holdout.Persistence;
 using Holdout.Report;
 
 /// <summary>
@@ -11,7 +10,7 @@ using Holdout.Report;
 /// </summary>
 public sealed class Session
 {
-    private LevelScope? level;
+    private SavedLevel? level;
 
     private Session(GameHost host) => Host = host;
 
@@ -30,7 +29,7 @@ public sealed class Session
     /// The level whose scene is the active one, or null in any other scene. A level left behind is
     /// never returned, even before the next level replaces it.
     /// </summary>
-    public LevelScope? Level => level != null && ReferenceEquals(level.Scene, Host.Scenes.ActiveScene) ? level : null;
+    public SavedLevel? Level => level != null && ReferenceEquals(level.Scope.Scene, Host.Scenes.ActiveScene) ? level : null;
 
     /// <summary>The character record of the save the catch-up last took; a level that shows this very record goes on with it.</summary>
     public Character_Class? SavedCharacter => Loader?.character;
@@ -68,6 +67,6 @@ public sealed class Session
         Reminders = survivor.GetComponent<Notifications>();
     }
 
-    /// <summary>The level scene being built; from now on its components find it here.</summary>
-    internal void Enter(LevelScope scope) => level = scope;
+    /// <summary>The level scene being built; from now on the save reads and restores it.</summary>
+    internal void Enter(SavedLevel saved) => level = saved;
 }

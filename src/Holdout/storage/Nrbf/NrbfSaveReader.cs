@@ -1,8 +1,9 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
 
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
+using Holdout.Storage;
 
 /// <summary>
 /// Reads a save through the platform's safe record decoder and maps the classes of

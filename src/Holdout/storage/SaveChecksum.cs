@@ -1,8 +1,8 @@
-namespace Holdout.Persistence;
+namespace Holdout.Storage;
 
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage.Nrbf;
 
 /// <summary>
 /// Twelve bytes after the save's end record: a mark and the 64-bit XXH3 hash of every byte before it. Readers

@@ -1,6 +1,7 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
 
 using System.Runtime.CompilerServices;
+using Holdout.Storage;
 
 /// <summary>
 /// Writes a <see cref="Data"/> graph as the platform's binary object serializer lays it out, byte

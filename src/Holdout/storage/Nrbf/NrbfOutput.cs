@@ -1,4 +1,4 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
 
 using System.Buffers.Binary;
 using System.Text;

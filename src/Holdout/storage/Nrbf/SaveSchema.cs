@@ -1,4 +1,5 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
+
 /// <summary>
 /// Every class the save file holds, each described once: name as written, members in file order,
 /// and the field each member comes from and goes back to. <see cref="Root"/> is the file's root.

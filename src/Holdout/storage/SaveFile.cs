@@ -1,9 +1,9 @@
-namespace Holdout.Persistence;
+namespace Holdout.Storage;
 
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Holdout.Engine;
-using Holdout.Persistence.Nrbf;
+using Holdout.Storage.Nrbf;
 
 /// <summary>
 /// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.

@@ -1,6 +1,7 @@
-namespace Holdout.Model;
+namespace Holdout.Persistence;
 
 using Holdout.House;
+
 /// <summary>
 /// Captures the running level into a save record: the save, and the pause window's forecast,
 /// which lists what a save now would leave behind. The records are the live ones, not copies; the
@@ -10,7 +11,7 @@ using Holdout.House;
 public static class LevelCapture
 {
     /// <summary>The level as a save would hold it now.</summary>
-    public static Data Of(LevelScope level)
+    public static Data Of(SavedLevel level)
     {
         var ch = level.Character;
         var rm = level.Resources;

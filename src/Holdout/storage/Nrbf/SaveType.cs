@@ -1,4 +1,5 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
+
 /// <summary>How a class record's header types one member: its binary type and what follows it.</summary>
 internal readonly record struct SaveType(byte Binary, byte Primitive = 0, string? ClassName = null)
 {

@@ -1,4 +1,5 @@
-namespace Holdout.Persistence.Nrbf;
+namespace Holdout.Storage.Nrbf;
+
 /// <summary>The record kinds and type codes of the stream that a save uses or that the reader must recognise.</summary>
 internal static class NrbfRecord
 {
