@@ -51,6 +51,19 @@ public class ArchitectureTests
         Assert.True(upward is [], "Arrows that point up:\n" + string.Join("\n", upward));
     }
 
+    [Fact]
+    public void The_table_in_the_architecture_notes_is_the_arrows_of_the_game()
+    {
+        var notes = File.ReadAllLines(Path.Combine(Source.Value, "../../docs/architecture.md"));
+        var table = notes.Where(l => l.StartsWith("| ", StringComparison.Ordinal) && !l.StartsWith("| Folder", StringComparison.Ordinal))
+            .Select(l => l.Split('|', StringSplitOptions.TrimEntries))
+            .SelectMany(c => c[2].Split(", ").Where(to => to != "(none)").Select(to => $"{c[1]} -> {to}"));
+
+        var arrows = FolderArrows().Select(e => $"{e.Item1} -> {e.Item2}");
+
+        Assert.Equal(arrows.Order(), table.Order());
+    }
+
     // The folders from the bottom up, as docs/architecture.md draws them: the disk side of the save
     // (storage) names no component, and what captures or restores the level (persistence) sits
     // above every part it reads.
@@ -94,9 +107,11 @@ public class ArchitectureTests
     // or compiler-made type is in its outermost type's file.
     private static string? FolderOf(Type t) => t.DeclaringType is { } outer ? FolderOf(outer) : Folders.Value.GetValueOrDefault(t.Name.Split('`')[0]);
 
+    private static readonly Lazy<string> Source = new(() => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Holdout")));
+
     private static readonly Lazy<Dictionary<string, string>> Folders = new(() =>
     {
-        var src = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Holdout"));
+        var src = Source.Value;
         return Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal))
             .GroupBy(f => Path.GetFileNameWithoutExtension(f).Split('.')[0])
