@@ -7,17 +7,15 @@ using Holdout.Phrases;
 using Holdout.Rules;
 
 /// <summary>
-/// What an appliance's tooltip buttons do when clicked (Use, Stop, Info, Upgrade, Boost), and what
-/// the end of its timed task does (Finish, run by its timer when the time is up). A null action
-/// leaves its button out; an appliance with no Finish has no timer.
+/// What an appliance's own tooltip buttons do when clicked (Use, Stop), and what the end of its
+/// timed task does (Finish, run by its timer when the time is up). A null action leaves its button
+/// out; an appliance with no Finish has no timer. Info, Upgrade and Boost are the same for every
+/// appliance and are wired from its kind.
 /// </summary>
 public sealed record ApplianceActions(
     Action? Use,
     Action? Finish = null,
     Action? Stop = null,
-    Action? Info = null,
-    Action? Upgrade = null,
-    Action? Boost = null,
     string UseCaption = "Use",
     string StopCaption = "Stop");
 
@@ -75,7 +73,7 @@ public static class ApplianceWidgets
         image.sprite = picture;
         var tip = obj.AddComponent<ToolTip>();
         obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
-        BuildPanel(ctx, obj, name, name, tip, actions);
+        BuildPanel(ctx, obj, kind, tip, actions);
         return new ApplianceParts(obj, image, tip, timer);
     }
 
@@ -102,16 +100,18 @@ public static class ApplianceWidgets
         shadow.GetComponent<Image>()!.raycastTarget = false;
     }
 
-    private static void BuildPanel(LevelContext ctx, GameObject appliance, string name, string title, ToolTip tip, ApplianceActions actions)
+    private static void BuildPanel(LevelContext ctx, GameObject appliance, ApplianceRow kind, ToolTip tip, ApplianceActions actions)
     {
+        var name = kind.Name;
+        // Boost is a rewarded video, which only the phone has, for the tasks a video can finish.
+        var boost = ctx.Builder.Host.Platform.Kind == PlatformKind.Android && kind.Boost != null;
         (string key, string caption, string icon, Action? action, Color color)[] buttons =
         [
             ("Use", actions.UseCaption, "check", actions.Use, Palette.ButtonGreen),
             ("Stop", actions.StopCaption, "stop", actions.Stop, Palette.ButtonRed),
-            // Boost is a rewarded video, which only the phone has.
-            ("Boost", "Boost", "boost", ctx.Builder.Host.Platform.Kind == PlatformKind.Android ? actions.Boost : null, Palette.Accent),
-            ("Info", "Info", "info", actions.Info, Palette.ButtonBlue),
-            ("Upgrade", "Upgrade", "upgrade", actions.Upgrade, Palette.ButtonGrey),
+            ("Boost", "Boost", "boost", boost ? () => ctx.Ads.ShowAdWindow(kind.Kind) : null, Palette.Accent),
+            ("Info", "Info", "info", () => ctx.Info.Show(kind.Kind), Palette.ButtonBlue),
+            ("Upgrade", "Upgrade", "upgrade", () => ctx.Upgrades.Open(kind.Kind), Palette.ButtonGrey),
         ];
         // Stop takes Use's place while the task runs, so it needs no place of its own.
         var stopOverUse = actions.Use != null && actions.Stop != null;
@@ -152,7 +152,7 @@ public static class ApplianceWidgets
             }
         }
         var panel = Ui.Panel(ctx.Tooltips, name + "Tip", Anchor.TopLeft, new RectF(x, y, width, height), Palette.Window, 0.14f, Palette.Accent.WithAlpha(0.6f));
-        Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 6, width - 16, 24), title, 18f, TextAlign.Center, Palette.Accent, bold: true);
+        Ui.Label(panel, "Title", Anchor.Top, new RectF(0, 6, width - 16, 24), name, 18f, TextAlign.Center, Palette.Accent, bold: true);
         var row = Ui.Group(panel, "Actions", Anchor.TopLeft, new RectF(0, 34, width, ButtonSize + 26));
 
         GameObject? cover = null;

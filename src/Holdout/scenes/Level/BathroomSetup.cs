@@ -31,9 +31,7 @@ public static class BathroomSetup
             new ApplianceActions(
                 Use: bathroom.UseToilet,
                 Finish: bathroom.FinishedToilet,
-                Stop: bathroom.StopUsingToilet,
-                Info: () => ctx.Info.Show(Appliance.Toilet),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Toilet)),
+                Stop: bathroom.StopUsingToilet),
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
         bathroom.toiletImg = toilet.Picture.sprite;
@@ -47,9 +45,7 @@ public static class BathroomSetup
             new ApplianceActions(
                 Use: bathroom.UseShower,
                 Finish: bathroom.FinishedShower,
-                Stop: bathroom.StopUsingShower,
-                Info: () => ctx.Info.Show(Appliance.Shower),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Shower)),
+                Stop: bathroom.StopUsingShower),
             shadow: false);
         bathroom.showerObject = shower.Appliance;
         bathroom.showerImg = shower.Picture.sprite;

@@ -23,8 +23,6 @@ public static class BedroomSetup
             new ApplianceActions(
                 Use: bedroom.UseBed,
                 Stop: bedroom.StopUsingBed,
-                Info: () => ctx.Info.Show(Appliance.Bed),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Bed),
                 UseCaption: "Sleep",
                 StopCaption: "Wake"));
         bedroom.bedObject = bed.Appliance;

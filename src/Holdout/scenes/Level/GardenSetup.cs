@@ -26,9 +26,6 @@ public static class GardenSetup
                 Use: garden.UseSoil,
                 Finish: garden.HarvestPlant,
                 Stop: garden.StopUsingSoil,
-                Info: () => ctx.Info.Show(Appliance.Soil),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Soil),
-                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Soil),
                 UseCaption: "Plant"));
         garden.soilObject = soil.Appliance;
     }

@@ -25,8 +25,6 @@ public static class KitchenSetup
             Sprites.Picture("fridge"),
             new ApplianceActions(
                 Use: storage.ShowStorage,
-                Info: () => ctx.Info.Show(Appliance.Fridge),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Fridge),
                 UseCaption: "Open"));
         kitchen.fridgeObject = fridge.Appliance;
         kitchen.fridgeImg = fridge.Picture.sprite;
@@ -41,9 +39,6 @@ public static class KitchenSetup
                 Use: kitchen.CookMeal,
                 Finish: kitchen.FinishedCooking,
                 Stop: kitchen.StopCooking,
-                Info: () => ctx.Info.Show(Appliance.Stove),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Stove),
-                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Stove),
                 UseCaption: "Cook"));
         kitchen.stoveObject = stove.Appliance;
         kitchen.stoveImg = stove.Picture.sprite;

@@ -25,9 +25,6 @@ public static class WorkshopSetup
                 Use: workshop.UseWorkbench,
                 Finish: workshop.CompleteWork,
                 Stop: workshop.StopUsingWorkbench,
-                Info: () => ctx.Info.Show(Appliance.Workbench),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.Workbench),
-                Boost: () => ctx.Ads.ShowAdWindow(Appliance.Workbench),
                 UseCaption: "Work"));
         workshop.workbenchObject = bench.Appliance;
         workshop.workbenchImg = bench.Picture.sprite;
@@ -39,9 +36,7 @@ public static class WorkshopSetup
             new RectF(186, 104, 112, 112),
             Sprites.Picture("material_storage"),
             new ApplianceActions(
-                Use: null,
-                Info: () => ctx.Info.Show(Appliance.MaterialStorage),
-                Upgrade: () => ctx.Upgrades.Open(Appliance.MaterialStorage)));
+                Use: null));
         workshop.materialStorageObject = storage.Appliance;
         workshop.materialStorageImg = storage.Picture.sprite;
     }
