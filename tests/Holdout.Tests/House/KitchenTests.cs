@@ -120,8 +120,11 @@ public class KitchenTests
     public void AMealCarriesTheStovesLevelAndValueAtTheTimeItIsDone()
     {
         using var h = Level(3f, 10);
-        Kitchen.CookMeal();
+        // The whole path once, from the tap on Cook to the meal in the fridge and the fridge's panel.
+        h.Press(Room.Kitchen, "Stove", "Use");
         h.Run(Kitchen.stove.mealTime + 0.1f);
+        Assert.Single(Fridge.meals);
+        Assert.Equal(2, h.Object("Canvas/Windows/FridgeStorage/FridgeWindow/Panel/Meals/Slot0").childCount);
         Assert.Equal(1, Fridge.meals[0].lvl);
         Assert.Equal(TestGame.Level.Tables.StoveMeal[0], Fridge.meals[0].mealVal);
 
