@@ -21,9 +21,6 @@ public sealed class ProgressBar : LevelComponent
     public bool onGoing;
     public Image bar = null!;
 
-    /// <summary>The house whose appliance ends the task, handed over by the level's builder.</summary>
-    public House house = null!;
-
     // The elapsed time counted in double precision: a float that gains 1/60 s per frame rounds at
     // its last bit, and over a ten-minute task that adds up to most of a second. The field shows
     // it; a write to the field from outside (a restore, a test) is taken as the new count.
