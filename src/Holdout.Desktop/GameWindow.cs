@@ -5,35 +5,30 @@ using Raylib_cs;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Opens the window, builds the game beside it, hands both to the <see cref="FrameLoop"/>, and
-/// closes everything in order when the loop ends.
+/// Opens the window while <see cref="GameStart"/> builds the game beside it, hands both to the
+/// <see cref="FrameLoop"/>, and closes everything in order when the loop ends.
 /// </summary>
-internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Task<IPreferences> readPreferences, ILog log, string assetsDir, StartupTrace trace)
+internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace trace)
 {
-    private IPreferences preferences => readPreferences.Result;
-
-    private GameHost? game;
-
-    private const int DesignWidth = (int)GameHost.DesignWidth;
-    private const int DesignHeight = (int)GameHost.DesignHeight;
-
     private const string NoDisplay = "Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)";
 
-    private GameHost host => game ?? throw new InvalidOperationException("The game is not built yet");
-
-    /// <summary>
-    /// Opens the window, runs until it is closed, the game quits or the frame count is reached.
-    /// <paramref name="boot"/> makes the game's host; it and the first scene are built on another
-    /// thread while the window opens, since neither needs it.
-    /// </summary>
-    public int Run(Func<GameHost> boot, string startScene, DesktopOptions options)
+    /// <summary>Opens the window, runs until it is closed, the game quits or the frame count is reached.</summary>
+    public int Run(DesktopOptions options)
     {
         if (!DisplayCheck.CanOpenWindow())
         {
-            log.Error(NoDisplay);
+            start.Ready.GetAwaiter().GetResult();
+            if (start.Exit is { } ended)
+            {
+                return ended;
+            }
+
+            start.Log.Error(NoDisplay);
+            start.Game.GetAwaiter().GetResult()?.Discard();
             return 1;
         }
 
+        trace.Mark("display check");
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
@@ -41,37 +36,29 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         // design size, while the preferences that keep its own size and place are still being read;
         // it takes them on before it is shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
-        var textures = new TextureCache(assetsDir, log);
-        var fonts = new FontSet(assetsDir, log);
-        Raylib_cs.Image? icon = null;
-        var prepare = Task.Run(() =>
-        {
-            var built = boot();
-            built.LoadNow(startScene);
-
-            // The scene only is read from here on, so its pictures and fonts are made side by side.
-            var shown = new DrawList(built).Build();
-            var window = WindowPlacement.Read(preferences);
-            var scale = Letterbox.Fit(window.Width, window.Height, DesignWidth, DesignHeight).Scale;
-            fonts.Scale = scale;
-            var glyphs = Task.Run(() => fonts.Prepare(shown));
-            var picture = Task.Run(ReadIcon);
-            textures.Prepare(shown, scale);
-            glyphs.GetAwaiter().GetResult();
-            icon = picture.GetAwaiter().GetResult();
-            return built;
-        });
         Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Holdout");
         trace.Mark("window");
+        StartedGame game;
         try
         {
-            game = prepare.GetAwaiter().GetResult();
+            start.Ready.GetAwaiter().GetResult();
+            if (start.Exit is { } ended)
+            {
+                // A second copy shows its own small window instead.
+                Raylib.CloseWindow();
+                if (start.AlreadyRunning)
+                {
+                    AlreadyRunningWindow.Show(assetsDir, options.Frames, options.Screenshot);
+                }
+
+                return ended;
+            }
+
+            game = start.Game.GetAwaiter().GetResult()!;
         }
         catch
         {
             // The game could not be built: the program's last word goes to the log, the window goes.
-            textures.Dispose();
-            fonts.Dispose();
             Raylib.CloseWindow();
             throw;
         }
@@ -79,23 +66,25 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
         trace.Mark("game, first scene, its pictures and fonts, beyond the window");
         if (!Raylib.IsWindowReady())
         {
-            log.Error(NoDisplay);
-            textures.Dispose();
-            fonts.Dispose();
-            host.Dispose();
+            start.Log.Error(NoDisplay);
+            game.Discard();
             return 1;
         }
 
+        var (host, textures, fonts) = (game.Host, game.Textures, game.Fonts);
+        var preferences = start.Preferences;
+        var log = start.Log;
         try
         {
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-            if (icon is { } picture)
+            if (game.Icon is { } picture)
             {
                 Raylib.SetWindowIcon(picture);
                 Raylib.UnloadImage(picture);
             }
 
             WindowPlacer.Place(WindowPlacement.Read(preferences));
+            trace.Mark("placed and shown");
 
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
@@ -108,12 +97,12 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
                 : null;
             using var frame = new WindowFrame(renderer, scissor, textures) { Check = check };
             var list = new DrawList(host, keys);
-            var loop = new WindowLoop(host, clock);
+            var loop = new WindowLoop(host, start.Clock);
             var counters = new FrameCounters();
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
             using var source = new RaylibInput(RawButtons.Open());
             var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed, new RaylibGamepad());
-            var polls = new FrameLoop(host, platform, loop, input, frame, list, assets).Run(options.Frames);
+            var polls = new FrameLoop(host, start.Platform, loop, input, frame, list, assets).Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);
             if (traceFrames)
@@ -141,20 +130,5 @@ internal sealed class GameWindow(FrameClock clock, DesktopPlatform platform, Tas
             fonts.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    // The house picture, decoded on the thread that builds the game; it is set once the window exists.
-    private Raylib_cs.Image? ReadIcon()
-    {
-        var path = Path.Combine(assetsDir, "pictures", "house.png");
-        if (!File.Exists(path))
-        {
-            log.Error($"The window icon is missing: no file {path}");
-            return null;
-        }
-
-        var image = Raylib.LoadImage(path);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return image;
     }
 }

@@ -14,7 +14,24 @@ internal sealed class StartupTrace(bool on)
 {
     private readonly long mainTicks = Stopwatch.GetTimestamp();
     private readonly List<(string Phase, double AtMs, bool Within)> marks = [];
+    private readonly List<(string Phase, double FromMs, double ToMs)> beside = [];
     private bool done;
+
+    /// <summary>The time since Main, for <see cref="Beside"/>; 0 when not tracing.</summary>
+    public double Now => on ? Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds : 0;
+
+    /// <summary>A phase that ran on another thread beside the window, from <paramref name="fromMs"/> (a <see cref="Now"/>) until now.</summary>
+    public void Beside(string phase, double fromMs)
+    {
+        if (on)
+        {
+            var to = Now;
+            lock (beside)
+            {
+                beside.Add((phase, fromMs, to));
+            }
+        }
+    }
 
     /// <summary>Ends the phase <paramref name="phase"/> now.</summary>
     public void Mark(string phase)
@@ -62,6 +79,14 @@ internal sealed class StartupTrace(bool on)
         }
 
         Print($"startup: first frame {sinceMain - last:F0} ms");
+        lock (beside)
+        {
+            foreach (var (phase, from, to) in beside)
+            {
+                Print($"startup: beside the window, {phase} {to - from:F0} ms (from {from:F0} to {to:F0} ms after Main)");
+            }
+        }
+
         Print($"startup: first frame presented {total:F0} ms after the process started");
     }
 
