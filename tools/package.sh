@@ -20,11 +20,7 @@ for rid in "${rids[@]}"; do
   name="holdout-$version-$rid"
   out="dist/$name"
   rm -rf "$out"
-  # ReadyToRun: the start does not wait for the JIT (see bench/desktop.sh for the figures).
-  # Trimmed: the runtime keeps only what the game uses, about half the size.
-  dotnet publish src/Holdout.Desktop -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:DebugType=None -p:GenerateDocumentationFile=false \
-    -o "$out" -v q -nologo
+  tools/publish.sh src/Holdout.Desktop "$rid" "$out"
   for f in "$program" "$native" assets/LICENSES.md assets/pictures/house.png; do
     test -e "$out/$f" || { echo "package.sh: $rid build has no $f" >&2; exit 1; }
   done
