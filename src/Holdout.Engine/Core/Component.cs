@@ -57,9 +57,47 @@ public abstract class Component
             }
 
             enabledSelf = value;
+            gameObject.Host.Changed();
             gameObject.Host.ComponentEnabledChanged(this);
         }
     }
+
+    /// <summary>Sets a property the window draws; a new value is a change of what the tree shows (see <see cref="GameHost.Changes"/>).</summary>
+    protected void SetShown<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            gameObject?.Host.Changed();
+        }
+    }
+
+    internal bool tinted;
+    internal Color tintBefore;
+
+    /// <summary>The colour the widget is drawn in, for <see cref="GameHost.Changes"/>.</summary>
+    internal virtual Color TintNow => default;
+
+    /// <summary>Sets the widget's colour; whether it counts as a change is settled when the count is read.</summary>
+    protected void SetTint(ref Color field, Color value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        if (!tinted && gameObject != null)
+        {
+            tinted = true;
+            tintBefore = field;
+            Host.Tinted(this);
+        }
+
+        field = value;
+    }
+
+    /// <summary>Notes a change of what the tree shows that no single property holds (see <see cref="GameHost.Changes"/>).</summary>
+    protected void ShownChanged() => gameObject?.Host.Changed();
 
     /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;

@@ -8,6 +8,7 @@ public sealed partial class GameHost
     {
         var o = NewObject(template.Name, parent?.scene ?? Scenes.ActiveScene);
         template.Build(o);
+        Changed();
         if (parent != null)
         {
             o.SetParentInternal(parent);
@@ -45,6 +46,8 @@ public sealed partial class GameHost
         {
             persistentRoots.Add(o);
         }
+
+        Changed();
     }
 
     /// <summary>
@@ -104,6 +107,7 @@ public sealed partial class GameHost
 
     internal void AddRoot(GameObject o)
     {
+        Changed();
         if (o.scene != null)
         {
             o.scene.roots.Add(o);
@@ -116,6 +120,7 @@ public sealed partial class GameHost
 
     internal void RemoveRoot(GameObject o)
     {
+        Changed();
         if (!persistentRoots.Remove(o))
         {
             o.scene?.roots.Remove(o);
@@ -130,6 +135,7 @@ public sealed partial class GameHost
         }
 
         lifecycle.Destroy(o);
+        Changed();
         if (o.parent != null)
         {
             o.DetachFromParent();

@@ -148,10 +148,14 @@ public sealed partial class GameHost : IDisposable
     {
         lifecycle.UnloadScene(scene);
         scene.roots.Clear();
+        Changed();
     }
 
-    internal void BringSceneToLife(Scene scene, Action activeSceneChanged) =>
+    internal void BringSceneToLife(Scene scene, Action activeSceneChanged)
+    {
+        Changed();
         lifecycle.BringSceneToLife(scene, activeSceneChanged);
+    }
 
     internal void HierarchyActivationChanged(GameObject o, bool active)
     {

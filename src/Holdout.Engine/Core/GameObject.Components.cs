@@ -8,6 +8,7 @@ public sealed partial class GameObject
     {
         var c = new T { gameObject = this };
         components.Add(c);
+        Host.Changed();
         if (live && activeInHierarchy)
         {
             Host.ComponentAdded(c);

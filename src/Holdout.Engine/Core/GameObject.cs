@@ -9,6 +9,10 @@ public sealed partial class GameObject
     private readonly List<GameObject> children = [];
     private readonly List<Component> components = [];
     private bool isActiveSelf = true;
+    private Anchor anchorSelf = Anchor.TopLeft;
+    private RectF rectSelf;
+    private float rotationSelf;
+    private float scaleSelf = 1f;
 
     internal GameObject(GameHost host, string name)
     {
@@ -25,15 +29,41 @@ public sealed partial class GameObject
     /// <summary>The scene that owns this object; null once it was kept across scene switches.</summary>
     public Scene? scene { get; internal set; }
 
-    public Anchor anchor = Anchor.TopLeft;
+    public Anchor anchor
+    {
+        get => anchorSelf;
+        set => Set(ref anchorSelf, value);
+    }
 
     /// <summary>Offset and size from the parent's anchor point (insets for <see cref="Anchor.Stretch"/>).</summary>
-    public RectF rect;
+    public RectF rect
+    {
+        get => rectSelf;
+        set => Set(ref rectSelf, value);
+    }
 
     /// <summary>Rotation about the axis through the screen, in degrees.</summary>
-    public float rotation;
+    public float rotation
+    {
+        get => rotationSelf;
+        set => Set(ref rotationSelf, value);
+    }
 
-    public float localScale = 1f;
+    public float localScale
+    {
+        get => scaleSelf;
+        set => Set(ref scaleSelf, value);
+    }
+
+    // A new place or pose is a change of what the tree shows (see GameHost.Changes).
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Host.Changed();
+        }
+    }
 
     /// <summary>True while the object belongs to a loaded scene, so lifecycle calls run.</summary>
     internal bool live;
@@ -84,6 +114,7 @@ public sealed partial class GameObject
 
         var wasActive = activeInHierarchy;
         isActiveSelf = value;
+        Host.Changed();
         var isActive = activeInHierarchy;
         if (live && wasActive != isActive)
         {
@@ -97,6 +128,7 @@ public sealed partial class GameObject
         var child = new GameObject(Host, childName) { anchor = childAnchor, rect = childRect, scene = scene };
         child.parent = this;
         children.Add(child);
+        Host.Changed();
         child.live = live;
         if (live && child.activeInHierarchy)
         {
@@ -109,6 +141,7 @@ public sealed partial class GameObject
     /// <summary>Moves this object under another parent, at the end of its child list or at an index.</summary>
     public void SetParent(GameObject? newParent, int index = -1)
     {
+        Host.Changed();
         var wasActive = activeInHierarchy;
         if (parent != null)
         {
@@ -168,12 +201,14 @@ public sealed partial class GameObject
     {
         parent = newParent;
         newParent.children.Add(this);
+        Host.Changed();
         SetSceneRecursive(newParent.scene);
     }
 
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
+        Host.Changed();
     }
 
     internal List<GameObject> ChildList => children;

@@ -13,6 +13,10 @@ public sealed class PointerRouter
 
     private Input Input => host.Input;
 
+    // What the hover was last settled from: with the pointer and the trees as they were then, the
+    // walk would find the same button, so an idle frame skips it.
+    private (float X, float Y, int Changes, bool Settled) hoverFrom;
+
     /// <summary>The button that a press at (x, y) reaches: the topmost pointer target there, or its nearest button parent.</summary>
     public Button? HitTest(float x, float y) => ButtonOf(TargetAt(x, y));
 
@@ -61,7 +65,12 @@ public sealed class PointerRouter
             Route(e.down, e.x, e.y);
         }
 
-        Input.hovered = Input.pointerX >= 0 ? HitTest(Input.pointerX, Input.pointerY) : null;
+        var from = (Input.pointerX, Input.pointerY, host.Changes, true);
+        if (from != hoverFrom)
+        {
+            Input.hovered = Input.pointerX >= 0 ? HitTest(Input.pointerX, Input.pointerY) : null;
+            hoverFrom = from;
+        }
     }
 
     /// <summary>One press or release: a release over the button that took the press clicks it.</summary>

@@ -19,6 +19,7 @@ public sealed class SceneBuilder
         var o = Host.NewObject(name, Scene);
         o.anchor = Anchor.Stretch;
         Scene.roots.Add(o);
+        Host.Changed();
         return o;
     }
 }

@@ -16,7 +16,13 @@ public sealed class Animator : Component
     /// <summary>How many times a state was played, for the harness.</summary>
     public int playCount { get; private set; }
 
-    public Pose pose { get; private set; } = new(1f);
+    private Pose shownPose = new(1f);
+
+    public Pose pose
+    {
+        get => shownPose;
+        private set => SetShown(ref shownPose, value);
+    }
 
     public Animator AddState(string name, AnimationClip c)
     {

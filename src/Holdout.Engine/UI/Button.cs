@@ -8,11 +8,34 @@ public sealed class Button : Component
 {
     private readonly List<Action> onClick = [];
 
-    public bool interactable = true;
+    private bool canPress = true;
+    private Color hover = new(1.12f, 1.12f, 1.12f, 1f);
+    private Color press = new(0.8f, 0.8f, 0.8f, 1f);
+    private Color disabled = new(0.55f, 0.55f, 0.55f, 0.75f);
 
-    public Color hoverTint = new(1.12f, 1.12f, 1.12f, 1f);
-    public Color pressedTint = new(0.8f, 0.8f, 0.8f, 1f);
-    public Color disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
+    public bool interactable
+    {
+        get => canPress;
+        set => SetShown(ref canPress, value);
+    }
+
+    public Color hoverTint
+    {
+        get => hover;
+        set => SetShown(ref hover, value);
+    }
+
+    public Color pressedTint
+    {
+        get => press;
+        set => SetShown(ref press, value);
+    }
+
+    public Color disabledTint
+    {
+        get => disabled;
+        set => SetShown(ref disabled, value);
+    }
 
     public Button AddListener(Action action)
     {

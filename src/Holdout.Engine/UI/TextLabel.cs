@@ -20,23 +20,75 @@ public sealed class TextLabel : Component
     private bool stringStale;
     private bool fromChars;
 
-    public Color color = Color.White;
-    public float fontSize = 24f;
-    public TextAlign alignment = TextAlign.Center;
-    public bool wrap = true;
+    private Color tint = Color.White;
+    private float size = 24f;
+    private TextAlign align = TextAlign.Center;
+    private bool wraps = true;
+    private bool clips;
+    private bool keepsEnd;
+    private bool isBold;
+    private bool shadowed;
+    private bool translates = true;
+
+    public Color color
+    {
+        get => tint;
+        set => SetTint(ref tint, value);
+    }
+
+    internal override Color TintNow => tint;
+
+    public float fontSize
+    {
+        get => size;
+        set => SetShown(ref size, value);
+    }
+
+    public TextAlign alignment
+    {
+        get => align;
+        set => SetShown(ref align, value);
+    }
+
+    public bool wrap
+    {
+        get => wraps;
+        set => SetShown(ref wraps, value);
+    }
 
     /// <summary>A line wider than the rectangle is cut at its edges instead of spilling out, showing its start.</summary>
-    public bool clip;
+    public bool clip
+    {
+        get => clips;
+        set => SetShown(ref clips, value);
+    }
 
     /// <summary>With <see cref="clip"/>: a line too wide shows its end instead, as a text field does while typing.</summary>
-    public bool clipKeepsEnd;
-    public bool bold;
+    public bool clipKeepsEnd
+    {
+        get => keepsEnd;
+        set => SetShown(ref keepsEnd, value);
+    }
+
+    public bool bold
+    {
+        get => isBold;
+        set => SetShown(ref isBold, value);
+    }
 
     /// <summary>A soft shadow behind the glyphs, for text over pictures.</summary>
-    public bool shadow;
+    public bool shadow
+    {
+        get => shadowed;
+        set => SetShown(ref shadowed, value);
+    }
 
     /// <summary>Off for the player's own words (a typed name), which are shown as written.</summary>
-    public bool translate = true;
+    public bool translate
+    {
+        get => translates;
+        set => SetShown(ref translates, value);
+    }
 
     public string text
     {
@@ -53,9 +105,16 @@ public sealed class TextLabel : Component
 
         set
         {
-            shown = value ?? "";
+            value ??= "";
+            if (!stringStale && !fromChars && string.Equals(shown, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            shown = value;
             stringStale = false;
             fromChars = false;
+            ShownChanged();
         }
     }
 
@@ -85,6 +144,7 @@ public sealed class TextLabel : Component
         writtenLength = value.Length;
         stringStale = true;
         fromChars = true;
+        ShownChanged();
     }
 
     // Text written in place is digits and signs (clocks, percentages): it is never translated.
