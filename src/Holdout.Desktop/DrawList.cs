@@ -12,9 +12,11 @@ namespace Holdout.Desktop;
 /// object's pose and turn applied to its whole subtree), and everything else reads it: the
 /// renderer draws it, the redraw policy compares its hashes, the kept picture redraws only where
 /// its entries changed, and the start reads the pictures and fonts it names. The storage is kept
-/// from poll to poll, so a steady poll makes no garbage.
+/// from poll to poll, so a steady poll makes no garbage; and while the trees report no change
+/// (<see cref="GameHost.Changes"/>) and the pointer, the keys and the language stand still, the
+/// list is known to be current without walking them (<see cref="Stale"/>).
 /// </summary>
-internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
+internal sealed partial class DrawList(GameHost host, KeyboardRouter? keys = null)
 {
     private DrawEntry[] entries = new DrawEntry[256];
     private int count;
@@ -30,8 +32,15 @@ internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
     /// <summary>The hashes of the whole list.</summary>
     public (int Shape, int Content) Signature { get; private set; }
 
+    /// <summary>An empty list of the same trees, to build beside this one.</summary>
+    public DrawList Twin() => new(host, keys);
+
     /// <summary>Walks the tree as it is now.</summary>
-    public DrawList Build() => Build(false);
+    public DrawList Build()
+    {
+        builtFrom = Now();
+        return Build(false);
+    }
 
     /// <summary>
     /// Walks the tree with its hidden objects too, as if everything were shown: for making ahead
@@ -42,6 +51,12 @@ internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
     private DrawList Build(bool all)
     {
         count = 0;
+        if (all)
+        {
+            // What this walk lists is not what the window shows.
+            builtFrom = default;
+        }
+
         everything = all;
         var screen = new RectF(0f, 0f, host.ScreenWidth, host.ScreenHeight);
         if (host.Scenes.ActiveScene is { } scene)
@@ -74,6 +89,43 @@ internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
 
         Signature = (shape.ToHashCode(), content.ToHashCode());
         return this;
+    }
+
+    private ListedFrom builtFrom;
+    private ITextTranslator? translator;
+    private bool translatorLooked;
+
+    /// <summary>
+    /// Whether a walk now could list something else than the last <see cref="Build()"/> did: the trees
+    /// changed, or what the entries take from outside them (the hovered and pressed buttons, the
+    /// keyboard's ring and panel, the language of the texts, the screen).
+    /// </summary>
+    public bool Stale => builtFrom != Now();
+
+    // Everything the walk reads besides the trees' own counted properties.
+    private readonly record struct ListedFrom(
+        int Changes, Scene? Scene, Button? Hovered, Button? Pressed, bool Held, int Language, float Width, float Height, Button? Focused, bool KeysShown);
+
+    private ListedFrom Now()
+    {
+        if (!translatorLooked)
+        {
+            translator = host.Services.Get<ITextTranslator>();
+            translatorLooked = true;
+        }
+
+        var input = host.Input;
+        return new ListedFrom(
+            host.Changes,
+            host.Scenes.ActiveScene,
+            input.hovered,
+            input.pressed,
+            input.pointerHeld,
+            translator?.Version ?? 0,
+            host.ScreenWidth,
+            host.ScreenHeight,
+            keys?.Focused,
+            keys?.KeysShown ?? false);
     }
 
     private void Add(GameObject o, RectF parentRect, float alpha, Matrix4x4 transform, bool upright)
@@ -122,7 +174,7 @@ internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
             upright = false;
         }
 
-        var tint = ButtonTint(button);
+        var tint = DrawColors.ButtonTint(button);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -142,172 +194,4 @@ internal sealed class DrawList(GameHost host, KeyboardRouter? keys = null)
             Add(children[i], r, alpha, transform, upright);
         }
     }
-
-    private void AddImage(GameObject o, EngineImage image, RectF r, float alpha, EngineColor tint, Matrix4x4 transform, bool upright, bool plain)
-    {
-        var fill = image.fillAmount;
-        var color = ToRaylib(Multiply(image.color, tint), alpha);
-        var picture = image.sprite != null;
-        var hasOutline = !picture && image.outline != null;
-        var outline = hasOutline ? ToRaylib(Multiply(image.outline!.Value, tint), alpha) : default;
-        if ((fill <= 0f || r.Width <= 0f || r.Height <= 0f || (!picture && color.A == 0 && !hasOutline)) && !everything)
-        {
-            return;
-        }
-
-        ref var e = ref Next(o, picture ? DrawKind.Picture : DrawKind.Panel, r, transform, upright);
-        e.Color = color;
-        e.Outline = outline;
-        e.HasOutline = hasOutline;
-        e.Fill = fill;
-        e.Roundness = picture ? 0f : Math.Clamp(image.roundness, 0f, 1f);
-        e.Sprite = image.sprite?.name;
-        e.PreserveAspect = image.preserveAspect;
-
-        // A button's tint could let the panel show through; its look is not worth the risk.
-        e.Covers = !picture && !hasOutline && plain && upright && e.Roundness <= 0f && fill >= 1f && color.A == 255
-            && image.color.a * alpha >= Opaque && r.X <= 0f && r.Y <= 0f && r.Right >= host.ScreenWidth && r.Bottom >= host.ScreenHeight;
-
-        var shape = Place(ref e);
-        shape.Add(e.Sprite);
-        shape.Add(fill);
-        shape.Add(e.Roundness);
-        shape.Add(e.PreserveAspect);
-        shape.Add(e.HasOutline);
-        shape.Add(color.A);
-        shape.Add(outline.A);
-        var colours = HashCode.Combine(color.R, color.G, color.B, outline.R, outline.G, outline.B);
-
-        // A button's look (hover, pressed, disabled) shows at once; other colours may wait a little.
-        shape.Add(plain ? 0 : colours);
-        e.Shape = shape.ToHashCode();
-        e.Content = plain ? colours : 0;
-    }
-
-    private void AddText(GameObject o, TextLabel label, RectF r, float alpha, Matrix4x4 transform, bool upright)
-    {
-        if ((label.Chars.Length == 0 || !(label.fontSize > 0f)) && !everything)
-        {
-            return;
-        }
-
-        ref var e = ref Next(o, DrawKind.Text, r, transform, upright);
-        e.Label = label;
-        e.Color = ToRaylib(label.color, alpha);
-        e.ShadowColor = ToRaylib(new EngineColor(0f, 0f, 0f, 0.55f * label.color.a), alpha);
-        e.FontSize = label.fontSize;
-        e.Alignment = label.alignment;
-        e.Bold = label.bold;
-        e.Wrap = label.wrap;
-        e.Clip = label.clip;
-        e.ClipKeepsEnd = label.clipKeepsEnd;
-        e.Shadow = label.shadow;
-
-        var shape = Place(ref e);
-        shape.Add(e.FontSize);
-        shape.Add(e.Alignment);
-        shape.Add(e.Bold);
-        shape.Add(e.Wrap);
-        shape.Add(e.Clip);
-        shape.Add(e.ClipKeepsEnd);
-        shape.Add(e.Shadow);
-        shape.Add(e.Color.A);
-        e.Shape = shape.ToHashCode();
-
-        // From the characters: a label written in place (the clock) makes no string for it.
-        e.Content = HashCode.Combine(string.GetHashCode(label.Chars), e.Color.R, e.Color.G, e.Color.B, e.ShadowColor.A);
-    }
-
-    // The ring around the focused button and the keys panel, drawn over everything.
-    private void AddKeyboard(KeyboardRouter router, RectF screen)
-    {
-        if (router.Focused is { } focused)
-        {
-            var r = screen;
-            for (var o = focused.gameObject; o != null; o = o.parent)
-            {
-                chain.Add(o);
-            }
-
-            for (var i = chain.Count - 1; i >= 0; i--)
-            {
-                r = chain[i].ResolveIn(r);
-            }
-
-            chain.Clear();
-            ref var e = ref Next(focused.gameObject, DrawKind.Ring, r, Matrix4x4.Identity, true);
-            e.Roundness = Math.Clamp(focused.gameObject.GetComponent<EngineImage>()?.roundness ?? 0.35f, 0f, 1f);
-            var shape = Place(ref e);
-            shape.Add(e.Roundness);
-            e.Shape = shape.ToHashCode();
-        }
-
-        if (router.KeysShown)
-        {
-            ref var e = ref Next(null!, DrawKind.Keys, screen, Matrix4x4.Identity, true);
-            e.Shape = Place(ref e).ToHashCode();
-        }
-    }
-
-    private readonly List<GameObject> chain = [];
-
-    private ref DrawEntry Next(GameObject o, DrawKind kind, RectF r, Matrix4x4 transform, bool upright)
-    {
-        if (count == entries.Length)
-        {
-            Array.Resize(ref entries, count * 2);
-        }
-
-        ref var e = ref entries[count++];
-        e = default;
-        e.Object = o;
-        e.Kind = kind;
-        e.Rect = r;
-        e.Transform = transform;
-        e.Upright = upright;
-        return ref e;
-    }
-
-    // The kind, the rectangle and the transform, exactly: a picture filtered between pixels
-    // shows a move of a tenth of one.
-    private static HashCode Place(ref DrawEntry e)
-    {
-        var hash = default(HashCode);
-        hash.Add(e.Kind);
-        hash.Add(e.Rect);
-        if (!e.Upright)
-        {
-            var m = e.Transform;
-            hash.Add(HashCode.Combine(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42));
-        }
-
-        return hash;
-    }
-
-    public static EngineColor ButtonTint(Button? button)
-    {
-        if (button is not { enabled: true })
-        {
-            return EngineColor.White;
-        }
-
-        if (!button.interactable)
-        {
-            return button.disabledTint;
-        }
-
-        if (button.IsPressed)
-        {
-            return button.pressedTint;
-        }
-
-        return button.IsHovered ? button.hoverTint : EngineColor.White;
-    }
-
-    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
-
-    public static Raylib_cs.Color ToRaylib(EngineColor c, float alpha) =>
-        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
-
-    private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
 }

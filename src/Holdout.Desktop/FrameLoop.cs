@@ -67,17 +67,20 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                     (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
                     cues.Observe();
-                    var look = redraw.ShouldLook(active, resized);
-                    if (look)
+                    if (redraw.ShouldList(now, list.Stale, resized))
                     {
-                        redraw.Looked(list.Build().Signature);
+                        list.Build();
                         if (assets.Textures.Sweep(list, now))
                         {
                             NativeMemory.Trim();
                         }
                     }
+                    else
+                    {
+                        frame.Check?.Current(list);
+                    }
 
-                    if (look && redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
+                    if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
                     {
                         counters.DrawStarted();
                         counters.Kept(frame.Draw(list, box, now, redraw.Always));

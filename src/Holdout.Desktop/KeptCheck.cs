@@ -21,6 +21,29 @@ internal sealed class KeptCheck(string? folder) : IDisposable
 
     private string first = "";
 
+    private DrawList? fresh;
+
+    /// <summary>Polls on which the list was taken as current without a walk.</summary>
+    public long Skipped { get; private set; }
+
+    /// <summary>Of those, the polls on which a walk would have listed something else.</summary>
+    public long Missed { get; private set; }
+
+    /// <summary>
+    /// Walks the trees beside <paramref name="list"/>, which the poll takes as current without a
+    /// walk: a change the list was not told of shows here, before it shows on screen.
+    /// </summary>
+    public void Current(DrawList list)
+    {
+        fresh ??= list.Twin();
+        Skipped++;
+        if (fresh.Build().Signature != list.Signature)
+        {
+            Missed++;
+            Note();
+        }
+    }
+
     /// <summary>Compares the kept picture, drawn as <paramref name="plan"/> says, with <see cref="Reference"/>, drawn whole.</summary>
     public unsafe void Compare(StillPicture kept, StillLayer.Plan plan, ReadOnlySpan<Engine.RectF> parts)
     {
@@ -86,7 +109,7 @@ internal sealed class KeptCheck(string? folder) : IDisposable
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"kept picture: {Compared} frames drawn over it compared with whole frames ({Unchanged} of them unchanged), {Differed} differed{first}");
+        $"kept picture: {Compared} frames drawn over it compared with whole frames ({Unchanged} of them unchanged), {Differed} differed{first}; list: {Skipped} polls taken as current without a walk, {Missed} of them missed a change");
 
     public void Dispose() => Reference.Dispose();
 }

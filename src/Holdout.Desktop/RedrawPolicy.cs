@@ -22,35 +22,22 @@ internal sealed class RedrawPolicy
     /// <summary>Draws every poll (HOLDOUT_REDRAW=always): for measuring what a frame costs.</summary>
     public bool Always { get; init; }
 
-    /// <summary>While nothing moves and the player does nothing, the picture is looked at only every this many polls.</summary>
-    public const int StillLookEvery = 3;
-
-    private int sinceLook;
-    private int lastLookedShape;
-    private bool moving = true;
+    private double lastLook = double.NegativeInfinity;
 
     /// <summary>
-    /// Whether this poll should list the picture and ask <see cref="ShouldDraw"/>. Input is read on
-    /// every poll, and while the player acts or anything moves every poll is looked at; otherwise a
-    /// new text or colour waits for its slow frame anyway, and a look a few polls apart finds it as
-    /// well for a third of the walks.
+    /// Whether this poll lists the picture anew: when the list may be out of date
+    /// (<paramref name="stale"/>), and anyway at the idle rate, so that a change the list was not
+    /// told of still shows within the time a still picture is shown again.
     /// </summary>
-    public bool ShouldLook(bool playerActive, bool resized)
+    public bool ShouldList(double seconds, bool stale, bool resized)
     {
-        if (Always || playerActive || resized || moving || ++sinceLook >= StillLookEvery)
+        if (Always || stale || resized || seconds - lastLook >= IdleInterval)
         {
-            sinceLook = 0;
+            lastLook = seconds;
             return true;
         }
 
         return false;
-    }
-
-    /// <summary>Notes what a look found: a new shape keeps every poll looked at.</summary>
-    public void Looked((int Shape, int Content) signature)
-    {
-        moving = signature.Shape != lastLookedShape;
-        lastLookedShape = signature.Shape;
     }
 
     private double lastDraw = double.NegativeInfinity;

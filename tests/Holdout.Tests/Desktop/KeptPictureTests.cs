@@ -91,6 +91,8 @@ public class KeptPictureTests
             Assert.True(counts.Success, $"no check report: {text}\n{game.Output}");
             Assert.True(Drawn(counts) >= minimum, $"too few frames were drawn in part to tell: {text}");
             Assert.True(counts.Groups[3].Value == "0", $"{text} (the pictures are in {report})\n{game.Output}");
+            var listed = System.Text.RegularExpressions.Regex.Match(text, @"(\d+) polls taken as current without a walk, (\d+) of them missed a change");
+            Assert.True(listed.Success && listed.Groups[2].Value == "0", $"a change to the trees was not counted: {text}");
             Assert.DoesNotContain("[error]", game.Output);
         }
         finally

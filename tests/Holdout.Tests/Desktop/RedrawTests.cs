@@ -97,37 +97,14 @@ public class RedrawTests
     }
 
     [Fact]
-    public void A_still_picture_is_looked_at_every_few_polls_and_every_poll_while_it_moves_or_the_player_acts()
+    public void A_list_that_may_be_out_of_date_is_walked_at_once_and_a_current_one_at_the_idle_rate()
     {
         var policy = new RedrawPolicy();
-        var looks = new List<bool>();
-        void Poll(bool active, int shape)
-        {
-            var look = policy.ShouldLook(active, resized: false);
-            looks.Add(look);
-            if (look)
-            {
-                policy.Looked((shape, 0));
-            }
-        }
-
-        // Still: one look in three. A shape found moving: every poll, until it has stood still once.
-        for (var i = 0; i < 7; i++)
-        {
-            Poll(false, 1);
-        }
-
-        Assert.Equal([true, true, false, false, true, false, false], looks);
-        looks.Clear();
-        Poll(false, 1);
-        Poll(false, 1);
-        Poll(true, 1);
-        Poll(false, 2);
-        Poll(false, 3);
-        Poll(false, 4);
-        Poll(false, 5);
-        Poll(false, 5);
-        Poll(false, 5);
-        Assert.Equal([true, false, true, false, false, true, true, true, false], looks);
+        Assert.True(policy.ShouldList(10.0, stale: false, resized: false), "the first poll lists");
+        Assert.False(policy.ShouldList(10.02, stale: false, resized: false));
+        Assert.True(policy.ShouldList(10.04, stale: true, resized: false));
+        Assert.True(policy.ShouldList(10.06, stale: false, resized: true));
+        Assert.False(policy.ShouldList(10.06 + RedrawPolicy.IdleInterval - 0.01, stale: false, resized: false));
+        Assert.True(policy.ShouldList(10.06 + RedrawPolicy.IdleInterval, stale: false, resized: false));
     }
 }
