@@ -48,8 +48,4 @@ public static class ApplianceUpgrade
             applianceObject.GetComponent<ToolTip>()?.MaxLevel();
         }
     }
-
-    /// <summary>The task timer of an appliance: it sits on the appliance object's first child.</summary>
-    public static ProgressBar? TimerOf(GameObject applianceObject) =>
-        applianceObject.childCount > 0 ? applianceObject.GetChild(0).GetComponent<ProgressBar>() : null;
 }

@@ -19,9 +19,9 @@ public sealed partial class Bathroom : LevelComponent
     public Toilet toilet = new();
     public Shower shower = new();
 
-    /// <summary>The two task timers, each on its appliance's first child.</summary>
-    public ProgressBar? toiletProgress;
-    public ProgressBar? showerProgress;
+    /// <summary>The two task timers, handed over by the bathroom's builder.</summary>
+    public ProgressBar toiletProgress = null!;
+    public ProgressBar showerProgress = null!;
 
     private Character Char => Level.Character;
 
@@ -33,37 +33,26 @@ public sealed partial class Bathroom : LevelComponent
     public void SetValues()
     {
         var v = Level.Tables;
-
-        // Always this scene's timer: a record entered again still names the last scene's.
-        showerProgress = ApplianceUpgrade.TimerOf(showerObject);
         shower.TakeLevelValues(v);
-        showerProgress!.timeAmount = shower.consumeRate;
+        showerProgress.timeAmount = shower.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(shower.upg, shower.lvl))
         {
             showerObject.GetComponent<ToolTip>()!.fullLevel = true;
         }
 
-        toiletProgress = ApplianceUpgrade.TimerOf(toiletObject);
         toilet.TakeLevelValues(v);
-        toiletProgress!.timeAmount = toilet.consumeRate;
+        toiletProgress.timeAmount = toilet.consumeRate;
         if (ApplianceUpgrade.IsTopLevel(toilet.upg, toilet.lvl))
         {
             toiletObject.GetComponent<ToolTip>()!.fullLevel = true;
         }
     }
 
-    /// <summary>Restored records come without their timers: take them from the appliances again.</summary>
-    public void SetProgressBar()
-    {
-        toiletProgress = ApplianceUpgrade.TimerOf(toiletObject);
-        showerProgress = ApplianceUpgrade.TimerOf(showerObject);
-    }
-
     public void UseToilet()
     {
         if (Refusals.Allow(Level, TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toiletProgress!, 0f);
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toiletProgress, 0f);
         }
     }
 
@@ -73,7 +62,7 @@ public sealed partial class Bathroom : LevelComponent
         // Without the Water the restored visit does not resume, and the player is told why, as for a tap.
         if (Refusals.Allow(Level, Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toiletProgress!, startTime);
+            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toiletProgress, startTime);
         }
     }
 
@@ -81,18 +70,18 @@ public sealed partial class Bathroom : LevelComponent
     {
         if (Refusals.Allow(Level, TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
         {
-            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress!, 0f);
+            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress, 0f);
         }
     }
 
     /// <summary>Resumes a saved shower: its Water is taken at the end, so nothing is tested here.</summary>
     public void UseShower(float startTime) =>
-        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress!, startTime);
+        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress, startTime);
 
     /// <summary>Ends a visit, finished or not; Water already used stays used.</summary>
-    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toiletProgress!);
+    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toiletProgress);
 
-    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, showerProgress!);
+    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, showerProgress);
 
     /// <summary>The visit's time is up: it ends, and its second Water is taken even when none is left.</summary>
     public void FinishedToilet()

@@ -16,8 +16,8 @@ public sealed partial class Garden : LevelComponent
     public Sprite? soilImg2;
     public Soil soil = new();
 
-    /// <summary>The growing plant's timer, on the soil's first child.</summary>
-    public ProgressBar? soilProgress;
+    /// <summary>The growing plant's timer, handed over by the garden's builder.</summary>
+    public ProgressBar soilProgress = null!;
 
     private ResourceManager Resources => Level.Resources;
 
@@ -36,13 +36,8 @@ public sealed partial class Garden : LevelComponent
             Tip.fullLevel = true;
         }
 
-        // Always this scene's timer: a record entered again still names the last scene's.
-        soilProgress = ApplianceUpgrade.TimerOf(soilObject);
-        soilProgress!.timeAmount = soil.farmTime;
+        soilProgress.timeAmount = soil.farmTime;
     }
-
-    /// <summary>Restored records come without their timer: take it from the soil again.</summary>
-    public void SetProgressBars() => soilProgress = ApplianceUpgrade.TimerOf(soilObject);
 
     /// <summary>Plants. Neither the character's status nor its rates change.</summary>
     public void UseSoil()
@@ -57,7 +52,7 @@ public sealed partial class Garden : LevelComponent
 
         Tip.Using(true);
         rm.UseResource(ref rm.water, water);
-        soilProgress!.StartTimer();
+        soilProgress.StartTimer();
         Picture.sprite = soilImg2;
         Level.Events.CloseTooltips();
     }
@@ -66,7 +61,7 @@ public sealed partial class Garden : LevelComponent
     public void UseSoil(float startTime)
     {
         Tip.Using(true);
-        soilProgress!.StartTimer(startTime);
+        soilProgress.StartTimer(startTime);
         Picture.sprite = soilImg2;
         Level.Events.CloseTooltips();
     }
@@ -76,7 +71,7 @@ public sealed partial class Garden : LevelComponent
     {
         Tip.Using(false);
         Picture.sprite = soilImg;
-        soilProgress!.EndTimer();
+        soilProgress.EndTimer();
         Level.Events.CloseTooltips();
     }
 

@@ -21,8 +21,8 @@ public sealed partial class KitchenRoom : LevelComponent
     public Fridge fridge = new();
     public Stove stove = new();
 
-    /// <summary>The stove's task timer, on the stove's first child.</summary>
-    public ProgressBar? stoveProgress;
+    /// <summary>The stove's task timer, handed over by the kitchen's builder.</summary>
+    public ProgressBar stoveProgress = null!;
 
     private Character Char => Level.Character;
 
@@ -48,9 +48,7 @@ public sealed partial class KitchenRoom : LevelComponent
         }
 
         stove.TakeLevelValues(v);
-        // Always this scene's timer: a record entered again still names the last scene's.
-        stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
-        stoveProgress!.timeAmount = stove.mealTime;
+        stoveProgress.timeAmount = stove.mealTime;
         if (ApplianceUpgrade.IsTopLevel(stove.upg, stove.lvl))
         {
             StoveTip.fullLevel = true;
@@ -59,14 +57,11 @@ public sealed partial class KitchenRoom : LevelComponent
         CheckStoveUsage();
     }
 
-    /// <summary>Restored records come without their timer: take it from the stove again.</summary>
-    public void SetStoveProgress() => stoveProgress = ApplianceUpgrade.TimerOf(stoveObject);
-
     /// <summary>The stove's Cook button: refused with the reason, or the Food is paid and the timer starts; its end is <see cref="FinishedCooking"/>.</summary>
     public void CookMeal()
     {
         var rm = Resources;
-        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress!.onGoing, fridge, meals.meals.Count, rm.food.amount);
+        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress.onGoing, fridge, meals.meals.Count, rm.food.amount);
         if (Refusals.Allow(Level, why))
         {
             rm.UseResource(ref rm.food, TaskRules.StoveFood(stove));
@@ -79,7 +74,7 @@ public sealed partial class KitchenRoom : LevelComponent
     {
         StoveTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Cooking);
-        stoveProgress!.StartTimer(startTime);
+        stoveProgress.StartTimer(startTime);
         Level.Events.CloseTooltips();
         Level.Events.TaskBusy(true);
     }
@@ -87,7 +82,7 @@ public sealed partial class KitchenRoom : LevelComponent
     /// <summary>Abandons the cooking: the Food spent is gone and no meal comes of it.</summary>
     public void StopCooking()
     {
-        stoveProgress!.EndTimer();
+        stoveProgress.EndTimer();
         StoveIdle();
         Level.Events.CloseTooltips();
     }

@@ -17,8 +17,8 @@ public sealed partial class Workshop : LevelComponent
     public Sprite? materialStorageImg;
     public Workbench workbench = new();
 
-    /// <summary>The work's timer, on the workbench's first child.</summary>
-    public ProgressBar? workbenchProgress;
+    /// <summary>The work's timer, handed over by the workshop's builder.</summary>
+    public ProgressBar workbenchProgress = null!;
     public MaterialStorage materialStorage = new();
 
     private Character Char => Level.Character;
@@ -40,13 +40,8 @@ public sealed partial class Workshop : LevelComponent
         materialStorage.TakeLevelValues(v);
         ApplianceUpgrade.MarkIfTopLevel(materialStorageObject, materialStorage.upg, materialStorage.lvl);
 
-        // Always this scene's timer: a record entered again still names the last scene's.
-        workbenchProgress = ApplianceUpgrade.TimerOf(workbenchObject);
-        workbenchProgress!.timeAmount = workbench.workTime;
+        workbenchProgress.timeAmount = workbench.workTime;
     }
-
-    /// <summary>Restored records come without their timer: take it from the workbench again.</summary>
-    public void SetProgressBars() => workbenchProgress = ApplianceUpgrade.TimerOf(workbenchObject);
 
     public void UseWorkbench()
     {
@@ -68,7 +63,7 @@ public sealed partial class Workshop : LevelComponent
         Char.statusScript.ChangeStatus(Status_Character.Idle);
         BenchTip.Using(false);
         Level.Events.TaskBusy(false);
-        workbenchProgress!.EndTimer();
+        workbenchProgress.EndTimer();
         Level.Events.CloseTooltips();
     }
 
@@ -107,7 +102,7 @@ public sealed partial class Workshop : LevelComponent
         Char.modifierRates.energyRate = workbench.rate;
         BenchTip.Using(true);
         Char.statusScript.ChangeStatus(Status_Character.Working);
-        workbenchProgress!.StartTimer(startTime);
+        workbenchProgress.StartTimer(startTime);
         Level.Events.TaskBusy(true);
         Level.Events.CloseTooltips();
     }

@@ -60,7 +60,6 @@ public sealed class InGameElementsApplier : LevelComponent
         var kitchen = House.kitchen;
         if (data.isCooking)
         {
-            kitchen.SetStoveProgress();
             kitchen.CookMeal(data.currentCookingTime);
         }
         else if (data.cookingMeal != null)
@@ -74,7 +73,6 @@ public sealed class InGameElementsApplier : LevelComponent
     public void SetWorkingState(Data data)
     {
         var workshop = House.workshop;
-        workshop.SetProgressBars();
         if (data.isWorking)
         {
             workshop.SetValues();
@@ -95,7 +93,6 @@ public sealed class InGameElementsApplier : LevelComponent
         if (data.isFarming)
         {
             var garden = House.garden;
-            garden.SetProgressBars();
             garden.UseSoil(data.currentFarmingTime);
         }
         else if (data.plant != null)
@@ -112,12 +109,10 @@ public sealed class InGameElementsApplier : LevelComponent
         var bathroom = House.bathroom;
         if (data.characterStatus == Status_Character.Pooping)
         {
-            bathroom.SetProgressBar();
             bathroom.UseToilet(data.currentPoopingTime);
         }
         else if (data.characterStatus == Status_Character.Showering)
         {
-            bathroom.SetProgressBar();
             bathroom.UseShower(data.currentShoweringTime);
         }
     }

@@ -176,14 +176,16 @@ public class BathroomTests
     }
 
     [Fact]
-    public void RestoredRecordsGetTheirTimersBack()
+    public void RecordsPutInPlaceRunOnTheAppliancesOwnTimers()
     {
         using var h = TestGame.Start();
-        var timer = Bath.toiletProgress;
         Bath.toilet = new Toilet { lvl = 1, upg = [0, 1, 2] };
         Bath.shower = new Shower { upg = [0, 1] };
-        Bath.SetProgressBar();
-        Assert.Same(timer, Bath.toiletProgress);
-        Assert.Same(ApplianceUpgrade.TimerOf(Bath.showerObject), Bath.showerProgress);
+        Bath.SetValues();
+        Bath.UseToilet();
+        Assert.Same(HouseUi.TimerOf(Bath.toiletObject), Bath.toiletProgress);
+        Assert.True(Bath.toiletProgress.onGoing);
+        Assert.Equal(TestGame.Level.Tables.ToiletConsumeRates[1], Bath.toiletProgress.timeAmount);
+        Assert.Same(HouseUi.TimerOf(Bath.showerObject), Bath.showerProgress);
     }
 }

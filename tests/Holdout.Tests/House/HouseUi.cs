@@ -1,5 +1,6 @@
 using Holdout.Engine;
 using Holdout.Engine.Testing;
+using Holdout.House;
 using Holdout.Model;
 
 namespace Holdout.Tests.House;
@@ -17,6 +18,9 @@ internal static class HouseUi
             ?? throw new InvalidOperationException($"{appliance} offers no {action}");
         h.Click(button.Path);
     }
+
+    /// <summary>The task timer the level built on an appliance: its first child.</summary>
+    public static ProgressBar? TimerOf(GameObject appliance) => appliance.GetChild(0).GetComponent<ProgressBar>();
 
     /// <summary>The room each appliance stands in.</summary>
     public static readonly IReadOnlyDictionary<string, Room> RoomOf = new Dictionary<string, Room>

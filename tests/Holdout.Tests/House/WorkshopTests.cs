@@ -132,7 +132,6 @@ public class WorkshopTests
         Assert.False(bench.fullLevel || storage.fullLevel);
 
         Workshop.workbench = new Workbench { lvl = 2, upg = [0, 1, 2] };
-        Workshop.SetProgressBars();
         Workshop.SetValues();
         Assert.Equal([v.WorkbenchVal[2], v.WorkbenchWorkTime[2], v.WorkbenchRates[2]], [Workshop.workbench.buildingMaterialVal, Workshop.workbench.workTime, Workshop.workbench.rate]);
         Assert.Equal(v.WorkbenchWorkTime[2], Workshop.workbenchProgress!.timeAmount);

@@ -3,6 +3,7 @@ using Holdout.House;
 using Holdout.Model;
 using Holdout.Report;
 using Holdout.Scenes;
+using Holdout.Tests.House;
 
 namespace Holdout.Tests.Persistence;
 
@@ -59,7 +60,7 @@ public class RestoreTests
             Assert.Equal(Status_Character.Idle, Status);
 
             // The rooms reconnected every timer to this scene's when they started.
-            Assert.All(Timed.Values, t => Assert.Same(ApplianceUpgrade.TimerOf(t.Owner(House)), t.Timer(House)));
+            Assert.All(Timed.Values, t => Assert.Same(HouseUi.TimerOf(t.Owner(House)), t.Timer(House)));
         }
     }
 
@@ -148,7 +149,7 @@ public class RestoreTests
 
             // The same record again, without a fresh read: its appliance records still name the old scene's timers.
             h.EnterLevel();
-            var live = ApplianceUpgrade.TimerOf(owner(House));
+            var live = HouseUi.TimerOf(owner(House));
             Assert.NotSame(first, live);
             Assert.Same(live, timer(House));
 

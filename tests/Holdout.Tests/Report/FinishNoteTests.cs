@@ -33,7 +33,7 @@ public class FinishNoteTests
         using var h = Level();
         var (food, material) = (Res.food.amount, Res.buildingMaterial.amount);
         h.Press(HouseUi.RoomOf[appliance], appliance, "Use");
-        var timer = ApplianceUpgrade.TimerOf(h.Object($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}"))!;
+        var timer = HouseUi.TimerOf(h.Object($"Canvas/House/{HouseUi.RoomOf[appliance]}/Appliances/{appliance}"))!;
         var spentFood = food - Res.food.amount;
         // The note is the finish's, whatever the frame rate: whole-second frames get there sooner.
         h.Run(timer.timeAmount + 0.1f, dt: 1f);

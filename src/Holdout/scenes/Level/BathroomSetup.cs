@@ -34,6 +34,7 @@ public static class BathroomSetup
                 Stop: bathroom.StopUsingToilet),
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
+        bathroom.toiletProgress = toilet.Timer!;
         bathroom.toiletImg = toilet.Picture.sprite;
 
         var shower = ApplianceWidgets.Build(
@@ -48,6 +49,7 @@ public static class BathroomSetup
                 Stop: bathroom.StopUsingShower),
             shadow: false);
         bathroom.showerObject = shower.Appliance;
+        bathroom.showerProgress = shower.Timer!;
         bathroom.showerImg = shower.Picture.sprite;
     }
 }

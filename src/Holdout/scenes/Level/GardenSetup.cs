@@ -28,5 +28,6 @@ public static class GardenSetup
                 Stop: garden.StopUsingSoil,
                 UseCaption: "Plant"));
         garden.soilObject = soil.Appliance;
+        garden.soilProgress = soil.Timer!;
     }
 }

@@ -41,6 +41,7 @@ public static class KitchenSetup
                 Stop: kitchen.StopCooking,
                 UseCaption: "Cook"));
         kitchen.stoveObject = stove.Appliance;
+        kitchen.stoveProgress = stove.Timer!;
         kitchen.stoveImg = stove.Picture.sprite;
     }
 }

@@ -27,6 +27,7 @@ public static class WorkshopSetup
                 Stop: workshop.StopUsingWorkbench,
                 UseCaption: "Work"));
         workshop.workbenchObject = bench.Appliance;
+        workshop.workbenchProgress = bench.Timer!;
         workshop.workbenchImg = bench.Picture.sprite;
 
         var storage = ApplianceWidgets.Build(
