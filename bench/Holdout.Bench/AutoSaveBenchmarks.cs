@@ -9,7 +9,7 @@ namespace Holdout.Bench;
 /// <summary>
 /// What saving costs the level's frame. A save of play captures and encodes the house on the
 /// frame and leaves the file, its flush and the backups to the worker; a save on the spot (the
-/// pause, the quit) waits for all of it. Each frame also reads the house's fingerprint to see
+/// pause, the quit) waits for all of it. Each frame also compares the house's mark with the last save's to see
 /// whether something happened that must be saved.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,6 +18,7 @@ public class AutoSaveBenchmarks
     private Harness harness = null!;
     private FileManager files = null!;
     private SavedLevel level = null!;
+    private HouseMark saved;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +29,7 @@ public class AutoSaveBenchmarks
         var session = Session.Of(harness.Host);
         files = session.Files!;
         level = session.Level!;
+        saved = HouseMark.Of(level);
     }
 
     [GlobalCleanup]
@@ -43,6 +45,7 @@ public class AutoSaveBenchmarks
     [Benchmark]
     public void SaveOfPlayOnTheFrame() => files.SaveInBackground();
 
+    // As the frame asks it: the house now against the mark of the last save.
     [Benchmark]
-    public int HouseFingerprint() => HouseMark.Of(level);
+    public bool HouseFingerprint() => HouseMark.Of(level) == saved;
 }

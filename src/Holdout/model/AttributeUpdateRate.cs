@@ -19,6 +19,12 @@ public sealed class AttributeUpdateRate : Component
 
     private float lastDt;
 
+    // The text last shown and the tenths it stands for (not a number when none may be assumed).
+    private readonly char[] shown = new char[48];
+    private int shownLength;
+    private double shownTenths = double.NaN;
+    private NumberFormatInfo? shownFormat;
+
     /// <summary>Shows <paramref name="val"/> with a tint step of the last frame's length.</summary>
     public void UpdateAttribute(float val) => UpdateAttribute(val, lastDt);
 
@@ -35,13 +41,32 @@ public sealed class AttributeUpdateRate : Component
         }, dt);
         canIncreaseHealth = band == NeedBand.Safe;
 
-        // Most frames show the same text as the last one: format into a buffer and keep the label's
-        // string then. A value that rounds to zero shows as 0.0%, never -0.0%.
-        Span<char> buffer = stackalloc char[48];
-        if (!val.TryFormat(buffer, out var n, "F1", CultureInfo.CurrentCulture))
+        // A value whose nearest tenth is the one shown reads the same: most frames format nothing.
+        var format = NumberFormatInfo.CurrentInfo;
+        var tenths = (double)val * 10d;
+        if (!(Math.Abs(tenths - shownTenths) < 0.5d) || !ReferenceEquals(format, shownFormat))
         {
-            percentage.text = val.ToString("F1", CultureInfo.CurrentCulture) + "%";
-            return;
+            if (!Format(val, tenths, format))
+            {
+                percentage.text = val.ToString("F1", format) + "%";
+                return;
+            }
+        }
+
+        // Written in place: the value moves every frame and its text every few, and a new string
+        // (and its trip through the translator, which leaves a number as it is) each time would be
+        // garbage. The same text again changes nothing.
+        percentage.SetText(shown.AsSpan(0, shownLength));
+    }
+
+    // Formats val into the kept text. A value that rounds to zero shows as 0.0%, never -0.0%.
+    private bool Format(float val, double tenths, NumberFormatInfo format)
+    {
+        shownTenths = double.NaN;
+        Span<char> buffer = shown;
+        if (!val.TryFormat(buffer, out var n, "F1", format))
+        {
+            return false;
         }
 
         var text = buffer[..n];
@@ -53,10 +78,18 @@ public sealed class AttributeUpdateRate : Component
         text.CopyTo(buffer);
         n = text.Length;
         buffer[n++] = '%';
-        if (!percentage.text.AsSpan().SequenceEqual(buffer[..n]))
+        shownLength = n;
+        shownFormat = format;
+
+        // A float times ten is exact in a double. Off a tie, "F1" gives the nearest tenth, which every
+        // value less than half a tenth away shares; on a tie the next value is formatted again.
+        var nearest = Math.Round(tenths);
+        if (Math.Abs(tenths - nearest) != 0.5d)
         {
-            percentage.text = new string(buffer[..n]);
+            shownTenths = nearest;
         }
+
+        return true;
     }
 
     private void UpdateColor(Color newColor, float dt) => percentage.color = Color.Lerp(percentage.color, newColor, dt);

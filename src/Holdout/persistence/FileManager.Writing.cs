@@ -139,11 +139,7 @@ public sealed partial class FileManager
 
     private void WriteInBackground(SaveJob job)
     {
-        var w = Write(job);
-        lock (written)
-        {
-            written.Add(w);
-        }
+        written.Enqueue(Write(job));
     }
 
     // The outcomes of the saves written on the worker since the last frame, told on the frame thread.
@@ -154,14 +150,10 @@ public sealed partial class FileManager
             Host.Log.Error($"The game could not be saved to {dataLocation}: {crash}");
         }
 
-        lock (written)
+        // Lock-free when the queue is empty, as it is on nearly every frame.
+        while (written.TryDequeue(out var w))
         {
-            foreach (var w in written)
-            {
-                Tell(w);
-            }
-
-            written.Clear();
+            Tell(w);
         }
     }
 

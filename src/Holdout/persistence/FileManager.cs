@@ -1,5 +1,6 @@
 namespace Holdout.Persistence;
 
+using System.Collections.Concurrent;
 using Holdout.Ads;
 using Holdout.Engine;
 using Holdout.Host;
@@ -80,9 +81,9 @@ public sealed partial class FileManager : Component
 
     // The saves of play go through the worker; those of a pause, a quit or a reload are written on the spot.
     private readonly SaveWriter<SaveJob> writer;
-    private readonly List<Written> written = [];
+    private readonly ConcurrentQueue<Written> written = new();
     private float playSinceSave;
-    private int savedMark;
+    private HouseMark savedMark;
     private Scene? markedScene;
 
     // The level whose game was deleted: it is on its way out and must not be saved back.

@@ -1,51 +1,70 @@
 namespace Holdout.Persistence;
 
+using Holdout.Scavenge;
 
 /// <summary>
-/// A fingerprint of what only the player's actions and the tasks' ends change: the character's
-/// activity, level and name, the resources, the appliances' levels, the tasks running, the meals
-/// and the trip. The needs and the timers are left out, since they move every frame. When the
-/// fingerprint differs from the last save's, something happened that a crash must not lose.
+/// What only the player's actions and the tasks' ends change: the character's activity, level and
+/// name, the resources, the appliances' levels, the tasks running, the meals and the trip. The
+/// needs and the timers are left out, since they move every frame. When the mark differs from the
+/// last save's, something happened that a crash must not lose.
 /// </summary>
-public static class HouseMark
+/// <remarks>
+/// The values themselves rather than a hash of them: it is read every frame, and comparing a few
+/// fields costs a fraction of mixing them, with no two different houses ever taken for the same.
+/// </remarks>
+public readonly record struct HouseMark(
+    Status_Character Status,
+    string? Name,
+    int Level,
+    int Experience,
+    HouseMark.Stock Electricity,
+    HouseMark.Stock Food,
+    HouseMark.Stock Water,
+    HouseMark.Stock BuildingMaterial,
+    HouseMark.Levels Appliances,
+    bool Cooking,
+    bool Farming,
+    bool Working,
+    int Meals,
+    MapElement? Trip)
 {
-    /// <summary>The fingerprint of the live level; read every frame, so it allocates nothing.</summary>
-    public static int Of(SavedLevel level)
+    /// <summary>The mark of the live level; read every frame, so it allocates nothing.</summary>
+    public static HouseMark Of(SavedLevel level)
     {
-        var h = new HashCode();
         var ch = level.Character;
-        h.Add(ch.statusScript.status);
-        h.Add(ch.character.name);
-        h.Add(ch.character.lvl);
-        h.Add(ch.character.exp);
-
         var rm = level.Resources;
-        Add(ref h, rm.electricity);
-        Add(ref h, rm.food);
-        Add(ref h, rm.water);
-        Add(ref h, rm.buildingMaterial);
-
         var house = level.House;
-        h.Add(house.bathroom.toilet.lvl);
-        h.Add(house.bathroom.shower.lvl);
-        h.Add(house.bedroom.bed.lvl);
-        h.Add(house.kitchen.stove.lvl);
-        h.Add(house.kitchen.fridge.lvl);
-        h.Add(house.garden.soil.lvl);
-        h.Add(house.workshop.workbench.lvl);
-        h.Add(house.workshop.materialStorage.lvl);
-        h.Add(house.kitchen.stoveProgress is { onGoing: true });
-        h.Add(house.garden.soilProgress is { onGoing: true });
-        h.Add(house.workshop.workbenchProgress is { onGoing: true });
-
-        h.Add(level.Meals.meals.Count);
-        h.Add(level.Scavenge.mapElement);
-        return h.ToHashCode();
+        return new HouseMark(
+            ch.statusScript.status,
+            ch.character.name,
+            ch.character.lvl,
+            ch.character.exp,
+            Stock.Of(rm.electricity),
+            Stock.Of(rm.food),
+            Stock.Of(rm.water),
+            Stock.Of(rm.buildingMaterial),
+            new Levels(
+                house.bathroom.toilet.lvl,
+                house.bathroom.shower.lvl,
+                house.bedroom.bed.lvl,
+                house.kitchen.stove.lvl,
+                house.kitchen.fridge.lvl,
+                house.garden.soil.lvl,
+                house.workshop.workbench.lvl,
+                house.workshop.materialStorage.lvl),
+            house.kitchen.stoveProgress is { onGoing: true },
+            house.garden.soilProgress is { onGoing: true },
+            house.workshop.workbenchProgress is { onGoing: true },
+            level.Meals.meals.Count,
+            level.Scavenge.mapElement);
     }
 
-    private static void Add(ref HashCode h, Resource_Class? r)
+    /// <summary>A resource's amount and limit; a missing resource reads as none of either.</summary>
+    public readonly record struct Stock(int Amount, int Limit)
     {
-        h.Add(r?.amount ?? 0);
-        h.Add(r?.limit ?? 0);
+        public static Stock Of(Resource_Class? r) => new(r?.amount ?? 0, r?.limit ?? 0);
     }
+
+    /// <summary>The eight appliances' levels.</summary>
+    public readonly record struct Levels(int Toilet, int Shower, int Bed, int Stove, int Fridge, int Soil, int Workbench, int MaterialStorage);
 }

@@ -47,6 +47,12 @@ public sealed class SaveWriter<TJob>(Action<TJob> write, Func<TJob, TJob, TJob> 
     /// <summary>What made a write fail beyond the disk's own failures (which the writes report themselves), once.</summary>
     public Exception? TakeCrash()
     {
+        // Asked every frame: no lock while nothing has crashed.
+        if (Volatile.Read(ref crashed) == null)
+        {
+            return null;
+        }
+
         lock (gate)
         {
             var e = crashed;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Holdout.Engine.Testing;
 using Holdout.Model;
 using Holdout.Rules;
@@ -250,6 +251,46 @@ public class CharacterTests
         {
             Gauge(Attribute.Energy).UpdateAttribute(value);
             Assert.Equal(shown, h.Text("Canvas/Side/Needs/Energy/Value"));
+        }
+    }
+
+    // The gauge keeps its text while the value stays nearest the same tenth: on both sides of each
+    // boundary, on exact ties (0.25, 12.25), across jumps and back, it reads as the value formatted afresh.
+    [Fact]
+    public void AGaugeReadsAsItsValueFormattedAfresh()
+    {
+        var (h, _) = Level();
+        using (h)
+        {
+            var values = new List<float>();
+            foreach (var boundary in new[] { 12.25f, 12.35f, 0.05f, -0.05f, 0.25f, 99.95f })
+            {
+                var walk = new List<float>();
+                var v = boundary;
+                for (var i = 0; i < 4; i++)
+                {
+                    v = MathF.BitDecrement(v);
+                }
+
+                for (var i = 0; i < 9; i++, v = MathF.BitIncrement(v))
+                {
+                    walk.Add(v);
+                }
+
+                values.AddRange(walk);
+                walk.Reverse();
+                values.AddRange(walk);
+            }
+
+            values.AddRange([0f, -0f, 50f, 12.3f, float.NaN, 12.3f, 1e9f, 12.3f, 12.25f, 12.25f, 12.2f]);
+            var gauge = Gauge(Attribute.Energy);
+            foreach (var v in values)
+            {
+                gauge.UpdateAttribute(v);
+                var fresh = v.ToString("F1", CultureInfo.CurrentCulture);
+                fresh = fresh == "-0.0" ? "0.0" : fresh;
+                Assert.Equal(fresh + "%", h.Text("Canvas/Side/Needs/Energy/Value"));
+            }
         }
     }
 
