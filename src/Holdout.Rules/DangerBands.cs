@@ -14,21 +14,13 @@ public static class DangerBands
 
     public const int Health = 0b10000;
 
-    private static readonly Attribute[] Kinds = [Attribute.Energy, Attribute.Hunger, Attribute.Bladder, Attribute.Hygiene, Attribute.Health];
-
-    public static int Of(Character_Class c)
-    {
-        var mask = 0;
-        for (var i = 0; i < Kinds.Length; i++)
-        {
-            if (Rules.Needs.Band(Kinds[i], Value(c, i)) == NeedBand.Danger)
-            {
-                mask |= 1 << i;
-            }
-        }
-
-        return mask;
-    }
+    // Read every frame: five comparisons, no loop over a table.
+    public static int Of(Character_Class c) =>
+        Bit(Attribute.Energy, c.energy, 0)
+        | Bit(Attribute.Hunger, c.hunger, 1)
+        | Bit(Attribute.Bladder, c.bladder, 2)
+        | Bit(Attribute.Hygiene, c.hygiene, 3)
+        | Bit(Attribute.Health, c.health, 4);
 
     /// <summary>The needs in danger <paramref name="now"/> that were not <paramref name="before"/>.</summary>
     public static int Entered(int before, int now) => now & ~before;
@@ -38,12 +30,5 @@ public static class DangerBands
 
     public static int Count(int mask) => BitOperations.PopCount((uint)mask);
 
-    private static float Value(Character_Class c, int i) => i switch
-    {
-        0 => c.energy,
-        1 => c.hunger,
-        2 => c.bladder,
-        3 => c.hygiene,
-        _ => c.health,
-    };
+    private static int Bit(Attribute need, float value, int i) => Rules.Needs.Band(need, value) == NeedBand.Danger ? 1 << i : 0;
 }

@@ -1,6 +1,5 @@
 namespace Holdout.Frontend;
 
-using System.Globalization;
 using Holdout.Engine;
 using Holdout.Host;
 using Holdout.Model;
@@ -52,10 +51,12 @@ public sealed class Level1Manager : LevelComponent
     {
         if (timeTxt != null)
         {
-            // Written in place: the text changes every frame, and a new string each frame would be garbage.
-            Span<char> chars = stackalloc char[8];
-            Host.Clock.Now.TryFormat(chars, out var length, "HH:mm", CultureInfo.InvariantCulture);
-            timeTxt.SetText(chars[..length]);
+            // Written in place, digit by digit: asked every frame, it changes once a minute, and a
+            // custom date format is parsed anew on every call.
+            var now = Host.Clock.Now;
+            var (hour, minute) = (now.Hour, now.Minute);
+            ReadOnlySpan<char> chars = [(char)('0' + (hour / 10)), (char)('0' + (hour % 10)), ':', (char)('0' + (minute / 10)), (char)('0' + (minute % 10))];
+            timeTxt.SetText(chars);
         }
     }
 

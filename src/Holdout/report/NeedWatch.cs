@@ -50,9 +50,22 @@ public sealed class NeedWatch : LevelComponent
             return;
         }
 
-        var now = Host.Clock.Now;
         var danger = DangerBands.Of(ch.character) & DangerBands.Needs;
         var entered = DangerBands.Entered(inDanger, danger);
+        if (entered != 0)
+        {
+            Entered(entered);
+        }
+
+        inDanger = danger;
+        seeded = true;
+        ShowDrain(DangerBands.Count(danger), ch.rates.healthRate);
+    }
+
+    // Rare: the clock is read only on a frame where some need entered danger.
+    private void Entered(int entered)
+    {
+        var now = Host.Clock.Now;
         for (var i = 0; i < 4; i++)
         {
             if (!DangerBands.Has(entered, i))
@@ -70,10 +83,6 @@ public sealed class NeedWatch : LevelComponent
                 Seed(i);
             }
         }
-
-        inDanger = danger;
-        seeded = true;
-        ShowDrain(DangerBands.Count(danger), ch.rates.healthRate);
     }
 
     /// <summary>
