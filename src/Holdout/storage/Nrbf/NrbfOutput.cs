@@ -1,15 +1,20 @@
 namespace Holdout.Storage.Nrbf;
 
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
-/// <summary>A growing little-endian byte buffer with the stream's primitive encodings.</summary>
-internal sealed class NrbfOutput
+/// <summary>
+/// A growing little-endian byte buffer with the stream's primitive encodings. Its room is borrowed
+/// from the shared pool and given back on <see cref="Dispose"/>: a save of play is written every
+/// half minute, and only the copy <see cref="ToArray"/> makes need be new.
+/// </summary>
+internal sealed class NrbfOutput : IDisposable
 {
     private byte[] _buffer;
     private int _length;
 
-    public NrbfOutput(int capacity) => _buffer = new byte[capacity];
+    public NrbfOutput(int capacity) => _buffer = ArrayPool<byte>.Shared.Rent(capacity);
 
     public int Length => _length;
 
@@ -48,11 +53,25 @@ internal sealed class NrbfOutput
     {
         if (_length + count > _buffer.Length)
         {
-            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + count));
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
+            WrittenSpan.CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(_buffer);
+            _buffer = larger;
         }
 
         var span = _buffer.AsSpan(_length, count);
         _length += count;
         return span;
+    }
+
+    public void Dispose()
+    {
+        if (_buffer.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(_buffer);
+        }
+
+        _buffer = [];
+        _length = 0;
     }
 }

@@ -11,7 +11,7 @@ using Holdout.Storage;
 /// point back at it; strings are shared by identity; enum members are written inline with a
 /// negative id; nulls in arrays are run-length coded. What each class holds comes from <see cref="SaveSchema"/>.
 /// </summary>
-internal sealed class NrbfSaveWriter
+internal sealed class NrbfSaveWriter : IDisposable
 {
     /// <summary>Writes an Int32 array record; one delegate for the queue of objects to write.</summary>
     public static readonly Action<NrbfSaveWriter, object, int> WriteInt32Array = static (w, value, id) => w.Int32Array((int[])value, id);
@@ -40,11 +40,13 @@ internal sealed class NrbfSaveWriter
 
     public static byte[] Write(Data data) => Write(data, withChecksum: false);
 
+    public void Dispose() => _out.Dispose();
+
     /// <summary>The stream, and after it the checksum when <paramref name="withChecksum"/> (as the file holds it).</summary>
     public static byte[] Write(Data data, bool withChecksum)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var writer = new NrbfSaveWriter();
+        using var writer = new NrbfSaveWriter();
         writer.WriteGraph(data);
         if (withChecksum)
         {
@@ -151,7 +153,7 @@ internal sealed class NrbfSaveWriter
 
     private static byte[] BuildPrologue()
     {
-        var output = new NrbfOutput(128);
+        using var output = new NrbfOutput(128);
         output.Byte(NrbfRecord.SerializedStreamHeader);
         output.Int32(1);
         output.Int32(-1);

@@ -72,7 +72,7 @@ internal class SaveClass
 
     private byte[] BuildDefinition()
     {
-        var output = new NrbfOutput(256);
+        using var output = new NrbfOutput(256);
         output.String(Name);
         output.Int32(_layout.Count);
         foreach (var (member, _) in _layout)
