@@ -28,7 +28,7 @@ public class AutoSaveBenchmarks
         harness.Step(120);
         var session = Session.Of(harness.Host);
         files = session.Files!;
-        level = session.Level!;
+        level = SavedLevel.Of(harness.Host)!;
         saved = HouseMark.Of(level);
     }
 

@@ -30,9 +30,9 @@ public class AwayReportBenchmarks
         harness.Step(60);
 
         // A game in the middle of things: the toilet in use and the soil growing.
-        Session.Of(harness.Host).Level!.Resources.water.amount = 10;
-        Session.Of(harness.Host).Level!.House.garden.UseSoil();
-        Session.Of(harness.Host).Level!.House.bathroom.UseToilet();
+        SavedLevel.Of(harness.Host)!.Resources.water.amount = 10;
+        SavedLevel.Of(harness.Host)!.House.garden.UseSoil();
+        SavedLevel.Of(harness.Host)!.House.bathroom.UseToilet();
         harness.Run(2f);
         files = Session.Of(harness.Host).Files!;
         files.Save();

@@ -33,7 +33,7 @@ public class CatchUpBenchmarks
         harness.Step(60);
 
         // A game in the middle of things: the toilet in use, resources spent, a minute played.
-        Session.Of(harness.Host).Level!.House.bathroom.UseToilet();
+        SavedLevel.Of(harness.Host)!.House.bathroom.UseToilet();
         harness.Run(2f);
         files = Session.Of(harness.Host).Files!;
         files.Save();

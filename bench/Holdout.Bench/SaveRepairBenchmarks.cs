@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Holdout.Rules;
 using Holdout.Storage;
 
 namespace Holdout.Bench;

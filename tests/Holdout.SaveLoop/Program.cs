@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Rules;
 using Holdout.Storage;
 
 // Saves into the folder given, as the game does, over and over until it is killed: the save through

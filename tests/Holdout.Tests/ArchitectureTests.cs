@@ -20,7 +20,7 @@ public class ArchitectureTests
     [Fact]
     public void The_report_reaches_no_type_of_persistence()
     {
-        var game = typeof(LevelCapture).Assembly;
+        var game = typeof(SavedLevel).Assembly;
         var persistence = new HashSet<Type>(game.GetTypes().Where(t => FolderOf(t) == "persistence"));
         var report = game.GetTypes().Where(t => FolderOf(t) == "report");
 
@@ -72,7 +72,7 @@ public class ArchitectureTests
     // Which folder's types use which other folder's, read from the compiled game.
     private static HashSet<(string, string)> FolderArrows()
     {
-        var game = typeof(LevelCapture).Assembly;
+        var game = typeof(SavedLevel).Assembly;
         return game.GetTypes()
             .Select(t => (from: FolderOf(t), to: Used(t).Where(u => u.Assembly == game).Select(FolderOf)))
             .Where(e => e.from is not null)

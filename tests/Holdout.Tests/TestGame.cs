@@ -38,7 +38,7 @@ public static class TestGame
     public static Session Session => Holdout.Persistence.Session.Of(Game.Host);
 
     /// <summary>The level on screen; a test that asks outside the level fails saying where the game is.</summary>
-    public static TestLevel Level => Session.Level is { } saved
+    public static TestLevel Level => SavedLevel.Of(Game.Host) is { } saved
         ? new TestLevel(Game, saved)
         : throw new InvalidOperationException($"The game is in '{Game.ActiveScene}', not in the level");
 }

@@ -138,8 +138,7 @@ public sealed class AdManager : LevelComponent
 
         Host.Log.Info("The ad was successfully shown.");
         // The result can arrive after the level was entered again: ask the level on screen now.
-        var session = Session.Of(Host);
-        if (session.Level?.Character is { running: false })
+        if (LevelScope.Of(Host)?.Character is { running: false })
         {
             // The character died while the video played: there is no task left to finish.
             return;
@@ -149,7 +148,7 @@ public sealed class AdManager : LevelComponent
 
         // The result may come before the app's pause, between pause and return, or after it: the save
         // keeper reloads from a save of the latest moment in every case, or says it cannot.
-        if (session.Files is { } files)
+        if (Session.Of(Host).Files is { } files)
         {
             files.ReloadLevel(PayHere);
         }

@@ -51,7 +51,7 @@ public sealed partial class FileManager
     // A crash or a kill loses at most the play since the last change to the house, and never more than half a minute.
     private void AutoSave(float dt)
     {
-        if (!InLiveLevel() || pendingAbsence != null || session.Level is not { } level)
+        if (!InLiveLevel() || pendingAbsence != null || SavedLevel.Of(Host) is not { } level)
         {
             return;
         }
@@ -71,12 +71,12 @@ public sealed partial class FileManager
         job = null!;
 
         // Outside the level there is no game to capture.
-        if (session.Level is not { } level)
+        if (SavedLevel.Of(Host) is not { } level)
         {
             return false;
         }
 
-        var data = LevelCapture.Of(level);
+        var data = level.Capture();
         data.leaveTime = SoundLeaveTime();
         if (pendingAbsence != null)
         {
@@ -172,7 +172,7 @@ public sealed partial class FileManager
             if (!saveFailing)
             {
                 saveFailing = true;
-                session.Level?.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
+                SavedLevel.Of(Host)?.SaveNotice?.ShowSaveFailed(WhySaveFailed(e));
             }
 
             return false;

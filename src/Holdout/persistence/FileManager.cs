@@ -216,5 +216,5 @@ public sealed partial class FileManager : Component
     /// again on the way out would bring the dead game back, only to end it at once on the next start.
     /// </summary>
     private bool InLiveLevel() =>
-        SceneLoader.CurrentScene(Host) == SceneNames.Level && session.Level?.Character is not { running: false } && Host.Scenes.ActiveScene != forgottenIn;
+        SavedLevel.Of(Host) is { Character.running: true } && Host.Scenes.ActiveScene != forgottenIn;
 }

@@ -12,7 +12,7 @@ using Holdout.Rules;
 /// </summary>
 public sealed class InGameElementsApplier : LevelComponent
 {
-    private SavedLevel Saved => Session.Of(Host).Level!;
+    private SavedLevel Saved => SavedLevel.Of(Host)!;
 
     private House House => Saved.House;
 

@@ -62,7 +62,7 @@ public sealed class LoadDataSetter : Component
     public void SetDataToLevel()
     {
         var data = dataSaved!;
-        var level = Session.Of(Host).Level!;
+        var level = SavedLevel.Of(Host)!;
         var c = level.Character;
 
         // A record from an unreadable-but-decodable file may lack these; the level keeps its own then.
@@ -128,7 +128,7 @@ public sealed class LoadDataSetter : Component
             files.Load();
         }
 
-        if (dataSaved == null || Session.Of(Host).Level == null)
+        if (dataSaved == null || SavedLevel.Of(Host) == null)
         {
             return;
         }

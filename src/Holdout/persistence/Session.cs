@@ -5,13 +5,11 @@ using Holdout.Report;
 
 /// <summary>
 /// What one running game keeps across scene switches: the surviving object's save file, catch-up
-/// and reminders, and the level that is on screen now. One per host, kept among the host's
-/// services, so two hosts side by side (tests, tools) share nothing.
+/// and reminders. One per host, kept among the host's services, so two hosts side by side (tests,
+/// tools) share nothing. The level on screen is <see cref="SavedLevel.Of"/>.
 /// </summary>
 public sealed class Session
 {
-    private SavedLevel? level;
-
     private Session(GameHost host) => Host = host;
 
     public GameHost Host { get; }
@@ -24,12 +22,6 @@ public sealed class Session
 
     /// <summary>The reminders, on the same object.</summary>
     public Notifications? Reminders { get; private set; }
-
-    /// <summary>
-    /// The level whose scene is the active one, or null in any other scene. A level left behind is
-    /// never returned, even before the next level replaces it.
-    /// </summary>
-    public SavedLevel? Level => level != null && ReferenceEquals(level.Scope.Scene, Host.Scenes.ActiveScene) ? level : null;
 
     /// <summary>The character record of the save the catch-up last took; a level that shows this very record goes on with it.</summary>
     public Character_Class? SavedCharacter => Loader?.character;
@@ -66,7 +58,4 @@ public sealed class Session
         Loader = survivor.GetComponent<LoadDataSetter>();
         Reminders = survivor.GetComponent<Notifications>();
     }
-
-    /// <summary>The level scene being built; from now on the save reads and restores it.</summary>
-    internal void Enter(SavedLevel saved) => level = saved;
 }

@@ -33,7 +33,7 @@ public sealed class WindowLoopTests : IDisposable
     public WindowLoopTests() =>
         SaveFile.WriteAtomically(Path.Combine(dir, SaveFile.FileName), SaveGame.Record(wall.Now, d => d.rates = new AttributeRates_Class(0f, -1f / 256f, 0f, 0f, 0f)));
 
-    private float Energy => Session.Of(host!).Level!.Character.character.energy;
+    private float Energy => LevelScope.Of(host!)!.Character.character.energy;
 
     /// <summary>Starts the program straight into the level, which reads the save.</summary>
     private void Open()

@@ -38,16 +38,17 @@ public class StaticsTests
     }
 
     [Fact]
-    public void ALevelLeftBehindIsNoLongerTheSessionsLevel()
+    public void ALevelLeftBehindIsNoLongerTheHostsLevel()
     {
         using var h = TestGame.Start();
-        var session = Session.Of(h.Host);
-        Assert.NotNull(session.Level);
+        Assert.NotNull(SavedLevel.Of(h.Host));
+        Assert.NotNull(LevelScope.Of(h.Host));
 
         h.Host.Scenes.LoadScene(SceneNames.Menu);
         h.Step();
 
-        Assert.Null(session.Level);
+        Assert.Null(SavedLevel.Of(h.Host));
+        Assert.Null(LevelScope.Of(h.Host));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public static class LevelScene
         info.house = house;
         character.died = manager.LoseGame;
         var saved = new SavedLevel { Scope = level, House = house, Scavenge = scavenge };
-        Session.Of(b.Host).Enter(saved);
+        saved.Enter(b.Host);
 
         var ctx = new LevelContext
         {

@@ -1,7 +1,6 @@
 namespace Holdout.Scenes.Level;
 
 using Holdout.Engine;
-using Holdout.Persistence;
 using Holdout.Phrases;
 using Holdout.Report;
 using Holdout.Scenes;
@@ -109,7 +108,7 @@ public static class PauseMenuSetup
         var text = Ui.Label(card, "Text", Anchor.Stretch, new RectF(18, 52, 18, 12), "", 19f, TextAlign.TopLeft, Palette.Text);
         var forecast = card.AddComponent<ForecastPanel>();
         forecast.text = text;
-        forecast.capture = () => LevelCapture.Of(ctx.Saved);
+        forecast.capture = ctx.Saved.Capture;
     }
 
     /// <summary>Volume down and up, and mute, kept in the preferences.</summary>
