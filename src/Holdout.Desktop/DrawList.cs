@@ -1,7 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
 using Holdout.Host;
-using EngineColor = Holdout.Engine.Color;
 using EngineImage = Holdout.Engine.Image;
 
 namespace Holdout.Desktop;

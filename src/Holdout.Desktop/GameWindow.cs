@@ -1,4 +1,3 @@
-using Holdout.Engine;
 using Holdout.Host;
 using Raylib_cs;
 

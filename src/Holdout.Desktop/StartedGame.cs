@@ -1,5 +1,4 @@
 using Holdout.Engine;
-using Holdout.Host;
 using Raylib_cs;
 
 namespace Holdout.Desktop;

@@ -101,41 +101,8 @@ public sealed partial class FileManager
     }
 
     // The disk side of a save; runs on the worker or, for a save on the spot, on the frame thread. Touches no component.
-    private Written Write(SaveJob job)
-    {
-        string? kept = null;
-        bool flushed;
-        try
-        {
-            // Before the first save over a file that was repaired or only partly restored: the original stays.
-            if (job.KeepOriginal && File.Exists(dataLocation))
-            {
-                kept = SaveBackups.KeepCopy(dataLocation, Host.Clock);
-            }
-
-            flushed = AtomicFile.Write(dataLocation, job.Bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new Written(job, e, kept, Rotated: false, BackupError: null);
-        }
-
-        // The backup on offer stays where it is until the player answers.
-        if (job.HoldBackups || (!job.RotationDue && File.Exists(SaveBackups.PathOf(dataLocation, 1))))
-        {
-            return new Written(job, null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
-        }
-
-        try
-        {
-            SaveBackups.Rotate(dataLocation, job.Bytes);
-            return new Written(job, null, kept, Rotated: true, BackupError: null, FolderFlushed: flushed);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new Written(job, null, kept, Rotated: true, BackupError: e, FolderFlushed: flushed);
-        }
-    }
+    private Written Write(SaveJob job) =>
+        new(job, SaveFile.Replace(dataLocation, job.Bytes, job.KeepOriginal, job.RotationDue, job.HoldBackups, Host.Clock));
 
     private void WriteInBackground(SaveJob job)
     {
@@ -157,8 +124,9 @@ public sealed partial class FileManager
         }
     }
 
-    private bool Tell(Written w)
+    private bool Tell(Written outcome)
     {
+        var (job, w) = outcome;
         if (w.Kept != null)
         {
             Host.Log.Info($"The save as it was read is kept as {w.Kept}");
@@ -167,7 +135,7 @@ public sealed partial class FileManager
         if (w.Error is { } e)
         {
             // The copy of the original was not made: the next save tries again.
-            keepOriginal |= w.Job.KeepOriginal && w.Kept == null;
+            keepOriginal |= job.KeepOriginal && w.Kept == null;
             Host.Log.Error($"The game could not be saved to {dataLocation}: {e.Message}");
             if (!saveFailing)
             {
@@ -189,7 +157,7 @@ public sealed partial class FileManager
             LogBackUp("rolling", w.BackupError);
         }
 
-        if (w.Job.Reminders is { } data)
+        if (job.Reminders is { } data)
         {
             // On the same surviving object as this component.
             var scheduled = session.Reminders!;
@@ -240,5 +208,5 @@ public sealed partial class FileManager
             newer with { KeepOriginal = older.KeepOriginal || newer.KeepOriginal, RotationDue = older.RotationDue || newer.RotationDue };
     }
 
-    private sealed record Written(SaveJob Job, Exception? Error, string? Kept, bool Rotated, Exception? BackupError, bool FolderFlushed = true);
+    private sealed record Written(SaveJob Job, SaveWriteResult Result);
 }

@@ -9,7 +9,8 @@ using Holdout.Storage.Nrbf;
 /// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.
 /// <list type="bullet">
 /// <item><see cref="FileBytes"/> gives the file's bytes (the stream and its checksum); <see cref="WriteAtomically"/>
-/// replaces the file so that a crash at any moment leaves the old save or the new one.</item>
+/// replaces the file so that a crash at any moment leaves the old save or the new one, and
+/// <see cref="Replace"/> does so for the game, with the copy of the original and the backups.</item>
 /// <item><see cref="Read(string)"/> and its overloads never throw: a missing, empty, short, corrupt,
 /// oversized or hostile file comes back as one error message.</item>
 /// <item><see cref="KeepAside"/> moves an unreadable file out of the way under a dated name, so it is
@@ -34,6 +35,49 @@ public static class SaveFile
 
     /// <summary>Replaces the file as <see cref="AtomicFile.Write"/> does, with its result and exceptions.</summary>
     public static bool WriteAtomically(string path, Data data) => AtomicFile.Write(path, FileBytes(data));
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> over the save at <paramref name="path"/> so that a crash at any
+    /// moment leaves the old save or the new one. The file as it was is copied aside first when
+    /// <paramref name="keepOriginal"/>; the rolling backups then take the new save when
+    /// <paramref name="rotationDue"/> or when there is none yet, unless <paramref name="holdBackups"/>
+    /// keeps the one on offer where it is. Only the disk's own failures come back in the result.
+    /// </summary>
+    public static SaveWriteResult Replace(string path, byte[] bytes, bool keepOriginal, bool rotationDue, bool holdBackups, IClock clock)
+    {
+        string? kept = null;
+        bool flushed;
+        try
+        {
+            // Before the first save over a file that was repaired or only partly restored: the original stays.
+            if (keepOriginal && File.Exists(path))
+            {
+                kept = SaveBackups.KeepCopy(path, clock);
+            }
+
+            flushed = AtomicFile.Write(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveWriteResult(e, kept, Rotated: false, BackupError: null);
+        }
+
+        // The backup on offer stays where it is until the player answers.
+        if (holdBackups || (!rotationDue && File.Exists(SaveBackups.PathOf(path, 1))))
+        {
+            return new SaveWriteResult(null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
+        }
+
+        try
+        {
+            SaveBackups.Rotate(path, bytes);
+            return new SaveWriteResult(null, kept, Rotated: true, BackupError: null, FolderFlushed: flushed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveWriteResult(null, kept, Rotated: true, BackupError: e, FolderFlushed: flushed);
+        }
+    }
 
     public static SaveFileReadResult Read(string path)
     {
