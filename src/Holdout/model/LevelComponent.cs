@@ -3,7 +3,7 @@ namespace Holdout.Model;
 using Holdout.Engine;
 
 /// <summary>
-/// A component of the level scene: it reaches the house, the character and the level's events
+/// A component of the level scene: it reaches the character, the resources and the level's events
 /// through <see cref="Level"/>, the scope its scene was built with.
 /// </summary>
 public abstract class LevelComponent : Component

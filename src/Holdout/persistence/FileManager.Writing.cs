@@ -51,7 +51,7 @@ public sealed partial class FileManager
     // A crash or a kill loses at most the play since the last change to the house, and never more than half a minute.
     private void AutoSave(float dt)
     {
-        if (!InLiveLevel() || pendingAbsence != null || SavedLevel.Of(Host) is not { } level)
+        if (pendingAbsence != null || LiveLevel() is not { } level)
         {
             return;
         }

@@ -215,6 +215,8 @@ public sealed partial class FileManager : Component
     /// In the level with a living character. Once the character has died its save is deleted; saving
     /// again on the way out would bring the dead game back, only to end it at once on the next start.
     /// </summary>
-    private bool InLiveLevel() =>
-        SavedLevel.Of(Host) is { Character.running: true } && Host.Scenes.ActiveScene != forgottenIn;
+    private bool InLiveLevel() => LiveLevel() != null;
+
+    private SavedLevel? LiveLevel() =>
+        SavedLevel.Of(Host) is { Character.running: true } level && Host.Scenes.ActiveScene != forgottenIn ? level : null;
 }
