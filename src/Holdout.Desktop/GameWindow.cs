@@ -11,48 +11,39 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
 {
     private const string NoDisplay = "Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)";
 
-    /// <summary>Opens the window, runs until it is closed, the game quits or the frame count is reached.</summary>
-    public int Run(DesktopOptions options)
+    /// <summary>
+    /// Opens the window, runs until it is closed, the game quits or the frame count is reached;
+    /// <paramref name="display"/> says whether the display could be reached.
+    /// </summary>
+    public int Run(DesktopOptions options, bool display)
     {
-        if (!DisplayCheck.CanOpenWindow())
+        if (start.Exit is { } ended)
         {
-            start.Ready.GetAwaiter().GetResult();
-            if (start.Exit is { } ended)
+            if (start.AlreadyRunning && display)
             {
-                return ended;
+                AlreadyRunningWindow.Show(assetsDir, options.Frames, options.Screenshot);
             }
 
+            return ended;
+        }
+
+        if (!display)
+        {
             start.Log.Error(NoDisplay);
-            start.Game.GetAwaiter().GetResult()?.Discard();
             return 1;
         }
 
-        trace.Mark("display check");
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
         // to the background and the time minimised would be lost. The window opens hidden, at the
-        // design size, while the preferences that keep its own size and place are still being read;
-        // it takes them on before it is shown.
+        // design size, and takes on its stored size and place before it is shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Holdout");
         trace.Mark("window");
         StartedGame game;
         try
         {
-            start.Ready.GetAwaiter().GetResult();
-            if (start.Exit is { } ended)
-            {
-                // A second copy shows its own small window instead.
-                Raylib.CloseWindow();
-                if (start.AlreadyRunning)
-                {
-                    AlreadyRunningWindow.Show(assetsDir, options.Frames, options.Screenshot);
-                }
-
-                return ended;
-            }
-
             game = start.Game.GetAwaiter().GetResult()!;
         }
         catch
