@@ -53,6 +53,8 @@ public static class LevelScene
         var map = windows.AddComponent<MapManager>();
         var scavenge = windows.AddComponent<ScavengeManager>();
 
+        // Each part is handed the parts it works with; the scope holds only what they all share,
+        // and the save's view of the level names the rooms and the trip it reads and restores.
         level.Character = character;
         map.scavenge = scavenge;
         scavenge.map = map;
