@@ -100,6 +100,11 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
                 Console.WriteLine(counters.Report());
             }
 
+            if (Environment.GetEnvironmentVariable("HOLDOUT_TRACE_MEMORY") == "1")
+            {
+                Console.WriteLine(NativeMemory.Report());
+            }
+
             if (check != null)
             {
                 Console.WriteLine(check.Report());

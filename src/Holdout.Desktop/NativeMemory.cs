@@ -1,10 +1,11 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Hands the C heap's free pages back to the system. Pictures and their copies are freed by the C
-/// side (raylib, the GL driver), and glibc keeps what they held for later unless asked.
+/// The C heap's side of the program's memory. Pictures and their copies are freed by the C side
+/// (raylib, the GL driver), and glibc keeps what they held for later unless asked to hand it back.
 /// </summary>
 internal static partial class NativeMemory
 {
@@ -29,6 +30,51 @@ internal static partial class NativeMemory
         }
     }
 
+    /// <summary>
+    /// One line for HOLDOUT_TRACE_MEMORY=1: the managed heap as the collector holds it and the C
+    /// heap as glibc does, in megabytes, with the process's resident size beside them.
+    /// </summary>
+    public static string Report()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"memory: resident {Environment.WorkingSet / 1048576.0:F1} MB, managed heap {gc.HeapSizeBytes / 1048576.0:F1} MB (committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, {GC.CollectionCount(0)} collections), {Environment.ProcessorCount} processors, {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} threads");
+        if (missing)
+        {
+            return line;
+        }
+
+        try
+        {
+            var c = mallinfo2();
+            return line + string.Create(CultureInfo.InvariantCulture,
+                $", C heap {(c.Uordblks + c.Hblkhd) / 1048576.0:F1} MB in use, {c.Fordblks / 1048576.0:F1} MB free in {c.Arena / 1048576.0:F1} MB of arenas");
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return line;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
+
+    // glibc's struct mallinfo2: every field a size_t.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena;
+        public nuint Ordblks;
+        public nuint Smblks;
+        public nuint Hblks;
+        public nuint Hblkhd;
+        public nuint Usmblks;
+        public nuint Fsmblks;
+        public nuint Uordblks;
+        public nuint Fordblks;
+        public nuint Keepcost;
+    }
 }
