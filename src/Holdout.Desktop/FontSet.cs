@@ -9,8 +9,8 @@ namespace Holdout.Desktop;
 /// from the nearest base size at or above the size it is shown at in window pixels (its design
 /// size times <see cref="Scale"/>) and scaled down, which keeps glyphs crisp in a large window too.
 /// Start-up rasterises only the sizes on screen; once the first frame is up, the sizes of the
-/// scene's hidden windows are made on a worker thread (see <see cref="WarmUp"/>), so that opening
-/// one later does not stall a frame while its fonts are made.
+/// scene's hidden windows are rasterised on a worker thread (see <see cref="WarmUp"/>) and kept as
+/// the glyphs' own small bitmaps, so that opening one later only packs and uploads its atlas.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -20,13 +20,9 @@ internal sealed class FontSet : IDisposable
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly Font?[] loaded = new Font?[BaseSizes.Length * 2];
-    private readonly int[] codepoints = Codepoints();
-    private readonly short[] glyphOf;
-    private readonly Atlas?[] pending = new Atlas?[BaseSizes.Length * 2];
-    private readonly Atlas?[] measuring = new Atlas?[BaseSizes.Length * 2];
-
-    // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
-    private const int GlyphPadding = 4;
+    private readonly FontCodepoints codepoints = new();
+    private readonly GlyphSet?[] pending = new GlyphSet?[BaseSizes.Length * 2];
+    private readonly GlyphSet?[] measuring = new GlyphSet?[BaseSizes.Length * 2];
 
     /// <summary>Window pixels per design pixel: glyphs are made at the size they are shown at, not enlarged from the design size.</summary>
     public float Scale { get; set; } = 1f;
@@ -41,30 +37,21 @@ internal sealed class FontSet : IDisposable
     {
         regularPath = Locate(assetsDir, "DejaVuSans.ttf", log);
         boldPath = Locate(assetsDir, "DejaVuSans-Bold.ttf", log) ?? regularPath;
-
-        // Our fonts hold their glyphs in the order of the code points asked for; raylib's own
-        // lookup walks them all for every character.
-        glyphOf = new short[codepoints.Max() + 1];
-        Array.Fill(glyphOf, (short)-1);
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            glyphOf[codepoints[i]] = (short)i;
-        }
     }
 
     /// <summary>The index of <paramref name="codepoint"/>'s glyph in <paramref name="font"/>, as raylib would find it.</summary>
     public int GlyphIndex(Font font, int codepoint)
     {
-        if (font.GlyphCount == codepoints.Length && (uint)codepoint < (uint)glyphOf.Length && glyphOf[codepoint] >= 0)
+        if (font.GlyphCount == codepoints.All.Length && codepoints.IndexOf(codepoint) is >= 0 and var index)
         {
-            return glyphOf[codepoint];
+            return index;
         }
 
         return Raylib.GetGlyphIndex(font, codepoint);
     }
 
     /// <summary>The font to draw <paramref name="size"/> pixels with.</summary>
-    public unsafe Font Get(bool bold, float size)
+    public Font Get(bool bold, float size)
     {
         var slot = Slot(bold, size * Scale);
         if (loaded[slot] is { } font)
@@ -80,25 +67,15 @@ internal sealed class FontSet : IDisposable
         else
         {
             var started = Stopwatch.GetTimestamp();
-            Atlas atlas;
+            GlyphSet glyphs;
             lock (pending)
             {
                 // Made here when the warm-up has not come to it yet.
-                atlas = pending[slot] ?? Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                glyphs = pending[slot] ?? Rasterise(path, slot);
                 pending[slot] = null;
             }
 
-            font = new Font
-            {
-                BaseSize = atlas.Size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = atlas.Glyphs,
-                Recs = atlas.Recs,
-                Texture = Raylib.LoadTextureFromImage(atlas.Picture),
-            };
-            Raylib.UnloadImage(atlas.Picture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            font = glyphs.Upload();
             LoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
 
@@ -108,9 +85,9 @@ internal sealed class FontSet : IDisposable
 
     /// <summary>
     /// The width of one line of <paramref name="text"/> at <paramref name="size"/>, from the same
-    /// base size the renderer draws it with. Needs no window: the glyphs are never uploaded.
+    /// base size the renderer draws it with. Needs no window: no atlas is made.
     /// </summary>
-    public unsafe float Measure(string text, bool bold, float size)
+    public float Measure(string text, bool bold, float size)
     {
         var path = bold ? boldPath : regularPath;
         if (path == null || text.Length == 0)
@@ -119,9 +96,8 @@ internal sealed class FontSet : IDisposable
         }
 
         var slot = Slot(bold, size);
-        var atlas = measuring[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
-        var font = new Font { BaseSize = atlas.Size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = atlas.Glyphs, Recs = atlas.Recs };
-        return Raylib.MeasureTextEx(font, text, size, 0f).X;
+        var glyphs = measuring[slot] ??= Rasterise(path, slot).FreeBitmaps();
+        return Raylib.MeasureTextEx(glyphs.ForMeasuring(), text, size, 0f).X;
     }
 
     /// <summary>
@@ -138,16 +114,16 @@ internal sealed class FontSet : IDisposable
                 var slot = Slot(e.Bold, e.FontSize * Scale);
                 lock (pending)
                 {
-                    pending[slot] ??= Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                    pending[slot] ??= Rasterise(path, slot);
                 }
             }
         }
     }
 
     /// <summary>
-    /// Starts making, on a worker thread, the sizes that any label of the scene may ask for, shown
-    /// or hidden (<paramref name="everything"/> lists them all), that are not made yet. The list is
-    /// read here, on the thread that owns the tree.
+    /// Starts rasterising, on a worker thread, the sizes that any label of the scene may ask for,
+    /// shown or hidden (<paramref name="everything"/> lists them all), that are not made yet. The
+    /// list is read here, on the thread that owns the tree.
     /// </summary>
     public Task WarmUp(DrawList everything)
     {
@@ -175,7 +151,7 @@ internal sealed class FontSet : IDisposable
                 {
                     if (!disposed && loaded[slot] == null && pending[slot] == null)
                     {
-                        pending[slot] = Rasterise(path, BaseSizes[slot % BaseSizes.Length]);
+                        pending[slot] = Rasterise(path, slot);
                     }
                 }
             }
@@ -195,61 +171,24 @@ internal sealed class FontSet : IDisposable
         return (bold ? BaseSizes.Length : 0) + i;
     }
 
-    // What raylib's LoadFontEx does, less the upload: glyphs, their places in one atlas picture.
-    // Tall accented capitals overshoot the em box; raylib warns about each one, harmlessly, so the
-    // window lowers its log level while fonts are made.
-    private unsafe Atlas Rasterise(string path, int size)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            return RasteriseQuietly(path, size);
-        }
-        finally
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
-    }
+    private GlyphSet Rasterise(string path, int slot) => GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All);
 
-    private unsafe Atlas RasteriseQuietly(string path, int size)
-    {
-        var data = File.ReadAllBytes(path);
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
-            Rectangle* recs = null;
-            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            return new Atlas(size, glyphs, recs, picture);
-        }
-    }
-
-    public unsafe void Dispose()
+    public void Dispose()
     {
         lock (pending)
         {
             disposed = true;
             for (var i = 0; i < pending.Length; i++)
             {
-                if (pending[i] is { } atlas)
-                {
-                    Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
-                    Raylib.MemFree(atlas.Recs);
-                    Raylib.UnloadImage(atlas.Picture);
-                    pending[i] = null;
-                }
+                pending[i]?.Dispose();
+                pending[i] = null;
             }
         }
 
         for (var i = 0; i < measuring.Length; i++)
         {
-            if (measuring[i] is { } atlas)
-            {
-                Raylib.UnloadFontData(atlas.Glyphs, codepoints.Length);
-                Raylib.MemFree(atlas.Recs);
-                Raylib.UnloadImage(atlas.Picture);
-                measuring[i] = null;
-            }
+            measuring[i]?.Dispose();
+            measuring[i] = null;
         }
 
         var fallback = Raylib.GetFontDefault().Texture.Id;
@@ -280,40 +219,5 @@ internal sealed class FontSet : IDisposable
 
         log.Error($"Font {file} found neither in {Path.Combine(assetsDir, "fonts")} nor in {SystemFontDir}; text falls back to the built-in font");
         return null;
-    }
-
-    private readonly unsafe struct Atlas(int size, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image picture)
-    {
-        public int Size { get; } = size;
-
-        public GlyphInfo* Glyphs { get; } = glyphs;
-
-        public Rectangle* Recs { get; } = recs;
-
-        public Raylib_cs.Image Picture { get; } = picture;
-    }
-
-    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic and the few symbols the texts use.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        AddRange(list, 32, 126);
-        AddRange(list, 160, 255);
-        AddRange(list, 256, 383);
-        AddRange(list, 1024, 1119);
-        foreach (var c in "•…–—‘’“”„«»✓✔★☆°№€×→")
-        {
-            list.Add(c);
-        }
-
-        return [.. list.Distinct()];
-    }
-
-    private static void AddRange(List<int> list, int from, int to)
-    {
-        for (var c = from; c <= to; c++)
-        {
-            list.Add(c);
-        }
     }
 }

@@ -1,0 +1,167 @@
+using Raylib_cs;
+
+namespace Holdout.Desktop;
+
+/// <summary>
+/// The glyphs of one size of the typeface, rasterised but not uploaded: each glyph's own small
+/// bitmap, which is a fraction of the atlas made from them. Made on any thread; only
+/// <see cref="Upload"/> needs the window. Measuring needs the glyphs' advances only.
+/// </summary>
+internal sealed unsafe class GlyphSet : IDisposable
+{
+    // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
+    public const int Padding = 4;
+
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private readonly int count;
+
+    private GlyphSet(int size, GlyphInfo* glyphs, int count)
+    {
+        Size = size;
+        this.glyphs = glyphs;
+        this.count = count;
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+    }
+
+    public int Size { get; }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> from the font file at <paramref name="size"/> pixels.</summary>
+    public static GlyphSet Rasterise(string path, int size, int[] codepoints)
+    {
+        // Tall accented capitals overshoot the em box; raylib warns about each one, harmlessly, so
+        // the log level is lowered while glyphs are made.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            fixed (byte* bytes = data)
+            fixed (int* cps = codepoints)
+            {
+                return new GlyphSet(size, Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default), codepoints.Length);
+            }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    /// <summary>Frees the glyphs' bitmaps, which only packing an atlas reads; returns this set.</summary>
+    public GlyphSet FreeBitmaps()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image.Data = null;
+        }
+
+        return this;
+    }
+
+    /// <summary>A font over these glyphs for measuring only: it has no texture and must not be drawn.</summary>
+    public Font ForMeasuring() => new() { BaseSize = Size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+
+    /// <summary>
+    /// Packs the glyphs into one atlas, uploads it and hands the result over as a font (unloaded
+    /// with Raylib.UnloadFont); the atlas's pixels and the glyphs' bitmaps are freed, since drawing
+    /// reads only the texture, the places and the advances. This set is empty afterwards.
+    /// </summary>
+    public Font Upload()
+    {
+        ObjectDisposedException.ThrowIf(glyphs == null, this);
+        var atlas = Pack();
+        var font = new Font
+        {
+            BaseSize = Size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeBitmaps();
+        glyphs = null;
+        recs = null;
+        return font;
+    }
+
+    // Shelves in glyph order, each glyph with its padding on every side as raylib lays them out, in
+    // an atlas only as tall as its rows: raylib's rounds both sides up to a power of two, and its rows
+    // are one em tall, which the tallest capitals overrun.
+    private Raylib_cs.Image Pack()
+    {
+        long area = 0;
+        for (var i = 0; i < count; i++)
+        {
+            area += (long)(glyphs[i].Image.Width + 2 * Padding) * (Size + 2 * Padding);
+        }
+
+        var width = ((int)Math.Ceiling(Math.Sqrt(area) * 1.05) + 7) / 8 * 8;
+        for (var i = 0; i < count; i++)
+        {
+            width = Math.Max(width, glyphs[i].Image.Width + 2 * Padding);
+        }
+
+        var (x, y, row) = (0, 0, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var (w, h) = (glyphs[i].Image.Width + 2 * Padding, glyphs[i].Image.Height + 2 * Padding);
+            if (x + w > width)
+            {
+                (x, y, row) = (0, y + row, 0);
+            }
+
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            row = Math.Max(row, h);
+        }
+
+        var height = y + row;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (var p = 0; p < width * height; p++)
+        {
+            // White, the glyph's coverage in the alpha channel; MemAlloc zeroes, so the rest is clear.
+            pixels[2 * p] = 255;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            var source = (byte*)image.Data;
+            if (source == null)
+            {
+                continue;
+            }
+
+            var (left, top) = ((int)recs[i].X, (int)recs[i].Y);
+            for (var row2 = 0; row2 < image.Height; row2++)
+            {
+                var to = pixels + (2 * (((top + row2) * width) + left)) + 1;
+                for (var col = 0; col < image.Width; col++)
+                {
+                    to[2 * col] = source[(row2 * image.Width) + col];
+                }
+            }
+        }
+
+        return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    public void Dispose()
+    {
+        if (glyphs != null)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            glyphs = null;
+            recs = null;
+        }
+    }
+}
