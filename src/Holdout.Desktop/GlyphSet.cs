@@ -30,6 +30,12 @@ internal sealed unsafe class GlyphSet : IDisposable
 
     public int Size { get; }
 
+    /// <summary>How many glyphs the set holds, one per code point asked for.</summary>
+    public int Count => count;
+
+    /// <summary>Glyph <paramref name="i"/> and its place in the atlas (set by packing).</summary>
+    internal (GlyphInfo Glyph, Rectangle Place) this[int i] => (glyphs[i], recs[i]);
+
     /// <summary>Rasterises <paramref name="codepoints"/> from the font file at <paramref name="size"/> pixels.</summary>
     public static GlyphSet Rasterise(string path, int size, int[] codepoints)
     {
@@ -95,7 +101,7 @@ internal sealed unsafe class GlyphSet : IDisposable
     // Shelves in glyph order, each glyph with its padding on every side as raylib lays them out, in
     // an atlas only as tall as its rows: raylib's rounds both sides up to a power of two, and its rows
     // are one em tall, which the tallest capitals overrun.
-    private Raylib_cs.Image Pack()
+    internal Raylib_cs.Image Pack()
     {
         long area = 0;
         for (var i = 0; i < count; i++)
