@@ -18,8 +18,10 @@ BLANK=bench/Holdout.BlankWindow/bin/Release/net10.0/Holdout.BlankWindow.dll
 SMAPS=$(realpath bench/smaps.py)
 
 work=$(mktemp -d)
+# -noreset: an X server left without clients resets, and refuses the window opened just after the
+# game's display check has closed its own connection.
 display=:$((400 + RANDOM % 100))
-Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
+Xvfb "$display" -noreset -screen 0 1280x720x24 >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb; rm -rf "$work"' EXIT
 sleep 0.7

@@ -1,6 +1,9 @@
 #!/usr/bin/env python3
 """Where a process's resident memory goes, from /proc/PID/smaps, in megabytes.
-   bench/smaps.py PID [LABEL]        prints one line: total and each kind."""
+   bench/smaps.py PID [LABEL]        prints one line: total and each kind.
+"c heap" is glibc's arenas; "anonymous" holds the managed heap, the runtime's own data, the
+software renderer's compiled shaders and the C blocks large enough for pages of their own
+(pictures, font atlases: HOLDOUT_TRACE_MEMORY=1 tells the managed and C heaps apart)."""
 import re
 import sys
 

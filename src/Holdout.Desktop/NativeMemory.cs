@@ -11,6 +11,33 @@ internal static partial class NativeMemory
 {
     private static bool missing = !OperatingSystem.IsLinux();
 
+    // mallopt's parameter for the size from which a block gets pages of its own.
+    private const int MmapThreshold = -3;
+
+    /// <summary>
+    /// Blocks of 256 KB and up (pictures, their copies, font atlases, the renderer's textures) get
+    /// pages of their own, handed back to the system when freed. glibc would otherwise raise that
+    /// size each time such a block is freed, until pictures came from the heap and left holes there
+    /// that trimming cannot give back: 9 MB more at the level, 14 MB more after the map closes.
+    /// Called first thing, before the window library allocates. A no-op off glibc.
+    /// </summary>
+    public static void Configure()
+    {
+        if (missing)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = mallopt(MmapThreshold, 256 * 1024);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            missing = true;
+        }
+    }
+
     /// <summary>Returns freed C heap memory to the system where the C library can (glibc); a no-op elsewhere.</summary>
     public static void Trim()
     {
@@ -55,6 +82,9 @@ internal static partial class NativeMemory
             return line;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

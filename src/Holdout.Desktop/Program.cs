@@ -11,6 +11,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        NativeMemory.Configure();
         var trace = new StartupTrace(Environment.GetEnvironmentVariable("HOLDOUT_TRACE_STARTUP") == "1");
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
