@@ -16,14 +16,12 @@ internal static class AlreadyRunningWindow
     private const int Width = 640;
     private const int Height = 180;
 
-    /// <summary>Shows the message; <paramref name="frames"/> closes it after that many frames, as for the game.</summary>
+    /// <summary>
+    /// Shows the message; <paramref name="frames"/> closes it after that many frames, as for the
+    /// game. The caller has made sure there is a display (see <see cref="DisplayCheck"/>).
+    /// </summary>
     public static void Show(string assetsDir, int? frames, string? screenshot)
     {
-        if (!DisplayCheck.CanOpenWindow())
-        {
-            return;
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Holdout");
         if (!Raylib.IsWindowReady())

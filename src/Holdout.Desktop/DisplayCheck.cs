@@ -6,38 +6,57 @@ namespace Holdout.Desktop;
 /// Whether a window can be opened at all. raylib's window setup carries on after its platform
 /// layer fails to reach a display and then crashes the process, so on Linux the X display is
 /// tried first; without one the game says so and exits instead.
+/// <para>
+/// The connection that tried is kept until disposed, for the whole run: an X server resets itself
+/// when its last client leaves, and a window connecting during that reset is dropped (and raylib
+/// crashes). Xvfb with nothing else on it does so; with its CPUs busy, 15 starts in 20 failed
+/// when the connection was closed before the window opened, none when it was kept.
+/// </para>
 /// </summary>
-internal static partial class DisplayCheck
+internal sealed partial class DisplayCheck : IDisposable
 {
+    private IntPtr display;
+
+    private DisplayCheck(bool reachable, IntPtr display)
+    {
+        CanOpenWindow = reachable;
+        this.display = display;
+    }
+
     /// <summary>False only when an X display was asked for and could not be opened.</summary>
-    public static bool CanOpenWindow()
+    public bool CanOpenWindow { get; }
+
+    public static DisplayCheck Open()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return true;
+            return new DisplayCheck(true, IntPtr.Zero);
         }
 
         // A Wayland session without X: leave it to the window library.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            return new DisplayCheck(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")), IntPtr.Zero);
         }
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            var opened = XOpenDisplay(IntPtr.Zero);
+            return new DisplayCheck(opened != IntPtr.Zero, opened);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X library to ask: the window library will find out for itself.
-            return true;
+            return new DisplayCheck(true, IntPtr.Zero);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
         }
     }
 

@@ -5,11 +5,11 @@ using Holdout.Scenes;
 namespace Holdout.Desktop;
 
 /// <summary>
-/// Everything the start does that needs no window: first, on the calling thread, the data folder,
-/// its lock, the log and the preferences; then, on a worker while the main thread opens the
-/// window, which is most of the start, the game with its first scene and the pictures and fonts
-/// that scene shows (<see cref="Game"/>). The window waits only for what is not done by the time
-/// it is open.
+/// Everything the start does that needs no window, run on a worker while the main thread opens
+/// the window, which is most of the start: first the data folder, its lock, the log and the
+/// preferences (<see cref="Ready"/>), then the game with its first scene and the pictures and
+/// fonts that scene shows (<see cref="Game"/>). The window waits only for what is not done by the
+/// time it is open.
 /// </summary>
 internal sealed class GameStart : IDisposable
 {
@@ -18,9 +18,12 @@ internal sealed class GameStart : IDisposable
     private readonly string startScene;
     private readonly string assetsDir;
     private readonly StartupTrace trace;
+    private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private DataFolderLock? folderLock;
     private StopSignals? signals;
     private HttpConnectivityProbe? probe;
+
+    private readonly bool build;
 
     private GameStart(DesktopOptions options, IReadOnlyList<SceneDefinition> scenes, string startScene, string assetsDir, StartupTrace trace, bool build)
     {
@@ -29,10 +32,14 @@ internal sealed class GameStart : IDisposable
         this.startScene = startScene;
         this.assetsDir = assetsDir;
         this.trace = trace;
-        Game = TakeFolder() && build ? Task.Run<StartedGame?>(Build) : Task.FromResult<StartedGame?>(null);
+        this.build = build;
+        Game = Task.Run(Run);
     }
 
-    /// <summary>The game built to its first frame; null when the start ended before it (<see cref="Exit"/>) or there is no window.</summary>
+    /// <summary>Done once the folder is taken and the log and preferences are there, or the start has ended (<see cref="Exit"/>).</summary>
+    public Task Ready => ready.Task;
+
+    /// <summary>The game built to its first frame; null when the start ended before it (<see cref="Exit"/>) or there is no window to show it in.</summary>
     public Task<StartedGame?> Game { get; }
 
     /// <summary>Set when there is no game to run: the exit status, the reason already printed.</summary>
@@ -43,7 +50,7 @@ internal sealed class GameStart : IDisposable
 
     public string DataPath { get; private set; } = "";
 
-    // Set whenever Exit is not.
+    // Set before Ready completes whenever Exit is not.
     public FileLog Log { get; private set; } = null!;
 
     public DesktopPlatform Platform { get; private set; } = null!;
@@ -52,9 +59,29 @@ internal sealed class GameStart : IDisposable
 
     public IPreferences Preferences { get; private set; } = null!;
 
-    /// <summary>Takes the data folder, then starts building the game on a worker thread, when there is a window to show it in, and returns.</summary>
+    /// <summary>Starts the work on a worker thread and returns at once; the game is built only when <paramref name="build"/>.</summary>
     public static GameStart Begin(DesktopOptions options, IReadOnlyList<SceneDefinition> scenes, string startScene, string assetsDir, StartupTrace trace, bool build) =>
         new(options, scenes, startScene, assetsDir, trace, build);
+
+    private StartedGame? Run()
+    {
+        try
+        {
+            if (!TakeFolder())
+            {
+                ready.SetResult();
+                return null;
+            }
+        }
+        catch (Exception e)
+        {
+            ready.SetException(e);
+            throw;
+        }
+
+        ready.SetResult();
+        return build ? Build() : null;
+    }
 
     private bool TakeFolder()
     {

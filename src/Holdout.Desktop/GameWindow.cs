@@ -17,18 +17,14 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
     /// </summary>
     public int Run(DesktopOptions options, bool display)
     {
-        if (start.Exit is { } ended)
-        {
-            if (start.AlreadyRunning && display)
-            {
-                AlreadyRunningWindow.Show(assetsDir, options.Frames, options.Screenshot);
-            }
-
-            return ended;
-        }
-
         if (!display)
         {
+            start.Ready.GetAwaiter().GetResult();
+            if (start.Exit is { } ended)
+            {
+                return ended;
+            }
+
             start.Log.Error(NoDisplay);
             return 1;
         }
@@ -37,13 +33,27 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
         // to the background and the time minimised would be lost. The window opens hidden, at the
-        // design size, and takes on its stored size and place before it is shown.
+        // design size, while the preferences that keep its own size and place are still being read;
+        // it takes them on before it is shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Holdout");
         trace.Mark("window");
         StartedGame game;
         try
         {
+            start.Ready.GetAwaiter().GetResult();
+            if (start.Exit is { } ended)
+            {
+                // A second copy shows its own small window instead.
+                Raylib.CloseWindow();
+                if (start.AlreadyRunning)
+                {
+                    AlreadyRunningWindow.Show(assetsDir, options.Frames, options.Screenshot);
+                }
+
+                return ended;
+            }
+
             game = start.Game.GetAwaiter().GetResult()!;
         }
         catch

@@ -37,23 +37,18 @@ internal static class Program
             return UsageError($"no scene '{start}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
         }
 
-        // The display and the data folder are dealt with before any other thread of ours is at work:
-        // with a worker taking the folder while glfw connected to a slow X server (its CPUs busy),
-        // glfw failed to reach the display in 27 starts of 40, and raylib crashes then; none of 40
-        // failed this way. Building the game beside the window showed no such failure.
         trace.Mark("arguments");
-        var display = DisplayCheck.CanOpenWindow();
+        using var display = DisplayCheck.Open();
         trace.Mark("display check");
-        using var game = GameStart.Begin(options, scenes, start, AssetsDir, trace, build: display);
-        trace.Mark("data folder");
 
-        // The window opens on this thread, the game is built beside it.
+        // The window opens on this thread, the rest of the start runs beside it.
+        using var game = GameStart.Begin(options, scenes, start, AssetsDir, trace, build: display.CanOpenWindow);
         try
         {
-            return new GameWindow(game, AssetsDir, trace).Run(options, display);
+            return new GameWindow(game, AssetsDir, trace).Run(options, display.CanOpenWindow);
         }
 #pragma warning disable CA1031 // the last word before dying goes to the log file, where a player can find it
-        catch (Exception ex) when (game.Exit == null)
+        catch (Exception ex) when (game.Ready.IsCompletedSuccessfully && game.Exit == null)
 #pragma warning restore CA1031
         {
             game.Log.Error($"The game stopped: {ex}");
