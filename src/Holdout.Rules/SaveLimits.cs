@@ -71,7 +71,7 @@ public sealed record SaveLimits
     /// and a toilet visit both started on the last of it: the harvest at the thirstiest soil, then
     /// the visit's second Water. With less at hand nothing that takes Water can start.
     /// </summary>
-    public int LowestWater { get; init; } = -(TaskYields.Whole(HouseSettings.SoilWaterNeed.Max()) + TaskRules.BathroomWater);
+    public int LowestWater { get; init; } = -(TaskRules.Whole(HouseSettings.SoilWaterNeed.Max()) + TaskRules.BathroomWater);
 
     /// <summary>
     /// A meal lowers hunger unbounded until the next frame brings it back to 0, and a save can come

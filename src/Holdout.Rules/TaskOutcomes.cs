@@ -17,6 +17,9 @@ public static class TaskOutcomes
         }
     }
 
+    /// <summary>A task's start is paid, without a floor: its start check asked for the amount first.</summary>
+    public static void Paid(Resource_Class resource, int amount) => resource.amount -= amount;
+
     /// <summary>A toilet visit or a shower seen ending: its second Water is taken even when none is left.</summary>
     public static void BathroomEnded(Resource_Class water) => water.amount -= TaskRules.BathroomWater;
 

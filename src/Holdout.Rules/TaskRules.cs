@@ -15,6 +15,9 @@ public static class TaskRules
     /// <summary>What a whole shower takes: one Water as it ends.</summary>
     public const int ShowerWaterPerUse = BathroomWater;
 
+    /// <summary>What a toilet visit takes as it starts; a shower takes nothing until it ends.</summary>
+    public static TaskCost ToiletCost => new(Resource.Water, BathroomWater);
+
     public static Refusal Toilet(Status_Character status, int water) =>
         Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, BathroomWater, water));
 
@@ -32,13 +35,19 @@ public static class TaskRules
         Refusal.UnlessIdle(status).Then(Refusal.UnlessHeld(Resource.Water, SoilWater(soil), water));
 
     /// <summary>The Water a planting takes, and again its harvest in play, in whole units.</summary>
-    public static int SoilWater(Soil soil) => TaskYields.Whole(soil.waterNeed);
+    public static int SoilWater(Soil soil) => Whole(soil.waterNeed);
+
+    /// <summary>What a planting takes as it starts.</summary>
+    public static TaskCost PlantCost(Soil soil) => new(Resource.Water, SoilWater(soil));
 
     /// <summary>What a whole growing takes in play, planting and harvest: the number the texts promise.</summary>
     public static int SoilWaterPerUse(Soil soil) => 2 * SoilWater(soil);
 
     /// <summary>The Food a cooking run takes up front, in whole units.</summary>
-    public static int StoveFood(Stove stove) => TaskYields.Whole(stove.foodCost);
+    public static int StoveFood(Stove stove) => Whole(stove.foodCost);
+
+    /// <summary>What a cooking run takes as it starts.</summary>
+    public static TaskCost CookCost(Stove stove) => new(Resource.Food, StoveFood(stove));
 
     /// <summary>
     /// Cooking wants a free fridge slot, the stove off, the character idle and the stove's Food. The
@@ -54,6 +63,9 @@ public static class TaskRules
         return (stoveOn ? Refusal.Busy(Status_Character.Cooking) : Refusal.UnlessIdle(status))
             .Then(Refusal.UnlessHeld(Resource.Food, StoveFood(stove), food));
     }
+
+    /// <summary>An amount charged or credited: toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
+    public static int Whole(float value) => (int)value;
 
     public static bool FridgeHasRoom(Fridge fridge, int meals) => fridge.mealLimit > meals;
 }

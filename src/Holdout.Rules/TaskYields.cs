@@ -7,11 +7,8 @@ namespace Holdout.Rules;
 public static class TaskYields
 {
     /// <summary>Building material from a work run of the given value.</summary>
-    public static int BuildingMaterial(float workbenchVal) => Whole(workbenchVal);
+    public static int BuildingMaterial(float workbenchVal) => TaskRules.Whole(workbenchVal);
 
     /// <summary>Food from a grown plant of the given value.</summary>
-    public static int Food(float foodVal) => Whole(foodVal);
-
-    /// <summary>Toward zero as a 32-bit integer; infinities saturate and not-a-number gives 0.</summary>
-    public static int Whole(float value) => (int)value;
+    public static int Food(float foodVal) => TaskRules.Whole(foodVal);
 }

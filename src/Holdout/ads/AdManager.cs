@@ -177,15 +177,10 @@ public sealed class AdManager : LevelComponent
         adWindow.SetActive(false);
         adResultText.text = RewardText;
 
-        var rm = Level.Resources;
-        var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
         if (Appliances.Named(taskName) is { } appliance)
         {
-            // A task the video finished says what it brought, as one its timer finished does.
-            if (Appliances.Of(appliance).Boost is { } finish && finish(house))
-            {
-                TaskNotes.Finished(Level, appliance, food, material);
-            }
+            // A task the video finished says what it brought itself, as one its timer finished does.
+            Appliances.Of(appliance).Boost?.Invoke(house);
         }
         else if (taskName == TripTask)
         {

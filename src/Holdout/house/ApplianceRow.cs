@@ -19,6 +19,9 @@ using Holdout.Rules;
 /// <param name="FillUpgradeWindow">Writes this level and the next into an upgrade window.</param>
 /// <param name="Boost">Finishes its task early for a watched video; false when none is running. Null when it cannot be boosted.</param>
 /// <param name="FinishNote">The note a finished task shows, from the food and building material it brought.</param>
+/// <param name="Doing">The character's status while its task runs; null when the task leaves the character free (or it has none).</param>
+/// <param name="Moves">Sets the need rate its task moves the character by (0 when it ends); null when it moves none.</param>
+/// <param name="EndClosesTooltips">Whether its task's end, like a stop, closes the open tooltips.</param>
 public sealed record ApplianceRow(
     Appliance Kind,
     string Name,
@@ -29,4 +32,7 @@ public sealed record ApplianceRow(
     Func<House, string> Info,
     Action<UpgradeItem, House> FillUpgradeWindow,
     Func<House, bool>? Boost = null,
-    Func<Language, int, int, string>? FinishNote = null);
+    Func<Language, int, int, string>? FinishNote = null,
+    Status_Character? Doing = null,
+    Action<AttributeRates_Class, float>? Moves = null,
+    bool EndClosesTooltips = false);

@@ -24,7 +24,8 @@ public static class Appliances
             info: t => "Toilet affects " + t.attribute + " by " + N(t.rate) + "/second for " + N(t.consumeRate)
                 + " seconds, consuming " + NumberText.Whole(TaskRules.ToiletWaterPerUse) + " " + t.resource,
             upgraded: t => Affects("Toilet", t.attribute, t.rate),
-            finishNote: (language, _, _) => ToldTexts.ToiletDone.Say(language)),
+            finishNote: (language, _, _) => ToldTexts.ToiletDone.Say(language),
+            doing: Status_Character.Pooping, moves: static (r, v) => r.bladderRate = v, endClosesTooltips: true),
         Row(
             Appliance.Shower,
             "Shower",
@@ -36,7 +37,8 @@ public static class Appliances
             info: s => "Shower affects " + s.attribute + " by " + N(s.rate) + "/second for " + N(s.consumeRate)
                 + " seconds consuming " + NumberText.Whole(TaskRules.ShowerWaterPerUse) + " " + s.resource,
             upgraded: s => Affects("Shower", s.attribute, s.rate),
-            finishNote: (language, _, _) => ToldTexts.ShowerDone.Say(language)),
+            finishNote: (language, _, _) => ToldTexts.ShowerDone.Say(language),
+            doing: Status_Character.Showering, moves: static (r, v) => r.hygieneRate = v, endClosesTooltips: true),
         Row(
             Appliance.Bed,
             "Bed",
@@ -44,7 +46,8 @@ public static class Appliances
             h => h.bedroom.bed,
             h => h.bedroom.bedImg,
             h => { h.bedroom.UpgradeBed(); h.bedroom.SetValues(); },
-            info: b => Affects("Bed", b.attribute, b.rate)),
+            info: b => Affects("Bed", b.attribute, b.rate),
+            doing: Status_Character.Sleeping, moves: static (r, v) => r.energyRate = v),
         Row(
             Appliance.Fridge,
             "Fridge",
@@ -66,7 +69,8 @@ public static class Appliances
             upgraded: s => "Stove produces meal using " + N(s.foodCost) + " Food every "
                 + NumberText.Minutes(s.mealTime) + " minutes that satisfies Hunger  by " + N(s.mealVal),
             boost: h => h.kitchen.FinishEarly(),
-            finishNote: (language, _, _) => ToldTexts.MealReady.Say(language)),
+            finishNote: (language, _, _) => ToldTexts.MealReady.Say(language),
+            doing: Status_Character.Cooking),
         Row(
             Appliance.Soil,
             "Soil",
@@ -90,7 +94,8 @@ public static class Appliances
             upgraded: w => "Workbench can produce " + N(w.buildingMaterialVal) + " " + w.resource + " after working for "
                 + NumberText.Minutes(w.workTime) + " minutes and affects " + w.attribute + " by " + N(w.rate),
             boost: h => h.workshop.FinishEarly(),
-            finishNote: (language, _, material) => ToldTexts.WorkDone.Say(language, material)),
+            finishNote: (language, _, material) => ToldTexts.WorkDone.Say(language, material),
+            doing: Status_Character.Working, moves: static (r, v) => r.energyRate = v, endClosesTooltips: true),
         Row(
             Appliance.MaterialStorage,
             "MaterialStorage",
@@ -130,7 +135,10 @@ public static class Appliances
         Func<T, string> info,
         Func<T, string>? upgraded = null,
         Func<House, bool>? boost = null,
-        Func<Language, int, int, string>? finishNote = null)
+        Func<Language, int, int, string>? finishNote = null,
+        Status_Character? doing = null,
+        Action<AttributeRates_Class, float>? moves = null,
+        bool endClosesTooltips = false)
         where T : class, IApplianceRecord<T> =>
         new(
             kind,
@@ -142,7 +150,10 @@ public static class Appliances
             h => info(record(h)),
             (w, h) => w.Fill(record(h), upgraded ?? info),
             boost,
-            finishNote);
+            finishNote,
+            doing,
+            moves,
+            endClosesTooltips);
 
     private static string N(float value) => NumberText.General(value);
 

@@ -35,95 +35,34 @@ public sealed partial class Bathroom : LevelComponent
         var v = Level.Tables;
         shower.TakeLevelValues(v);
         showerProgress.timeAmount = shower.consumeRate;
-        if (ApplianceUpgrade.IsTopLevel(shower.upg, shower.lvl))
-        {
-            showerObject.GetComponent<ToolTip>()!.fullLevel = true;
-        }
+        ApplianceUpgrade.MarkIfTopLevel(showerObject, shower.upg, shower.lvl);
 
         toilet.TakeLevelValues(v);
         toiletProgress.timeAmount = toilet.consumeRate;
-        if (ApplianceUpgrade.IsTopLevel(toilet.upg, toilet.lvl))
-        {
-            toiletObject.GetComponent<ToolTip>()!.fullLevel = true;
-        }
+        ApplianceUpgrade.MarkIfTopLevel(toiletObject, toilet.upg, toilet.lvl);
     }
 
-    public void UseToilet()
-    {
-        if (Refusals.Allow(Level, TaskRules.Toilet(Char.statusScript.status, Resources.water.amount)))
-        {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: true, toiletObject, toiletProgress, 0f);
-        }
-    }
+    public void UseToilet() =>
+        toiletProgress.Start(TaskRules.Toilet(Char.statusScript.status, Resources.water.amount), TaskRules.ToiletCost, toilet.rate);
 
     /// <summary>Resumes a saved visit: no status test and no Water taken, but one must be at hand.</summary>
-    public void UseToilet(float startTime)
-    {
+    public void UseToilet(float startTime) =>
         // Without the Water the restored visit does not resume, and the player is told why, as for a tap.
-        if (Refusals.Allow(Level, Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount)))
-        {
-            Begin(ref Char.modifierRates.bladderRate, toilet.rate, Status_Character.Pooping, takeWater: false, toiletObject, toiletProgress, startTime);
-        }
-    }
+        toiletProgress.Start(Refusal.UnlessHeld(Resource.Water, TaskRules.BathroomWater, Resources.water.amount), TaskCost.None, toilet.rate, startTime);
 
-    public void UseShower()
-    {
-        if (Refusals.Allow(Level, TaskRules.Shower(Char.statusScript.status, Resources.water.amount)))
-        {
-            Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress, 0f);
-        }
-    }
+    public void UseShower() =>
+        showerProgress.Start(TaskRules.Shower(Char.statusScript.status, Resources.water.amount), TaskCost.None, shower.rate);
 
     /// <summary>Resumes a saved shower: its Water is taken at the end, so nothing is tested here.</summary>
-    public void UseShower(float startTime) =>
-        Begin(ref Char.modifierRates.hygieneRate, shower.rate, Status_Character.Showering, takeWater: false, showerObject, showerProgress, startTime);
+    public void UseShower(float startTime) => showerProgress.Begin(shower.rate, startTime);
 
     /// <summary>Ends a visit, finished or not; Water already used stays used.</summary>
-    public void StopUsingToilet() => Stop(ref Char.modifierRates.bladderRate, toiletObject, toiletProgress);
+    public void StopUsingToilet() => toiletProgress.Stop();
 
-    public void StopUsingShower() => Stop(ref Char.modifierRates.hygieneRate, showerObject, showerProgress);
+    public void StopUsingShower() => showerProgress.Stop();
 
-    /// <summary>The visit's time is up: it ends, and its second Water is taken even when none is left.</summary>
-    public void FinishedToilet()
-    {
-        StopUsingToilet();
-        TaskOutcomes.BathroomEnded(Resources.water);
-        Resources.UpdateValues();
-    }
-
-    /// <summary>The shower's time is up: it ends and takes its Water, even when none is left.</summary>
-    public void FinishedShower()
-    {
-        StopUsingShower();
-        TaskOutcomes.BathroomEnded(Resources.water);
-        Resources.UpdateValues();
-    }
-
-    private void Begin(ref float modifierRate, float rate, Status_Character status, bool takeWater, GameObject appliance, ProgressBar timer, float startTime)
-    {
-        modifierRate = rate;
-        Char.statusScript.ChangeStatus(status);
-        if (takeWater)
-        {
-            var rm = Resources;
-            rm.UseResource(ref rm.water, TaskRules.BathroomWater);
-        }
-
-        appliance.GetComponent<ToolTip>()!.Using(true);
-        timer.StartTimer(startTime);
-        Level.Events.TaskBusy(true);
-        Level.Events.CloseTooltips();
-    }
-
-    private void Stop(ref float modifierRate, GameObject appliance, ProgressBar timer)
-    {
-        modifierRate = 0f;
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        appliance.GetComponent<ToolTip>()!.Using(false);
-        timer.EndTimer();
-        Level.Events.TaskBusy(false);
-        Level.Events.CloseTooltips();
-    }
+    /// <summary>The outcome of a toilet visit or a shower at its end: its Water is taken, even when none is left.</summary>
+    public void WaterUsed() => TaskOutcomes.BathroomEnded(Resources.water);
 
     public void UpgradeToilet() => ApplianceUpgrade.Apply(Level, toilet.upg, ref toilet.lvl, toiletObject, () => toilet.Upgrade(Level.Tables));
 

@@ -14,45 +14,24 @@ public sealed partial class Bedroom : LevelComponent
     public Sprite? bedImg;
     public Bed bed = new();
 
-    private Character Char => Level.Character;
+    /// <summary>The sleep, untimed, handed over by the bedroom's builder.</summary>
+    public ProgressBar bedTask = null!;
 
-    private ToolTip Tip => bedObject.GetComponent<ToolTip>()!;
+    private Character Char => Level.Character;
 
     protected override void Start() => SetValues();
 
     public void SetValues()
     {
         bed.TakeLevelValues(Level.Tables);
-        if (ApplianceUpgrade.IsTopLevel(bed.upg, bed.lvl))
-        {
-            Tip.fullLevel = true;
-        }
+        ApplianceUpgrade.MarkIfTopLevel(bedObject, bed.upg, bed.lvl);
     }
 
     /// <summary>Puts the idle character to bed; a saved sleep is resumed through here too.</summary>
-    public void UseBed()
-    {
-        if (!Refusals.Allow(Level, TaskRules.Sleep(Char.statusScript.status)))
-        {
-            return;
-        }
-
-        Char.modifierRates.energyRate = bed.rate;
-        Tip.Using(true);
-        Char.statusScript.ChangeStatus(Status_Character.Sleeping);
-        Level.Events.TaskBusy(true);
-        Level.Events.CloseTooltips();
-    }
+    public void UseBed() => bedTask.Start(TaskRules.Sleep(Char.statusScript.status), TaskCost.None, bed.rate);
 
     /// <summary>Wakes the character. No test: called while awake it still leaves the character idle.</summary>
-    public void StopUsingBed()
-    {
-        Char.modifierRates.energyRate = 0f;
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level.Events.TaskBusy(false);
-        Tip.Using(false);
-        Level.Events.CloseTooltips();
-    }
+    public void StopUsingBed() => bedTask.Stop();
 
     public void UpgradeBed() => ApplianceUpgrade.Apply(Level, bed.upg, ref bed.lvl, bedObject, () => bed.Upgrade(Level.Tables));
 }

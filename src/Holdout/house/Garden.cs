@@ -21,8 +21,6 @@ public sealed partial class Garden : LevelComponent
 
     private ResourceManager Resources => Level.Resources;
 
-    private ToolTip Tip => soilObject.GetComponent<ToolTip>()!;
-
     private Image Picture => soilObject.GetComponent<Image>()!;
 
     protected override void Start() => SetValues();
@@ -31,11 +29,7 @@ public sealed partial class Garden : LevelComponent
     {
         var v = Level.Tables;
         soil.TakeLevelValues(v);
-        if (ApplianceUpgrade.IsTopLevel(soil.upg, soil.lvl))
-        {
-            Tip.fullLevel = true;
-        }
-
+        ApplianceUpgrade.MarkIfTopLevel(soilObject, soil.upg, soil.lvl);
         soilProgress.timeAmount = soil.farmTime;
     }
 
@@ -43,60 +37,36 @@ public sealed partial class Garden : LevelComponent
     public void UseSoil()
     {
         var rm = Resources;
-        if (!Refusals.Allow(Level, TaskRules.Plant(Level.Character.statusScript.status, soil, rm.water.amount)))
+        if (soilProgress.Start(TaskRules.Plant(Level.Character.statusScript.status, soil, rm.water.amount), TaskRules.PlantCost(soil), 0f))
         {
-            return;
+            Picture.sprite = soilImg2;
         }
-
-        var water = TaskRules.SoilWater(soil);
-
-        Tip.Using(true);
-        rm.UseResource(ref rm.water, water);
-        soilProgress.StartTimer();
-        Picture.sprite = soilImg2;
-        Level.Events.CloseTooltips();
     }
 
     /// <summary>Resumes a saved growth: its Water was paid before the game was closed.</summary>
     public void UseSoil(float startTime)
     {
-        Tip.Using(true);
-        soilProgress.StartTimer(startTime);
+        soilProgress.Begin(0f, startTime);
         Picture.sprite = soilImg2;
-        Level.Events.CloseTooltips();
     }
 
     /// <summary>Pulls the plant up early: no Food, and the Water spent stays spent.</summary>
     public void StopUsingSoil()
     {
-        Tip.Using(false);
+        soilProgress.Stop();
         Picture.sprite = soilImg;
-        soilProgress.EndTimer();
-        Level.Events.CloseTooltips();
     }
 
-    /// <summary>The plant is grown. The harvest's Water is taken whether or not any is left.</summary>
+    /// <summary>The growing's outcome, at its end: the Food comes in, and the harvest's Water is taken whether or not any is left.</summary>
     public void HarvestPlant()
     {
-        Tip.Using(false);
         Picture.sprite = soilImg;
         var rm = Resources;
         TaskOutcomes.Harvested(rm.food, rm.water, soil.foodVal, soil, whileAway: false);
-        rm.UpdateValues();
     }
 
     /// <summary>A rewarded video grows the plant now; only one still growing, so no harvest is paid twice.</summary>
-    public bool FinishEarly()
-    {
-        if (soilProgress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        StopUsingSoil();
-        HarvestPlant();
-        return true;
-    }
+    public bool FinishEarly() => soilProgress.FinishEarly();
 
     public void UpgradeSoil() => ApplianceUpgrade.Apply(Level, soil.upg, ref soil.lvl, soilObject, () => soil.Upgrade(Level.Tables));
 }

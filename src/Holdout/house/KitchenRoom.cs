@@ -42,74 +42,30 @@ public sealed partial class KitchenRoom : LevelComponent
         fridge.TakeLevelValues(v);
         var rm = Resources;
         rm.IncreaseLimit(ref rm.food, (int)fridge.foodLimit);
-        if (ApplianceUpgrade.IsTopLevel(fridge.upg, fridge.lvl))
-        {
-            fridgeObject.GetComponent<ToolTip>()!.fullLevel = true;
-        }
+        ApplianceUpgrade.MarkIfTopLevel(fridgeObject, fridge.upg, fridge.lvl);
 
         stove.TakeLevelValues(v);
         stoveProgress.timeAmount = stove.mealTime;
-        if (ApplianceUpgrade.IsTopLevel(stove.upg, stove.lvl))
-        {
-            StoveTip.fullLevel = true;
-        }
+        ApplianceUpgrade.MarkIfTopLevel(stoveObject, stove.upg, stove.lvl);
 
         CheckStoveUsage();
     }
 
-    /// <summary>The stove's Cook button: refused with the reason, or the Food is paid and the timer starts; its end is <see cref="FinishedCooking"/>.</summary>
-    public void CookMeal()
-    {
-        var rm = Resources;
-        var why = TaskRules.Cook(Char.statusScript.status, stove, stoveProgress.onGoing, fridge, meals.meals.Count, rm.food.amount);
-        if (Refusals.Allow(Level, why))
-        {
-            rm.UseResource(ref rm.food, TaskRules.StoveFood(stove));
-            CookMeal(0f);
-        }
-    }
+    /// <summary>The stove's Cook button: refused with the reason, or the Food is paid and the stove's task starts; its end is <see cref="MealCooked"/>.</summary>
+    public void CookMeal() =>
+        stoveProgress.Start(TaskRules.Cook(Char.statusScript.status, stove, stoveProgress.onGoing, fridge, meals.meals.Count, Resources.food.amount), TaskRules.CookCost(stove), 0f);
 
     /// <summary>Starts the stove's timer at <paramref name="startTime"/>; a saved cooking resumes here, its Food paid before the game was closed.</summary>
-    public void CookMeal(float startTime)
-    {
-        StoveTip.Using(true);
-        Char.statusScript.ChangeStatus(Status_Character.Cooking);
-        stoveProgress.StartTimer(startTime);
-        Level.Events.CloseTooltips();
-        Level.Events.TaskBusy(true);
-    }
+    public void CookMeal(float startTime) => stoveProgress.Begin(0f, startTime);
 
     /// <summary>Abandons the cooking: the Food spent is gone and no meal comes of it.</summary>
-    public void StopCooking()
-    {
-        stoveProgress.EndTimer();
-        StoveIdle();
-        Level.Events.CloseTooltips();
-    }
+    public void StopCooking() => stoveProgress.Stop();
 
-    /// <summary>The stove's timer is up (or a video ended it): the meal goes into the fridge.</summary>
-    public void FinishedCooking()
-    {
-        meals.AddMeal(TaskOutcomes.Cooked(stove));
-        StoveIdle();
-    }
+    /// <summary>The cooking's outcome, at its end: the meal goes into the fridge.</summary>
+    public void MealCooked() => meals.AddMeal(TaskOutcomes.Cooked(stove));
 
-    /// <summary>
-    /// A rewarded video finishes the cooking now. The cooking may have ended on its own while the
-    /// video played (the restore delivers it then); finishing it again would put a second meal in
-    /// the fridge and knock the character out of whatever it does now, so only a running one ends.
-    /// </summary>
-    public bool FinishEarly()
-    {
-        if (stoveProgress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        StopCooking();
-        FinishedCooking();
-        return true;
-    }
+    /// <summary>A rewarded video finishes the cooking now; only a running one, so no second meal.</summary>
+    public bool FinishEarly() => stoveProgress.FinishEarly();
 
     /// <summary>The stove's cannot-use marker follows the fridge: shown exactly while no slot is free.</summary>
     public void CheckStoveUsage() => StoveTip.CanUse(meals.FreeSpace());
@@ -122,11 +78,4 @@ public sealed partial class KitchenRoom : LevelComponent
         });
 
     public void UpgradeStove() => ApplianceUpgrade.Apply(Level, stove.upg, ref stove.lvl, stoveObject, () => stove.Upgrade(Level.Tables));
-
-    private void StoveIdle()
-    {
-        StoveTip.Using(false);
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        Level.Events.TaskBusy(false);
-    }
 }

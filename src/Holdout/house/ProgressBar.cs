@@ -2,20 +2,32 @@ namespace Holdout.House;
 
 using Holdout.Engine;
 using Holdout.Model;
+using Holdout.Rules;
 
 /// <summary>
-/// A task timer: counts a task's seconds up, fills its bar with the elapsed fraction, tints it
-/// red, yellow, green, and when the time is up ends itself and runs the end its room gave it.
+/// An appliance's task, told the same way in every room: the start (the refusal, or the cost
+/// paid, the tooltip's in-use marker, the character's status and need rate, the timer), the
+/// stop, and the end (the character free again, the room's outcome, the note). What the
+/// character does meanwhile comes from the appliance's row; the rooms keep only their rule and
+/// their outcome. A timed task counts its seconds up, fills its bar with the elapsed fraction,
+/// tints it red, yellow, green, and ends itself when the time is up; the bed's is untimed and
+/// runs until it is stopped.
 /// </summary>
 public sealed class ProgressBar : LevelComponent
 {
     private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    /// <summary>Whose task this timer counts; the note of a finished task is told by it.</summary>
-    public Holdout.Rules.Appliance? appliance;
+    /// <summary>Whose task this is: its row says what the character does meanwhile and the end's note.</summary>
+    public Appliance? appliance;
 
-    /// <summary>What the end of the task does (the meal into the fridge, the visit's second Water); the room's own method.</summary>
+    /// <summary>The appliance's tooltip, whose markers show that the task runs.</summary>
+    public ToolTip? tip;
+
+    /// <summary>What the end of the task brings (the meal into the fridge, the visit's second Water); the room's own outcome.</summary>
     public Action? finished;
+
+    /// <summary>False for a task that runs until it is stopped (sleep): no bar, no count, no end of its own.</summary>
+    public bool timed = true;
     public float timeAmount;
     public float timeVar;
     public bool onGoing;
@@ -25,6 +37,82 @@ public sealed class ProgressBar : LevelComponent
     // its last bit, and over a ten-minute task that adds up to most of a second. The field shows
     // it; a write to the field from outside (a restore, a test) is taken as the new count.
     private double elapsed;
+
+    private ApplianceRow? Row => appliance is { } kind ? Appliances.Of(kind) : null;
+
+    /// <summary>
+    /// A tap on the appliance: refused with the reason shown, or <paramref name="cost"/> is paid
+    /// and the task begins. A restore that must check something before resuming comes here too,
+    /// with no cost and its elapsed <paramref name="startTime"/>.
+    /// </summary>
+    /// <param name="why">The rule's answer to whether the task may start.</param>
+    /// <param name="cost">What the start takes at once.</param>
+    /// <param name="rate">The need rate the character moves by while the task runs, for a row that moves one.</param>
+    /// <param name="startTime">Seconds already done.</param>
+    /// <returns>Whether the task began.</returns>
+    public bool Start(Refusal why, TaskCost cost, float rate, float startTime = 0f)
+    {
+        if (why.Refused)
+        {
+            Refusals.Allow(Level, why);
+            return false;
+        }
+
+        if (cost.Amount != 0)
+        {
+            var rm = Level.Resources;
+            TaskOutcomes.Paid(rm.Of(cost.Resource), cost.Amount);
+            rm.UpdateValues();
+        }
+
+        Begin(rate, startTime);
+        return true;
+    }
+
+    /// <summary>The task runs from <paramref name="startTime"/>, asking nothing: a saved task resumes here, its cost paid before the game was closed.</summary>
+    public void Begin(float rate, float startTime)
+    {
+        tip?.Using(true);
+        if (Row is { Doing: { } doing } row)
+        {
+            row.Moves?.Invoke(Level.Character.modifierRates, rate);
+            Level.Character.statusScript.ChangeStatus(doing);
+        }
+
+        if (timed)
+        {
+            StartTimer(startTime);
+        }
+
+        if (Row is { Doing: not null })
+        {
+            Level.Events.TaskBusy(true);
+        }
+
+        Level.Events.CloseTooltips();
+    }
+
+    /// <summary>Abandons the task: what it cost stays spent and its outcome never comes.</summary>
+    public void Stop() => Free(closeTooltips: true);
+
+    /// <summary>The task is over (its time is up): the character is free and the outcome comes in. A finish run by the timer also shows the note.</summary>
+    public void End() => Free(closeTooltips: Row?.EndClosesTooltips ?? false, outcome: true);
+
+    /// <summary>
+    /// A rewarded video ends the task now, with its note. The task may have ended on its own while
+    /// the video played (the restore delivers it then); ending it again would pay its outcome twice
+    /// and knock the character out of whatever it does now, so only a running one ends.
+    /// </summary>
+    public bool FinishEarly()
+    {
+        if (!onGoing)
+        {
+            return false;
+        }
+
+        Free(closeTooltips: true, outcome: true, note: true);
+        return true;
+    }
 
     public void StartTimer() => StartTimer(0f);
 
@@ -65,22 +153,47 @@ public sealed class ProgressBar : LevelComponent
         }
     }
 
-    /// <summary>The time is up: the timer ends, the task's end runs, and a note says what it brought.</summary>
+    /// <summary>The time is up: the task ends, its outcome comes in, and a note says what it brought.</summary>
     public void Finish()
     {
-        EndTimer();
         if (finished == null)
         {
+            EndTimer();
             Host.Log.Info("A task timer ended that was given no end");
+            return;
+        }
+
+        Free(closeTooltips: Row?.EndClosesTooltips ?? false, outcome: true, note: true);
+    }
+
+    private void Free(bool closeTooltips, bool outcome = false, bool note = false)
+    {
+        EndTimer();
+        tip?.Using(false);
+        if (Row is { Doing: not null } row)
+        {
+            row.Moves?.Invoke(Level.Character.modifierRates, 0f);
+            Level.Character.statusScript.ChangeStatus(Status_Character.Idle);
+            Level.Events.TaskBusy(false);
+        }
+
+        if (closeTooltips)
+        {
+            Level.Events.CloseTooltips();
+        }
+
+        if (!outcome || finished == null)
+        {
             return;
         }
 
         var rm = Level.Resources;
         var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
         finished();
-        if (appliance is { } kind)
+        rm.UpdateValues();
+        if (note && Level.Toasts is { } toasts && Row?.FinishNote is { } says)
         {
-            TaskNotes.Finished(Level, kind, food, material);
+            toasts.Show(says(toasts.language, rm.food.amount - food, rm.buildingMaterial.amount - material), warning: false);
         }
     }
 

@@ -23,8 +23,6 @@ public sealed partial class Workshop : LevelComponent
 
     private Character Char => Level.Character;
 
-    private ToolTip BenchTip => workbenchObject.GetComponent<ToolTip>()!;
-
     protected override void Start() => SetValues();
 
     /// <summary>
@@ -43,49 +41,19 @@ public sealed partial class Workshop : LevelComponent
         workbenchProgress.timeAmount = workbench.workTime;
     }
 
-    public void UseWorkbench()
-    {
-        if (!Refusals.Allow(Level, TaskRules.Work(Char.statusScript.status)))
-        {
-            return;
-        }
-
-        StartWork(0f);
-    }
+    public void UseWorkbench() => workbenchProgress.Start(TaskRules.Work(Char.statusScript.status), TaskCost.None, workbench.rate);
 
     /// <summary>Resumes a saved work without asking whether the character is free.</summary>
-    public void UseWorkbench(float startTime) => StartWork(startTime);
+    public void UseWorkbench(float startTime) => workbenchProgress.Begin(workbench.rate, startTime);
 
     /// <summary>Ends the work. The yield is paid by whoever completed it (timer or ad), never by a stop.</summary>
-    public void StopUsingWorkbench()
-    {
-        Char.modifierRates.energyRate = 0f;
-        Char.statusScript.ChangeStatus(Status_Character.Idle);
-        BenchTip.Using(false);
-        Level.Events.TaskBusy(false);
-        workbenchProgress.EndTimer();
-        Level.Events.CloseTooltips();
-    }
+    public void StopUsingWorkbench() => workbenchProgress.Stop();
 
-    /// <summary>The work is done, by its timer or a rewarded video: the character stops and the yield comes in.</summary>
-    public void CompleteWork()
-    {
-        StopUsingWorkbench();
-        TaskOutcomes.Worked(Level.Resources.buildingMaterial, workbench.buildingMaterialVal);
-        Level.Resources.UpdateValues();
-    }
+    /// <summary>The work's outcome, at its end: the building material comes in.</summary>
+    public void WorkDone() => TaskOutcomes.Worked(Level.Resources.buildingMaterial, workbench.buildingMaterialVal);
 
     /// <summary>A rewarded video completes the work now; only a running one, so no yield is paid twice.</summary>
-    public bool FinishEarly()
-    {
-        if (workbenchProgress is not { onGoing: true })
-        {
-            return false;
-        }
-
-        CompleteWork();
-        return true;
-    }
+    public bool FinishEarly() => workbenchProgress.FinishEarly();
 
     public void UpgradeWorkbench() => ApplianceUpgrade.Apply(Level, workbench.upg, ref workbench.lvl, workbenchObject, () => workbench.Upgrade(Level.Tables));
 
@@ -96,14 +64,4 @@ public sealed partial class Workshop : LevelComponent
             var rm = Level.Resources;
             rm.IncreaseLimit(ref rm.buildingMaterial, (int)materialStorage.capacity);
         });
-
-    private void StartWork(float startTime)
-    {
-        Char.modifierRates.energyRate = workbench.rate;
-        BenchTip.Using(true);
-        Char.statusScript.ChangeStatus(Status_Character.Working);
-        workbenchProgress.StartTimer(startTime);
-        Level.Events.TaskBusy(true);
-        Level.Events.CloseTooltips();
-    }
 }

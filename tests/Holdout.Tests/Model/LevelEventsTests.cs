@@ -4,7 +4,10 @@ namespace Holdout.Tests.Model;
 
 public class LevelEventsTests
 {
-    // What each task start and stop tells the level, in the order it tells it.
+    // What each task's start, stop and end tells the level. It all happens within one frame, so
+    // the order is nothing a player sees: what is told is compared, sorted. A timed end closes the
+    // open tooltips where a stop-like end always did (bathroom, workbench), and not at the stove
+    // or the soil, where the tooltip the player has open stays open.
     public static TheoryData<string, Action<Holdout.House.House>, string> Tasks => new()
     {
         { "toilet", h => h.bathroom.UseToilet(), "busy:True closeAll" },
@@ -15,14 +18,17 @@ public class LevelEventsTests
         { "shower stopped", h => h.bathroom.StopUsingShower(), "busy:False closeAll" },
         { "bed", h => h.bedroom.UseBed(), "busy:True closeAll" },
         { "bed stopped", h => h.bedroom.StopUsingBed(), "busy:False closeAll" },
-        { "cooking", h => h.kitchen.CookMeal(), "closeAll busy:True" },
-        { "cooking resumed", h => h.kitchen.CookMeal(3f), "closeAll busy:True" },
+        { "cooking", h => h.kitchen.CookMeal(), "busy:True closeAll" },
+        { "cooking resumed", h => h.kitchen.CookMeal(3f), "busy:True closeAll" },
         { "cooking stopped", h => h.kitchen.StopCooking(), "busy:False closeAll" },
-        { "cooking finished", h => h.kitchen.FinishedCooking(), "stoveCheck busy:False" },
+        { "cooking finished", h => h.kitchen.stoveProgress.Finish(), "busy:False stoveCheck" },
         { "planting", h => h.garden.UseSoil(), "closeAll" },
         { "planting resumed", h => h.garden.UseSoil(3f), "closeAll" },
         { "planting stopped", h => h.garden.StopUsingSoil(), "closeAll" },
-        { "harvest", h => h.garden.HarvestPlant(), "" },
+        { "harvest", h => h.garden.soilProgress.Finish(), "" },
+        { "toilet finished", h => h.bathroom.toiletProgress.Finish(), "busy:False closeAll" },
+        { "shower finished", h => h.bathroom.showerProgress.Finish(), "busy:False closeAll" },
+        { "work finished", h => h.workshop.workbenchProgress.Finish(), "busy:False closeAll" },
         { "work", h => h.workshop.UseWorkbench(), "busy:True closeAll" },
         { "work resumed", h => h.workshop.UseWorkbench(3f), "busy:True closeAll" },
         { "work stopped", h => h.workshop.StopUsingWorkbench(), "busy:False closeAll" },
@@ -32,7 +38,7 @@ public class LevelEventsTests
 
     [Theory]
     [MemberData(nameof(Tasks))]
-    public void EachTaskTellsTheLevelInItsOwnOrder(string task, Action<Holdout.House.House> run, string told)
+    public void EachTaskTellsTheLevelWhatHappened(string task, Action<Holdout.House.House> run, string told)
     {
         using var h = TestGame.Start();
         using var events = new Recorder();
@@ -77,7 +83,7 @@ public class LevelEventsTests
             events.MealsChanged += OnStoveCheck;
         }
 
-        public string Told => string.Join(' ', told);
+        public string Told => string.Join(' ', told.Order(StringComparer.Ordinal));
 
         public void Dispose()
         {

@@ -8,8 +8,8 @@ using Holdout.Rules;
 
 /// <summary>
 /// What an appliance's own tooltip buttons do when clicked (Use, Stop), and what the end of its
-/// timed task does (Finish, run by its timer when the time is up). A null action leaves its button
-/// out; an appliance with no Finish has no timer. Info, Upgrade and Boost are the same for every
+/// timed task brings (Finish, the room's outcome, run when the time is up). A null action leaves
+/// its button out; an appliance with a Stop has a task, and one with no Finish an untimed one. Info, Upgrade and Boost are the same for every
 /// appliance and are wired from its kind.
 /// </summary>
 public sealed record ApplianceActions(
@@ -19,7 +19,7 @@ public sealed record ApplianceActions(
     string UseCaption = "Use",
     string StopCaption = "Stop");
 
-/// <summary>An appliance as built into a room: its object, tooltip and (for timed tasks) its task timer.</summary>
+/// <summary>An appliance as built into a room: its object, tooltip and (for one with a task) its task.</summary>
 public sealed record ApplianceParts(GameObject Appliance, Image Picture, ToolTip ToolTip, ProgressBar? Timer);
 
 /// <summary>
@@ -61,17 +61,22 @@ public static class ApplianceWidgets
         var fill = Ui.Panel(barBack, "Fill", Anchor.Stretch, new RectF(2, 2, 2, 2), Color.Red, 1f);
         fill.GetComponent<Image>()!.fillAmount = 0f;
         barBack.SetActive(false);
-        if (actions.Finish != null)
-        {
-            timer = timerObject.AddComponent<ProgressBar>();
-            timer.appliance = appliance;
-            timer.finished = actions.Finish;
-            timer.bar = fill.GetComponent<Image>()!;
-        }
-
         var image = obj.AddComponent<Image>();
         image.sprite = picture;
         var tip = obj.AddComponent<ToolTip>();
+        if (actions.Finish != null || actions.Stop != null)
+        {
+            timer = timerObject.AddComponent<ProgressBar>();
+            timer.appliance = appliance;
+            timer.tip = tip;
+            timer.finished = actions.Finish;
+            timer.bar = fill.GetComponent<Image>()!;
+
+            // A task with no end of its own (sleep) counts no time, so it need not be ticked.
+            timer.timed = actions.Finish != null;
+            timer.enabled = timer.timed;
+        }
+
         obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
         BuildPanel(ctx, obj, kind, tip, actions);
         return new ApplianceParts(obj, image, tip, timer);

@@ -30,7 +30,7 @@ public static class BathroomSetup
             Sprites.Picture("toilet"),
             new ApplianceActions(
                 Use: bathroom.UseToilet,
-                Finish: bathroom.FinishedToilet,
+                Finish: bathroom.WaterUsed,
                 Stop: bathroom.StopUsingToilet),
             shadow: false);
         bathroom.toiletObject = toilet.Appliance;
@@ -45,7 +45,7 @@ public static class BathroomSetup
             Sprites.Picture("shower"),
             new ApplianceActions(
                 Use: bathroom.UseShower,
-                Finish: bathroom.FinishedShower,
+                Finish: bathroom.WaterUsed,
                 Stop: bathroom.StopUsingShower),
             shadow: false);
         bathroom.showerObject = shower.Appliance;

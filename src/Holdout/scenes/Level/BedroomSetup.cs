@@ -27,5 +27,6 @@ public static class BedroomSetup
                 StopCaption: "Wake"));
         bedroom.bedObject = bed.Appliance;
         bedroom.bedImg = bed.Picture.sprite;
+        bedroom.bedTask = bed.Timer!;
     }
 }

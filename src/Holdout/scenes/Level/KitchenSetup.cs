@@ -37,7 +37,7 @@ public static class KitchenSetup
             Sprites.Picture("stove"),
             new ApplianceActions(
                 Use: kitchen.CookMeal,
-                Finish: kitchen.FinishedCooking,
+                Finish: kitchen.MealCooked,
                 Stop: kitchen.StopCooking,
                 UseCaption: "Cook"));
         kitchen.stoveObject = stove.Appliance;

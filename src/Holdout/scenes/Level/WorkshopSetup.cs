@@ -23,7 +23,7 @@ public static class WorkshopSetup
             Sprites.Picture("workbench"),
             new ApplianceActions(
                 Use: workshop.UseWorkbench,
-                Finish: workshop.CompleteWork,
+                Finish: workshop.WorkDone,
                 Stop: workshop.StopUsingWorkbench,
                 UseCaption: "Work"));
         workshop.workbenchObject = bench.Appliance;
