@@ -31,6 +31,7 @@ public class BedroomTests
         Assert.Equal(Bed.bed.rate, Char.modifierRates.energyRate);
         Assert.True(tip.usingObject.activeSelf);
         Assert.False(h.Shown("Canvas/Tooltips/BedTip"));
+        Assert.False(h.Shown("Canvas/House/Bedroom/Appliances/Bed/Timer/Bar"));
 
         // Far longer than any task: nothing ends sleep but waking, not even full energy.
         h.Run(1200f, dt: 0.5f);

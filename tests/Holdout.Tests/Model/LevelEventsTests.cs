@@ -41,9 +41,14 @@ public class LevelEventsTests
     public void EachTaskTellsTheLevelWhatHappened(string task, Action<Holdout.House.House> run, string told)
     {
         using var h = TestGame.Start();
+        var open = TestGame.Level.House.kitchen.fridgeObject.GetComponent<ToolTip>()!;
+        open.ShowToolTip();
         using var events = new Recorder();
         run(TestGame.Level.House);
         Assert.True(told == events.Told, $"{task}: told '{events.Told}', expected '{told}'");
+
+        // What the player sees of it: a tooltip left open stays open unless the level closed them.
+        Assert.Equal(!told.Contains("closeAll", StringComparison.Ordinal), open.toolTip.activeSelf);
     }
 
     public static TheoryData<string, Action<Holdout.House.House>> UsesThatAskForAnIdleCharacter => new()

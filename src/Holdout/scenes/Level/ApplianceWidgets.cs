@@ -61,14 +61,10 @@ public static class ApplianceWidgets
         var fill = Ui.Panel(barBack, "Fill", Anchor.Stretch, new RectF(2, 2, 2, 2), Color.Red, 1f);
         fill.GetComponent<Image>()!.fillAmount = 0f;
         barBack.SetActive(false);
-        var image = obj.AddComponent<Image>();
-        image.sprite = picture;
-        var tip = obj.AddComponent<ToolTip>();
         if (actions.Finish != null || actions.Stop != null)
         {
             timer = timerObject.AddComponent<ProgressBar>();
             timer.appliance = appliance;
-            timer.tip = tip;
             timer.finished = actions.Finish;
             timer.bar = fill.GetComponent<Image>()!;
 
@@ -77,6 +73,10 @@ public static class ApplianceWidgets
             timer.enabled = timer.timed;
         }
 
+        var image = obj.AddComponent<Image>();
+        image.sprite = picture;
+        var tip = obj.AddComponent<ToolTip>();
+        timer?.tip = tip;
         obj.AddComponent<Button>().AddListener(tip.ShowToolTip);
         BuildPanel(ctx, obj, kind, tip, actions);
         return new ApplianceParts(obj, image, tip, timer);
