@@ -8,8 +8,9 @@ namespace Holdout.Bench;
 
 /// <summary>
 /// One frame of the level scene, headless, as the player's level runs it: the wall clock moves on
-/// with the frame (so the clock label changes every frame) and the needs, timers, tooltips and
-/// panels tick.
+/// with the frame (the clock label is written every frame, and changes once a minute), the needs,
+/// timers, tooltips and panels tick, and every half minute of play the level is saved (its bytes,
+/// and the check of the backups every ten minutes on the worker, are all that is allocated).
 /// </summary>
 [MemoryDiagnoser]
 public class FrameTickBenchmarks

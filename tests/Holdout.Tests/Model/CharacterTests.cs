@@ -294,6 +294,25 @@ public class CharacterTests
         }
     }
 
+    // Ten seconds of play between two saves, every gauge's text changing five times a second, no
+    // need near danger: the frames make no garbage (no string per text, no trip through the translator).
+    [Fact]
+    public void FramesOfPlayWithTheNeedsMovingAllocateNothing()
+    {
+        var (h, c) = Level(c => c.rates = new AttributeRates_Class(-0.5f, 0.5f, 0.5f, 0.5f, 0.1f));
+        using (h)
+        {
+            h.Step(120);
+            var shown = h.Text("Canvas/Side/Needs/Hunger/Value");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step(600);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.NotEqual(shown, h.Text("Canvas/Side/Needs/Hunger/Value"));
+            Assert.Equal(0, allocated);
+        }
+    }
+
     [Fact]
     public void EnergyDrainedToItsFloorShowsZeroWithoutASignEveryFrame()
     {
