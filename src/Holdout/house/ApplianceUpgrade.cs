@@ -13,12 +13,6 @@ public static class ApplianceUpgrade
     public const int Experience = 10;
 
     /// <summary>
-    /// True when no further level exists. A missing cost list, or a level already past the end of
-    /// it (a hand-edited save), counts as the top too, so nobody reads a price that is not there.
-    /// </summary>
-    public static bool IsTopLevel(List<int>? upg, int lvl) => UpgradeRules.IsTopLevel(upg, lvl);
-
-    /// <summary>
     /// Upgrades one appliance. <paramref name="lvl"/> is the record's own level field, so the step
     /// taken by <paramref name="upgradeRecord"/> is seen here. An appliance at its top level is left
     /// as it is; the windows never offer that upgrade, and its tables have no next entry.
@@ -40,10 +34,14 @@ public static class ApplianceUpgrade
         return true;
     }
 
-    /// <summary>Marks the appliance's tooltip as full level when the record is at its top; rooms call it from SetValues too.</summary>
+    /// <summary>
+    /// Marks the appliance's tooltip as full level when the record is at its top, the one way of
+    /// marking it: the upgrade and every room's SetValues call it. A missing cost list, or a level
+    /// already past its end (a hand-edited save), counts as the top, so nobody reads a missing price.
+    /// </summary>
     public static void MarkIfTopLevel(GameObject applianceObject, List<int>? upg, int lvl)
     {
-        if (IsTopLevel(upg, lvl))
+        if (UpgradeRules.IsTopLevel(upg, lvl))
         {
             applianceObject.GetComponent<ToolTip>()?.MaxLevel();
         }

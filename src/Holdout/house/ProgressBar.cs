@@ -95,9 +95,6 @@ public sealed class ProgressBar : LevelComponent
     /// <summary>Abandons the task: what it cost stays spent and its outcome never comes.</summary>
     public void Stop() => Free(closeTooltips: true);
 
-    /// <summary>The task is over (its time is up): the character is free and the outcome comes in. A finish run by the timer also shows the note.</summary>
-    public void End() => Free(closeTooltips: Row?.EndClosesTooltips ?? false, outcome: true);
-
     /// <summary>
     /// A rewarded video ends the task now, with its note. The task may have ended on its own while
     /// the video played (the restore delivers it then); ending it again would pay its outcome twice
@@ -153,7 +150,11 @@ public sealed class ProgressBar : LevelComponent
         }
     }
 
-    /// <summary>The time is up: the task ends, its outcome comes in, and a note says what it brought.</summary>
+    /// <summary>
+    /// The time is up: the character is free, the outcome comes in, and a note says what it
+    /// brought. Only some rows' ends close the open tooltips, as a stop does; at the others the
+    /// tooltip the player has open stays open.
+    /// </summary>
     public void Finish()
     {
         if (finished == null)
