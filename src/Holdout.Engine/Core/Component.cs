@@ -130,15 +130,6 @@ public abstract class Component
     {
     }
 
-    /// <summary>The app went to the background (true) or came back (false).</summary>
-    protected virtual void OnApplicationPause(bool pause)
-    {
-    }
-
-    protected virtual void OnApplicationQuit()
-    {
-    }
-
     /// <summary>Starts a delayed sequence: it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
 
@@ -161,8 +152,4 @@ public abstract class Component
     internal void CallFixedUpdate(float dt) => FixedUpdate(dt);
 
     internal void CallOnDestroy() => OnDestroy();
-
-    internal void CallOnApplicationPause(bool pause) => OnApplicationPause(pause);
-
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
 }

@@ -48,7 +48,7 @@ internal sealed partial class ComponentLifecycle
                 var c = fixedList[i];
                 if (c.isActiveAndEnabled)
                 {
-                    Guard(c, static (c, dt) => c.CallFixedUpdate(dt), dt);
+                    host.Guard(c, static (c, dt) => c.CallFixedUpdate(dt), dt);
                 }
             }
         }
@@ -61,7 +61,7 @@ internal sealed partial class ComponentLifecycle
             var c = updateList[i];
             if (c.isActiveAndEnabled)
             {
-                Guard(c, static (c, dt) => c.CallUpdate(dt), dt);
+                host.Guard(c, static (c, dt) => c.CallUpdate(dt), dt);
             }
         }
     }

@@ -45,7 +45,7 @@ internal sealed partial class ComponentLifecycle
                 if (!c.awoken && o.activeInHierarchy)
                 {
                     c.awoken = true;
-                    Guard(c, static (c, _) => c.CallAwake(), 0);
+                    host.Guard(c, static (c, _) => c.CallAwake(), 0);
                 }
             }
         }
@@ -108,7 +108,7 @@ internal sealed partial class ComponentLifecycle
                 if (!c.awoken)
                 {
                     c.awoken = true;
-                    Guard(c, static (c, _) => c.CallAwake(), 0);
+                    host.Guard(c, static (c, _) => c.CallAwake(), 0);
                 }
 
                 EnableIfDue(c);
@@ -129,7 +129,7 @@ internal sealed partial class ComponentLifecycle
                 {
                     c.enableCalled = false;
                     NoteTickChange(c);
-                    Guard(c, static (c, _) => c.CallOnDisable(), 0);
+                    host.Guard(c, static (c, _) => c.CallOnDisable(), 0);
                 }
             }
 
@@ -140,7 +140,7 @@ internal sealed partial class ComponentLifecycle
     public void ComponentAdded(Component c)
     {
         c.awoken = true;
-        Guard(c, static (c, _) => c.CallAwake(), 0);
+        host.Guard(c, static (c, _) => c.CallAwake(), 0);
         EnableIfDue(c);
     }
 
@@ -159,7 +159,7 @@ internal sealed partial class ComponentLifecycle
         {
             c.enableCalled = false;
             NoteTickChange(c);
-            Guard(c, static (c, _) => c.CallOnDisable(), 0);
+            host.Guard(c, static (c, _) => c.CallOnDisable(), 0);
         }
     }
 
@@ -176,7 +176,7 @@ internal sealed partial class ComponentLifecycle
                 {
                     c.started = true;
                     NoteTickChange(c);
-                    Guard(c, static (c, _) => c.CallStart(), 0);
+                    host.Guard(c, static (c, _) => c.CallStart(), 0);
                 }
                 else if (!c.started && !c.destroyed)
                 {
@@ -187,31 +187,13 @@ internal sealed partial class ComponentLifecycle
         }
     }
 
-    /// <summary>Tells every enabled component of the shown objects something about the app.</summary>
-    public void Broadcast(Action<Component> call)
-    {
-        var list = new List<Component>();
-        foreach (var r in host.AllRoots().ToArray())
-        {
-            r.GetComponentsInChildren(list);
-        }
-
-        foreach (var c in list)
-        {
-            if (c.isActiveAndEnabled)
-            {
-                Guard(c, static (c, a) => a(c), call);
-            }
-        }
-    }
-
     private void EnableIfDue(Component c)
     {
         if (c.awoken && !c.enableCalled && c.isActiveAndEnabled)
         {
             c.enableCalled = true;
             NoteTickChange(c);
-            Guard(c, static (c, _) => c.CallOnEnable(), 0);
+            host.Guard(c, static (c, _) => c.CallOnEnable(), 0);
             if (!c.started && !pendingStart.Contains(c))
             {
                 pendingStart.Add(c);
@@ -231,7 +213,7 @@ internal sealed partial class ComponentLifecycle
             if (c.awoken && !c.destroyed)
             {
                 c.destroyed = true;
-                Guard(c, static (c, _) => c.CallOnDestroy(), 0);
+                host.Guard(c, static (c, _) => c.CallOnDestroy(), 0);
             }
 
             c.destroyed = true;
@@ -266,26 +248,6 @@ internal sealed partial class ComponentLifecycle
         foreach (var child in o.ChildList)
         {
             CollectSubtree(child, into);
-        }
-    }
-
-    private void Guard<TArg>(Component c, Action<Component, TArg> call, TArg arg)
-    {
-        if (host.RethrowComponentErrors)
-        {
-            call(c, arg);
-            return;
-        }
-
-        try
-        {
-            call(c, arg);
-        }
-#pragma warning disable CA1031 // the program keeps running when one component fails; the log says which
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            host.Log.Error($"{c.GetType().Name} on '{c.gameObject.Path}' failed: {ex}");
         }
     }
 }

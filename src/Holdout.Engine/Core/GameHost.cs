@@ -12,6 +12,7 @@ public sealed partial class GameHost : IDisposable
     public const float DesignHeight = 720f;
 
     private readonly List<GameObject> persistentRoots = [];
+    private readonly List<(Component Owner, Action<bool> Paused, Action? Quitting)> appListeners = [];
     private readonly ComponentLifecycle lifecycle;
     private double fixedAccumulator;
 
@@ -123,11 +124,32 @@ public sealed partial class GameHost : IDisposable
         }
     }
 
-    /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void Pause(bool pause) => lifecycle.Broadcast(c => c.CallOnApplicationPause(pause));
+    /// <summary>
+    /// <paramref name="owner"/> hears the app go to the background (true) and come back (false),
+    /// and the quit, while it is active and enabled, until it is destroyed.
+    /// </summary>
+    public void ListenToApp(Component owner, Action<bool> paused, Action? quitting = null) => appListeners.Add((owner, paused, quitting));
 
-    /// <summary>The app is quitting: components hear it once.</summary>
-    public void NotifyQuit() => lifecycle.Broadcast(static c => c.CallOnApplicationQuit());
+    /// <summary>The app went to the background (true) or came back (false): the listeners hear it in the order they began.</summary>
+    public void Pause(bool pause)
+    {
+        foreach (var (owner, paused, _) in AppListeners())
+        {
+            Guard(owner, static (_, a) => a.paused(a.pause), (paused, pause));
+        }
+    }
+
+    /// <summary>The app is quitting: the listeners hear it once.</summary>
+    public void NotifyQuit()
+    {
+        foreach (var (owner, _, quitting) in AppListeners())
+        {
+            if (quitting != null)
+            {
+                Guard(owner, static (_, q) => q(), quitting);
+            }
+        }
+    }
 
     /// <summary>Unloads everything: components hear disable and destroy, sequences stop, handlers leave.</summary>
     public void Dispose()
@@ -172,6 +194,35 @@ public sealed partial class GameHost : IDisposable
     internal void ComponentAdded(Component c) => lifecycle.ComponentAdded(c);
 
     internal void ComponentEnabledChanged(Component c) => lifecycle.ComponentEnabledChanged(c);
+
+    /// <summary>Runs a component's call; unless <see cref="RethrowComponentErrors"/>, a throw is logged and the caller goes on.</summary>
+    internal void Guard<TArg>(Component c, Action<Component, TArg> call, TArg arg)
+    {
+        if (RethrowComponentErrors)
+        {
+            call(c, arg);
+            return;
+        }
+
+        try
+        {
+            call(c, arg);
+        }
+#pragma warning disable CA1031 // the program keeps running when one component fails; the log says which
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            Log.Error($"{c.GetType().Name} on '{c.gameObject.Path}' failed: {ex}");
+        }
+    }
+
+    // The listeners to tell now: the destroyed leave for good, the hidden and disabled are skipped.
+    // A copy, since a listener may load a scene or make objects that begin listening.
+    private (Component Owner, Action<bool> Paused, Action? Quitting)[] AppListeners()
+    {
+        appListeners.RemoveAll(static l => l.Owner.destroyed);
+        return appListeners.FindAll(static l => l.Owner.isActiveAndEnabled).ToArray();
+    }
 
     internal RectF ScreenRect => new(0, 0, ScreenWidth, ScreenHeight);
 }

@@ -94,6 +94,7 @@ public sealed partial class FileManager : Component
     protected override void Awake()
     {
         session = Session.Of(Host);
+        Host.ListenToApp(this, OnApplicationPause, OnApplicationQuit);
         dataLocation = Path.Combine(Host.DataPath, SaveFile.FileName);
         if (Host.Preferences.ReadProblem != null)
         {
@@ -150,7 +151,7 @@ public sealed partial class FileManager : Component
         SceneLoader.Level(Host);
     }
 
-    protected override void OnApplicationPause(bool pause)
+    private void OnApplicationPause(bool pause)
     {
         var asked = reloadAskedWhilePaused;
         paused = pause;
@@ -198,7 +199,7 @@ public sealed partial class FileManager : Component
         }
     }
 
-    protected override void OnApplicationQuit()
+    private void OnApplicationQuit()
     {
         // Quitting from the background (a minimised window closed): the save of the pause holds the
         // moment the player left; saving again would date the paused needs with the quit moment.

@@ -16,7 +16,7 @@ public class StandInRewardedVideoTests
     {
         public List<bool> Heard { get; } = [];
 
-        protected override void OnApplicationPause(bool pause) => Heard.Add(pause);
+        protected override void Awake() => Host.ListenToApp(this, Heard.Add);
     }
 
     private static (Harness h, StandInRewardedVideo video, List<bool> pauses) Level()

@@ -70,6 +70,17 @@ public class LifecycleTests
         }
     }
 
+    /// <summary>Hears the app's pause, return and quit under its tag.</summary>
+    private sealed class AppEar : Component
+    {
+        public string Tag = "";
+
+        protected override void Awake() => Host.ListenToApp(
+            this,
+            pause => Recorder.Calls.Add(Tag + (pause ? ".Pause" : ".Return")),
+            () => Recorder.Calls.Add(Tag + ".Quit"));
+    }
+
     private static readonly string[] CounterNames = ["Hidden", "Destroyed", "Flicker", "Disabled", "Steady"];
 
     private static SceneDefinition Scene(string name, Action<SceneBuilder> build) => new(name, build);
@@ -112,6 +123,34 @@ public class LifecycleTests
         Recorder.Calls.Clear();
         h.Host.Dispose();
         Assert.Equal(["a.OnDisable", "b.OnDisable", "h.OnDisable", "b.OnDestroy", "h.OnDestroy", "a.OnDestroy"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void OnlyShownEnabledListenersHearThePauseAndTheQuitAndAThrowingOneStopsNoOther()
+    {
+        Recorder.Calls.Clear();
+        using var h = Boot(Scene("A", b =>
+        {
+            var root = b.Root("Root");
+            root.AddChild("Hidden").AddComponent<AppEar>().Tag = "h";
+            root.AddChild("Thrower").AddComponent<AppEar>().Tag = "t";
+            root.AddChild("Steady").AddComponent<AppEar>().Tag = "s";
+            root.AddChild("Gone").AddComponent<AppEar>().Tag = "g";
+        })).Load("A");
+        h.Host.RethrowComponentErrors = false;
+        var thrower = h.Object("Root/Thrower").GetComponent<AppEar>()!;
+        h.Host.ListenToApp(thrower, _ => throw new InvalidOperationException("pause failed"));
+        h.Object("Root/Hidden").SetActive(false);
+        h.Object("Root/Gone").Destroy();
+        h.Step();
+
+        h.Host.Pause(true);
+        h.Object("Root/Hidden").SetActive(true);
+        h.Host.Pause(false);
+        h.Host.NotifyQuit();
+
+        Assert.Equal(["t.Pause", "s.Pause", "h.Return", "t.Return", "s.Return", "h.Quit", "t.Quit", "s.Quit"], Recorder.Calls);
+        Assert.Equal(2, h.Log.Errors.Count(e => e.Contains("pause failed", StringComparison.Ordinal)));
     }
 
     [Fact]
