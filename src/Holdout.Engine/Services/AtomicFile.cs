@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
 namespace Holdout.Engine;
 
 /// <summary>
@@ -56,7 +59,7 @@ public static class AtomicFile
     /// Flushes the entries of the folder <paramref name="dir"/> to disk; true when done. Windows
     /// commits a rename with the file system's own journal and needs no flush, so there it is always true.
     /// </summary>
-    public static bool SyncFolder(string dir) => !Posix.Supported || Posix.SyncFolder(dir) == 0;
+    public static bool SyncFolder(string dir) => !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) || FlushFolder(dir) == 0;
 
     /// <summary>
     /// The whole of the regular file at <paramref name="path"/>, read at most one byte past
@@ -120,6 +123,21 @@ public static class AtomicFile
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
     }
 
+    // .NET opens no folder on Linux and macOS, so the flush goes through the C library: a read-only
+    // descriptor of the folder, fsync, close. 0, or the error number of the call that failed.
+    private static int FlushFolder(string dir)
+    {
+        var fd = Open(Encoding.UTF8.GetBytes(dir + "\0"), FolderFlags);
+        if (fd < 0)
+        {
+            return Marshal.GetLastPInvokeError();
+        }
+
+        var error = FileSync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        var closed = Close(fd) == 0;
+        return error != 0 || closed ? error : Marshal.GetLastPInvokeError();
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -131,4 +149,18 @@ public static class AtomicFile
             // Left for the next save, which writes over it.
         }
     }
+
+    // Read-only, a folder, closed on exec; the flags differ between systems and, on Linux, between processor families.
+    private static int FolderFlags => OperatingSystem.IsMacOS() ? 0x100000 | 0x1000000
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x4000 | 0x80000
+        : 0x10000 | 0x80000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open(byte[] path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FileSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 }

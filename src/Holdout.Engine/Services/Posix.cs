@@ -5,9 +5,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Holdout.Engine;
 
 /// <summary>
-/// The few C library calls that .NET has no managed form for on Linux and macOS: opening a folder
-/// to flush it, opening a file without blocking or following a link and telling its type before it
-/// is used, and the advisory lock on the data folder.
+/// The few C library calls that .NET has no managed form for on Linux and macOS: opening a file
+/// without blocking or following a link and telling its type before it is used, and the advisory
+/// lock on the data folder. (The folder flush of a durable write is in <see cref="AtomicFile"/>.)
 /// </summary>
 internal static class Posix
 {
@@ -37,26 +37,8 @@ internal static class Posix
     private const int NoSuchFile = 2;
     private const int NoReader = 6;
 
-    private static readonly int Directory = IsMac ? 0x100000
-        : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x4000
-        : 0x10000;
-
     /// <summary>Linux and macOS, where these calls are known; elsewhere nothing here is used.</summary>
     public static bool Supported => OperatingSystem.IsLinux() || IsMac;
-
-    /// <summary>Flushes a folder's entries (a rename in it) to disk; 0, or the error number of the call that failed.</summary>
-    public static int SyncFolder(string path)
-    {
-        var fd = Open(Path(path), ReadOnly | Directory | CloseOnExec);
-        if (fd < 0)
-        {
-            return Marshal.GetLastPInvokeError();
-        }
-
-        var error = FileSync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
-        var closed = Close(fd) == 0;
-        return error != 0 || closed ? error : Marshal.GetLastPInvokeError();
-    }
 
     /// <summary>
     /// Opens a file for reading without ever waiting (a FIFO with no writer, a terminal) or following
@@ -166,12 +148,6 @@ internal static class Posix
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int fd, int operation);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int FileSync(int fd);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int fd);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
