@@ -20,7 +20,7 @@ for (var i = 0; ; i++)
     AtomicFile.Write(path, bytes);
     if (i % 3 == 0)
     {
-        SaveBackups.Rotate(path, bytes);
+        SaveFile.RotateBackups(path, bytes);
     }
 
     if (i == 0)

@@ -70,7 +70,7 @@ public sealed partial class FileManager
     /// </summary>
     public void RestoreBackup()
     {
-        var backup = SaveBackups.Find(dataLocation, restorableBackup?.SavedAt) ?? SaveBackups.Newest(dataLocation);
+        var backup = SaveFile.FindBackup(dataLocation, restorableBackup?.SavedAt) ?? SaveFile.NewestBackup(dataLocation);
         if (backup is not { } b)
         {
             Host.Log.Error("No backup of the saved game could be read");
@@ -172,7 +172,7 @@ public sealed partial class FileManager
             return;
         }
 
-        restorableBackup = SaveBackups.Find(dataLocation, savedAt);
+        restorableBackup = SaveFile.FindBackup(dataLocation, savedAt);
         if (restorableBackup == null)
         {
             Host.Preferences.DeleteKey(OfferKey);
@@ -247,7 +247,7 @@ public sealed partial class FileManager
     {
         try
         {
-            SaveBackups.Rotate(dataLocation, bytes);
+            SaveFile.RotateBackups(dataLocation, bytes);
             LogBackUp(why, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -260,7 +260,7 @@ public sealed partial class FileManager
     {
         if (e == null)
         {
-            Host.Log.Info($"Backed up the save ({why}) as {SaveBackups.PathOf(dataLocation, 1)}");
+            Host.Log.Info($"Backed up the save ({why}) as {SaveFile.BackupPath(dataLocation, 1)}");
         }
         else
         {
@@ -293,7 +293,7 @@ public sealed partial class FileManager
             return;
         }
 
-        SaveBackups.DeleteAll(dataLocation, Host.Log);
+        SaveFile.DeleteBackups(dataLocation, Host.Log);
         restorableBackup = null;
         soundSince = null;
         foreach (var key in CharacterKeys)
@@ -305,7 +305,7 @@ public sealed partial class FileManager
     private void KeepAside(string error)
     {
         saveWasUnreadable = true;
-        restorableBackup = SaveBackups.Newest(dataLocation);
+        restorableBackup = SaveFile.NewestBackup(dataLocation);
         if (restorableBackup is { } offered)
         {
             Host.Preferences.SetString(OfferKey, offered.SavedAt.ToString("o", System.Globalization.CultureInfo.InvariantCulture));

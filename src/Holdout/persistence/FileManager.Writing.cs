@@ -90,7 +90,7 @@ public sealed partial class FileManager
         markedScene = level.Scope.Scene;
         // Reminders only for the game on disk: they are left once the save is written.
         var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
-        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveBackups.RotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
+        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveFile.BackupRotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
         keepOriginal = false;
         if (job.RotationDue)
         {

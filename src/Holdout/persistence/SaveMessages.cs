@@ -81,7 +81,7 @@ public sealed class SaveMessages : Component
         restoreButton.gameObject.SetActive(m.AsksToApply);
         if (m.AsksToApply && Session.Of(Host).Files is { } files)
         {
-            var backup = SaveBackups.Newest(files.dataLocation);
+            var backup = SaveFile.NewestBackup(files.dataLocation);
             restoreButton.interactable = backup != null;
             restoreCaption.text = backup is { } b ? BackupCaption(b.SavedAt, language) : SaveTexts.NoBackup.Say(language);
         }

@@ -1,8 +1,10 @@
 namespace Holdout.Storage;
 
+using System.Buffers.Binary;
 using System.Globalization;
-using System.Runtime.InteropServices;
+using System.IO.Hashing;
 using Holdout.Engine;
+using Holdout.Rules;
 using Holdout.Storage.Nrbf;
 
 /// <summary>
@@ -10,14 +12,15 @@ using Holdout.Storage.Nrbf;
 /// <list type="bullet">
 /// <item><see cref="FileBytes"/> gives the file's bytes (the stream and its checksum); <see cref="WriteAtomically"/>
 /// replaces the file so that a crash at any moment leaves the old save or the new one, and
-/// <see cref="Replace"/> does so for the game, with the copy of the original and the backups.</item>
+/// <see cref="Replace"/> does so for the game, with the copy of the original and the rolling
+/// backups. This file writes; SaveFile.Reading.cs reads.</item>
 /// <item><see cref="Read(string)"/> and its overloads never throw: a missing, empty, short, corrupt,
 /// oversized or hostile file comes back as one error message.</item>
 /// <item><see cref="KeepAside"/> moves an unreadable file out of the way under a dated name, so it is
 /// never overwritten or deleted without a trace.</item>
 /// </list>
 /// </summary>
-public static class SaveFile
+public static partial class SaveFile
 {
     public const string FileName = "data.dat";
 
@@ -30,8 +33,34 @@ public static class SaveFile
     /// <summary>The save's stream alone, byte for byte as the reference serializer writes it.</summary>
     public static byte[] Write(Data data) => NrbfSaveWriter.Write(data);
 
-    /// <summary>The file's bytes: the stream and its checksum (<see cref="SaveChecksum"/>).</summary>
-    public static byte[] FileBytes(Data data) => NrbfSaveWriter.Write(data, withChecksum: true);
+    /// <summary>
+    /// Twelve bytes after the save's end record: a mark and the 64-bit XXH3 hash of every byte before
+    /// it. Readers of the stream stop at the end record, so a file with it still reads anywhere a save
+    /// without it does; here a flipped bit, or a file read while another program rewrote it (two
+    /// versions mixed), no longer matches and is damage. Saves from before it carry nothing after the
+    /// end record, and read as they always did.
+    /// </summary>
+    public const int ChecksumLength = 12;
+
+    /// <summary>The rolling backups beside the save: "data.dat.1" (newest) to "data.dat.3".</summary>
+    public const int BackupCount = 3;
+
+    /// <summary>Ten minutes of play between two rotations, so a backup is not just the save of a moment ago.</summary>
+    public const float BackupRotationSeconds = 600f;
+
+    // A hash rather than a CRC: several times cheaper on a save's few kilobytes, and a flipped bit
+    // changes about half of its 64 bits.
+    private static ReadOnlySpan<byte> ChecksumMark => "HXH3"u8;
+
+    /// <summary>The file's bytes: the stream and its checksum.</summary>
+    public static byte[] FileBytes(Data data)
+    {
+        var bytes = NrbfSaveWriter.Write(data, room: ChecksumLength);
+        var end = bytes.Length - ChecksumLength;
+        ChecksumMark.CopyTo(bytes.AsSpan(end));
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(end + ChecksumMark.Length), XxHash3.HashToUInt64(bytes.AsSpan(0, end)));
+        return bytes;
+    }
 
     /// <summary>Replaces the file as <see cref="AtomicFile.Write"/> does, with its result and exceptions.</summary>
     public static bool WriteAtomically(string path, Data data) => AtomicFile.Write(path, FileBytes(data));
@@ -52,7 +81,7 @@ public static class SaveFile
             // Before the first save over a file that was repaired or only partly restored: the original stays.
             if (keepOriginal && File.Exists(path))
             {
-                kept = SaveBackups.KeepCopy(path, clock);
+                kept = KeepCopy(path, clock);
             }
 
             flushed = AtomicFile.Write(path, bytes);
@@ -63,14 +92,14 @@ public static class SaveFile
         }
 
         // The backup on offer stays where it is until the player answers.
-        if (holdBackups || (!rotationDue && File.Exists(SaveBackups.PathOf(path, 1))))
+        if (holdBackups || (!rotationDue && File.Exists(BackupPath(path, 1))))
         {
             return new SaveWriteResult(null, kept, Rotated: false, BackupError: null, FolderFlushed: flushed);
         }
 
         try
         {
-            SaveBackups.Rotate(path, bytes);
+            RotateBackups(path, bytes);
             return new SaveWriteResult(null, kept, Rotated: true, BackupError: null, FolderFlushed: flushed);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -79,163 +108,106 @@ public static class SaveFile
         }
     }
 
-    public static SaveFileReadResult Read(string path)
-    {
-        try
-        {
-            return Decode(ReadBytes(path));
-        }
-        catch (FileTooLargeException)
-        {
-            return TooLarge();
-        }
-        catch (FileNotFoundException)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.Missing, $"There is no save file at {path}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.CannotOpen, $"The save file could not be opened: {e.Message}");
-        }
-    }
 
-    public static SaveFileReadResult Read(Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        byte[] bytes;
-        try
-        {
-            bytes = ReadBounded(stream);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.CannotOpen, $"The save file could not be read: {e.Message}");
-        }
-
-        return bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
-    }
-
-    public static SaveFileReadResult Read(ReadOnlyMemory<byte> bytes) => bytes.Length > MaxBytes ? TooLarge() : Decode(bytes);
-
-    /// <summary>The file's bytes as they are, through the one reader; throws as <see cref="AtomicFile.ReadAll"/> does.</summary>
-    public static byte[] ReadBytes(string path) => AtomicFile.ReadAll(path, MaxBytes);
+    public static string BackupPath(string dataLocation, int n) => dataLocation + "." + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Renames the file (or the folder) at <paramref name="path"/> to "&lt;name&gt;.bad-yyyyMMdd-HHmmss"
-    /// (with "-2", "-3", ... when that name is taken) and returns the new path. Throws
-    /// <see cref="IOException"/> when it cannot be moved.
+    /// Writes <paramref name="newest"/> as the first backup (each backup is written whole through a
+    /// temporary file and the older ones are shifted by renames, so a crash during a rotation leaves
+    /// every file readable and costs no good backup), shifting the older ones down only as
+    /// far as the first place that holds no sound backup (missing, or unreadable): a rotation that a
+    /// kill cut short leaves a gap, and the next one fills it instead of pushing out a good backup.
+    /// Only with every place sound does the oldest go.
     /// </summary>
-    public static string KeepAside(string path, IClock clock)
+    public static void RotateBackups(string dataLocation, ReadOnlySpan<byte> newest)
+    {
+        var free = BackupCount;
+        for (var n = 1; n < BackupCount; n++)
+        {
+            if (!Sound(BackupPath(dataLocation, n)))
+            {
+                free = n;
+                break;
+            }
+        }
+
+        for (var n = free - 1; n >= 1; n--)
+        {
+            File.Move(BackupPath(dataLocation, n), BackupPath(dataLocation, n + 1), overwrite: true);
+        }
+
+        AtomicFile.Write(BackupPath(dataLocation, 1), newest);
+    }
+
+    /// <summary>Deletes every backup (a deleted game must not come back from one); what cannot be deleted is logged.</summary>
+    public static void DeleteBackups(string dataLocation, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        for (var n = 1; n <= BackupCount; n++)
+        {
+            var path = BackupPath(dataLocation, n);
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The backup {path} could not be deleted: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The newest backup that reads as a sound save, with the moment it was saved; null when there is none.</summary>
+    public static (string Path, DateTime SavedAt)? NewestBackup(string dataLocation) => FindBackup(dataLocation, null);
+
+    /// <summary>
+    /// The sound backup saved at <paramref name="savedAt"/> (the newest sound one when null): backups
+    /// shift as the game saves on, so the one offered may have moved by the time the player takes it.
+    /// </summary>
+    public static (string Path, DateTime SavedAt)? FindBackup(string dataLocation, DateTime? savedAt)
+    {
+        for (var n = 1; n <= BackupCount; n++)
+        {
+            var path = BackupPath(dataLocation, n);
+            if (ReadBackup(path) is { } data && (savedAt == null || data.leaveTime == savedAt))
+            {
+                return (path, data.leaveTime);
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Sound(string path) => ReadBackup(path) != null;
+
+    // The backup's record when it reads as a sound save; null otherwise (missing included).
+    private static Data? ReadBackup(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var read = Read(path);
+        return read.Ok && SaveRepair.Check(read.Data).Sound ? read.Data : null;
+    }
+
+    /// <summary>
+    /// Copies the save to "data.dat.bad-yyyyMMdd-HHmmss" and leaves it in place, so the save is
+    /// never missing for a moment; returns the copy's path.
+    /// </summary>
+    internal static string KeepCopy(string dataLocation, IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        var stem = path + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = dataLocation + ".bad-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var n = 1; ; n++)
         {
             var target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target))
+            if (!File.Exists(target) && !Directory.Exists(target))
             {
-                continue;
+                AtomicFile.Write(target, ReadBytes(dataLocation));
+                return target;
             }
-
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            return target;
-        }
-    }
-
-    /// <summary>
-    /// A text read from a save (a name, a class name, a decoder's message quoting one) as it may go
-    /// into a message or the log: cut to <see cref="MaxLoggedChars"/> characters, marked by an ellipsis.
-    /// </summary>
-    public static string ForLog(string? text)
-    {
-        if (text is null || text.Length <= MaxLoggedChars)
-        {
-            return text ?? "";
-        }
-
-        var cut = char.IsHighSurrogate(text[MaxLoggedChars - 1]) ? MaxLoggedChars - 1 : MaxLoggedChars;
-        return string.Concat(text.AsSpan(0, cut), "…");
-    }
-
-    private static SaveFileReadResult TooLarge() =>
-        SaveFileReadResult.Failure(SaveFileProblem.TooLarge, $"The save file is larger than {MaxBytes / 1024} KiB; it is not a saved game.");
-
-    // Reads at most one byte past the cap, so a huge or endless stream costs no more than that.
-    private static byte[] ReadBounded(Stream stream)
-    {
-        if (stream.CanSeek)
-        {
-            var remaining = Math.Max(0, stream.Length - stream.Position);
-            var exact = new byte[Math.Min(remaining, MaxBytes + 1)];
-            stream.ReadExactly(exact);
-            return exact;
-        }
-
-        var buffer = new byte[16 * 1024];
-        var length = 0;
-        int read;
-        do
-        {
-            if (length == buffer.Length)
-            {
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBytes + 1));
-            }
-
-            read = stream.Read(buffer, length, buffer.Length - length);
-            length += read;
-        }
-        while (read > 0 && length <= MaxBytes);
-
-        return buffer.AsSpan(0, length).ToArray();
-    }
-
-    private static SaveFileReadResult Decode(ReadOnlyMemory<byte> bytes)
-    {
-        if (bytes.Length == 0)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.Empty, "The save file is empty.");
-        }
-
-        if (!System.Formats.Nrbf.NrbfDecoder.StartsWithPayloadHeader(bytes.Span))
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, "The save file does not start like a saved game.");
-        }
-
-        if (NrbfScan.Check(bytes.Span, out var end) is { } outOfBounds)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, $"The save file is damaged or not a saved game: {outOfBounds}");
-        }
-
-        if (end < bytes.Length)
-        {
-            if (!SaveChecksum.Matches(bytes.Span[..end], bytes.Span[end..]))
-            {
-                return SaveFileReadResult.Failure(SaveFileProblem.Damaged, "The save file is damaged: its checksum does not match (a changed byte, or a file read while it was being rewritten).");
-            }
-
-            bytes = bytes[..end];
-        }
-
-        try
-        {
-            using var stream = MemoryMarshal.TryGetArray(bytes, out var segment)
-                ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
-                : new MemoryStream(bytes.ToArray(), writable: false);
-            return SaveFileReadResult.Success(NrbfSaveReader.Read(stream));
-        }
-        // The decoder and the record getters throw many kinds of exception on a bad file, and a bad
-        // reference only fails when its member is read: the game only needs to know it is unreadable.
-        catch (Exception e)
-        {
-            return SaveFileReadResult.Failure(SaveFileProblem.Damaged, $"The save file is damaged or not a saved game ({e.GetType().Name}: {ForLog(e.Message)})");
         }
     }
 }

@@ -86,7 +86,7 @@ public sealed class AtomicFileTests : IDisposable
         return reader switch
         {
             "save" => SaveFile.Read(Path.Combine(dir, SaveFile.FileName)).Ok,
-            "backup" => SaveBackups.Newest(Path.Combine(dir, SaveFile.FileName)) != null,
+            "backup" => SaveFile.NewestBackup(Path.Combine(dir, SaveFile.FileName)) != null,
             "preferences" => new FilePreferences(Path.Combine(dir, FilePreferences.FileName), log).HasKey("charactername"),
             _ => SurvivorHistory.Load(dir, log).Current != null,
         };

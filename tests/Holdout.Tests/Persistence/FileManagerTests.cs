@@ -234,11 +234,11 @@ public class FileManagerTests
             Assert.True(h.Prefs.HasKey("charactername"));
 
             Assert.True(files.Save());
-            File.Copy(files.dataLocation, SaveBackups.PathOf(files.dataLocation, 2));
+            File.Copy(files.dataLocation, SaveFile.BackupPath(files.dataLocation, 2));
             files.DeleteData();
 
             Assert.Empty(Directory.GetFiles(h.DataPath, SaveFile.FileName + "*"));
-            Assert.Null(SaveBackups.Newest(files.dataLocation));
+            Assert.Null(SaveFile.NewestBackup(files.dataLocation));
             Assert.All(settings, k => Assert.Equal("kept", h.Prefs.GetString(k)));
             Assert.All(FileManager.CharacterKeys, k => Assert.False(h.Prefs.HasKey(k), k));
         }

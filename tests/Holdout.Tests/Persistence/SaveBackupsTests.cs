@@ -28,9 +28,9 @@ public sealed class SaveBackupsTests : IDisposable
     [InlineData("---", "9--")]
     public void A_rotation_fills_the_first_place_without_a_sound_backup_before_it_drops_one(string found, string after)
     {
-        for (var n = 1; n <= SaveBackups.Count; n++)
+        for (var n = 1; n <= SaveFile.BackupCount; n++)
         {
-            var path = SaveBackups.PathOf(Save, n);
+            var path = SaveFile.BackupPath(Save, n);
             switch (found[n - 1])
             {
                 case 'g':
@@ -42,11 +42,11 @@ public sealed class SaveBackupsTests : IDisposable
             }
         }
 
-        SaveBackups.Rotate(Save, SaveFile.FileBytes(SaveGame.Record(Then.AddMinutes(9))));
+        SaveFile.RotateBackups(Save, SaveFile.FileBytes(SaveGame.Record(Then.AddMinutes(9))));
 
-        var held = string.Concat(Enumerable.Range(1, SaveBackups.Count).Select(n =>
+        var held = string.Concat(Enumerable.Range(1, SaveFile.BackupCount).Select(n =>
         {
-            var read = SaveFile.Read(SaveBackups.PathOf(Save, n));
+            var read = SaveFile.Read(SaveFile.BackupPath(Save, n));
             return read.Ok ? (char)('0' + (read.Data.leaveTime - Then).Minutes) : '-';
         }));
         Assert.Equal(after, held);
@@ -55,15 +55,15 @@ public sealed class SaveBackupsTests : IDisposable
     [Fact]
     public void Deleting_the_backups_leaves_none_to_bring_the_game_back()
     {
-        for (var n = 1; n <= SaveBackups.Count; n++)
+        for (var n = 1; n <= SaveFile.BackupCount; n++)
         {
-            SaveFile.WriteAtomically(SaveBackups.PathOf(Save, n), SaveGame.Record(Then.AddMinutes(n)));
+            SaveFile.WriteAtomically(SaveFile.BackupPath(Save, n), SaveGame.Record(Then.AddMinutes(n)));
         }
 
         var log = new MemoryLog();
-        SaveBackups.DeleteAll(Save, log);
+        SaveFile.DeleteBackups(Save, log);
 
-        Assert.Null(SaveBackups.Newest(Save));
+        Assert.Null(SaveFile.NewestBackup(Save));
         Assert.Empty(Directory.GetFiles(dir));
         Assert.Empty(log.Errors);
     }

@@ -13,7 +13,7 @@ public class SaveChecksumTests
         var data = SaveStates.Build(state);
         var file = SaveFile.FileBytes(data);
 
-        Assert.Equal(ReferenceSerializer.Serialize(data), file[..^SaveChecksum.Length]);
+        Assert.Equal(ReferenceSerializer.Serialize(data), file[..^SaveFile.ChecksumLength]);
         using var stream = new MemoryStream(file, writable: false);
         var read = (Data)ReferenceSerializer.Deserialize(stream);
         GraphAssert.Equal(data, read);

@@ -47,9 +47,9 @@ public class SaveKillTests
                 var read = SaveFile.Read(save);
                 Assert.True(read.Ok, $"folder {folder}, after kill {k}: {read.Error}");
                 Assert.True(SaveRepair.Check(read.Data).Sound);
-                for (var n = 1; n <= SaveBackups.Count; n++)
+                for (var n = 1; n <= SaveFile.BackupCount; n++)
                 {
-                    var backup = SaveBackups.PathOf(save, n);
+                    var backup = SaveFile.BackupPath(save, n);
                     Assert.True(!File.Exists(backup) || SaveFile.Read(backup).Ok, $"folder {folder}, after kill {k}: backup {n} unreadable");
                 }
 

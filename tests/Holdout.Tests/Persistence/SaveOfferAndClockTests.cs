@@ -26,7 +26,7 @@ public class SaveOfferAndClockTests
         {
             var files = TestGame.Session.Files!;
             var savedAt = h.Clock.Now.AddMinutes(-20);
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 1), SaveTrustTests.Full(savedAt));
+            SaveFile.WriteAtomically(SaveFile.BackupPath(files.dataLocation, 1), SaveTrustTests.Full(savedAt));
             var bytes = SaveFile.FileBytes(SaveTrustTests.Full(h.Clock.Now.AddMinutes(-1)));
 
             // The high bit of the health rate's exponent: 0.004 becomes about 1e36, still a number.
@@ -50,7 +50,7 @@ public class SaveOfferAndClockTests
         {
             var files = TestGame.Session.Files!;
             var savedAt = h.Clock.Now.AddMinutes(-5);
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 1), SaveTrustTests.Full(savedAt, d => d.character!.name = "Old"));
+            SaveFile.WriteAtomically(SaveFile.BackupPath(files.dataLocation, 1), SaveTrustTests.Full(savedAt, d => d.character!.name = "Old"));
             File.WriteAllBytes(files.dataLocation, [9, 9, 9]);
             files.Load();
             h.EnterLevel();
@@ -59,11 +59,11 @@ public class SaveOfferAndClockTests
             // Forty minutes of the new game, saving as it goes: the backup offered does not move.
             for (var i = 0; i < 4; i++)
             {
-                h.Run(SaveBackups.RotationSeconds, 1f);
+                h.Run(SaveFile.BackupRotationSeconds, 1f);
                 Assert.True(files.Save());
             }
 
-            Assert.Equal(savedAt, SaveFile.Read(SaveBackups.PathOf(files.dataLocation, 1)).Data!.leaveTime);
+            Assert.Equal(savedAt, SaveFile.Read(SaveFile.BackupPath(files.dataLocation, 1)).Data!.leaveTime);
 
             // The next start offers it again.
             var offer = h.Prefs.GetString(FileManager.OfferKey);
@@ -82,9 +82,9 @@ public class SaveOfferAndClockTests
                 nextFiles.Load();
                 next.EnterLevel();
                 Assert.False(next.Shown(Banner));
-                next.Run(SaveBackups.RotationSeconds, 1f);
+                next.Run(SaveFile.BackupRotationSeconds, 1f);
                 Assert.True(nextFiles.Save());
-                Assert.NotEqual(savedAt, SaveFile.Read(SaveBackups.PathOf(nextFiles.dataLocation, 1)).Data!.leaveTime);
+                Assert.NotEqual(savedAt, SaveFile.Read(SaveFile.BackupPath(nextFiles.dataLocation, 1)).Data!.leaveTime);
             }
         }
     }

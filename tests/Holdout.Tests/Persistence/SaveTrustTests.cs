@@ -116,7 +116,7 @@ public class SaveTrustTests
         using (h)
         {
             var files = TestGame.Session.Files!;
-            string B(int n) => SaveBackups.PathOf(files.dataLocation, n);
+            string B(int n) => SaveFile.BackupPath(files.dataLocation, n);
 
             Assert.True(files.Save());
             Assert.True(File.Exists(B(1)));
@@ -128,7 +128,7 @@ public class SaveTrustTests
 
             for (var i = 0; i < 3; i++)
             {
-                h.Run(SaveBackups.RotationSeconds, 0.5f);
+                h.Run(SaveFile.BackupRotationSeconds, 0.5f);
                 Assert.True(files.Save());
             }
 
@@ -138,7 +138,7 @@ public class SaveTrustTests
             Assert.True(times[0] > times[1] && times[1] > times[2]);
             // The saves of play roll them too, so the newest is from the last ten minutes, not the last save.
             var saved = SaveFile.Read(files.dataLocation).Data!.leaveTime;
-            Assert.InRange(saved - times[0], TimeSpan.Zero, TimeSpan.FromSeconds(SaveBackups.RotationSeconds));
+            Assert.InRange(saved - times[0], TimeSpan.Zero, TimeSpan.FromSeconds(SaveFile.BackupRotationSeconds));
         }
     }
 
@@ -158,7 +158,7 @@ public class SaveTrustTests
 
             files.Load();
 
-            Assert.Equal(before, File.ReadAllBytes(SaveBackups.PathOf(files.dataLocation, 1)));
+            Assert.Equal(before, File.ReadAllBytes(SaveFile.BackupPath(files.dataLocation, 1)));
         }
     }
 
@@ -171,7 +171,7 @@ public class SaveTrustTests
             var files = TestGame.Session.Files!;
             Write(h, Full(h.Clock.Now.AddMinutes(-1)));
             files.Load();
-            Assert.False(File.Exists(SaveBackups.PathOf(files.dataLocation, 1)), string.Join("\n", h.Log.Lines));
+            Assert.False(File.Exists(SaveFile.BackupPath(files.dataLocation, 1)), string.Join("\n", h.Log.Lines));
         }
     }
 
@@ -183,9 +183,9 @@ public class SaveTrustTests
         {
             var files = TestGame.Session.Files!;
             var savedAt = h.Clock.Now.AddSeconds(-30);
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 2), Full(savedAt, d => (d.character!.name, d.rates) = ("Old", LevelSettings.BaseRates())));
-            File.WriteAllBytes(SaveBackups.PathOf(files.dataLocation, 1), [1, 2, 3]);
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 3), Full(savedAt.AddSeconds(-30)));
+            SaveFile.WriteAtomically(SaveFile.BackupPath(files.dataLocation, 2), Full(savedAt, d => (d.character!.name, d.rates) = ("Old", LevelSettings.BaseRates())));
+            File.WriteAllBytes(SaveFile.BackupPath(files.dataLocation, 1), [1, 2, 3]);
+            SaveFile.WriteAtomically(SaveFile.BackupPath(files.dataLocation, 3), Full(savedAt.AddSeconds(-30)));
             File.WriteAllBytes(files.dataLocation, [9, 9, 9]);
 
             files.Load();
@@ -196,7 +196,7 @@ public class SaveTrustTests
             Assert.True(h.Shown(restore));
             Assert.Equal(SaveMessages.BackupCaption(savedAt), h.Text(restore + "/Text"));
             // The offer stays; meanwhile the new game saves and the backups shift, the offered one with them.
-            h.Run(SaveBackups.RotationSeconds, 1f);
+            h.Run(SaveFile.BackupRotationSeconds, 1f);
             Assert.True(files.Save());
             Assert.True(h.Shown(restore));
 
@@ -272,7 +272,7 @@ public class SaveTrustTests
             h.Step();
             Assert.True(h.Shown("LoseWindow"));
             Assert.Contains(h.Log.Infos, l => l.StartsWith("Backed up the save (before a long absence)", StringComparison.Ordinal));
-            Assert.Null(SaveBackups.Newest(files.dataLocation));
+            Assert.Null(SaveFile.NewestBackup(files.dataLocation));
         }
     }
 
@@ -283,7 +283,7 @@ public class SaveTrustTests
         using (h)
         {
             var files = TestGame.Session.Files!;
-            SaveFile.WriteAtomically(SaveBackups.PathOf(files.dataLocation, 1), Full(h.Clock.Now.AddMinutes(-5), d => d.character!.name = "Backup"));
+            SaveFile.WriteAtomically(SaveFile.BackupPath(files.dataLocation, 1), Full(h.Clock.Now.AddMinutes(-5), d => d.character!.name = "Backup"));
             Write(h, Full(h.Clock.Now.AddYears(-30)));
             files.Load();
             h.EnterLevel();

@@ -20,7 +20,13 @@ internal sealed class NrbfOutput : IDisposable
 
     public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
 
-    public byte[] ToArray() => WrittenSpan.ToArray();
+    /// <summary>The bytes written, with <paramref name="room"/> zero bytes after them.</summary>
+    public byte[] ToArray(int room = 0)
+    {
+        var bytes = new byte[_length + room];
+        WrittenSpan.CopyTo(bytes);
+        return bytes;
+    }
 
     public void Byte(byte value) => Reserve(1)[0] = value;
 

@@ -1,7 +1,6 @@
 namespace Holdout.Storage.Nrbf;
 
 using System.Runtime.CompilerServices;
-using Holdout.Storage;
 
 /// <summary>
 /// Writes a <see cref="Data"/> graph as the platform's binary object serializer lays it out, byte
@@ -38,22 +37,15 @@ internal sealed class NrbfSaveWriter : IDisposable
     {
     }
 
-    public static byte[] Write(Data data) => Write(data, withChecksum: false);
-
     public void Dispose() => _out.Dispose();
 
-    /// <summary>The stream, and after it the checksum when <paramref name="withChecksum"/> (as the file holds it).</summary>
-    public static byte[] Write(Data data, bool withChecksum)
+    /// <summary>The stream, with <paramref name="room"/> zero bytes after it for what the file appends.</summary>
+    public static byte[] Write(Data data, int room = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
         using var writer = new NrbfSaveWriter();
         writer.WriteGraph(data);
-        if (withChecksum)
-        {
-            SaveChecksum.Append(writer._out);
-        }
-
-        return writer._out.ToArray();
+        return writer._out.ToArray(room);
     }
 
     /// <summary>Writes an object's class record: the class header or a pointer back to it, then its members.</summary>
