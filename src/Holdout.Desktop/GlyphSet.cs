@@ -12,6 +12,15 @@ internal sealed unsafe class GlyphSet : IDisposable
     // raylib's padding around each glyph in the atlas, so that scaled glyphs do not bleed.
     public const int Padding = 4;
 
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureSwizzleRgba = 0x8E46;
+    private const int GlOne = 1;
+    private const int GlRed = 0x1903;
+
+    // Where it cannot be found, atlases are white and alpha, as raylib makes them.
+    private static readonly delegate* unmanaged<int, int, int*, void> TexParameteriv =
+        (delegate* unmanaged<int, int, int*, void>)GlExports.Find("glTexParameteriv");
+
     private GlyphInfo* glyphs;
     private Rectangle* recs;
     private readonly int count;
@@ -80,7 +89,7 @@ internal sealed unsafe class GlyphSet : IDisposable
     public Font Upload()
     {
         ObjectDisposedException.ThrowIf(glyphs == null, this);
-        var atlas = Pack();
+        var atlas = Pack(TexParameteriv != null);
         var font = new Font
         {
             BaseSize = Size,
@@ -91,6 +100,15 @@ internal sealed unsafe class GlyphSet : IDisposable
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
+        if (atlas.Format == PixelFormat.UncompressedGrayscale)
+        {
+            // White everywhere, the coverage as alpha: the one channel held is read as alpha.
+            var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+            Rlgl.EnableTexture(font.Texture.Id);
+            TexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+            Rlgl.DisableTexture();
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         FreeBitmaps();
         glyphs = null;
@@ -100,8 +118,10 @@ internal sealed unsafe class GlyphSet : IDisposable
 
     // Shelves in glyph order, each glyph with its padding on every side as raylib lays them out, in
     // an atlas only as tall as its rows: raylib's rounds both sides up to a power of two, and its rows
-    // are one em tall, which the tallest capitals overrun.
-    internal Raylib_cs.Image Pack()
+    // are one em tall, which the tallest capitals overrun. With <paramref name="alphaOnly"/> the
+    // atlas holds the coverage alone, half of raylib's white-and-alpha pixels, for a texture that
+    // reads its one channel as alpha.
+    internal Raylib_cs.Image Pack(bool alphaOnly)
     {
         long area = 0;
         for (var i = 0; i < count; i++)
@@ -130,8 +150,9 @@ internal sealed unsafe class GlyphSet : IDisposable
         }
 
         var height = y + row;
-        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (var p = 0; p < width * height; p++)
+        var step = alphaOnly ? 1 : 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * step));
+        for (var p = 0; p < width * height && !alphaOnly; p++)
         {
             // White, the glyph's coverage in the alpha channel; MemAlloc zeroes, so the rest is clear.
             pixels[2 * p] = 255;
@@ -149,15 +170,16 @@ internal sealed unsafe class GlyphSet : IDisposable
             var (left, top) = ((int)recs[i].X, (int)recs[i].Y);
             for (var row2 = 0; row2 < image.Height; row2++)
             {
-                var to = pixels + (2 * (((top + row2) * width) + left)) + 1;
+                var to = pixels + (step * (((top + row2) * width) + left)) + step - 1;
                 for (var col = 0; col < image.Width; col++)
                 {
-                    to[2 * col] = source[(row2 * image.Width) + col];
+                    to[step * col] = source[(row2 * image.Width) + col];
                 }
             }
         }
 
-        return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        return new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = format };
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Holdout.Desktop;
@@ -56,16 +55,6 @@ internal static unsafe class WindowOrderTexture
     }
 
     // glTexImage2D is as old as GL itself, so the system's GL library exports it by name.
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> Find()
-    {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glTexImage2D", out var f))
-        {
-            return (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)f;
-        }
-
-        return null;
-    }
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> Find() =>
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glTexImage2D");
 }
