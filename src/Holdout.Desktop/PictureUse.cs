@@ -14,6 +14,22 @@ internal sealed class PictureUse
     private readonly Dictionary<string, double> listedAt = new(StringComparer.Ordinal);
     private double nextCheck = CheckSeconds;
 
+    /// <summary>The pictures <paramref name="shown"/> lists.</summary>
+    public static List<string> Listed(DrawList shown)
+    {
+        var listed = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            ref var e = ref shown[i];
+            if (e.Kind == DrawKind.Picture && e.Sprite is { } name)
+            {
+                listed.Add(name);
+            }
+        }
+
+        return listed;
+    }
+
     /// <summary>True when a check is due at <paramref name="seconds"/>; the first one comes <see cref="CheckSeconds"/> in.</summary>
     public bool Due(double seconds) => seconds >= nextCheck;
 

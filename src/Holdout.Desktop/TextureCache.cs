@@ -25,14 +25,23 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     private readonly Dictionary<(string Name, int Width), Raylib_cs.Image> scaled = [];
 
     private readonly StandIns standIns = new();
-
     private readonly PictureUse use = new();
     private bool checkedOnce;
+    private bool loadedSinceCheck;
 
     private const int CopiesPerFrame = 3;
 
     /// <summary>Time spent loading pictures so far, for the start-up trace.</summary>
-    public double LoadMilliseconds { get; private set; }
+    public double LoadMilliseconds
+    {
+        get;
+        private set
+        {
+            // Every load leaves the C heap with the holes of what was decoded and scaled on the way.
+            field = value;
+            loadedSinceCheck = true;
+        }
+    }
 
     /// <summary>The texture of assets/&lt;name&gt;.png drawn as it is, or null when the file is missing (logged the first time).</summary>
     public Texture2D? Get(string name)
@@ -137,8 +146,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// Frees the pictures, and their copies, that <paramref name="shown"/> has not listed for a
     /// while (see <see cref="PictureUse"/>): those of a window closed since (the map), or copies of
     /// a size the window no longer has. A picture shown again is read back from its file. True when
-    /// the C heap is worth trimming: something was freed, or this is the first check, after what
-    /// the start read and scaled has been freed.
+    /// the C heap is worth trimming: something was freed or loaded since the last check (a window
+    /// opened: its fonts come with it), or this is the first check, after what the start read and
+    /// scaled has been freed.
     /// </summary>
     public bool Sweep(DrawList shown, double seconds)
     {
@@ -149,23 +159,15 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
         var first = !checkedOnce;
         checkedOnce = true;
-        var listed = new List<string>();
-        for (var i = 0; i < shown.Count; i++)
-        {
-            ref var e = ref shown[i];
-            if (e.Kind == DrawKind.Picture && e.Sprite is { } name)
-            {
-                listed.Add(name);
-            }
-        }
-
         var freed = 0;
-        foreach (var name in use.Check(listed, Held(), seconds))
+        foreach (var name in use.Check(PictureUse.Listed(shown), Held(), seconds))
         {
             freed += Free(name);
         }
 
-        return first || freed > 0;
+        var loaded = loadedSinceCheck;
+        loadedSinceCheck = false;
+        return first || freed > 0 || loaded;
     }
 
     /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>); no GL call is made here.</summary>
