@@ -7,8 +7,10 @@ namespace Holdout.Desktop;
 /// <summary>
 /// The window's loop: polls input 60 times a second, steps the host, and draws the polls on which
 /// something visible changed (see <see cref="RedrawPolicy"/>), from the kept picture of what stands
-/// still where that pays (see <see cref="StillLayer"/>).
+/// still where that pays (see <see cref="StillLayer"/>). While nothing moves and the player does
+/// nothing, the host is stepped on every few polls only (see <see cref="QuietStepEvery"/>).
 /// </summary>
+#pragma warning disable CA1001 // the sounds are opened and closed within Run
 internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowLoop loop, InputFeed input, WindowFrame frame, DrawList list, FrameAssets assets)
 {
     private const int DesignWidth = (int)GameHost.DesignWidth;
@@ -19,89 +21,42 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
 
     private const double BackgroundPollSeconds = 0.1;
 
+    /// <summary>
+    /// While the last step changed nothing shown and the player does nothing, the host is stepped
+    /// on one poll in this many, with the time of all of them: the needs, timers and trips move by
+    /// the time that passed, not by the frames, so they land where 60 steps a second would, and
+    /// anything that starts to move, and any input, is stepped on the very poll that sees it.
+    /// </summary>
+    public const int QuietStepEvery = 3;
+
+#pragma warning restore CA1001
+    private readonly RedrawPolicy redraw = new() { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
+    private SoundBoard? sounds;
+    private SoundCues? cues;
+    private long drawn;
+    private bool polled = true;
+    private bool closing;
+    private bool wasMinimised;
+    private int quietPolls;
+    private bool lively = true;
+    private (int Width, int Height) size;
+
     /// <summary>Runs until the window closes, the game quits or <paramref name="maxPolls"/> polls have passed; returns the polls.</summary>
     public long Run(int? maxPolls)
     {
-        SoundBoard? sounds = null;
-        var cues = new SoundCues(host, cue => sounds?.Play(cue));
-        var redraw = new RedrawPolicy { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
-        var counters = assets.Counters;
+        cues = new SoundCues(host, cue => sounds?.Play(cue));
         long polls = 0;
-        var drawn = 0L;
-        var polled = true;
         var deadline = Raylib.GetTime();
-        var (width, height) = (0, 0);
 
         // raylib keeps a close request only until its next poll, and drawing a frame polls too: a
         // close that came in with this poll's events would be forgotten by the frame drawn after it
         // (every poll draws during a transition), so it is kept here after each poll.
-        bool closing = Raylib.WindowShouldClose();
+        closing = Raylib.WindowShouldClose();
         try
         {
             while (!closing && !platform.QuitRequested)
             {
-                counters.PollStarted();
-                if (!polled)
-                {
-                    Raylib.PollInputEvents();
-                    closing = closing || Raylib.WindowShouldClose();
-                }
-
-                polled = false;
-                var minimised = Raylib.IsWindowMinimized();
-                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
-                var active = false;
-                if (!minimised)
-                {
-                    active = input.Feed(box, out var tapped);
-                    if (tapped)
-                    {
-                        sounds?.Play(SoundCue.Tap);
-                    }
-                }
-
-                var now = Raylib.GetTime();
-                if (loop.Poll(now, minimised))
-                {
-                    var resized = (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
-                    cues.Observe();
-                    if (redraw.ShouldList(now, list.Stale, resized))
-                    {
-                        list.Build();
-                        if (assets.Textures.Sweep(list, now))
-                        {
-                            NativeMemory.Trim();
-                        }
-                    }
-                    else
-                    {
-                        frame.Check?.Current(list);
-                    }
-
-                    if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
-                    {
-                        counters.DrawStarted();
-                        counters.Kept(frame.Draw(list, box, now, redraw.Always));
-                        counters.DrawEnded();
-                        polled = frame.Shown;
-                        closing = closing || Raylib.WindowShouldClose();
-                        drawn++;
-                        if (drawn == 1)
-                        {
-                            assets.Trace.Within("fonts", assets.Fonts.LoadMilliseconds);
-                            assets.Trace.Within("pictures", assets.Textures.LoadMilliseconds);
-                            assets.Trace.FirstFrame();
-
-                            // Opening the audio device can take a while; the first frame does not wait for it,
-                            // nor for the fonts of the windows not shown yet.
-                            sounds = new SoundBoard(assets.Dir, assets.Log);
-                            _ = assets.Fonts.WarmUp(new DrawList(host).BuildEverything());
-                        }
-                    }
-                }
-
+                var minimised = Poll();
                 if (++polls >= maxPolls)
                 {
                     break;
@@ -121,6 +76,89 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
         finally
         {
             sounds?.Dispose();
+            sounds = null;
         }
+    }
+
+    // One poll: the input, and on a stepped poll the host, the sounds and perhaps a frame. Kept out
+    // of the loop so that the runtime compiles it fully once it is hot. Returns whether the window is minimised.
+    private bool Poll()
+    {
+        var counters = assets.Counters;
+        counters.PollStarted();
+        if (!polled)
+        {
+            Raylib.PollInputEvents();
+            closing = closing || Raylib.WindowShouldClose();
+        }
+
+        polled = false;
+        var minimised = Raylib.IsWindowMinimized();
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesignWidth, DesignHeight);
+        var active = false;
+        if (!minimised)
+        {
+            active = input.Feed(box, out var tapped);
+            if (tapped)
+            {
+                sounds?.Play(SoundCue.Tap);
+            }
+        }
+
+        var resized = size != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var step = lively || active || resized || minimised != wasMinimised || redraw.Always || ++quietPolls >= QuietStepEvery;
+        wasMinimised = minimised;
+        if (!step)
+        {
+            return minimised;
+        }
+
+        quietPolls = 0;
+        var now = Raylib.GetTime();
+        var changes = host.Changes;
+        if (!loop.Poll(now, minimised))
+        {
+            return minimised;
+        }
+
+        lively = host.Changes != changes || host.Scenes.HasPendingLoad;
+        size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        sounds?.SetLoudness(SoundSettings.Loudness(host.Preferences));
+        cues!.Observe();
+        if (redraw.ShouldList(now, list.Stale, resized))
+        {
+            list.Build();
+            if (assets.Textures.Sweep(list, now))
+            {
+                NativeMemory.Trim();
+            }
+        }
+        else
+        {
+            frame.Check?.Current(list);
+        }
+
+        if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
+        {
+            counters.DrawStarted();
+            counters.Kept(frame.Draw(list, box, now, redraw.Always));
+            counters.DrawEnded();
+            polled = frame.Shown;
+            closing = closing || Raylib.WindowShouldClose();
+            drawn++;
+            if (drawn == 1)
+            {
+                assets.Trace.Within("fonts", assets.Fonts.LoadMilliseconds);
+                assets.Trace.Within("pictures", assets.Textures.LoadMilliseconds);
+                assets.Trace.FirstFrame();
+
+                // Opening the audio device can take a while; the first frame does not wait for it,
+                // nor for the fonts of the windows not shown yet.
+                sounds = new SoundBoard(assets.Dir, assets.Log);
+                _ = assets.Fonts.WarmUp(new DrawList(host).BuildEverything());
+            }
+        }
+
+        return minimised;
     }
 }
