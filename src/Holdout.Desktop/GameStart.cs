@@ -132,8 +132,10 @@ internal sealed class GameStart : IDisposable
         var began = trace.Now;
         var host = Boot();
         trace.Beside("the game's host", began);
+        began = trace.Now;
         var textures = new TextureCache(assetsDir, Log);
         var fonts = new FontSet(assetsDir, Log);
+        trace.Beside("the picture and font sets", began);
         try
         {
             began = trace.Now;
