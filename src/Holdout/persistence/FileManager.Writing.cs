@@ -18,7 +18,7 @@ public sealed partial class FileManager
     /// </summary>
     public bool Save()
     {
-        if (!TakeSave(reminders: true, out var job))
+        if (SavedLevel.Of(Host) is not { } level || !TakeSave(level, reminders: true, out var job))
         {
             return false;
         }
@@ -35,10 +35,21 @@ public sealed partial class FileManager
     public void SaveInBackground()
     {
         // No reminders: the player is here, and a save of play is not a leave.
-        if (TakeSave(reminders: false, out var job))
+        if (SavedLevel.Of(Host) is { } level && TakeSave(level, reminders: false, out var job))
         {
+            Mark(level);
             writer.Queue(job);
         }
+    }
+
+    // The mark of what the save of play just taken holds, for the autosave to compare with; taken
+    // with the record, so a change later in the frame is not taken for saved. A save on the spot
+    // takes none: the level or the app is left after it, or it failed and the autosave tries again.
+    private void Mark(SavedLevel level)
+    {
+        playSinceSave = 0f;
+        savedMark = HouseMark.Of(level);
+        markedScene = level.Scope.Scene;
     }
 
     /// <summary>Returns once the saves asked for have reached the disk.</summary>
@@ -65,17 +76,11 @@ public sealed partial class FileManager
         SaveInBackground();
     }
 
-    // The record of this moment, encoded; false (and nothing to write) outside a level or while a long absence waits.
-    private bool TakeSave(bool reminders, out SaveJob job)
+    // The record of this moment, encoded; false (and nothing to write) while a long absence waits.
+    // Outside the level there is no game to capture, and the callers ask for none.
+    private bool TakeSave(SavedLevel level, bool reminders, out SaveJob job)
     {
         job = null!;
-
-        // Outside the level there is no game to capture.
-        if (SavedLevel.Of(Host) is not { } level)
-        {
-            return false;
-        }
-
         var data = level.Capture();
         data.leaveTime = SoundLeaveTime();
         if (pendingAbsence != null)
@@ -85,9 +90,6 @@ public sealed partial class FileManager
             return false;
         }
 
-        playSinceSave = 0f;
-        savedMark = HouseMark.Of(level);
-        markedScene = level.Scope.Scene;
         // Reminders only for the game on disk: they are left once the save is written.
         var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
         job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveFile.BackupRotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);

@@ -357,6 +357,29 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void PlayAfterAFailedSaveOnTheSpotSavesAtOnceRatherThanAfterHalfAMinute()
+    {
+        var (h, _) = SaveGame.Start();
+        using (h)
+        {
+            var files = TestGame.Session.Files!;
+            h.Step();
+            files.WaitForSaves();
+            File.Delete(files.dataLocation);
+            Directory.CreateDirectory(files.dataLocation);
+            TestGame.Level.Character.character.name = "Newer";
+            Assert.False(files.Save());
+
+            // The way is clear again; the game on screen is still not on disk.
+            Directory.Delete(files.dataLocation);
+            h.Step();
+            files.WaitForSaves();
+
+            Assert.Equal("Newer", Saved().character!.name);
+        }
+    }
+
+    [Fact]
     public void ARecordWithoutACharacterIsNoSave()
     {
         var (h, _) = SaveGame.Start();
