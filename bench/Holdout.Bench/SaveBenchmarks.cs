@@ -110,11 +110,11 @@ public class SaveBenchmarks
             o.Int32(10 + i);
             if (i == 0)
             {
-                o.String("N");
+                o.Text("N");
                 o.Int32(8);
                 for (var m = 0; m < 8; m++)
                 {
-                    o.String("m" + m);
+                    o.Text("m" + m);
                 }
 
                 for (var m = 0; m < 8; m++)
@@ -142,15 +142,15 @@ public class SaveBenchmarks
     });
 
     // A root Data record whose one member is typed as an object and written by values.
-    private static byte[] RootHolding(Action<NrbfOutput> values)
+    private static byte[] RootHolding(Action<NrbfSaveWriter> values)
     {
-        var output = new NrbfOutput(1 << 20);
+        var output = new NrbfSaveWriter(1 << 20);
         output.Bytes(NrbfSaveWriter.Prologue);
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
-        output.String("Data");
+        output.Text("Data");
         output.Int32(1);
-        output.String("character");
+        output.Text("character");
         output.Byte(NrbfRecord.TypeObject);
         output.Int32(SaveClass.GameLibraryId);
         values(output);

@@ -99,7 +99,7 @@ public class SaveFileHostileInputTests
     [Fact]
     public void Thirty_two_bytes_claiming_two_billion_entries_are_refused_without_allocating_them()
     {
-        var output = new NrbfOutput(32);
+        var output = new NrbfSaveWriter(32);
         Header(output);
         output.Byte(16); // an array of objects
         output.Int32(1);
@@ -202,18 +202,18 @@ public class SaveFileHostileInputTests
     }
 
     // A root Data record with one member typed as an object, filled by the records that follow.
-    private static byte[] RootHolding(int count, Action<NrbfOutput, int> record, Action<NrbfOutput> end)
+    private static byte[] RootHolding(int count, Action<NrbfSaveWriter, int> record, Action<NrbfSaveWriter> end)
     {
-        var output = new NrbfOutput(1 << 20);
+        var output = new NrbfSaveWriter(1 << 20);
         Header(output);
         output.Byte(NrbfRecord.BinaryLibrary);
         output.Int32(SaveClass.GameLibraryId);
-        output.String("Holdout");
+        output.Text("Holdout");
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
-        output.String("Data");
+        output.Text("Data");
         output.Int32(1);
-        output.String("character");
+        output.Text("character");
         output.Byte(NrbfRecord.TypeObject);
         output.Int32(SaveClass.GameLibraryId);
         for (var id = 3; id < count + 3; id++)
@@ -228,14 +228,14 @@ public class SaveFileHostileInputTests
 
     private static byte[] RootNamed(string name)
     {
-        var output = new NrbfOutput(1 << 20);
+        var output = new NrbfSaveWriter(1 << 20);
         Header(output);
         output.Byte(NrbfRecord.BinaryLibrary);
         output.Int32(SaveClass.GameLibraryId);
-        output.String("Holdout");
+        output.Text("Holdout");
         output.Byte(NrbfRecord.ClassWithMembersAndTypes);
         output.Int32(1);
-        output.String(name);
+        output.Text(name);
         output.Int32(0);
         output.Int32(SaveClass.GameLibraryId);
         output.Byte(NrbfRecord.MessageEnd);
@@ -255,11 +255,11 @@ public class SaveFileHostileInputTests
             o.Int32(10 + i);
             if (described)
             {
-                o.String("N" + i);
+                o.Text("N" + i);
                 o.Int32(8);
                 for (var m = 0; m < 8; m++)
                 {
-                    o.String("m" + m);
+                    o.Text("m" + m);
                 }
 
                 for (var m = 0; m < 8; m++)
@@ -295,7 +295,7 @@ public class SaveFileHostileInputTests
         return read;
     }
 
-    private static void Header(NrbfOutput output)
+    private static void Header(NrbfSaveWriter output)
     {
         output.Byte(NrbfRecord.SerializedStreamHeader);
         output.Int32(1);

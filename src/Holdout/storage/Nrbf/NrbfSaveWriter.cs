@@ -1,6 +1,9 @@
 namespace Holdout.Storage.Nrbf;
 
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 /// <summary>
 /// Writes a <see cref="Data"/> graph as the platform's binary object serializer lays it out, byte
@@ -9,6 +12,10 @@ using System.Runtime.CompilerServices;
 /// root first in, first out; a class's first record carries its member names and types, later ones
 /// point back at it; strings are shared by identity; enum members are written inline with a
 /// negative id; nulls in arrays are run-length coded. What each class holds comes from <see cref="SaveSchema"/>.
+/// <para>It is also the stream's byte buffer, little-endian with the stream's primitive encodings, for
+/// the class headers and for files put together by hand. Its room is borrowed from the shared pool
+/// and given back on <see cref="Dispose"/>: a save of play is written every half minute, and only
+/// the copy <see cref="ToArray"/> makes need be new.</para>
 /// </summary>
 internal sealed class NrbfSaveWriter : IDisposable
 {
@@ -21,7 +28,6 @@ internal sealed class NrbfSaveWriter : IDisposable
     // Stands in for the library name, the last object the reference writer numbers before the root's members.
     private static readonly object LibraryMarker = new();
 
-    private readonly NrbfOutput _out = new(8192);
     // Sized for a busy game's save, about fifty objects and twenty classes, so they never grow.
     private readonly Dictionary<object, int> _ids = new(64, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SaveClass, int> _firstRecord = new(32, ReferenceEqualityComparer.Instance);
@@ -33,11 +39,10 @@ internal sealed class NrbfSaveWriter : IDisposable
     private object? _previous;
     private int _previousId;
 
-    private NrbfSaveWriter()
-    {
-    }
+    private byte[] _buffer;
+    private int _length;
 
-    public void Dispose() => _out.Dispose();
+    internal NrbfSaveWriter(int capacity = 8192) => _buffer = ArrayPool<byte>.Shared.Rent(capacity);
 
     /// <summary>The stream, with <paramref name="room"/> zero bytes after it for what the file appends.</summary>
     public static byte[] Write(Data data, int room = 0)
@@ -45,7 +50,7 @@ internal sealed class NrbfSaveWriter : IDisposable
         ArgumentNullException.ThrowIfNull(data);
         using var writer = new NrbfSaveWriter();
         writer.WriteGraph(data);
-        return writer._out.ToArray(room);
+        return writer.ToArray(room);
     }
 
     /// <summary>Writes an object's class record: the class header or a pointer back to it, then its members.</summary>
@@ -61,7 +66,7 @@ internal sealed class NrbfSaveWriter : IDisposable
     {
         if (value is null)
         {
-            _out.Byte(NrbfRecord.ObjectNull);
+            Byte(NrbfRecord.ObjectNull);
             return;
         }
 
@@ -71,29 +76,29 @@ internal sealed class NrbfSaveWriter : IDisposable
             _pending.Enqueue((value, id, write));
         }
 
-        _out.Byte(NrbfRecord.MemberReference);
-        _out.Int32(id);
+        Byte(NrbfRecord.MemberReference);
+        Int32(id);
     }
 
     public void String(string? value)
     {
         if (value is null)
         {
-            _out.Byte(NrbfRecord.ObjectNull);
+            Byte(NrbfRecord.ObjectNull);
             return;
         }
 
         var id = IdOf(value, out var isNew);
         if (isNew)
         {
-            _out.Byte(NrbfRecord.BinaryObjectString);
-            _out.Int32(id);
-            _out.String(value);
+            Byte(NrbfRecord.BinaryObjectString);
+            Int32(id);
+            Text(value);
         }
         else
         {
-            _out.Byte(NrbfRecord.MemberReference);
-            _out.Int32(id);
+            Byte(NrbfRecord.MemberReference);
+            Int32(id);
         }
     }
 
@@ -101,30 +106,24 @@ internal sealed class NrbfSaveWriter : IDisposable
     public void Enum(SaveClass saved, int value)
     {
         BeginClass(saved, -_counter++);
-        _out.Int32(value);
+        Int32(value);
     }
-
-    public void Int(int value) => _out.Int32(value);
-
-    public void Float(float value) => _out.Single(value);
-
-    public void Bool(bool value) => _out.Boolean(value);
 
     // The raw field of DateTime: 62 bits of ticks and the kind bits, including the flag that marks a
     // local time in the hour repeated when clocks go back. Kind and ticks alone would lose that flag.
-    public void Date(DateTime value) => _out.Int64(Unsafe.As<DateTime, long>(ref value));
+    public void Date(DateTime value) => Int64(Unsafe.As<DateTime, long>(ref value));
 
     public void ClassArray<T>(SaveClass<T> item, T[] array, int id)
         where T : class, new()
     {
-        _out.Byte(NrbfRecord.BinaryArray);
-        _out.Int32(id);
-        _out.Byte(NrbfRecord.ArraySingle);
-        _out.Int32(1);
-        _out.Int32(array.Length);
-        _out.Byte(NrbfRecord.TypeClass);
-        _out.String(item.Name);
-        _out.Int32(SaveClass.GameLibraryId);
+        Byte(NrbfRecord.BinaryArray);
+        Int32(id);
+        Byte(NrbfRecord.ArraySingle);
+        Int32(1);
+        Int32(array.Length);
+        Byte(NrbfRecord.TypeClass);
+        Text(item.Name);
+        Int32(SaveClass.GameLibraryId);
 
         var nulls = 0;
         foreach (var element in array)
@@ -143,9 +142,74 @@ internal sealed class NrbfSaveWriter : IDisposable
         WriteNulls(nulls);
     }
 
+    public int Length => _length;
+
+    public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
+
+    /// <summary>The bytes written, with <paramref name="room"/> zero bytes after them.</summary>
+    public byte[] ToArray(int room = 0)
+    {
+        var bytes = new byte[_length + room];
+        WrittenSpan.CopyTo(bytes);
+        return bytes;
+    }
+
+    public void Byte(byte value) => Reserve(1)[0] = value;
+
+    public void Int32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
+
+    public void Int64(long value) => BinaryPrimitives.WriteInt64LittleEndian(Reserve(8), value);
+
+    public void Single(float value) => BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), value);
+
+    public void Boolean(bool value) => Byte(value ? (byte)1 : (byte)0);
+
+    public void Bytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Reserve(bytes.Length));
+
+    /// <summary>UTF-8 bytes after their count as a 7-bit varint, the stream's only string form (no record around it).</summary>
+    public void Text(string value)
+    {
+        var count = Encoding.UTF8.GetByteCount(value);
+        var n = (uint)count;
+        while (n >= 0x80)
+        {
+            Byte((byte)(n | 0x80));
+            n >>= 7;
+        }
+
+        Byte((byte)n);
+        Encoding.UTF8.GetBytes(value, Reserve(count));
+    }
+
+    private Span<byte> Reserve(int count)
+    {
+        if (_length + count > _buffer.Length)
+        {
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
+            WrittenSpan.CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(_buffer);
+            _buffer = larger;
+        }
+
+        var span = _buffer.AsSpan(_length, count);
+        _length += count;
+        return span;
+    }
+
+    public void Dispose()
+    {
+        if (_buffer.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(_buffer);
+        }
+
+        _buffer = [];
+        _length = 0;
+    }
+
     private static byte[] BuildPrologue()
     {
-        using var output = new NrbfOutput(128);
+        using var output = new NrbfSaveWriter(128);
         output.Byte(NrbfRecord.SerializedStreamHeader);
         output.Int32(1);
         output.Int32(-1);
@@ -153,13 +217,13 @@ internal sealed class NrbfSaveWriter : IDisposable
         output.Int32(0);
         output.Byte(NrbfRecord.BinaryLibrary);
         output.Int32(SaveClass.GameLibraryId);
-        output.String(SaveClass.GameLibraryName);
+        output.Text(SaveClass.GameLibraryName);
         return output.ToArray();
     }
 
     private void WriteGraph(Data data)
     {
-        _out.Bytes(Prologue);
+        Bytes(Prologue);
         _ids.Add(data, 1);
         _counter = 3;
         _previous = LibraryMarker;
@@ -171,7 +235,7 @@ internal sealed class NrbfSaveWriter : IDisposable
             next.Write(this, next.Value, next.Id);
         }
 
-        _out.Byte(NrbfRecord.MessageEnd);
+        Byte(NrbfRecord.MessageEnd);
     }
 
     private int IdOf(object value, out bool isNew)
@@ -199,27 +263,27 @@ internal sealed class NrbfSaveWriter : IDisposable
     {
         if (_firstRecord.TryGetValue(saved, out var metadataId))
         {
-            _out.Byte(NrbfRecord.ClassWithId);
-            _out.Int32(id);
-            _out.Int32(metadataId);
+            Byte(NrbfRecord.ClassWithId);
+            Int32(id);
+            Int32(metadataId);
             return;
         }
 
         _firstRecord.Add(saved, id);
-        _out.Byte(saved.IsSystem ? NrbfRecord.SystemClassWithMembersAndTypes : NrbfRecord.ClassWithMembersAndTypes);
-        _out.Int32(id);
-        _out.Bytes(saved.Definition);
+        Byte(saved.IsSystem ? NrbfRecord.SystemClassWithMembersAndTypes : NrbfRecord.ClassWithMembersAndTypes);
+        Int32(id);
+        Bytes(saved.Definition);
     }
 
     private void Int32Array(int[] array, int id)
     {
-        _out.Byte(NrbfRecord.ArraySinglePrimitive);
-        _out.Int32(id);
-        _out.Int32(array.Length);
-        _out.Byte(NrbfRecord.Int32);
+        Byte(NrbfRecord.ArraySinglePrimitive);
+        Int32(id);
+        Int32(array.Length);
+        Byte(NrbfRecord.Int32);
         foreach (var value in array)
         {
-            _out.Int32(value);
+            Int32(value);
         }
     }
 
@@ -227,17 +291,17 @@ internal sealed class NrbfSaveWriter : IDisposable
     {
         if (count == 1)
         {
-            _out.Byte(NrbfRecord.ObjectNull);
+            Byte(NrbfRecord.ObjectNull);
         }
         else if (count > 1 && count < 256)
         {
-            _out.Byte(NrbfRecord.ObjectNullMultiple256);
-            _out.Byte((byte)count);
+            Byte(NrbfRecord.ObjectNullMultiple256);
+            Byte((byte)count);
         }
         else if (count >= 256)
         {
-            _out.Byte(NrbfRecord.ObjectNullMultiple);
-            _out.Int32(count);
+            Byte(NrbfRecord.ObjectNullMultiple);
+            Int32(count);
         }
     }
 }

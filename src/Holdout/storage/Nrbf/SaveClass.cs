@@ -74,12 +74,12 @@ internal class SaveClass
 
     private byte[] BuildDefinition()
     {
-        using var output = new NrbfOutput(256);
-        output.String(Name);
+        using var output = new NrbfSaveWriter(256);
+        output.Text(Name);
         output.Int32(_layout.Count);
         foreach (var (member, _) in _layout)
         {
-            output.String(member);
+            output.Text(member);
         }
 
         foreach (var (_, type) in _layout)
@@ -145,13 +145,13 @@ internal sealed class SaveClass<T> : SaveClass
     }
 
     public SaveClass<T> Bool(string name, Field<T, bool> field) =>
-        Add(name, SaveType.Boolean, (w, x) => w.Bool(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Bool(c, name));
+        Add(name, SaveType.Boolean, (w, x) => w.Boolean(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Bool(c, name));
 
     public SaveClass<T> Int(string name, Field<T, int> field) =>
-        Add(name, SaveType.Int32, (w, x) => w.Int(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Int(c, name));
+        Add(name, SaveType.Int32, (w, x) => w.Int32(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Int(c, name));
 
     public SaveClass<T> Float(string name, Field<T, float> field) =>
-        Add(name, SaveType.Single, (w, x) => w.Float(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Float(c, name));
+        Add(name, SaveType.Single, (w, x) => w.Single(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Float(c, name));
 
     public SaveClass<T> Date(string name, Field<T, DateTime> field) =>
         Add(name, SaveType.DateTime, (w, x) => w.Date(field(x)), (_, c, x) => field(x) = NrbfSaveReader.Date(c, name));

@@ -16,7 +16,7 @@ internal readonly record struct SaveType(byte Binary, byte Primitive = 0, string
     /// <summary>An array of the game's class <paramref name="item"/>, such as the fridge's meals.</summary>
     public static SaveType ArrayOf(SaveClass item) => new(NrbfRecord.TypeClass, 0, item.Name + "[]");
 
-    public void WriteInfo(NrbfOutput output)
+    public void WriteInfo(NrbfSaveWriter output)
     {
         switch (Binary)
         {
@@ -24,11 +24,11 @@ internal readonly record struct SaveType(byte Binary, byte Primitive = 0, string
                 output.Byte(Primitive);
                 break;
             case NrbfRecord.TypeClass:
-                output.String(ClassName!);
+                output.Text(ClassName!);
                 output.Int32(SaveClass.GameLibraryId);
                 break;
             case NrbfRecord.TypeSystemClass:
-                output.String(ClassName!);
+                output.Text(ClassName!);
                 break;
         }
     }
