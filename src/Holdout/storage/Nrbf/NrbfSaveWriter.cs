@@ -144,7 +144,7 @@ internal sealed class NrbfSaveWriter : IDisposable
 
     public int Length => _length;
 
-    public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
+    private ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
 
     /// <summary>The bytes written, with <paramref name="room"/> zero bytes after them.</summary>
     public byte[] ToArray(int room = 0)
