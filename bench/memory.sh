@@ -18,8 +18,8 @@ BLANK=bench/Holdout.BlankWindow/bin/Release/net10.0/Holdout.BlankWindow.dll
 SMAPS=$(realpath bench/smaps.py)
 
 work=$(mktemp -d)
-# -noreset: an X server left without clients resets, and refuses the window opened just after the
-# game's display check has closed its own connection.
+# -noreset: an X server left without clients resets, and older builds, whose display check let go
+# of its connection before the window opened, were dropped (and crashed) now and then.
 display=:$((400 + RANDOM % 100))
 Xvfb "$display" -noreset -screen 0 1280x720x24 >/dev/null 2>&1 &
 xvfb=$!
