@@ -149,7 +149,7 @@ internal sealed class GameStart : IDisposable
             fonts.Scale = Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale;
             var glyphs = Task.Run(() => fonts.Prepare(shown));
             var icon = Task.Run(() => StartedGame.ReadIcon(assetsDir, Log));
-            textures.Prepare(shown, fonts.Scale);
+            textures.Prepare(shown, fonts.Scale, new DecodedPictures(DataFolder.Cache(Environment.GetEnvironmentVariable, DataFolder.Current)));
             glyphs.GetAwaiter().GetResult();
             var started = new StartedGame(host, textures, fonts, icon.GetAwaiter().GetResult());
             trace.Beside("its pictures, fonts and the icon", began);

@@ -13,8 +13,12 @@ internal static class PictureReadAhead
     /// <summary>One picture read ahead: its pixels ready to upload, its look, and its copies by width.</summary>
     public sealed record Picture(string Name, Raylib_cs.Image? Full, PictureLook Look, List<(int Width, Raylib_cs.Image Copy)> Copies);
 
-    /// <summary>Reads the pictures of <paramref name="shownList"/>, in a window of <paramref name="scale"/> window pixels per design pixel.</summary>
-    public static List<Picture> Read(string assetsDir, DrawList shownList, float scale)
+    /// <summary>
+    /// Reads the pictures of <paramref name="shownList"/>, in a window of <paramref name="scale"/>
+    /// window pixels per design pixel: from what <paramref name="kept"/> holds of them where it is
+    /// still sound, from their files otherwise, which are then kept for the next start.
+    /// </summary>
+    public static List<Picture> Read(string assetsDir, DrawList shownList, float scale, DecodedPictures? kept)
     {
         var shown = new Dictionary<string, List<(bool PreserveAspect, RectF Rect)>>(StringComparer.Ordinal);
         for (var i = 0; i < shownList.Count; i++)
@@ -38,39 +42,94 @@ internal static class PictureReadAhead
         {
             var (name, places) = list[i];
             var path = Path.Combine(assetsDir, name + ".png");
-            if (!File.Exists(path))
+            if (File.Exists(path))
             {
-                return;
+                read[i] = (kept?.Read(name, path) is { } pixels ? Taken(name, pixels.Look, pixels.Entries, places, scale) : null)
+                    ?? Decoded(name, path, places, scale, kept);
             }
-
-            var image = Raylib.LoadImage(path);
-            var look = PictureLook.Of(image);
-            var copies = new List<(int, Raylib_cs.Image)>();
-            var whole = false;
-            foreach (var (preserveAspect, rect) in places)
-            {
-                var width = look.Mipmapped ? look.CopyWidth(Renderer.Placed(rect, preserveAspect, look.Width, look.Height).Width * scale) : 0;
-                whole |= width == 0;
-                if (width > 0 && !copies.Exists(c => c.Item1 == width))
-                {
-                    copies.Add((width, PicturePixels.Scale(Raylib.ImageCopy(image), look, width)));
-                }
-            }
-
-            // A picture shown only from its copies is not uploaded whole: its pixels go now.
-            Raylib_cs.Image? full = null;
-            if (whole)
-            {
-                full = PicturePixels.Finish(image);
-            }
-            else
-            {
-                Raylib.UnloadImage(image);
-            }
-
-            read[i] = new Picture(name, full, look, copies);
         });
 
         return [.. read.OfType<Picture>()];
+    }
+
+    // The widths of the copies the places call for, and whether one of them shows the picture whole.
+    private static (List<int> Widths, bool Whole) Wanted(PictureLook look, List<(bool PreserveAspect, RectF Rect)> places, float scale)
+    {
+        var widths = new List<int>();
+        var whole = false;
+        foreach (var (preserveAspect, rect) in places)
+        {
+            var width = look.Mipmapped ? look.CopyWidth(Renderer.Placed(rect, preserveAspect, look.Width, look.Height).Width * scale) : 0;
+            whole |= width == 0;
+            if (width > 0 && !widths.Contains(width))
+            {
+                widths.Add(width);
+            }
+        }
+
+        return (widths, whole);
+    }
+
+    private static Picture Decoded(string name, string path, List<(bool PreserveAspect, RectF Rect)> places, float scale, DecodedPictures? kept)
+    {
+        var image = Raylib.LoadImage(path);
+        var look = PictureLook.Of(image);
+        var (widths, whole) = Wanted(look, places, scale);
+        var copies = new List<(int, Raylib_cs.Image)>();
+        foreach (var width in widths)
+        {
+            copies.Add((width, PicturePixels.Scale(Raylib.ImageCopy(image), look, width)));
+        }
+
+        // A picture shown only from its copies is not uploaded whole: its pixels go now.
+        Raylib_cs.Image? full = null;
+        if (whole)
+        {
+            full = PicturePixels.Finish(image);
+        }
+        else
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        if (kept != null && look.Width > 0)
+        {
+            var entries = copies.Select(c => new DecodedPictures.Entry(c.Item1, c.Item2)).ToList();
+            if (full is { } pixels)
+            {
+                entries.Add(new DecodedPictures.Entry(DecodedPictures.Full, pixels));
+            }
+
+            kept.Write(name, path, look, entries);
+        }
+
+        return new Picture(name, full, look, copies);
+    }
+
+    // The picture from the pixels kept of it, when they hold all that these places call for; the
+    // pixels not called for go at once.
+    private static Picture? Taken(string name, PictureLook look, List<DecodedPictures.Entry> entries, List<(bool PreserveAspect, RectF Rect)> places, float scale)
+    {
+        var (widths, whole) = Wanted(look, places, scale);
+        var complete = (!whole || entries.Exists(e => e.Key == DecodedPictures.Full)) && widths.TrueForAll(w => entries.Exists(e => e.Key == w));
+        Raylib_cs.Image? full = null;
+        var copies = new List<(int, Raylib_cs.Image)>();
+        foreach (var (key, pixels) in entries)
+        {
+            if (complete && key == DecodedPictures.Full && whole && full == null)
+            {
+                full = pixels;
+            }
+            else if (complete && widths.Contains(key) && !copies.Exists(c => c.Item1 == key))
+            {
+                copies.Add((key, pixels));
+            }
+            else
+            {
+                Raylib.UnloadImage(pixels);
+            }
+        }
+
+        return complete ? new Picture(name, full, look, copies) : null;
     }
 }

@@ -170,10 +170,10 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         return first || freed > 0 || loaded;
     }
 
-    /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>); no GL call is made here.</summary>
-    public void Prepare(DrawList shownList, float scale)
+    /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>), through what <paramref name="kept"/> holds; no GL call is made here.</summary>
+    public void Prepare(DrawList shownList, float scale, DecodedPictures? kept)
     {
-        foreach (var picture in PictureReadAhead.Read(assetsDir, shownList, scale))
+        foreach (var picture in PictureReadAhead.Read(assetsDir, shownList, scale, kept))
         {
             looks[picture.Name] = picture.Look;
             if (picture.Full is { } full)

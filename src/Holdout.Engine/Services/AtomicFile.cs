@@ -62,6 +62,13 @@ public static class AtomicFile
     public static bool SyncFolder(string dir) => !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) || FlushFolder(dir) == 0;
 
     /// <summary>
+    /// True when nothing at all has that name, not even a link pointing nowhere: a read would only
+    /// find the file missing. Asked first where missing is the common case, because a thrown
+    /// exception costs a start that has thrown none yet some 10 ms.
+    /// </summary>
+    public static bool NothingAt(string path) => !File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null;
+
+    /// <summary>
     /// The whole of the regular file at <paramref name="path"/>, read at most one byte past
     /// <paramref name="maxBytes"/>. Throws <see cref="FileNotFoundException"/> when nothing is there,
     /// <see cref="FileTooLargeException"/> past the bound, and <see cref="IOException"/> for a link,

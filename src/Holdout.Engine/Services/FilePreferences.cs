@@ -69,6 +69,11 @@ public sealed class FilePreferences : IPreferences
 
     private void Read()
     {
+        if (AtomicFile.NothingAt(path))
+        {
+            return;
+        }
+
         byte[] bytes;
         try
         {

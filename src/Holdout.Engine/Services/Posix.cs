@@ -78,6 +78,13 @@ internal static class Posix
     // every processor passes the same way, so the runtime creates the file.)
     private static void CreateIfMissing(string path)
     {
+        // Most starts find the file there: asking first spares the start a thrown exception,
+        // the first of which costs the runtime some 10 ms.
+        if (File.Exists(path))
+        {
+            return;
+        }
+
         try
         {
             new FileStream(path, System.IO.FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();

@@ -31,7 +31,7 @@ public static class SurvivorHistory
         var path = PathIn(dataPath);
         try
         {
-            if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+            if (AtomicFile.NothingAt(path))
             {
                 return Empty();
             }

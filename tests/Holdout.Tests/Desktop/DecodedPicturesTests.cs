@@ -1,0 +1,195 @@
+using System.Buffers.Binary;
+using Holdout.Desktop;
+using Raylib_cs;
+
+namespace Holdout.Tests.Desktop;
+
+public sealed class DecodedPicturesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("holdout-pictures-").FullName;
+
+    private string Assets => Path.Combine(dir, "assets");
+
+    private string Kept => Path.Combine(dir, "cache");
+
+    public DecodedPicturesTests()
+    {
+        // A copy of the pictures, so that a test may change one.
+        foreach (var folder in new[] { "pictures", "backdrops" })
+        {
+            Directory.CreateDirectory(Path.Combine(Assets, folder));
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", folder), "*.png"))
+            {
+                File.Copy(file, Path.Combine(Assets, folder, Path.GetFileName(file)));
+            }
+        }
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_level_read_from_kept_pixels_is_the_level_decoded_from_its_files(float scale)
+    {
+        using var h = TestGame.Start();
+        var shown = new DrawList(h.Host).Build();
+        var kept = new DecodedPictures(Kept);
+        var decoded = PictureReadAhead.Read(Assets, shown, scale, null);
+        var first = PictureReadAhead.Read(Assets, shown, scale, kept);
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(Kept, "pictures")));
+        var second = PictureReadAhead.Read(Assets, shown, scale, kept);
+        try
+        {
+            Assert.Contains(decoded, p => p.Full != null);
+            Assert.Contains(decoded, p => p.Copies.Count > 0);
+            Same(decoded, first);
+            Same(decoded, second);
+        }
+        finally
+        {
+            Unload(decoded, first, second);
+        }
+    }
+
+    [Fact]
+    public void A_picture_changed_since_is_decoded_anew_and_kept_again()
+    {
+        var kept = new DecodedPictures(Kept);
+        var source = Path.Combine(Assets, "pictures", "star.png");
+        var star = Raylib.LoadImage(source);
+        var look = PictureLook.Of(star);
+        kept.Write("pictures/star", source, look, [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+
+        // The same pixels written again are another file as far as the kept copy knows.
+        File.SetLastWriteTimeUtc(source, File.GetLastWriteTimeUtc(source).AddSeconds(-5));
+        Assert.Null(Take(kept.Read("pictures/star", source)));
+        kept.Write("pictures/star", source, look, [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+        Raylib.UnloadImage(star);
+    }
+
+    [Theory]
+    [InlineData("cut short inside the pixels")]
+    [InlineData("cut short inside an entry's header")]
+    [InlineData("a byte past the end")]
+    [InlineData("another version")]
+    [InlineData("a picture wider than any")]
+    [InlineData("no entries")]
+    [InlineData("more pixels than the file holds")]
+    public void A_damaged_kept_file_is_no_picture_and_no_error(string damage)
+    {
+        var kept = new DecodedPictures(Kept);
+        var source = Path.Combine(Assets, "pictures", "star.png");
+        var star = Raylib.LoadImage(source);
+        kept.Write("pictures/star", source, PictureLook.Of(star), [new DecodedPictures.Entry(64, star)]);
+        Raylib.UnloadImage(star);
+        var file = Directory.GetFiles(Path.Combine(Kept, "pictures")).Single();
+        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+        var bytes = File.ReadAllBytes(file);
+        void Put(int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
+        const int entry = 40;
+        switch (damage)
+        {
+            case "cut short inside the pixels": bytes = bytes[..^100]; break;
+            case "cut short inside an entry's header": bytes = bytes[..(entry + 10)]; break;
+            case "a byte past the end": bytes = [.. bytes, 0]; break;
+            case "another version": Put(4, 99); break;
+            case "a picture wider than any": Put(24, 100_000); break;
+            case "no entries": Put(36, 0); break;
+            case "more pixels than the file holds":
+                // Sound in itself: a quarter of a gigabyte, claimed by a file of a few kilobytes.
+                Put(entry + 4, 8192);
+                Put(entry + 8, 8192);
+                Put(entry + 20, 8192 * 8192 * 4);
+                break;
+        }
+
+        File.WriteAllBytes(file, bytes);
+        Assert.Null(Take(kept.Read("pictures/star", source)));
+    }
+
+    [Theory]
+    [InlineData("../star")]
+    [InlineData("/tmp/star")]
+    [InlineData("pictures//star")]
+    [InlineData("pictures\\star")]
+    [InlineData("pictures/st ar")]
+    public void A_name_that_is_not_an_asset_path_is_not_kept(string name)
+    {
+        var kept = new DecodedPictures(Kept);
+        var source = Path.Combine(Assets, "pictures", "star.png");
+        var star = Raylib.LoadImage(source);
+        kept.Write(name, source, PictureLook.Of(star), [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        Raylib.UnloadImage(star);
+        Assert.False(Directory.Exists(Kept) && Directory.EnumerateFileSystemEntries(Kept, "*", SearchOption.AllDirectories).Any());
+        Assert.Null(kept.Read(name, source));
+    }
+
+    // True when something was read; what was read goes.
+    private static bool? Take((PictureLook Look, List<DecodedPictures.Entry> Entries)? read)
+    {
+        if (read is not { } r)
+        {
+            return null;
+        }
+
+        foreach (var e in r.Entries)
+        {
+            Raylib.UnloadImage(e.Pixels);
+        }
+
+        return true;
+    }
+
+    private static void Same(List<PictureReadAhead.Picture> expected, List<PictureReadAhead.Picture> actual)
+    {
+        Assert.Equal(expected.Select(p => p.Name).Order(), actual.Select(p => p.Name).Order());
+        foreach (var e in expected)
+        {
+            var a = actual.Single(p => p.Name == e.Name);
+            Assert.Equal(e.Look, a.Look);
+            Assert.Equal(e.Full.HasValue, a.Full.HasValue);
+            if (e.Full is { } full)
+            {
+                SamePixels(e.Name, full, a.Full!.Value);
+            }
+
+            Assert.Equal(e.Copies.Select(c => c.Width).Order(), a.Copies.Select(c => c.Width).Order());
+            foreach (var (width, copy) in e.Copies)
+            {
+                SamePixels($"{e.Name} at {width}", copy, a.Copies.Single(c => c.Width == width).Copy);
+            }
+        }
+    }
+
+    private static unsafe void SamePixels(string what, Raylib_cs.Image expected, Raylib_cs.Image actual)
+    {
+        Assert.Equal((expected.Width, expected.Height, expected.Mipmaps, expected.Format), (actual.Width, actual.Height, actual.Mipmaps, actual.Format));
+        long bytes = 0;
+        int w = expected.Width, h = expected.Height;
+        for (var level = 0; level < expected.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            bytes += Raylib.GetPixelDataSize(w, h, expected.Format);
+        }
+
+        Assert.True(new ReadOnlySpan<byte>(expected.Data, (int)bytes).SequenceEqual(new ReadOnlySpan<byte>(actual.Data, (int)bytes)), what);
+    }
+
+    private static void Unload(params List<PictureReadAhead.Picture>[] reads)
+    {
+        foreach (var p in reads.SelectMany(r => r))
+        {
+            if (p.Full is { } full)
+            {
+                Raylib.UnloadImage(full);
+            }
+
+            foreach (var (_, copy) in p.Copies)
+            {
+                Raylib.UnloadImage(copy);
+            }
+        }
+    }
+}
