@@ -80,11 +80,7 @@ public sealed class DecodedPicturesTests : IDisposable
     [InlineData("more pixels than the file holds")]
     public void A_damaged_kept_file_is_no_picture_and_no_error(string damage)
     {
-        var kept = new DecodedPictures(Kept);
-        var source = Path.Combine(Assets, "pictures", "star.png");
-        var star = Raylib.LoadImage(source);
-        kept.Write("pictures/star", source, PictureLook.Of(star), [new DecodedPictures.Entry(64, star)]);
-        Raylib.UnloadImage(star);
+        var (kept, source) = KeepStar("pictures/star", 64);
         var file = Directory.GetFiles(Path.Combine(Kept, "pictures")).Single();
         Assert.NotNull(Take(kept.Read("pictures/star", source)));
         var bytes = File.ReadAllBytes(file);
@@ -118,13 +114,20 @@ public sealed class DecodedPicturesTests : IDisposable
     [InlineData("pictures/st ar")]
     public void A_name_that_is_not_an_asset_path_is_not_kept(string name)
     {
+        var (kept, source) = KeepStar(name, DecodedPictures.Full);
+        Assert.False(Directory.Exists(Kept) && Directory.EnumerateFileSystemEntries(Kept, "*", SearchOption.AllDirectories).Any());
+        Assert.Null(kept.Read(name, source));
+    }
+
+    // The star picture kept under <paramref name="name"/>, as one entry under <paramref name="key"/>.
+    private (DecodedPictures Kept, string Source) KeepStar(string name, int key)
+    {
         var kept = new DecodedPictures(Kept);
         var source = Path.Combine(Assets, "pictures", "star.png");
         var star = Raylib.LoadImage(source);
-        kept.Write(name, source, PictureLook.Of(star), [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        kept.Write(name, source, PictureLook.Of(star), [new DecodedPictures.Entry(key, star)]);
         Raylib.UnloadImage(star);
-        Assert.False(Directory.Exists(Kept) && Directory.EnumerateFileSystemEntries(Kept, "*", SearchOption.AllDirectories).Any());
-        Assert.Null(kept.Read(name, source));
+        return (kept, source);
     }
 
     // True when something was read; what was read goes.
