@@ -87,6 +87,8 @@ internal sealed class StartupTrace(bool on)
             }
         }
 
+        // What the runtime still compiled on the way (all threads): what ahead-of-time code left to the JIT.
+        Print($"startup: compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         Print($"startup: first frame presented {total:F0} ms after the process started");
     }
 
