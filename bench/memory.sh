@@ -2,7 +2,9 @@
 # Resident memory of the game beside a blank Raylib-cs window in the same run, on two CPUs: the
 # level with a save, the map open, and the level again after the map has closed (its pictures
 # freed), each split by kind (bench/smaps.py). Runs are interleaved, ROUNDS of each.
-#   bench/memory.sh [GAME_DLL]        ROUNDS=3 SETTLE=15 by default; needs Xvfb and xdotool
+#   bench/memory.sh [GAME]        ROUNDS=3 SETTLE=15 by default; needs Xvfb and xdotool
+# GAME is a Holdout.Desktop.dll (run under dotnet) or a program; by default the program of the
+# Release build, which the README's play command runs.
 # Extra environment for the game only can be given as GAME_ENV="NAME=value ...".
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,8 +13,9 @@ SETTLE=${SETTLE:-15}
 GAME=${1:-}
 if [ -z "$GAME" ]; then
   dotnet build -c Release src/Holdout.Desktop -v q -nologo >/dev/null
-  GAME=src/Holdout.Desktop/bin/Release/net10.0/Holdout.Desktop.dll
+  GAME=src/Holdout.Desktop/bin/Release/net10.0/Holdout.Desktop
 fi
+case "$GAME" in *.dll) RUN=(dotnet "$GAME") ;; *) RUN=("$GAME") ;; esac
 dotnet build -c Release bench/Holdout.BlankWindow -v q -nologo >/dev/null
 BLANK=bench/Holdout.BlankWindow/bin/Release/net10.0/Holdout.BlankWindow.dll
 SMAPS=$(realpath bench/smaps.py)
@@ -28,7 +31,7 @@ sleep 0.7
 export DISPLAY=$display
 
 saved="$work/saved"
-dotnet "$GAME" --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
+"${RUN[@]}" --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
 test -f "$saved/data.dat" || { echo "the level left no save" >&2; exit 1; }
 
 # Starts "$@" on two CPUs, lets SCRIPT (xdotool steps) act on it, samples it after SETTLE seconds.
@@ -49,9 +52,9 @@ close_map="$open_map; sleep 1; xdotool key Escape"
 
 for i in $(seq "$ROUNDS"); do
   sample blank "" dotnet "$BLANK"
-  sample level "" env ${GAME_ENV:-} dotnet "$GAME" --data-dir "$saved" --scene 04_Level
-  sample map "$open_map" env ${GAME_ENV:-} dotnet "$GAME" --data-dir "$saved" --scene 04_Level
-  sample closed "$close_map" env ${GAME_ENV:-} dotnet "$GAME" --data-dir "$saved" --scene 04_Level
+  sample level "" env ${GAME_ENV:-} "${RUN[@]}" --data-dir "$saved" --scene 04_Level
+  sample map "$open_map" env ${GAME_ENV:-} "${RUN[@]}" --data-dir "$saved" --scene 04_Level
+  sample closed "$close_map" env ${GAME_ENV:-} "${RUN[@]}" --data-dir "$saved" --scene 04_Level
 done | tee "$work/lines"
 
 echo "game: $GAME ${GAME_ENV:-}"
