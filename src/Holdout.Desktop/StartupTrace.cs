@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Holdout.Desktop;
 
@@ -87,8 +88,9 @@ internal sealed class StartupTrace(bool on)
             }
         }
 
-        // What the runtime still compiled on the way (all threads): what ahead-of-time code left to the JIT.
-        Print($"startup: compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+        // What the runtime still did on the way, on all threads: the methods that ahead-of-time code
+        // left to the JIT, and the collections.
+        Print($"startup: compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; {GC.CollectionCount(0)} collections");
         Print($"startup: first frame presented {total:F0} ms after the process started");
     }
 
