@@ -8,8 +8,7 @@ namespace Holdout.Desktop;
 /// The pixels the start made of a picture (its full pixels ready to upload and its scaled copies),
 /// kept in the cache folder so that the next start reads them instead of decoding and scaling the
 /// picture again: a PNG takes milliseconds to decode, the same pixels a fraction of one to read.
-/// Each kept file names the picture file's size and time of writing, and is ignored once the
-/// picture changes. Being a cache, a file that is missing, stale or unreadable is only made anew.
+/// See <see cref="KeptFile"/> for when a kept file is read.
 /// </summary>
 internal sealed class DecodedPictures(string dir)
 {
@@ -20,7 +19,7 @@ internal sealed class DecodedPictures(string dir)
     private const int Version = 1;
     private static readonly int Magic = BinaryPrimitives.ReadInt32LittleEndian("HDPX"u8);
 
-    private const int HeaderBytes = 40;
+    private const int LookBytes = 16;
     private const int EntryBytes = 24;
     private const int MaxEntries = 16;
     private const int MaxSide = 8192;
@@ -35,59 +34,53 @@ internal sealed class DecodedPictures(string dir)
     /// </summary>
     public (PictureLook Look, List<Entry> Entries)? Read(string name, string source)
     {
-        if (FileOf(name) is not { } path || AtomicFile.NothingAt(path))
+        if (FileOf(name) is not { } path || KeptFile.Open(path, source, Magic, Version) is not { } file)
         {
             return null;
         }
 
         var entries = new List<Entry>();
-        try
+        using (file)
         {
-            var stamp = new FileInfo(source);
-            using var file = AtomicFile.OpenRead(path);
-            Span<byte> head = stackalloc byte[HeaderBytes];
-            file.ReadExactly(head);
-            if (Int(head, 0) != Magic || Int(head, 4) != Version
-                || Long(head, 8) != stamp.Length || Long(head, 16) != stamp.LastWriteTimeUtc.Ticks)
+            try
             {
-                return null;
-            }
-
-            var look = new PictureLook(Int(head, 24), Int(head, 28), (Int(head, 32) & 1) != 0, (Int(head, 32) & 2) != 0);
-            var count = Int(head, 36);
-            if (!Side(look.Width) || !Side(look.Height) || count is < 1 or > MaxEntries)
-            {
-                return null;
-            }
-
-            Span<byte> entry = stackalloc byte[EntryBytes];
-            for (var i = 0; i < count; i++)
-            {
-                file.ReadExactly(entry);
-                var image = new Raylib_cs.Image { Width = Int(entry, 4), Height = Int(entry, 8), Mipmaps = Int(entry, 12), Format = (PixelFormat)Int(entry, 16) };
-                var length = Int(entry, 20);
-                if (!Side(image.Width) || !Side(image.Height) || image.Mipmaps is < 1 or > 14
-                    || image.Format is < PixelFormat.UncompressedGrayscale or > PixelFormat.UncompressedR16G16B16A16
-                    || length != Bytes(image) || length > file.Length - file.Position)
+                Span<byte> head = stackalloc byte[LookBytes];
+                file.ReadExactly(head);
+                var look = new PictureLook(Int(head, 0), Int(head, 4), (Int(head, 8) & 1) != 0, (Int(head, 8) & 2) != 0);
+                var count = Int(head, 12);
+                if (!Side(look.Width) || !Side(look.Height) || count is < 1 or > MaxEntries)
                 {
-                    Unload(entries);
                     return null;
                 }
 
-                unsafe
+                Span<byte> entry = stackalloc byte[EntryBytes];
+                for (var i = 0; i < count; i++)
                 {
-                    image.Data = Raylib.MemAlloc((uint)length);
-                    entries.Add(new Entry(Int(entry, 0), image));
-                    file.ReadExactly(new Span<byte>(image.Data, length));
-                }
-            }
+                    file.ReadExactly(entry);
+                    var image = new Raylib_cs.Image { Width = Int(entry, 4), Height = Int(entry, 8), Mipmaps = Int(entry, 12), Format = (PixelFormat)Int(entry, 16) };
+                    var length = Int(entry, 20);
+                    if (!Side(image.Width) || !Side(image.Height) || image.Mipmaps is < 1 or > 14
+                        || image.Format is < PixelFormat.UncompressedGrayscale or > PixelFormat.UncompressedR16G16B16A16
+                        || length != Bytes(image) || length > file.Length - file.Position)
+                    {
+                        return Unloaded(entries);
+                    }
 
-            return file.Position == file.Length ? (look, entries) : Unloaded(entries);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Short, changed underneath, or not a file at all: decoded anew, and kept again.
-            return Unloaded(entries);
+                    unsafe
+                    {
+                        image.Data = Raylib.MemAlloc((uint)length);
+                        entries.Add(new Entry(Int(entry, 0), image));
+                        file.ReadExactly(new Span<byte>(image.Data, length));
+                    }
+                }
+
+                return file.Position == file.Length ? (look, entries) : Unloaded(entries);
+            }
+            catch (IOException)
+            {
+                // Short or changed underneath: decoded anew, and kept again.
+                return Unloaded(entries);
+            }
         }
     }
 
@@ -102,61 +95,33 @@ internal sealed class DecodedPictures(string dir)
             return;
         }
 
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
-        try
+        KeptFile.Write(path, source, Magic, Version, file =>
         {
-            var stamp = new FileInfo(source);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(temp);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            Span<byte> head = stackalloc byte[LookBytes];
+            Put(head, 0, look.Width);
+            Put(head, 4, look.Height);
+            Put(head, 8, (look.Mipmapped ? 1 : 0) | (look.Opaque ? 2 : 0));
+            Put(head, 12, entries.Count);
+            file.Write(head);
+            Span<byte> entry = stackalloc byte[EntryBytes];
+            foreach (var (key, image) in entries)
             {
-                Span<byte> head = stackalloc byte[HeaderBytes];
-                Put(head, 0, Magic);
-                Put(head, 4, Version);
-                BinaryPrimitives.WriteInt64LittleEndian(head[8..], stamp.Length);
-                BinaryPrimitives.WriteInt64LittleEndian(head[16..], stamp.LastWriteTimeUtc.Ticks);
-                Put(head, 24, look.Width);
-                Put(head, 28, look.Height);
-                Put(head, 32, (look.Mipmapped ? 1 : 0) | (look.Opaque ? 2 : 0));
-                Put(head, 36, entries.Count);
-                file.Write(head);
-                Span<byte> entry = stackalloc byte[EntryBytes];
-                foreach (var (key, image) in entries)
+                Put(entry, 0, key);
+                Put(entry, 4, image.Width);
+                Put(entry, 8, image.Height);
+                Put(entry, 12, image.Mipmaps);
+                Put(entry, 16, (int)image.Format);
+                Put(entry, 20, Bytes(image));
+                file.Write(entry);
+                unsafe
                 {
-                    Put(entry, 0, key);
-                    Put(entry, 4, image.Width);
-                    Put(entry, 8, image.Height);
-                    Put(entry, 12, image.Mipmaps);
-                    Put(entry, 16, (int)image.Format);
-                    Put(entry, 20, Bytes(image));
-                    file.Write(entry);
-                    unsafe
-                    {
-                        file.Write(new ReadOnlySpan<byte>(image.Data, Bytes(image)));
-                    }
+                    file.Write(new ReadOnlySpan<byte>(image.Data, Bytes(image)));
                 }
             }
-
-            // Renamed into place whole: a start reading it meanwhile sees the old file or the new one.
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-        }
+        });
     }
 
-    // The kept file of a picture. Picture names are the game's own asset paths; anything else
-    // in one is not kept at all rather than turned into a path.
-    private string? FileOf(string name)
-    {
-        if (name.Length == 0 || name.Length > 200 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '/') || name.Contains("//", StringComparison.Ordinal) || name[0] == '/')
-        {
-            return null;
-        }
-
-        return Path.Combine(dir, "pictures", name.Replace('/', '~') + ".pixels");
-    }
+    private string? FileOf(string name) => KeptFile.In(Path.Combine(dir, "pictures"), name, ".pixels");
 
     // The bytes of all the image's levels, as raylib lays them out one after another.
     private static int Bytes(Raylib_cs.Image image)
@@ -175,11 +140,9 @@ internal sealed class DecodedPictures(string dir)
 
     private static bool Side(int pixels) => pixels is >= 1 and <= MaxSide;
 
-    private static int Int(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+    private static int Int(ReadOnlySpan<byte> bytes, int at) => KeptFile.Int(bytes, at);
 
-    private static long Long(ReadOnlySpan<byte> bytes, int at) => BinaryPrimitives.ReadInt64LittleEndian(bytes[at..]);
-
-    private static void Put(Span<byte> bytes, int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], value);
+    private static void Put(Span<byte> bytes, int at, int value) => KeptFile.Put(bytes, at, value);
 
     private static (PictureLook, List<Entry>)? Unloaded(List<Entry> entries)
     {
@@ -195,16 +158,5 @@ internal sealed class DecodedPictures(string dir)
         }
 
         entries.Clear();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }

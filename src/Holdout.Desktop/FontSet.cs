@@ -30,6 +30,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>The pixel size of the glyphs a label of design size <paramref name="size"/> is drawn from at the present scale.</summary>
     public int GlyphSize(float size) => BaseSizes[Slot(false, size * Scale)];
 
+    /// <summary>The cache folder where the glyphs made are kept for the next start (see <see cref="GlyphSet.Rasterise(string, int, int[], string)"/>); null keeps none.</summary>
+    public string? KeptIn { get; init; }
+
     /// <summary>Time spent rasterising fonts so far, for the start-up trace.</summary>
     public double LoadMilliseconds { get; private set; }
 
@@ -171,7 +174,9 @@ internal sealed class FontSet : IDisposable
         return (bold ? BaseSizes.Length : 0) + i;
     }
 
-    private GlyphSet Rasterise(string path, int slot) => GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All);
+    private GlyphSet Rasterise(string path, int slot) => KeptIn is { } kept
+        ? GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All, kept)
+        : GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All);
 
     public void Dispose()
     {

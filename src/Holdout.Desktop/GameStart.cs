@@ -133,8 +133,9 @@ internal sealed class GameStart : IDisposable
         var host = Boot();
         trace.Beside("the game's host", began);
         began = trace.Now;
+        var cache = DataFolder.Cache(Environment.GetEnvironmentVariable, DataFolder.Current);
         var textures = new TextureCache(assetsDir, Log);
-        var fonts = new FontSet(assetsDir, Log);
+        var fonts = new FontSet(assetsDir, Log) { KeptIn = cache };
         trace.Beside("the picture and font sets", began);
         try
         {
@@ -147,9 +148,10 @@ internal sealed class GameStart : IDisposable
             var shown = new DrawList(host).Build();
             var window = WindowPlacement.Read(Preferences);
             fonts.Scale = Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale;
+            var kept = new DecodedPictures(cache);
             var glyphs = Task.Run(() => fonts.Prepare(shown));
-            var icon = Task.Run(() => StartedGame.ReadIcon(assetsDir, Log));
-            textures.Prepare(shown, fonts.Scale, new DecodedPictures(DataFolder.Cache(Environment.GetEnvironmentVariable, DataFolder.Current)));
+            var icon = Task.Run(() => StartedGame.ReadIcon(assetsDir, Log, kept));
+            textures.Prepare(shown, fonts.Scale, kept);
             glyphs.GetAwaiter().GetResult();
             var started = new StartedGame(host, textures, fonts, icon.GetAwaiter().GetResult());
             trace.Beside("its pictures, fonts and the icon", began);

@@ -66,6 +66,107 @@ internal sealed unsafe class GlyphSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="Rasterise(string, int, int[])"/>, but reads the glyphs an earlier start kept in
+    /// <paramref name="keptDir"/> where they are still those of the font file, and keeps them there
+    /// otherwise: rasterising a size takes milliseconds, reading its bitmaps a fraction of one.
+    /// </summary>
+    public static GlyphSet Rasterise(string path, int size, int[] codepoints, string keptDir)
+    {
+        var kept = KeptFile.In(Path.Combine(keptDir, "glyphs"), $"{Path.GetFileNameWithoutExtension(path)}-{size}", ".glyphs");
+        if (kept != null && KeptFile.Open(kept, path, KeptMark, KeptVersion) is { } file)
+        {
+            using (file)
+            {
+                if (Read(file, size, codepoints) is { } read)
+                {
+                    return read;
+                }
+            }
+        }
+
+        var made = Rasterise(path, size, codepoints);
+        if (kept != null)
+        {
+            KeptFile.Write(kept, path, KeptMark, KeptVersion, made.Write);
+        }
+
+        return made;
+    }
+
+    private static readonly int KeptMark = KeptFile.Int("HDGL"u8, 0);
+
+    // Bumped whenever the glyphs made of a font change, so that older kept files are not read.
+    private const int KeptVersion = 1;
+    private const int GlyphBytes = 32;
+    private const int MaxGlyphSide = 1024;
+
+    // Each glyph as raylib makes it: its code point, offsets and advance, then its bitmap.
+    private void Write(FileStream file)
+    {
+        Span<byte> head = stackalloc byte[GlyphBytes];
+        for (var i = 0; i < count; i++)
+        {
+            var g = glyphs[i];
+            var bytes = g.Image.Data == null ? 0 : Raylib.GetPixelDataSize(g.Image.Width, g.Image.Height, g.Image.Format);
+            KeptFile.Put(head, 0, g.Value);
+            KeptFile.Put(head, 4, g.OffsetX);
+            KeptFile.Put(head, 8, g.OffsetY);
+            KeptFile.Put(head, 12, g.AdvanceX);
+            KeptFile.Put(head, 16, g.Image.Width);
+            KeptFile.Put(head, 20, g.Image.Height);
+            KeptFile.Put(head, 24, (int)g.Image.Format);
+            KeptFile.Put(head, 28, bytes);
+            file.Write(head);
+            file.Write(new ReadOnlySpan<byte>(g.Image.Data, bytes));
+        }
+    }
+
+    // The glyphs of the code points asked for, in their order, or null when the file holds others.
+    private static GlyphSet? Read(FileStream file, int size, int[] codepoints)
+    {
+        var read = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        var done = 0;
+        try
+        {
+            Span<byte> head = stackalloc byte[GlyphBytes];
+            for (; done < codepoints.Length; done++)
+            {
+                file.ReadExactly(head);
+                var image = new Raylib_cs.Image { Width = KeptFile.Int(head, 16), Height = KeptFile.Int(head, 20), Mipmaps = 1, Format = (PixelFormat)KeptFile.Int(head, 24) };
+                var bytes = KeptFile.Int(head, 28);
+                // A blank glyph (a space) has no bitmap at all.
+                var blank = image.Width == 0 || image.Height == 0;
+                var sound = KeptFile.Int(head, 0) == codepoints[done]
+                    && image.Width is >= 0 and <= MaxGlyphSide && image.Height is >= 0 and <= MaxGlyphSide
+                    && (blank ? bytes == 0 : image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha
+                        && bytes == Raylib.GetPixelDataSize(image.Width, image.Height, image.Format))
+                    && bytes <= file.Length - file.Position;
+                if (!sound)
+                {
+                    break;
+                }
+
+                image.Data = bytes > 0 ? Raylib.MemAlloc((uint)bytes) : null;
+                read[done] = new GlyphInfo { Value = codepoints[done], OffsetX = KeptFile.Int(head, 4), OffsetY = KeptFile.Int(head, 8), AdvanceX = KeptFile.Int(head, 12), Image = image };
+                file.ReadExactly(new Span<byte>(image.Data, bytes));
+            }
+        }
+        catch (IOException)
+        {
+            // Short, or changed underneath: the glyphs are made anew.
+        }
+
+        if (done == codepoints.Length && file.Position == file.Length)
+        {
+            return new GlyphSet(size, read, done);
+        }
+
+        // What was read so far goes with the array; the glyphs not reached hold nothing.
+        Raylib.UnloadFontData(read, codepoints.Length);
+        return null;
+    }
+
     /// <summary>Frees the glyphs' bitmaps, which only packing an atlas reads; returns this set.</summary>
     public GlyphSet FreeBitmaps()
     {

@@ -6,9 +6,10 @@ namespace Holdout.Desktop;
 /// <summary>The game built on the start's worker: its host at the first scene, that scene's pictures and fonts read, the window icon decoded.</summary>
 internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet Fonts, Raylib_cs.Image? Icon)
 {
-    /// <summary>The house picture for the window icon; it is set once the window exists.</summary>
-    public static Raylib_cs.Image? ReadIcon(string assetsDir, ILog log)
+    /// <summary>The house picture for the window icon, read from what <paramref name="kept"/> holds of it where it can be; it is set once the window exists.</summary>
+    public static Raylib_cs.Image? ReadIcon(string assetsDir, ILog log, DecodedPictures kept)
     {
+        const string Name = "window-icon";
         var path = Path.Combine(assetsDir, "pictures", "house.png");
         if (!File.Exists(path))
         {
@@ -16,8 +17,24 @@ internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet
             return null;
         }
 
+        if (kept.Read(Name, path) is { } read)
+        {
+            if (read.Entries is [{ Key: DecodedPictures.Full, Pixels: var pixels }])
+            {
+                return pixels;
+            }
+
+            read.Entries.ForEach(e => Raylib.UnloadImage(e.Pixels));
+        }
+
         var image = Raylib.LoadImage(path);
+        var look = PictureLook.Of(image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (image.Width > 0)
+        {
+            kept.Write(Name, path, look, [new DecodedPictures.Entry(DecodedPictures.Full, image)]);
+        }
+
         return image;
     }
 

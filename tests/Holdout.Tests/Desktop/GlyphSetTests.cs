@@ -52,4 +52,68 @@ public sealed class GlyphSetTests
             Raylib.UnloadImage(atlas);
         }
     }
+
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("kept file cut short")]
+    [InlineData("font file written since")]
+    public void Glyphs_read_back_from_the_cache_folder_are_the_glyphs_rasterised(string state)
+    {
+        var dir = Directory.CreateTempSubdirectory("holdout-glyphs-").FullName;
+        try
+        {
+            var font = Path.Combine(dir, "DejaVuSans.ttf");
+            File.Copy(Path.Combine(Fonts, "DejaVuSans.ttf"), font);
+            var codepoints = new FontCodepoints().All;
+            using var made = GlyphSet.Rasterise(font, 24, codepoints);
+            GlyphSet.Rasterise(font, 24, codepoints, dir).Dispose();
+            var kept = Directory.GetFiles(Path.Combine(dir, "glyphs")).Single();
+            if (state == "kept")
+            {
+                // Zeros of the same length and time: only glyphs read from the kept file can come out right.
+                var written = File.GetLastWriteTimeUtc(font);
+                File.WriteAllBytes(font, new byte[new FileInfo(font).Length]);
+                File.SetLastWriteTimeUtc(font, written);
+            }
+            else if (state == "kept file cut short")
+            {
+                File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..^7]);
+            }
+            else if (state == "font file written since")
+            {
+                File.SetLastWriteTimeUtc(font, File.GetLastWriteTimeUtc(font).AddMinutes(-1));
+            }
+
+            using var read = GlyphSet.Rasterise(font, 24, codepoints, dir);
+            Assert.Equal(made.Count, read.Count);
+            for (var i = 0; i < made.Count; i++)
+            {
+                var (a, b) = (made[i].Glyph, read[i].Glyph);
+                Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX, a.Image.Width, a.Image.Height, a.Image.Format), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX, b.Image.Width, b.Image.Height, b.Image.Format));
+                Assert.True(Bitmap(a.Image).SequenceEqual(Bitmap(b.Image)), $"glyph {a.Value}");
+            }
+
+            // Whatever was wrong with the kept glyphs, the ones kept now are sound again.
+            Assert.Equal(File.ReadAllBytes(kept).Length, KeptLength(made));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static unsafe ReadOnlySpan<byte> Bitmap(Raylib_cs.Image image) =>
+        image.Data == null ? [] : new ReadOnlySpan<byte>(image.Data, Raylib.GetPixelDataSize(image.Width, image.Height, image.Format));
+
+    // The stamp, then each glyph's head and bitmap.
+    private static long KeptLength(GlyphSet glyphs)
+    {
+        long total = 24;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            total += 32 + Bitmap(glyphs[i].Glyph.Image).Length;
+        }
+
+        return total;
+    }
 }
