@@ -13,13 +13,13 @@ using Phrase = Holdout.Phrases.FrontEndTexts.Phrase;
 /// from a code name ("MaterialStorage") reads as a word in every language, English included.
 /// Anything else (names, numbers) is shown as written.
 /// </summary>
-public sealed partial class PhraseTranslator : ITextTranslator
+public sealed class PhraseTranslator : ITextTranslator
 {
     // A phrase with holes whose fixed part is this short ("{0} s") only matches when its holes are numbers.
     private const int ShortLiteral = 4;
 
     private readonly Dictionary<string, Phrase> whole = new(StringComparer.Ordinal);
-    private readonly List<Pattern> patterns = [];
+    private readonly List<PhrasePattern> patterns = [];
 
     /// <param name="phrases">The level's phrases: numbers in their holes take each language's decimal sign.</param>
     /// <param name="writtenPhrases">Phrases the code already writes in each language, numbers as they come.</param>
@@ -28,14 +28,14 @@ public sealed partial class PhraseTranslator : ITextTranslator
     {
         foreach (var (code, words) in codeNames)
         {
-            var own = Template.Of(code);
+            var own = PhraseTemplate.Of(code);
             if (own.Holes == 0)
             {
                 whole.TryAdd(code, words);
             }
             else
             {
-                patterns.Add(new Pattern(own, Language.english, Forms(words), true));
+                patterns.Add(new PhrasePattern(own, Language.english, Forms(words), true));
             }
 
             Add(words, true);
@@ -46,7 +46,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
         var all = phrases.Select(p => (p, numbers: true)).Concat(writtenPhrases.Select(p => (p, numbers: false))).ToList();
         foreach (var (p, _) in all)
         {
-            if (Template.Of(p.En).Holes == 0 && !p.En.Contains('|', StringComparison.Ordinal))
+            if (PhraseTemplate.Of(p.En).Holes == 0 && !p.En.Contains('|', StringComparison.Ordinal))
             {
                 whole.TryAdd(p.En, p);
             }
@@ -61,7 +61,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
         patterns.Sort((a, b) => b.LiteralLength.CompareTo(a.LiteralLength));
     }
 
-    private PhraseTranslator(Dictionary<string, Phrase> whole, List<Pattern> patterns)
+    private PhraseTranslator(Dictionary<string, Phrase> whole, List<PhrasePattern> patterns)
     {
         this.whole = whole;
         this.patterns = patterns;
@@ -105,7 +105,7 @@ public sealed partial class PhraseTranslator : ITextTranslator
 
         foreach (var pattern in patterns)
         {
-            if (pattern.TryMatch(text, out var holes) && (pattern.LiteralLength >= ShortLiteral || holes.All(IsNumber)))
+            if (pattern.TryMatch(text, out var holes) && (pattern.LiteralLength >= ShortLiteral || holes.All(WrittenNumber.Is)))
             {
                 var target = pattern.Outputs[(int)Language];
                 var sb = new StringBuilder(text.Length + 16);
@@ -146,67 +146,14 @@ public sealed partial class PhraseTranslator : ITextTranslator
         return null;
     }
 
-    private string Hole(string value, Pattern pattern, int depth)
+    private string Hole(string value, PhrasePattern pattern, int depth)
     {
-        if (IsNumber(value))
+        if (WrittenNumber.Is(value))
         {
-            return pattern.Numbers ? Number(value, pattern.Language, Language) : value;
+            return pattern.Numbers ? WrittenNumber.Convert(value, pattern.Language, Language) : value;
         }
 
         return depth < 2 ? Translate(value, depth + 1) ?? value : value;
-    }
-
-    // 1.5, -2, 1,000.5 and 45% as English writes them; 1,5 and 45 % as Spanish and Russian do.
-    // "0.1.0" is a version, not a number.
-    private static bool IsNumber(string s) => NumberForm().IsMatch(s);
-
-    [System.Text.RegularExpressions.GeneratedRegex(@"^[+-]?(\d{1,3}(,\d{3})+(\.\d+)?|\d+([.,]\d+)?) ?%?$")]
-    private static partial System.Text.RegularExpressions.Regex NumberForm();
-
-    // English writes 1.5 and 45%; Spanish and Russian write 1,5 and 45 %. English numbers may carry
-    // thousands commas ("1,000"): those are only ever followed by three digits.
-    private static string Number(string value, Language from, Language to)
-    {
-        var fromComma = from != Language.english;
-        var toComma = to != Language.english;
-        if (fromComma == toComma)
-        {
-            return value;
-        }
-
-        var sb = new StringBuilder(value.Length + 1);
-        for (var i = 0; i < value.Length; i++)
-        {
-            var c = value[i];
-            if (!fromComma && c == ',')
-            {
-                continue;
-            }
-
-            if (c == (fromComma ? ',' : '.'))
-            {
-                sb.Append(toComma ? ',' : '.');
-            }
-            else if (c == '%')
-            {
-                if (toComma && sb.Length > 0 && sb[^1] != ' ')
-                {
-                    sb.Append(' ');
-                }
-                else if (!toComma && sb.Length > 0 && sb[^1] == ' ')
-                {
-                    sb.Length--;
-                }
-
-                sb.Append('%');
-            }
-            else
-            {
-                sb.Append(c);
-            }
-        }
-
-        return sb.ToString();
     }
 
     private void Add(Phrase p, bool numbers)
@@ -233,136 +180,10 @@ public sealed partial class PhraseTranslator : ITextTranslator
             // "{0}" or "{0} {1}" says nothing of its own and would match any text.
             if (literal > 1)
             {
-                patterns.Add(new Pattern(forms[l], (Language)l, forms, numbers));
+                patterns.Add(new PhrasePattern(forms[l], (Language)l, forms, numbers));
             }
         }
     }
 
-    private static Template[] Forms(Phrase p) => [Template.Of(p.En), Template.Of(p.Sp), Template.Of(p.Ru)];
-
-    private sealed record Part(string Literal, int Hole);
-
-    private sealed class Template
-    {
-        private Template(Part[] parts)
-        {
-            Parts = parts;
-            Holes = !parts.Any(p => p.Hole >= 0) ? 0 : parts.Where(p => p.Hole >= 0).Max(p => p.Hole) + 1;
-            LiteralLength = parts.Sum(p => p.Literal.Length);
-        }
-
-        public Part[] Parts { get; }
-
-        public int Holes { get; }
-
-        public int LiteralLength { get; }
-
-        public static Template Of(string text)
-        {
-            var parts = new List<Part>();
-            var start = 0;
-            for (var i = 0; i < text.Length; i++)
-            {
-                if (text[i] != '{')
-                {
-                    continue;
-                }
-
-                var close = text.IndexOf('}', i);
-                if (close > i + 1 && int.TryParse(text.AsSpan(i + 1, close - i - 1), out var hole))
-                {
-                    if (i > start)
-                    {
-                        parts.Add(new Part(text[start..i], -1));
-                    }
-
-                    parts.Add(new Part("", hole));
-                    start = close + 1;
-                    i = close;
-                }
-            }
-
-            if (start < text.Length)
-            {
-                parts.Add(new Part(text[start..], -1));
-            }
-
-            return new Template([.. parts]);
-        }
-    }
-
-    /// <summary>A text with holes as some language writes it, and the phrase it stands for in each language.</summary>
-    private sealed class Pattern(Template own, Language language, Template[] outputs, bool numbers)
-    {
-        public bool Numbers { get; } = numbers;
-
-        public Template[] Outputs { get; } = outputs;
-
-        public Language Language { get; } = language;
-
-        public int LiteralLength => own.LiteralLength;
-
-        /// <summary>Fixed parts in order, each hole taking the shortest text that lets the next fixed part follow.</summary>
-        public bool TryMatch(string text, out string[] holes)
-        {
-            holes = new string[own.Holes];
-            var at = 0;
-            var parts = own.Parts;
-            for (var i = 0; i < parts.Length; i++)
-            {
-                var part = parts[i];
-                if (part.Hole < 0)
-                {
-                    if (string.CompareOrdinal(text, at, part.Literal, 0, part.Literal.Length) != 0)
-                    {
-                        return false;
-                    }
-
-                    at += part.Literal.Length;
-                    continue;
-                }
-
-                // The last part a hole: it takes the rest.
-                if (i == parts.Length - 1)
-                {
-                    if (at >= text.Length)
-                    {
-                        return false;
-                    }
-
-                    holes[part.Hole] = text[at..];
-                    at = text.Length;
-                    if (holes[part.Hole].Contains('\n', StringComparison.Ordinal))
-                    {
-                        return false;
-                    }
-                    continue;
-                }
-
-                if (at >= text.Length)
-                {
-                    return false;
-                }
-
-                var next = parts[i + 1].Literal;
-                var end = i + 1 == parts.Length - 1
-                    ? (text.EndsWith(next, StringComparison.Ordinal) ? text.Length - next.Length : -1)
-                    : text.IndexOf(next, at + 1, StringComparison.Ordinal);
-                if (end <= at)
-                {
-                    return false;
-                }
-
-                // A hole is a word or a number within one line: a text of several lines goes line by line.
-                holes[part.Hole] = text[at..end];
-                at = end;
-                if (holes[part.Hole].Contains('\n', StringComparison.Ordinal))
-                {
-                    return false;
-                }
-            }
-
-            return at == text.Length;
-        }
-    }
+    private static PhraseTemplate[] Forms(Phrase p) => [PhraseTemplate.Of(p.En), PhraseTemplate.Of(p.Sp), PhraseTemplate.Of(p.Ru)];
 }
