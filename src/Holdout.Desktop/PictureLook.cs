@@ -18,8 +18,10 @@ internal readonly record struct PictureLook(int Width, int Height, bool Mipmappe
     public static PictureLook Of(Raylib_cs.Image image) => new(image.Width, image.Height, image.Width < BackdropWidth, IsOpaque(image.Format));
 
     /// <summary>
-    /// The width of the copy to draw a mipmapped picture from when it is shown this wide; 0 for the
-    /// full picture. Drawn at about its own size or larger, it needs no mipmaps either: a plain copy.
+    /// The width of the copy to draw the picture from when it is shown this wide; 0 for the full
+    /// picture. A mipmapped picture drawn at about its own size or larger needs no mipmaps either:
+    /// a plain copy. A backdrop drawn at about its own size is drawn as it is; one drawn much smaller
+    /// (the map's board) gets a copy of the size it is shown at, which also holds a fraction of its pixels.
     /// </summary>
     public int CopyWidth(float shownWidth)
     {
@@ -29,7 +31,12 @@ internal readonly record struct PictureLook(int Width, int Height, bool Mipmappe
             return 0;
         }
 
-        return width > Width * 3 / 4 ? Width : width;
+        if (width > Width * 3 / 4)
+        {
+            return Mipmapped ? Width : 0;
+        }
+
+        return width;
     }
 
     private static bool IsOpaque(PixelFormat format) =>

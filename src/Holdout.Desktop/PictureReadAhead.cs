@@ -59,7 +59,7 @@ internal static class PictureReadAhead
         var whole = false;
         foreach (var (preserveAspect, rect) in places)
         {
-            var width = look.Mipmapped ? look.CopyWidth(Renderer.Placed(rect, preserveAspect, look.Width, look.Height).Width * scale) : 0;
+            var width = look.CopyWidth(Renderer.Placed(rect, preserveAspect, look.Width, look.Height).Width * scale);
             whole |= width == 0;
             if (width > 0 && !widths.Contains(width))
             {

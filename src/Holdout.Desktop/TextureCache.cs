@@ -53,13 +53,13 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// <summary>
     /// The picture for drawing <paramref name="shownWidth"/> window pixels wide: a copy scaled down
     /// with a good filter to a little over that width, drawn bilinear, when the picture is much
-    /// larger, and one without mipmaps otherwise; sampling a mipmapped picture costs a software
-    /// renderer twice as much per pixel. A copy the start scaled ahead is only uploaded; others are
+    /// larger, and one without mipmaps otherwise (see <see cref="PictureLook.CopyWidth"/>); sampling
+    /// a mipmapped picture costs a software renderer twice as much per pixel. A copy the start scaled ahead is only uploaded; others are
     /// made a few a frame, so that no frame waits for many, and until then the full picture stands in.
     /// </summary>
     public Texture2D? Get(string name, float shownWidth)
     {
-        if (Size(name) is not { } look || !look.Mipmapped)
+        if (Size(name) is not { } look)
         {
             return Get(name);
         }
