@@ -37,7 +37,7 @@ public static class SurvivorHistory
             }
 
             // Only a regular file, no link, no more than the bound: a FIFO here would hold the start.
-            var read = JsonSerializer.Deserialize(AtomicFile.ReadAll(path, MaxBytes), SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            var read = SurvivorHistoryJson.Read(AtomicFile.ReadAll(path, MaxBytes));
             return read == null ? Empty() : read with { Past = [.. (read.Past ?? []).Where(p => p != null).Take(MaxPast)] };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
@@ -56,7 +56,7 @@ public static class SurvivorHistory
             var kept = new SurvivorHistoryFile(
                 history.Current is { } c ? c with { Name = Short(c.Name) } : null,
                 [.. history.Past.Take(MaxPast).Select(p => p with { Name = Short(p.Name) })]);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(kept, SurvivorHistoryJson.Default.SurvivorHistoryFile);
+            var bytes = SurvivorHistoryJson.Write(kept);
             AtomicFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
