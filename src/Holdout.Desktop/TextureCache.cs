@@ -26,6 +26,8 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
     private readonly StandIns standIns = new();
     private readonly PictureUse use = new();
+    private readonly List<string> listedNames = [];
+    private readonly List<string> heldNames = [];
     private bool checkedOnce;
     private bool loadedSinceCheck;
 
@@ -160,7 +162,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         var first = !checkedOnce;
         checkedOnce = true;
         var freed = 0;
-        foreach (var name in use.Check(PictureUse.Listed(shown), Held(), seconds))
+        foreach (var name in use.Check(PictureUse.Listed(shown, listedNames), Held(heldNames), seconds))
         {
             freed += Free(name);
         }
@@ -285,13 +287,28 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         return freed;
     }
 
-    // Every picture something is held for.
-    private List<string> Held() =>
-        [.. textures.Keys.Concat(sized.Keys.Select(k => k.Name)).Concat(decoded.Keys).Concat(scaled.Keys.Select(k => k.Name)).Distinct(StringComparer.Ordinal)];
+    // Every picture something is held for, a name once for each thing held.
+    private List<string> Held(List<string> into)
+    {
+        into.Clear();
+        into.AddRange(textures.Keys);
+        into.AddRange(decoded.Keys);
+        foreach (var key in sized.Keys)
+        {
+            into.Add(key.Name);
+        }
+
+        foreach (var key in scaled.Keys)
+        {
+            into.Add(key.Name);
+        }
+
+        return into;
+    }
 
     public void Dispose()
     {
-        foreach (var name in Held())
+        foreach (var name in Held([]).Distinct(StringComparer.Ordinal))
         {
             Free(name);
         }

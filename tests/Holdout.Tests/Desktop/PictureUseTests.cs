@@ -9,7 +9,7 @@ public class PictureUseTests
     public void A_picture_goes_only_after_it_has_been_off_the_list_for_a_while()
     {
         var use = new PictureUse();
-        string[] held = ["room", "map_board", "loc_lake"];
+        List<string> held = ["room", "map_board", "loc_lake"];
         Assert.False(use.Due(1.0));
         Assert.True(use.Due(PictureUse.CheckSeconds));
 
