@@ -33,7 +33,13 @@ internal sealed class StandIns
             }
         }
 
-        foreach (var name in done ?? [])
+        if (done == null)
+        {
+            // Every frame asks: most have nothing to give back, and make no list for it.
+            return null;
+        }
+
+        foreach (var name in done)
         {
             drawnAt.Remove(name);
         }
