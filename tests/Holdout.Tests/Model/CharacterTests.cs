@@ -303,6 +303,10 @@ public class CharacterTests
         using (h)
         {
             h.Step(120);
+
+            // The level's first save backs the old one up and logs it on the first frame after the
+            // worker is done, which on a busy machine can fall among the frames counted below.
+            TestGame.Session.Files!.WaitForSaves();
             var shown = h.Text("Canvas/Side/Needs/Hunger/Value");
             var before = GC.GetAllocatedBytesForCurrentThread();
             h.Step(600);
