@@ -84,16 +84,17 @@ public sealed class ProgressBar : LevelComponent
             StartTimer(startTime);
         }
 
-        if (Row is { Doing: not null })
-        {
-            Level.Events.TaskBusy(true);
-        }
-
         Level.Events.CloseTooltips();
     }
 
     /// <summary>Abandons the task: what it cost stays spent and its outcome never comes.</summary>
     public void Stop() => Free(closeTooltips: true);
+
+    /// <summary>
+    /// A run that ended while the game was closed ends now, as its timer would have ended it, with
+    /// <paramref name="outcome"/>, what the save kept of it, and no note: the away report tells of it.
+    /// </summary>
+    public void EndedAway(Action outcome) => Free(closeTooltips: true, outcome);
 
     /// <summary>
     /// A rewarded video ends the task now, with its note. The task may have ended on its own while
@@ -107,7 +108,7 @@ public sealed class ProgressBar : LevelComponent
             return false;
         }
 
-        Free(closeTooltips: true, outcome: true, note: true);
+        Free(closeTooltips: true, finished, note: true);
         return true;
     }
 
@@ -164,10 +165,10 @@ public sealed class ProgressBar : LevelComponent
             return;
         }
 
-        Free(closeTooltips: Row?.EndClosesTooltips ?? false, outcome: true, note: true);
+        Free(closeTooltips: Row?.EndClosesTooltips ?? false, finished, note: true);
     }
 
-    private void Free(bool closeTooltips, bool outcome = false, bool note = false)
+    private void Free(bool closeTooltips, Action? outcome = null, bool note = false)
     {
         EndTimer();
         tip?.Using(false);
@@ -175,7 +176,6 @@ public sealed class ProgressBar : LevelComponent
         {
             row.Moves?.Invoke(Level.Character.modifierRates, 0f);
             Level.Character.statusScript.ChangeStatus(Status_Character.Idle);
-            Level.Events.TaskBusy(false);
         }
 
         if (closeTooltips)
@@ -183,14 +183,14 @@ public sealed class ProgressBar : LevelComponent
             Level.Events.CloseTooltips();
         }
 
-        if (!outcome || finished == null)
+        if (outcome == null)
         {
             return;
         }
 
         var rm = Level.Resources;
         var (food, material) = (rm.food.amount, rm.buildingMaterial.amount);
-        finished();
+        outcome();
         rm.UpdateValues();
         if (note && Level.Toasts is { } toasts && Row?.FinishNote is { } says)
         {

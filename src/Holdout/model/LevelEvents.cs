@@ -15,9 +15,6 @@ public sealed class LevelEvents
     /// <summary>The character earned experience.</summary>
     public event Action<int>? ExperienceGained;
 
-    /// <summary>The character started (true) or ended (false) a task at an appliance.</summary>
-    public event Action<bool>? TaskBusyChanged;
-
     /// <summary>The fridge's meals changed; the stove shows again whether it can cook.</summary>
     public event Action? MealsChanged;
 
@@ -26,8 +23,6 @@ public sealed class LevelEvents
     public void RefuseBusy() => RefusedBusy?.Invoke();
 
     public void GainExperience(int exp) => ExperienceGained?.Invoke(exp);
-
-    public void TaskBusy(bool busy) => TaskBusyChanged?.Invoke(busy);
 
     public void ChangeMeals() => MealsChanged?.Invoke();
 }

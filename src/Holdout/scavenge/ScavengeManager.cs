@@ -119,7 +119,6 @@ public sealed class ScavengeManager : LevelComponent
         mapElement = null;
         scavenging = false;
         map.ShowButtons();
-        Level.Events.TaskBusy(false);
     }
 
     /// <summary>Ends the running trip with its yield (the countdown, or a watched video).</summary>
@@ -198,7 +197,6 @@ public sealed class ScavengeManager : LevelComponent
         mapElement!.scavengeInProgressImage?.SetActive(true);
         character.modifierRates.energyRate = rate;
         map.ShowButtons();
-        Level.Events.TaskBusy(true);
     }
 
     private void Finish(bool hideBoost)
@@ -223,7 +221,6 @@ public sealed class ScavengeManager : LevelComponent
         // Finished early by a reward, the countdown must not run on to a second finish.
         scavenging = false;
         map.ShowButtons();
-        Level.Events.TaskBusy(false);
     }
 
     private void CollectFromScavenge(MapElement me)

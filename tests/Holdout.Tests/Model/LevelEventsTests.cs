@@ -10,28 +10,28 @@ public class LevelEventsTests
     // or the soil, where the tooltip the player has open stays open.
     public static TheoryData<string, Action<Holdout.House.House>, string> Tasks => new()
     {
-        { "toilet", h => h.bathroom.UseToilet(), "busy:True closeAll" },
-        { "toilet resumed", h => h.bathroom.UseToilet(3f), "busy:True closeAll" },
-        { "toilet stopped", h => h.bathroom.StopUsingToilet(), "busy:False closeAll" },
-        { "shower", h => h.bathroom.UseShower(), "busy:True closeAll" },
-        { "shower resumed", h => h.bathroom.UseShower(3f), "busy:True closeAll" },
-        { "shower stopped", h => h.bathroom.StopUsingShower(), "busy:False closeAll" },
-        { "bed", h => h.bedroom.UseBed(), "busy:True closeAll" },
-        { "bed stopped", h => h.bedroom.StopUsingBed(), "busy:False closeAll" },
-        { "cooking", h => h.kitchen.CookMeal(), "busy:True closeAll" },
-        { "cooking resumed", h => h.kitchen.CookMeal(3f), "busy:True closeAll" },
-        { "cooking stopped", h => h.kitchen.StopCooking(), "busy:False closeAll" },
-        { "cooking finished", h => h.kitchen.stoveProgress.Finish(), "busy:False stoveCheck" },
+        { "toilet", h => h.bathroom.UseToilet(), "closeAll" },
+        { "toilet resumed", h => h.bathroom.UseToilet(3f), "closeAll" },
+        { "toilet stopped", h => h.bathroom.StopUsingToilet(), "closeAll" },
+        { "shower", h => h.bathroom.UseShower(), "closeAll" },
+        { "shower resumed", h => h.bathroom.UseShower(3f), "closeAll" },
+        { "shower stopped", h => h.bathroom.StopUsingShower(), "closeAll" },
+        { "bed", h => h.bedroom.UseBed(), "closeAll" },
+        { "bed stopped", h => h.bedroom.StopUsingBed(), "closeAll" },
+        { "cooking", h => h.kitchen.CookMeal(), "closeAll" },
+        { "cooking resumed", h => h.kitchen.CookMeal(3f), "closeAll" },
+        { "cooking stopped", h => h.kitchen.StopCooking(), "closeAll" },
+        { "cooking finished", h => h.kitchen.stoveProgress.Finish(), "stoveCheck" },
         { "planting", h => h.garden.UseSoil(), "closeAll" },
         { "planting resumed", h => h.garden.UseSoil(3f), "closeAll" },
         { "planting stopped", h => h.garden.StopUsingSoil(), "closeAll" },
         { "harvest", h => h.garden.soilProgress.Finish(), "" },
-        { "toilet finished", h => h.bathroom.toiletProgress.Finish(), "busy:False closeAll" },
-        { "shower finished", h => h.bathroom.showerProgress.Finish(), "busy:False closeAll" },
-        { "work finished", h => h.workshop.workbenchProgress.Finish(), "busy:False closeAll" },
-        { "work", h => h.workshop.UseWorkbench(), "busy:True closeAll" },
-        { "work resumed", h => h.workshop.UseWorkbench(3f), "busy:True closeAll" },
-        { "work stopped", h => h.workshop.StopUsingWorkbench(), "busy:False closeAll" },
+        { "toilet finished", h => h.bathroom.toiletProgress.Finish(), "closeAll" },
+        { "shower finished", h => h.bathroom.showerProgress.Finish(), "closeAll" },
+        { "work finished", h => h.workshop.workbenchProgress.Finish(), "closeAll" },
+        { "work", h => h.workshop.UseWorkbench(), "closeAll" },
+        { "work resumed", h => h.workshop.UseWorkbench(3f), "closeAll" },
+        { "work stopped", h => h.workshop.StopUsingWorkbench(), "closeAll" },
         { "upgrade", h => h.workshop.UpgradeMaterialStorage(), "exp:10" },
         { "fridge info", _ => TestGame.Level.Info.Show(Holdout.Rules.Appliance.Fridge), "closeAll" },
     };
@@ -72,7 +72,7 @@ public class LevelEventsTests
         Assert.True(events.Told == "characterBusy", $"{task}: told '{events.Told}'");
     }
 
-    /// <summary>Listens to all five events, last in line, and writes down what it hears.</summary>
+    /// <summary>Listens to all four events, last in line, and writes down what it hears.</summary>
     private sealed class Recorder : IDisposable
     {
         private readonly List<string> told = [];
@@ -84,7 +84,6 @@ public class LevelEventsTests
             events.TooltipsClosed += OnCloseAll;
             events.RefusedBusy += OnCharacterBusy;
             events.ExperienceGained += OnGainExperience;
-            events.TaskBusyChanged += OnCollider;
             events.MealsChanged += OnStoveCheck;
         }
 
@@ -95,7 +94,6 @@ public class LevelEventsTests
             events.TooltipsClosed -= OnCloseAll;
             events.RefusedBusy -= OnCharacterBusy;
             events.ExperienceGained -= OnGainExperience;
-            events.TaskBusyChanged -= OnCollider;
             events.MealsChanged -= OnStoveCheck;
         }
 
@@ -104,8 +102,6 @@ public class LevelEventsTests
         private void OnCharacterBusy() => told.Add("characterBusy");
 
         private void OnGainExperience(int exp) => told.Add("exp:" + exp);
-
-        private void OnCollider(bool busy) => told.Add("busy:" + busy);
 
         private void OnStoveCheck() => told.Add("stoveCheck");
     }

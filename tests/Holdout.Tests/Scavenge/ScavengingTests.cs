@@ -104,19 +104,7 @@ public class ScavengingTests
     public void StartingSendsTheCharacterAwayAndTheCountdownRuns()
     {
         using var h = OpenMap();
-        var busy = new List<bool>();
-        void Collider(bool b) => busy.Add(b);
-        TestGame.Level.Events.TaskBusyChanged += Collider;
-        try
-        {
-            h.Click(Board + "Forest").Click(Panel + "Start");
-            Assert.Equal([true], busy);
-        }
-        finally
-        {
-            TestGame.Level.Events.TaskBusyChanged -= Collider;
-        }
-
+        h.Click(Board + "Forest").Click(Panel + "Start");
         Assert.Equal(Status_Character.Scavenging, Status);
         Assert.Equal("Scavenging", h.Text(Holdout.Tests.House.HouseUi.StatusText));
         Assert.Equal(MapSettings.TripEnergyRate, TestGame.Level.Character.modifierRates.energyRate);
