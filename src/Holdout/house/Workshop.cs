@@ -49,8 +49,13 @@ public sealed partial class Workshop : LevelComponent
     /// <summary>Ends the work. The yield is paid by whoever completed it (timer or ad), never by a stop.</summary>
     public void StopUsingWorkbench() => workbenchProgress.Stop();
 
-    /// <summary>The work's outcome, at its end: the building material comes in.</summary>
-    public void WorkDone() => TaskOutcomes.Worked(Level.Resources.buildingMaterial, workbench.buildingMaterialVal);
+    /// <summary>The work's outcome, at its end: the building material of the bench's value comes in.</summary>
+    public void WorkDone() => WorkDone(workbench.buildingMaterialVal);
+
+    /// <summary>A run that ended while away ends as in play, with the value saved with it: the bench's when the run was saved.</summary>
+    public void WorkEndedAway(float workbenchVal) => workbenchProgress.EndedAway(() => WorkDone(workbenchVal));
+
+    private void WorkDone(float workbenchVal) => TaskOutcomes.Worked(Level.Resources.buildingMaterial, workbenchVal);
 
     /// <summary>A rewarded video completes the work now; only a running one, so no yield is paid twice.</summary>
     public bool FinishEarly() => workbenchProgress.FinishEarly();

@@ -80,10 +80,8 @@ public sealed class InGameElementsApplier : LevelComponent
         }
         else if (data.workbenchVal > 0f)
         {
-            TaskOutcomes.Worked(Level.Resources.buildingMaterial, data.workbenchVal);
-            Level.Resources.UpdateValues();
+            workshop.WorkEndedAway(data.workbenchVal);
             data.workbenchVal = 0f;
-            workshop.StopUsingWorkbench();
         }
     }
 
