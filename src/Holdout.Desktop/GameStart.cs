@@ -86,7 +86,6 @@ internal sealed class GameStart : IDisposable
     private bool TakeFolder()
     {
         var began = trace.Now;
-        JitProfile.Start(startScene);
         DataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
