@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>What is done to a picture's pixels on the way up: made ready to upload, scaled to a copy, uploaded.</summary>
+/// <summary>
+/// What is done to a picture's pixels on the way up: made ready to upload, scaled to a copy,
+/// uploaded. What the start makes here is kept between starts (<see cref="DecodedPictures"/>):
+/// a change to what comes out goes with a new version there.
+/// </summary>
 internal static class PicturePixels
 {
     /// <summary>
