@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using Holdout.Engine;
 
 namespace Holdout.Desktop;
@@ -6,8 +7,8 @@ namespace Holdout.Desktop;
 /// <summary>
 /// A file in the cache folder holding what the start made of one asset file, so that the next
 /// start reads it instead of making it again. It begins with what it is (a mark and a version,
-/// bumped whenever what is made changes) and the asset file's size and time of writing, and is
-/// ignored once the asset changes. Being a cache, a file that is missing, stale or unreadable is
+/// bumped whenever what is made changes) and the asset file's size and a hash of its bytes, and
+/// is ignored once the asset changes. Being a cache, a file that is missing, stale or unreadable is
 /// only made anew, never an error.
 /// </summary>
 internal static class KeptFile
@@ -100,12 +101,14 @@ internal static class KeptFile
 
     public static void Put(Span<byte> bytes, int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], value);
 
+    // The asset is known by its bytes, not by its file's time: each copy of the game (a build, a
+    // package) has the same assets written at another time, and they share the one cache folder.
     private static void Stamp(Span<byte> stamp, string source, int mark, int version)
     {
-        var info = new FileInfo(source);
+        var bytes = File.ReadAllBytes(source);
         Put(stamp, 0, mark);
         Put(stamp, 4, version);
-        BinaryPrimitives.WriteInt64LittleEndian(stamp[8..], info.Length);
-        BinaryPrimitives.WriteInt64LittleEndian(stamp[16..], info.LastWriteTimeUtc.Ticks);
+        BinaryPrimitives.WriteInt64LittleEndian(stamp[8..], bytes.LongLength);
+        BinaryPrimitives.WriteUInt64LittleEndian(stamp[16..], XxHash3.HashToUInt64(bytes));
     }
 }

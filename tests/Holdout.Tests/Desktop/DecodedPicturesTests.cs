@@ -53,21 +53,18 @@ public sealed class DecodedPicturesTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_changed_since_is_decoded_anew_and_kept_again()
+    public void A_picture_is_known_by_its_bytes_not_by_when_its_file_was_written()
     {
-        var kept = new DecodedPictures(Kept);
-        var source = Path.Combine(Assets, "pictures", "star.png");
-        var star = Raylib.LoadImage(source);
-        var look = PictureLook.Of(star);
-        kept.Write("pictures/star", source, look, [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        var (kept, source) = KeepStar("pictures/star", DecodedPictures.Full);
         Assert.NotNull(Take(kept.Read("pictures/star", source)));
 
-        // The same pixels written again are another file as far as the kept copy knows.
-        File.SetLastWriteTimeUtc(source, File.GetLastWriteTimeUtc(source).AddSeconds(-5));
-        Assert.Null(Take(kept.Read("pictures/star", source)));
-        kept.Write("pictures/star", source, look, [new DecodedPictures.Entry(DecodedPictures.Full, star)]);
+        // Another copy of the game has the same pictures written at another time.
+        File.SetLastWriteTimeUtc(source, File.GetLastWriteTimeUtc(source).AddDays(-5));
         Assert.NotNull(Take(kept.Read("pictures/star", source)));
-        Raylib.UnloadImage(star);
+
+        // A picture changed since, even to one of the same size, is decoded anew.
+        File.Copy(Path.Combine(Assets, "pictures", "hunger.png"), source, overwrite: true);
+        Assert.Null(Take(kept.Read("pictures/star", source)));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Holdout.Desktop;
 using Raylib_cs;
 
@@ -54,10 +55,11 @@ public sealed class GlyphSetTests
     }
 
     [Theory]
-    [InlineData("kept")]
-    [InlineData("kept file cut short")]
-    [InlineData("font file written since")]
-    public void Glyphs_read_back_from_the_cache_folder_are_the_glyphs_rasterised(string state)
+    [InlineData("kept", true)]
+    [InlineData("kept, the font file written again since with the same bytes", true)]
+    [InlineData("kept file cut short", false)]
+    [InlineData("font file changed since", false)]
+    public void Glyphs_read_back_from_the_cache_folder_are_the_glyphs_rasterised(string state, bool fromKept)
     {
         var dir = Directory.CreateTempSubdirectory("holdout-glyphs-").FullName;
         try
@@ -68,20 +70,25 @@ public sealed class GlyphSetTests
             using var made = GlyphSet.Rasterise(font, 24, codepoints);
             GlyphSet.Rasterise(font, 24, codepoints, dir).Dispose();
             var kept = Directory.GetFiles(Path.Combine(dir, "glyphs")).Single();
-            if (state == "kept")
+
+            // One pixel of the first glyph with a bitmap is changed in the kept file: it shows
+            // whether the glyphs came from there.
+            var bytes = File.ReadAllBytes(kept);
+            var (marked, at) = (0, 24);
+            while (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 28)) == 0)
             {
-                // Zeros of the same length and time: only glyphs read from the kept file can come out right.
-                var written = File.GetLastWriteTimeUtc(font);
-                File.WriteAllBytes(font, new byte[new FileInfo(font).Length]);
-                File.SetLastWriteTimeUtc(font, written);
+                (marked, at) = (marked + 1, at + 32);
             }
-            else if (state == "kept file cut short")
-            {
-                File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..^7]);
-            }
-            else if (state == "font file written since")
+
+            bytes[at + 32] ^= 0x5a;
+            File.WriteAllBytes(kept, state == "kept file cut short" ? bytes[..^7] : bytes);
+            if (state.StartsWith("kept, the font file", StringComparison.Ordinal))
             {
                 File.SetLastWriteTimeUtc(font, File.GetLastWriteTimeUtc(font).AddMinutes(-1));
+            }
+            else if (state == "font file changed since")
+            {
+                File.AppendAllText(font, "\0");
             }
 
             using var read = GlyphSet.Rasterise(font, 24, codepoints, dir);
@@ -90,10 +97,16 @@ public sealed class GlyphSetTests
             {
                 var (a, b) = (made[i].Glyph, read[i].Glyph);
                 Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX, a.Image.Width, a.Image.Height, a.Image.Format), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX, b.Image.Width, b.Image.Height, b.Image.Format));
-                Assert.True(Bitmap(a.Image).SequenceEqual(Bitmap(b.Image)), $"glyph {a.Value}");
+                var expected = Bitmap(a.Image).ToArray();
+                if (fromKept && i == marked)
+                {
+                    expected[0] ^= 0x5a;
+                }
+
+                Assert.True(expected.AsSpan().SequenceEqual(Bitmap(b.Image)), $"glyph {a.Value}");
             }
 
-            // Whatever was wrong with the kept glyphs, the ones kept now are sound again.
+            // Glyphs made anew are kept again, whole.
             Assert.Equal(File.ReadAllBytes(kept).Length, KeptLength(made));
         }
         finally
