@@ -1,9 +1,7 @@
-using System.Text.Json;
-
 namespace Holdout.Engine;
 
 /// <summary>
-/// Preferences kept in one JSON file in the data folder, rewritten atomically on every change.
+/// Preferences kept in one JSON file in the data folder (see <see cref="JsonText"/>), rewritten atomically on every change.
 /// Each key is read on its own: a key that cannot be read is lost alone; a file that cannot be read
 /// at all starts empty. Either way the file as it was is kept aside with a ".bad" suffix and one
 /// error line is logged. A change that cannot be written is kept in memory and logged, never thrown.
@@ -94,18 +92,18 @@ public sealed class FilePreferences : IPreferences
         var bad = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var root = JsonText.Parse(bytes);
+            if (root.Kind != JsonKind.Map)
             {
-                throw new JsonException("the file does not hold an object");
+                throw new InvalidDataException("the file does not hold an object");
             }
 
-            foreach (var p in doc.RootElement.EnumerateObject())
+            foreach (var p in root.Members)
             {
                 ReadKey(p, bad);
             }
         }
-        catch (JsonException ex)
+        catch (InvalidDataException ex)
         {
             ints.Clear();
             strings.Clear();
@@ -121,39 +119,28 @@ public sealed class FilePreferences : IPreferences
 
     // One key on its own: a name or a text that is not valid UTF-8, or a value of another kind,
     // loses that key only.
-    private void ReadKey(JsonProperty p, List<string> bad)
+    private void ReadKey(JsonMember p, List<string> bad)
     {
-        string name;
-        try
-        {
-            name = p.Name;
-        }
-        catch (InvalidOperationException)
+        if (p.Name is not { } name)
         {
             bad.Add("(a name that is not text)");
             return;
         }
 
-        try
+        if (p.Value.TryInt32(out var i))
         {
-            switch (p.Value.ValueKind)
-            {
-                case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                    strings.Remove(name);
-                    ints[name] = i;
-                    return;
-                case JsonValueKind.String:
-                    var text = p.Value.GetString()!;
-                    ints.Remove(name);
-                    strings[name] = text;
-                    return;
-            }
+            strings.Remove(name);
+            ints[name] = i;
         }
-        catch (InvalidOperationException)
+        else if (p.Value is { Kind: JsonKind.Text, Text: { } text })
         {
+            ints.Remove(name);
+            strings[name] = text;
         }
-
-        bad.Add(Quoted(name));
+        else
+        {
+            bad.Add(Quoted(name));
+        }
     }
 
     private static string Quoted(string name) => "'" + (name.Length > 40 ? name[..40] + "…" : name) + "'";
@@ -182,26 +169,21 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        var json = new JsonOut().BeginObject();
+        foreach (var (k, v) in ints)
         {
-            w.WriteStartObject();
-            foreach (var (k, v) in ints)
-            {
-                w.WriteNumber(k, v);
-            }
-
-            foreach (var (k, v) in strings)
-            {
-                w.WriteString(k, v);
-            }
-
-            w.WriteEndObject();
+            json.Number(k, v);
         }
 
+        foreach (var (k, v) in strings)
+        {
+            json.Text(k, v);
+        }
+
+        var bytes = json.EndObject().ToBytes();
         try
         {
-            AtomicFile.Write(path, ms.GetBuffer().AsSpan(0, (int)ms.Length));
+            AtomicFile.Write(path, bytes);
             WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,5 @@
 namespace Holdout.Report;
 
-using System.Text.Json;
 using Holdout.Engine;
 
 /// <summary>
@@ -40,7 +39,7 @@ public static class SurvivorHistory
             var read = SurvivorHistoryJson.Read(AtomicFile.ReadAll(path, MaxBytes));
             return read == null ? Empty() : read with { Past = [.. (read.Past ?? []).Where(p => p != null).Take(MaxPast)] };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or NotSupportedException)
         {
             log.Error($"The survivors' history {path} could not be read ({e.Message}); it is kept aside and a new one begins");
             KeepAside(path, log);
