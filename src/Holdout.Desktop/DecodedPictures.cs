@@ -21,7 +21,8 @@ internal sealed class DecodedPictures(string dir)
 
     private const int LookBytes = 16;
     private const int EntryBytes = 24;
-    private const int MaxEntries = 16;
+    /// <summary>The most sets of pixels kept for one picture: a few window sizes' worth.</summary>
+    public const int MaxEntries = 16;
     private const int MaxSide = 8192;
 
     /// <summary>One set of pixels: under <see cref="Full"/> or a copy's width.</summary>

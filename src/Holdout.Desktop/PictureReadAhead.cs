@@ -44,8 +44,9 @@ internal static class PictureReadAhead
             var path = Path.Combine(assetsDir, name + ".png");
             if (File.Exists(path))
             {
-                read[i] = (kept?.Read(name, path) is { } pixels ? Taken(name, pixels.Look, pixels.Entries, places, scale) : null)
-                    ?? Decoded(name, path, places, scale, kept);
+                var pixels = kept?.Read(name, path);
+                read[i] = (pixels is { } p ? Taken(name, p.Look, p.Entries, places, scale) : null)
+                    ?? Decoded(name, path, places, scale, kept, pixels?.Entries ?? []);
             }
         });
 
@@ -70,7 +71,9 @@ internal static class PictureReadAhead
         return (widths, whole);
     }
 
-    private static Picture Decoded(string name, string path, List<(bool PreserveAspect, RectF Rect)> places, float scale, DecodedPictures? kept)
+    // The picture decoded from its file. What was kept of it before (for other sizes of the window)
+    // is kept beside what is made now, and then let go.
+    private static Picture Decoded(string name, string path, List<(bool PreserveAspect, RectF Rect)> places, float scale, DecodedPictures? kept, List<DecodedPictures.Entry> earlier)
     {
         var image = Raylib.LoadImage(path);
         var look = PictureLook.Of(image);
@@ -100,27 +103,35 @@ internal static class PictureReadAhead
                 entries.Add(new DecodedPictures.Entry(DecodedPictures.Full, pixels));
             }
 
+            entries.AddRange(earlier.Where(e => !entries.Exists(n => n.Key == e.Key)).Take(DecodedPictures.MaxEntries - entries.Count));
             kept.Write(name, path, look, entries);
         }
+
+        earlier.ForEach(e => Raylib.UnloadImage(e.Pixels));
 
         return new Picture(name, full, look, copies);
     }
 
     // The picture from the pixels kept of it, when they hold all that these places call for; the
-    // pixels not called for go at once.
+    // pixels not called for go at once. Null, with the pixels left as they were, when they do not.
     private static Picture? Taken(string name, PictureLook look, List<DecodedPictures.Entry> entries, List<(bool PreserveAspect, RectF Rect)> places, float scale)
     {
         var (widths, whole) = Wanted(look, places, scale);
         var complete = (!whole || entries.Exists(e => e.Key == DecodedPictures.Full)) && widths.TrueForAll(w => entries.Exists(e => e.Key == w));
+        if (!complete)
+        {
+            return null;
+        }
+
         Raylib_cs.Image? full = null;
         var copies = new List<(int, Raylib_cs.Image)>();
         foreach (var (key, pixels) in entries)
         {
-            if (complete && key == DecodedPictures.Full && whole && full == null)
+            if (key == DecodedPictures.Full && whole && full == null)
             {
                 full = pixels;
             }
-            else if (complete && widths.Contains(key) && !copies.Exists(c => c.Item1 == key))
+            else if (widths.Contains(key) && !copies.Exists(c => c.Item1 == key))
             {
                 copies.Add((key, pixels));
             }
@@ -130,6 +141,6 @@ internal static class PictureReadAhead
             }
         }
 
-        return complete ? new Picture(name, full, look, copies) : null;
+        return new Picture(name, full, look, copies);
     }
 }

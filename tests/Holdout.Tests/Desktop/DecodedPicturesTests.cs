@@ -53,6 +53,24 @@ public sealed class DecodedPicturesTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_kept_for_one_window_size_stay_kept_beside_those_for_another()
+    {
+        using var h = TestGame.Start();
+        var shown = new DrawList(h.Host).Build();
+        var kept = new DecodedPictures(Kept);
+        Dictionary<string, byte[]> Files() => Directory.GetFiles(Path.Combine(Kept, "pictures")).ToDictionary(f => f, File.ReadAllBytes);
+        Unload(PictureReadAhead.Read(Assets, shown, 1f, kept));
+        Unload(PictureReadAhead.Read(Assets, shown, 1.5f, kept));
+        var both = Files();
+
+        // Back at the first size, everything is read from what is kept: nothing is written again.
+        Unload(PictureReadAhead.Read(Assets, shown, 1f, kept));
+        var after = Files();
+        Assert.Equal(both.Keys.Order(), after.Keys.Order());
+        Assert.All(both, f => Assert.True(f.Value.AsSpan().SequenceEqual(after[f.Key]), f.Key));
+    }
+
+    [Fact]
     public void A_picture_is_known_by_its_bytes_not_by_when_its_file_was_written()
     {
         var (kept, source) = KeepStar("pictures/star", DecodedPictures.Full);
