@@ -1,7 +1,6 @@
 namespace Holdout.Storage.Nrbf;
 
 using System.Buffers;
-using System.Buffers.Binary;
 
 /// <summary>
 /// One quick pass over a file's records before it is decoded, refusing a file whose decoding would
@@ -11,7 +10,7 @@ using System.Buffers.Binary;
 /// megabytes. Only the record kinds a serialized save can hold are taken; the decoder and the
 /// mapper judge the rest. Allocates nothing: its tables are on the stack or borrowed from the pool.
 /// </summary>
-internal ref struct NrbfScan
+internal ref partial struct NrbfScan
 {
     /// <summary>A busy save holds about a hundred records.</summary>
     public const int MaxRecords = 2048;
@@ -250,75 +249,6 @@ internal ref struct NrbfScan
         }
     }
 
-    private void Class(bool isSystem)
-    {
-        var id = Int32();
-        String();
-        var members = Int32();
-        if (members < 0 || members > MaxMembers)
-        {
-            throw new InvalidDataException($"A class of the file declares {members} members; no saved class has more than {MaxMembers}.");
-        }
-
-        for (var i = 0; i < members; i++)
-        {
-            String();
-        }
-
-        foreach (var (known, _, _) in _classes[.._classCount])
-        {
-            if (known == id)
-            {
-                throw new InvalidDataException("Two classes of the file have the same id.");
-            }
-        }
-
-        if (_classCount == MaxClasses)
-        {
-            throw new InvalidDataException($"The file describes more than {MaxClasses} classes; a save describes about twenty.");
-        }
-
-        var start = _layoutLength;
-        _bytes.Slice(Advance(members), members).CopyTo(_layouts.AsSpan(start));
-        for (var i = 0; i < members; i++)
-        {
-            _layouts[start + members + i] = TypeInfo(_layouts[start + i]);
-        }
-
-        if (!isSystem)
-        {
-            Skip(4);
-        }
-
-        _layoutLength += 2 * members;
-        _classes[_classCount++] = (id, start, members);
-        Push(start, members, members);
-    }
-
-    // What follows a binary type in a class header; for a primitive, its primitive type, else 0.
-    private byte TypeInfo(byte type)
-    {
-        switch (type)
-        {
-            case NrbfRecord.TypePrimitive:
-            case NrbfRecord.TypePrimitiveArray:
-                var primitive = Byte();
-                Size(primitive);
-                return primitive;
-            case NrbfRecord.TypeString or NrbfRecord.TypeObject or NrbfRecord.TypeObjectArray or NrbfRecord.TypeStringArray:
-                return 0;
-            case NrbfRecord.TypeSystemClass:
-                String();
-                return 0;
-            case NrbfRecord.TypeClass:
-                String();
-                Skip(4);
-                return 0;
-            default:
-                throw new InvalidDataException($"A member of the file has the unknown type {type}.");
-        }
-    }
-
     private void Push(int start, int count, int left)
     {
         if (left == 0)
@@ -339,79 +269,6 @@ internal ref struct NrbfScan
         Count(ref _records, MaxRecords, "records");
         Skip(4);
         String();
-    }
-
-    private void Primitive(byte primitive) => Skip(Size(primitive));
-
-    // Only the fixed-size primitives; a save holds no char, decimal or primitive string.
-    private static int Size(byte primitive) => primitive switch
-    {
-        1 or 2 or 10 => 1,
-        7 or 14 => 2,
-        8 or 11 or 15 => 4,
-        6 or 9 or 12 or 13 or 16 => 8,
-        _ => throw new InvalidDataException($"The file holds a primitive of type {primitive}, which no save has."),
-    };
-
-    private int Length()
-    {
-        var length = Int32();
-        return length is >= 0 and <= NrbfSaveReader.MaxArrayLength
-            ? length
-            : throw new InvalidDataException($"An array of the file declares {length} items, more than a save can hold.");
-    }
-
-    private void String()
-    {
-        var length = 0;
-        for (var shift = 0; ; shift += 7)
-        {
-            if (shift > 28)
-            {
-                throw new InvalidDataException("A string length of the file is malformed.");
-            }
-
-            var b = Byte();
-            length |= (b & 0x7F) << shift;
-            if (b < 0x80)
-            {
-                break;
-            }
-        }
-
-        if (length < 0 || length > MaxStringBytes - _stringBytes)
-        {
-            throw new InvalidDataException($"The file's strings are longer than {MaxStringBytes / 1024} KiB together; a save's are a few kilobytes.");
-        }
-
-        _stringBytes += length;
-        Skip(length);
-    }
-
-    private static void Count(ref int count, int max, string what)
-    {
-        if (++count > max)
-        {
-            throw new InvalidDataException($"The file holds more than {max} {what}; a save holds a few hundred.");
-        }
-    }
-
-    private byte Byte() => _bytes[Advance(1)];
-
-    private int Int32() => BinaryPrimitives.ReadInt32LittleEndian(_bytes.Slice(Advance(4), 4));
-
-    private void Skip(int count) => Advance(count);
-
-    private int Advance(int count)
-    {
-        if (count < 0 || count > _bytes.Length - _at)
-        {
-            throw new InvalidDataException("The file ends in the middle of a record.");
-        }
-
-        var at = _at;
-        _at += count;
-        return at;
     }
 
     // A class record's members (where its layout starts and how many), or an array's elements
