@@ -11,7 +11,8 @@ using Holdout.Storage;
 /// saved after every change to the house, every half minute of play, when the app is paused and
 /// when it quits, and read on the way back into it.
 /// <para>This file holds the component's state and its part in the app's pause, return, reload
-/// and quit; writing the save is in FileManager.Writing.cs, reading it in FileManager.Reading.cs.</para>
+/// and quit; writing the save is in FileManager.Writing.cs, reading it in FileManager.Reading.cs,
+/// and the backups in FileManager.Backups.cs.</para>
 /// </summary>
 public sealed partial class FileManager : Component
 {
