@@ -1,6 +1,5 @@
 namespace Holdout.Persistence;
 
-using Holdout.Engine;
 using Holdout.Host;
 using Holdout.Phrases;
 using Holdout.Rules;

@@ -1,9 +1,6 @@
 namespace Holdout.Storage.Nrbf;
 
-using System.Buffers;
-using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
-using System.Text;
 
 /// <summary>
 /// Writes a <see cref="Data"/> graph as the platform's binary object serializer lays it out, byte
@@ -17,7 +14,7 @@ using System.Text;
 /// and given back on <see cref="Dispose"/>: a save of play is written every half minute, and only
 /// the copy <see cref="ToArray"/> makes need be new.</para>
 /// </summary>
-internal sealed class NrbfSaveWriter : IDisposable
+internal sealed partial class NrbfSaveWriter : IDisposable
 {
     /// <summary>Writes an Int32 array record; one delegate for the queue of objects to write.</summary>
     public static readonly Action<NrbfSaveWriter, object, int> WriteInt32Array = static (w, value, id) => w.Int32Array((int[])value, id);
@@ -38,11 +35,6 @@ internal sealed class NrbfSaveWriter : IDisposable
     private int _counter;
     private object? _previous;
     private int _previousId;
-
-    private byte[] _buffer;
-    private int _length;
-
-    internal NrbfSaveWriter(int capacity = 8192) => _buffer = ArrayPool<byte>.Shared.Rent(capacity);
 
     /// <summary>The stream, with <paramref name="room"/> zero bytes after it for what the file appends.</summary>
     public static byte[] Write(Data data, int room = 0)
@@ -140,71 +132,6 @@ internal sealed class NrbfSaveWriter : IDisposable
         }
 
         WriteNulls(nulls);
-    }
-
-    public int Length => _length;
-
-    private ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
-
-    /// <summary>The bytes written, with <paramref name="room"/> zero bytes after them.</summary>
-    public byte[] ToArray(int room = 0)
-    {
-        var bytes = new byte[_length + room];
-        WrittenSpan.CopyTo(bytes);
-        return bytes;
-    }
-
-    public void Byte(byte value) => Reserve(1)[0] = value;
-
-    public void Int32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
-
-    public void Int64(long value) => BinaryPrimitives.WriteInt64LittleEndian(Reserve(8), value);
-
-    public void Single(float value) => BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), value);
-
-    public void Boolean(bool value) => Byte(value ? (byte)1 : (byte)0);
-
-    public void Bytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Reserve(bytes.Length));
-
-    /// <summary>UTF-8 bytes after their count as a 7-bit varint, the stream's only string form (no record around it).</summary>
-    public void Text(string value)
-    {
-        var count = Encoding.UTF8.GetByteCount(value);
-        var n = (uint)count;
-        while (n >= 0x80)
-        {
-            Byte((byte)(n | 0x80));
-            n >>= 7;
-        }
-
-        Byte((byte)n);
-        Encoding.UTF8.GetBytes(value, Reserve(count));
-    }
-
-    private Span<byte> Reserve(int count)
-    {
-        if (_length + count > _buffer.Length)
-        {
-            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + count));
-            WrittenSpan.CopyTo(larger);
-            ArrayPool<byte>.Shared.Return(_buffer);
-            _buffer = larger;
-        }
-
-        var span = _buffer.AsSpan(_length, count);
-        _length += count;
-        return span;
-    }
-
-    public void Dispose()
-    {
-        if (_buffer.Length > 0)
-        {
-            ArrayPool<byte>.Shared.Return(_buffer);
-        }
-
-        _buffer = [];
-        _length = 0;
     }
 
     private static byte[] BuildPrologue()
