@@ -33,7 +33,25 @@ internal sealed class GameStart : IDisposable
         this.assetsDir = assetsDir;
         this.trace = trace;
         this.build = build;
-        Game = Task.Run(Run);
+        var game = new TaskCompletionSource<StartedGame?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Game = game.Task;
+
+        // A thread of its own: the first task on the thread pool sets the pool up, which would cost
+        // the window's thread a few milliseconds before it opens the window.
+        new Thread(() =>
+        {
+            try
+            {
+                game.SetResult(Run());
+            }
+#pragma warning disable CA1031 // handed to whoever waits for the game, as a task would
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                game.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Holdout start" }.Start();
     }
 
     /// <summary>Done once the folder is taken and the log and preferences are there, or the start has ended (<see cref="Exit"/>).</summary>
