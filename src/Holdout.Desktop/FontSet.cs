@@ -9,8 +9,9 @@ namespace Holdout.Desktop;
 /// from the nearest base size at or above the size it is shown at in window pixels (its design
 /// size times <see cref="Scale"/>) and scaled down, which keeps glyphs crisp in a large window too.
 /// Start-up rasterises only the sizes on screen; once the first frame is up, the sizes of the
-/// scene's hidden windows are rasterised on a worker thread (see <see cref="WarmUp"/>) and kept as
-/// the glyphs' own small bitmaps, so that opening one later only packs and uploads its atlas.
+/// scene's hidden windows are rasterised on a worker thread (see <see cref="WarmUp"/>) and kept in
+/// the cache folder (with none, in memory as the glyphs' own small bitmaps), so that opening one
+/// later only reads them back, packs and uploads its atlas.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class FontSet : IDisposable
     private readonly FontCodepoints codepoints = new();
     private readonly GlyphSet?[] pending = new GlyphSet?[BaseSizes.Length * 2];
     private readonly GlyphSet?[] measuring = new GlyphSet?[BaseSizes.Length * 2];
+    private readonly bool[] keptAhead = new bool[BaseSizes.Length * 2];
 
     /// <summary>Window pixels per design pixel: glyphs are made at the size they are shown at, not enlarged from the design size.</summary>
     public float Scale { get; set; } = 1f;
@@ -152,9 +154,20 @@ internal sealed class FontSet : IDisposable
 
                 lock (pending)
                 {
-                    if (!disposed && loaded[slot] == null && pending[slot] == null)
+                    if (!disposed && loaded[slot] == null && pending[slot] == null && !keptAhead[slot])
                     {
-                        pending[slot] = Rasterise(path, slot);
+                        var made = Rasterise(path, slot);
+                        if (KeptIn == null)
+                        {
+                            pending[slot] = made;
+                        }
+                        else
+                        {
+                            // In the cache folder now: read back in a fraction of a millisecond
+                            // when a window asks for it, and held nowhere until then.
+                            made.Dispose();
+                            keptAhead[slot] = true;
+                        }
                     }
                 }
             }
@@ -162,6 +175,18 @@ internal sealed class FontSet : IDisposable
     }
 
     private volatile bool disposed;
+
+    /// <summary>How many sizes made ahead are held in memory, waiting for a label to ask for them.</summary>
+    internal int HeldAhead
+    {
+        get
+        {
+            lock (pending)
+            {
+                return pending.Count(p => p != null);
+            }
+        }
+    }
 
     private static int Slot(bool bold, float size)
     {
