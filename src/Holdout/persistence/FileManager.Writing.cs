@@ -11,6 +11,9 @@ using Holdout.Storage;
 /// </summary>
 public sealed partial class FileManager
 {
+    // Saves are encoded on the frame thread only, so one encoder serves them all.
+    private readonly SaveEncoder encoder = new();
+
     /// <summary>
     /// Captures the level into a new record, leaves the reminders on a phone, and writes the file so
     /// that a crash at any moment leaves the old save or the new one. False when it could not be
@@ -92,7 +95,7 @@ public sealed partial class FileManager
 
         // Reminders only for the game on disk: they are left once the save is written.
         var leave = reminders && Host.Platform.Kind == PlatformKind.Android ? data : null;
-        job = new SaveJob(SaveFile.FileBytes(data), keepOriginal, playSinceRotation >= SaveFile.BackupRotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
+        job = new SaveJob(encoder.FileBytes(data), keepOriginal, playSinceRotation >= SaveFile.BackupRotationSeconds, HoldBackups: restorableBackup != null, Reminders: leave);
         keepOriginal = false;
         if (job.RotationDue)
         {

@@ -10,7 +10,7 @@ using Holdout.Storage.Nrbf;
 /// <summary>
 /// The save file "data.dat": one binary object stream holding one <see cref="Data"/> record.
 /// <list type="bullet">
-/// <item><see cref="FileBytes"/> gives the file's bytes (the stream and its checksum); <see cref="WriteAtomically"/>
+/// <item><see cref="FileBytes(Data)"/> gives the file's bytes (the stream and its checksum); <see cref="WriteAtomically"/>
 /// replaces the file so that a crash at any moment leaves the old save or the new one, and
 /// <see cref="Replace"/> does so for the game, with the copy of the original and the rolling
 /// backups. This file writes; SaveFile.Reading.cs reads.</item>
@@ -55,7 +55,14 @@ public static partial class SaveFile
     /// <summary>The file's bytes: the stream and its checksum.</summary>
     public static byte[] FileBytes(Data data)
     {
-        var bytes = NrbfSaveWriter.Write(data, room: ChecksumLength);
+        using var writer = new NrbfSaveWriter();
+        return FileBytes(data, writer);
+    }
+
+    /// <summary>As <see cref="FileBytes(Data)"/>, through a writer kept for the purpose (see <see cref="SaveEncoder"/>).</summary>
+    internal static byte[] FileBytes(Data data, NrbfSaveWriter writer)
+    {
+        var bytes = writer.Encode(data, room: ChecksumLength);
         var end = bytes.Length - ChecksumLength;
         ChecksumMark.CopyTo(bytes.AsSpan(end));
         BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(end + ChecksumMark.Length), XxHash3.HashToUInt64(bytes.AsSpan(0, end)));

@@ -79,6 +79,28 @@ public class SaveFileFormatTests
         Assert.True(bytes.AsSpan().IndexOf("Holdout, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null"u8) > 0);
     }
 
+    // The game keeps one encoder for all its saves: whatever it wrote before (other classes, other
+    // shared strings and lists) must leave no trace in the ids of the next, and its tables are not made anew.
+    [Fact]
+    public void One_encoder_writes_each_save_as_a_fresh_writer_does_and_makes_only_the_bytes_it_returns()
+    {
+        var encoder = new SaveEncoder();
+        var names = ((IEnumerable<object[]>)SaveStates.Names).Select(row => (string)row[0]).ToList();
+        foreach (var name in names.Concat(Enumerable.Reverse(names)))
+        {
+            AssertSameBytes(SaveFile.FileBytes(SaveStates.Build(name)), encoder.FileBytes(SaveStates.Build(name)));
+        }
+
+        var data = SaveStates.Busy();
+        var length = encoder.FileBytes(data).Length;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        encoder.FileBytes(data);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The array of the bytes and its header.
+        Assert.InRange(allocated, length, length + 32);
+    }
+
     private static void AssertSameBytes(byte[] expected, byte[] actual)
     {
         var at = expected.AsSpan().CommonPrefixLength(actual);

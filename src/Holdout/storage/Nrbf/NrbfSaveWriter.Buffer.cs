@@ -11,7 +11,9 @@ internal sealed partial class NrbfSaveWriter
     private byte[] _buffer;
     private int _length;
 
-    internal NrbfSaveWriter(int capacity = 8192) => _buffer = ArrayPool<byte>.Shared.Rent(capacity);
+    private const int SaveCapacity = 8192;
+
+    internal NrbfSaveWriter(int capacity = SaveCapacity) => _buffer = ArrayPool<byte>.Shared.Rent(capacity);
 
     public int Length => _length;
 
@@ -65,6 +67,17 @@ internal sealed partial class NrbfSaveWriter
         var span = _buffer.AsSpan(_length, count);
         _length += count;
         return span;
+    }
+
+    // Room for a save, from the pool unless some is held already, and nothing written in it yet.
+    private void Borrow()
+    {
+        if (_buffer.Length == 0)
+        {
+            _buffer = ArrayPool<byte>.Shared.Rent(SaveCapacity);
+        }
+
+        _length = 0;
     }
 
     public void Dispose()

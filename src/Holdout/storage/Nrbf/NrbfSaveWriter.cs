@@ -39,10 +39,31 @@ internal sealed partial class NrbfSaveWriter : IDisposable
     /// <summary>The stream, with <paramref name="room"/> zero bytes after it for what the file appends.</summary>
     public static byte[] Write(Data data, int room = 0)
     {
-        ArgumentNullException.ThrowIfNull(data);
         using var writer = new NrbfSaveWriter();
-        writer.WriteGraph(data);
-        return writer.ToArray(room);
+        return writer.Encode(data, room);
+    }
+
+    /// <summary>
+    /// As <see cref="Write"/>, from a clean start, but with the tables of the writes before, emptied
+    /// rather than made anew: a writer kept for a game's saves makes only the bytes it returns. Its
+    /// room goes back to the pool once they are copied out.
+    /// </summary>
+    public byte[] Encode(Data data, int room = 0)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _ids.Clear();
+        _firstRecord.Clear();
+        _pending.Clear();
+        Borrow();
+        try
+        {
+            WriteGraph(data);
+            return ToArray(room);
+        }
+        finally
+        {
+            Dispose();
+        }
     }
 
     /// <summary>Writes an object's class record: the class header or a pointer back to it, then its members.</summary>
