@@ -29,7 +29,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     private readonly List<string> listedNames = [];
     private readonly List<string> heldNames = [];
     private bool checkedOnce;
-    private bool loadedSinceCheck;
+    // Checks left at which the C heap is trimmed because of a load. A picture is loaded when a
+    // frame first draws it, and that frame and the next few also have the software renderer compile
+    // whatever drawing they do anew, whose working memory may be freed only after the next check.
+    private int trimsDue;
+    private const int TrimsAfterLoad = 2;
 
     private const int CopiesPerFrame = 3;
 
@@ -41,7 +45,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         {
             // Every load leaves the C heap with the holes of what was decoded and scaled on the way.
             field = value;
-            loadedSinceCheck = true;
+            trimsDue = TrimsAfterLoad;
         }
     }
 
@@ -148,9 +152,9 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// Frees the pictures, and their copies, that <paramref name="shown"/> has not listed for a
     /// while (see <see cref="PictureUse"/>): those of a window closed since (the map), or copies of
     /// a size the window no longer has. A picture shown again is read back from its file. True when
-    /// the C heap is worth trimming: something was freed or loaded since the last check (a window
-    /// opened: its fonts come with it), or this is the first check, after what the start read and
-    /// scaled has been freed.
+    /// the C heap is worth trimming: something was freed since the last check, or loaded since the
+    /// last one or the one before (a window opened: its fonts and its drawing states come with it),
+    /// or this is the first check, after what the start read and scaled has been freed.
     /// </summary>
     public bool Sweep(DrawList shown, double seconds)
     {
@@ -167,8 +171,8 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             freed += Free(name);
         }
 
-        var loaded = loadedSinceCheck;
-        loadedSinceCheck = false;
+        var loaded = trimsDue > 0;
+        trimsDue = Math.Max(0, trimsDue - 1);
         return first || freed > 0 || loaded;
     }
 
