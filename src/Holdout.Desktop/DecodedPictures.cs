@@ -16,7 +16,8 @@ internal sealed class DecodedPictures(string dir)
     public const int Full = 0;
 
     // Bumped whenever what the start makes of a picture changes, so that older files are not read.
-    private const int Version = 1;
+    // It is in the file's name too: copies of the game of other versions keep files of their own.
+    private const int Version = 2;
     private static readonly int Magic = BinaryPrimitives.ReadInt32LittleEndian("HDPX"u8);
 
     private const int LookBytes = 16;
@@ -33,7 +34,7 @@ internal sealed class DecodedPictures(string dir)
     /// <paramref name="source"/>; null when nothing sound is kept for that file as it is now. The
     /// caller owns the pixels returned.
     /// </summary>
-    public (PictureLook Look, List<Entry> Entries)? Read(string name, string source)
+    public (PictureLook Look, List<Entry> Entries)? Read(string name, AssetStamp source)
     {
         if (FileOf(name) is not { } path || KeptFile.Open(path, source, Magic, Version) is not { } file)
         {
@@ -89,7 +90,7 @@ internal sealed class DecodedPictures(string dir)
     /// Keeps <paramref name="entries"/> as what the file at <paramref name="source"/> makes, in
     /// place of whatever was kept for it; a cache that cannot be written is only left as it was.
     /// </summary>
-    public void Write(string name, string source, PictureLook look, IReadOnlyList<Entry> entries)
+    public void Write(string name, AssetStamp source, PictureLook look, IReadOnlyList<Entry> entries)
     {
         if (FileOf(name) is not { } path || entries.Count is < 1 or > MaxEntries)
         {
@@ -122,7 +123,7 @@ internal sealed class DecodedPictures(string dir)
         });
     }
 
-    private string? FileOf(string name) => KeptFile.In(Path.Combine(dir, "pictures"), name, ".pixels");
+    private string? FileOf(string name) => KeptFile.In(Path.Combine(dir, "pictures"), name, $".{Version}.pixels");
 
     // The bytes of all the image's levels, as raylib lays them out one after another.
     private static int Bytes(Raylib_cs.Image image)

@@ -32,7 +32,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>The pixel size of the glyphs a label of design size <paramref name="size"/> is drawn from at the present scale.</summary>
     public int GlyphSize(float size) => BaseSizes[Slot(false, size * Scale)];
 
-    /// <summary>The cache folder where the glyphs made are kept for the next start (see <see cref="GlyphSet.Rasterise(string, int, int[], string)"/>); null keeps none.</summary>
+    /// <summary>The cache folder where the glyphs made are kept for the next start (see <see cref="GlyphSet.Rasterise(string, int, int[], string, AssetStamp)"/>); null keeps none.</summary>
     public string? KeptIn { get; init; }
 
     /// <summary>Time spent rasterising fonts so far, for the start-up trace.</summary>
@@ -200,8 +200,21 @@ internal sealed class FontSet : IDisposable
     }
 
     private GlyphSet Rasterise(string path, int slot) => KeptIn is { } kept
-        ? GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All, kept)
+        ? GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All, kept, Stamp(path))
         : GlyphSet.Rasterise(path, BaseSizes[slot % BaseSizes.Length], codepoints.All);
+
+    // One stamp per typeface file, for all its sizes; called under the lock of the pending sizes.
+    private AssetStamp Stamp(string path)
+    {
+        if (!stamps.TryGetValue(path, out var stamp))
+        {
+            stamps[path] = stamp = new AssetStamp(path);
+        }
+
+        return stamp;
+    }
+
+    private readonly Dictionary<string, AssetStamp> stamps = new(StringComparer.Ordinal);
 
     public void Dispose()
     {

@@ -68,13 +68,14 @@ internal sealed unsafe class GlyphSet : IDisposable
 
     /// <summary>
     /// As <see cref="Rasterise(string, int, int[])"/>, but reads the glyphs an earlier start kept in
-    /// <paramref name="keptDir"/> where they are still those of the font file, and keeps them there
+    /// <paramref name="keptDir"/> where they are still those of the font file (as <paramref name="stamp"/>
+    /// knows it), and keeps them there
     /// otherwise: rasterising a size takes milliseconds, reading its bitmaps a fraction of one.
     /// </summary>
-    public static GlyphSet Rasterise(string path, int size, int[] codepoints, string keptDir)
+    public static GlyphSet Rasterise(string path, int size, int[] codepoints, string keptDir, AssetStamp stamp)
     {
-        var kept = KeptFile.In(Path.Combine(keptDir, "glyphs"), $"{Path.GetFileNameWithoutExtension(path)}-{size}", ".glyphs");
-        if (kept != null && KeptFile.Open(kept, path, KeptMark, KeptVersion) is { } file)
+        var kept = KeptFile.In(Path.Combine(keptDir, "glyphs"), $"{Path.GetFileNameWithoutExtension(path)}-{size}", $".{KeptVersion}.glyphs");
+        if (kept != null && KeptFile.Open(kept, stamp, KeptMark, KeptVersion) is { } file)
         {
             using (file)
             {
@@ -88,7 +89,7 @@ internal sealed unsafe class GlyphSet : IDisposable
         var made = Rasterise(path, size, codepoints);
         if (kept != null)
         {
-            KeptFile.Write(kept, path, KeptMark, KeptVersion, made.Write);
+            KeptFile.Write(kept, stamp, KeptMark, KeptVersion, made.Write);
         }
 
         return made;
@@ -96,8 +97,9 @@ internal sealed unsafe class GlyphSet : IDisposable
 
     private static readonly int KeptMark = KeptFile.Int("HDGL"u8, 0);
 
-    // Bumped whenever the glyphs made of a font change, so that older kept files are not read.
-    private const int KeptVersion = 1;
+    // Bumped whenever the glyphs made of a font change, so that older kept files are not read; in
+    // the file's name too, so that copies of the game of other versions keep files of their own.
+    private const int KeptVersion = 2;
     private const int GlyphBytes = 32;
     private const int MaxGlyphSide = 1024;
 
@@ -123,41 +125,54 @@ internal sealed unsafe class GlyphSet : IDisposable
     }
 
     // The glyphs of the code points asked for, in their order, or null when the file holds others.
+    // The file is read whole, in one go: a few hundred small reads cost more than its bytes.
     private static GlyphSet? Read(FileStream file, int size, int[] codepoints)
     {
-        var read = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
-        var done = 0;
+        byte[] all;
         try
         {
-            Span<byte> head = stackalloc byte[GlyphBytes];
-            for (; done < codepoints.Length; done++)
-            {
-                file.ReadExactly(head);
-                var image = new Raylib_cs.Image { Width = KeptFile.Int(head, 16), Height = KeptFile.Int(head, 20), Mipmaps = 1, Format = (PixelFormat)KeptFile.Int(head, 24) };
-                var bytes = KeptFile.Int(head, 28);
-                // A blank glyph (a space) has no bitmap at all.
-                var blank = image.Width == 0 || image.Height == 0;
-                var sound = KeptFile.Int(head, 0) == codepoints[done]
-                    && image.Width is >= 0 and <= MaxGlyphSide && image.Height is >= 0 and <= MaxGlyphSide
-                    && (blank ? bytes == 0 : image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha
-                        && bytes == Raylib.GetPixelDataSize(image.Width, image.Height, image.Format))
-                    && bytes <= file.Length - file.Position;
-                if (!sound)
-                {
-                    break;
-                }
-
-                image.Data = bytes > 0 ? Raylib.MemAlloc((uint)bytes) : null;
-                read[done] = new GlyphInfo { Value = codepoints[done], OffsetX = KeptFile.Int(head, 4), OffsetY = KeptFile.Int(head, 8), AdvanceX = KeptFile.Int(head, 12), Image = image };
-                file.ReadExactly(new Span<byte>(image.Data, bytes));
-            }
+            all = new byte[file.Length - file.Position];
+            file.ReadExactly(all);
         }
         catch (IOException)
         {
-            // Short, or changed underneath: the glyphs are made anew.
+            // Changed underneath: the glyphs are made anew.
+            return null;
         }
 
-        if (done == codepoints.Length && file.Position == file.Length)
+        var read = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        var done = 0;
+        var at = 0;
+        for (; done < codepoints.Length && at + GlyphBytes <= all.Length; done++)
+        {
+            var head = all.AsSpan(at, GlyphBytes);
+            var image = new Raylib_cs.Image { Width = KeptFile.Int(head, 16), Height = KeptFile.Int(head, 20), Mipmaps = 1, Format = (PixelFormat)KeptFile.Int(head, 24) };
+            var bytes = KeptFile.Int(head, 28);
+            at += GlyphBytes;
+
+            // A blank glyph (a space) has no bitmap at all.
+            var blank = image.Width == 0 || image.Height == 0;
+            var sound = KeptFile.Int(head, 0) == codepoints[done]
+                && image.Width is >= 0 and <= MaxGlyphSide && image.Height is >= 0 and <= MaxGlyphSide
+                && (blank ? bytes == 0 : bytes == image.Width * image.Height * image.Format switch
+                {
+                    PixelFormat.UncompressedGrayscale => 1,
+                    PixelFormat.UncompressedGrayAlpha => 2,
+                    _ => -1,
+                })
+                && bytes <= all.Length - at;
+            if (!sound)
+            {
+                break;
+            }
+
+            image.Data = bytes > 0 ? Raylib.MemAlloc((uint)bytes) : null;
+            all.AsSpan(at, bytes).CopyTo(new Span<byte>(image.Data, bytes));
+            at += bytes;
+            read[done] = new GlyphInfo { Value = codepoints[done], OffsetX = KeptFile.Int(head, 4), OffsetY = KeptFile.Int(head, 8), AdvanceX = KeptFile.Int(head, 12), Image = image };
+        }
+
+        if (done == codepoints.Length && at == all.Length)
         {
             return new GlyphSet(size, read, done);
         }

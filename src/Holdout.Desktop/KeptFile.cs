@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Hashing;
 using Holdout.Engine;
 
 namespace Holdout.Desktop;
@@ -7,8 +6,8 @@ namespace Holdout.Desktop;
 /// <summary>
 /// A file in the cache folder holding what the start made of one asset file, so that the next
 /// start reads it instead of making it again. It begins with what it is (a mark and a version,
-/// bumped whenever what is made changes) and the asset file's size and a hash of its bytes, and
-/// is ignored once the asset changes. Being a cache, a file that is missing, stale or unreadable is
+/// bumped whenever what is made changes) and the asset's <see cref="AssetStamp"/>, and is ignored
+/// once the asset changes. Being a cache, a file that is missing, stale or unreadable is
 /// only made anew, never an error.
 /// </summary>
 internal static class KeptFile
@@ -20,7 +19,7 @@ internal static class KeptFile
     /// <paramref name="mark"/> and <paramref name="version"/> from <paramref name="source"/> as it is
     /// now; null otherwise. Only a regular file is opened, never through a link.
     /// </summary>
-    public static FileStream? Open(string path, string source, int mark, int version)
+    public static FileStream? Open(string path, AssetStamp source, int mark, int version)
     {
         if (AtomicFile.NothingAt(path))
         {
@@ -52,7 +51,7 @@ internal static class KeptFile
     /// Keeps what <paramref name="body"/> writes, stamped as made from <paramref name="source"/>, at
     /// <paramref name="path"/> in place of what was there; a cache that cannot be written is left as it was.
     /// </summary>
-    public static void Write(string path, string source, int mark, int version, Action<FileStream> body)
+    public static void Write(string path, AssetStamp source, int mark, int version, Action<FileStream> body)
     {
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -101,14 +100,12 @@ internal static class KeptFile
 
     public static void Put(Span<byte> bytes, int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], value);
 
-    // The asset is known by its bytes, not by its file's time: each copy of the game (a build, a
-    // package) has the same assets written at another time, and they share the one cache folder.
-    private static void Stamp(Span<byte> stamp, string source, int mark, int version)
+    private static void Stamp(Span<byte> stamp, AssetStamp source, int mark, int version)
     {
-        var bytes = File.ReadAllBytes(source);
+        var (length, hash) = source.Value;
         Put(stamp, 0, mark);
         Put(stamp, 4, version);
-        BinaryPrimitives.WriteInt64LittleEndian(stamp[8..], bytes.LongLength);
-        BinaryPrimitives.WriteUInt64LittleEndian(stamp[16..], XxHash3.HashToUInt64(bytes));
+        BinaryPrimitives.WriteInt64LittleEndian(stamp[8..], length);
+        BinaryPrimitives.WriteUInt64LittleEndian(stamp[16..], hash);
     }
 }

@@ -44,9 +44,10 @@ internal static class PictureReadAhead
             var path = Path.Combine(assetsDir, name + ".png");
             if (File.Exists(path))
             {
-                var pixels = kept?.Read(name, path);
+                var stamp = new AssetStamp(path);
+                var pixels = kept?.Read(name, stamp);
                 read[i] = (pixels is { } p ? Taken(name, p.Look, p.Entries, places, scale) : null)
-                    ?? Decoded(name, path, places, scale, kept, pixels?.Entries ?? []);
+                    ?? Decoded(name, path, stamp, places, scale, kept, pixels?.Entries ?? []);
             }
         });
 
@@ -73,7 +74,7 @@ internal static class PictureReadAhead
 
     // The picture decoded from its file. What was kept of it before (for other sizes of the window)
     // is kept beside what is made now, and then let go.
-    private static Picture Decoded(string name, string path, List<(bool PreserveAspect, RectF Rect)> places, float scale, DecodedPictures? kept, List<DecodedPictures.Entry> earlier)
+    private static Picture Decoded(string name, string path, AssetStamp stamp, List<(bool PreserveAspect, RectF Rect)> places, float scale, DecodedPictures? kept, List<DecodedPictures.Entry> earlier)
     {
         var image = Raylib.LoadImage(path);
         var look = PictureLook.Of(image);
@@ -104,7 +105,7 @@ internal static class PictureReadAhead
             }
 
             entries.AddRange(earlier.Where(e => !entries.Exists(n => n.Key == e.Key)).Take(DecodedPictures.MaxEntries - entries.Count));
-            kept.Write(name, path, look, entries);
+            kept.Write(name, stamp, look, entries);
         }
 
         earlier.ForEach(e => Raylib.UnloadImage(e.Pixels));

@@ -17,7 +17,8 @@ internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet
             return null;
         }
 
-        if (kept.Read(Name, path) is { } read)
+        var stamp = new AssetStamp(path);
+        if (kept.Read(Name, stamp) is { } read)
         {
             if (read.Entries is [{ Key: DecodedPictures.Full, Pixels: var pixels }])
             {
@@ -32,7 +33,7 @@ internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         if (image.Width > 0)
         {
-            kept.Write(Name, path, look, [new DecodedPictures.Entry(DecodedPictures.Full, image)]);
+            kept.Write(Name, stamp, look, [new DecodedPictures.Entry(DecodedPictures.Full, image)]);
         }
 
         return image;

@@ -74,15 +74,15 @@ public sealed class DecodedPicturesTests : IDisposable
     public void A_picture_is_known_by_its_bytes_not_by_when_its_file_was_written()
     {
         var (kept, source) = KeepStar("pictures/star", DecodedPictures.Full);
-        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+        Assert.NotNull(Take(kept.Read("pictures/star", new AssetStamp(source))));
 
         // Another copy of the game has the same pictures written at another time.
         File.SetLastWriteTimeUtc(source, File.GetLastWriteTimeUtc(source).AddDays(-5));
-        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+        Assert.NotNull(Take(kept.Read("pictures/star", new AssetStamp(source))));
 
         // A picture changed since, even to one of the same size, is decoded anew.
         File.Copy(Path.Combine(Assets, "pictures", "hunger.png"), source, overwrite: true);
-        Assert.Null(Take(kept.Read("pictures/star", source)));
+        Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source))));
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class DecodedPicturesTests : IDisposable
     {
         var (kept, source) = KeepStar("pictures/star", 64);
         var file = Directory.GetFiles(Path.Combine(Kept, "pictures")).Single();
-        Assert.NotNull(Take(kept.Read("pictures/star", source)));
+        Assert.NotNull(Take(kept.Read("pictures/star", new AssetStamp(source))));
         var bytes = File.ReadAllBytes(file);
         void Put(int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
         const int entry = 40;
@@ -118,7 +118,7 @@ public sealed class DecodedPicturesTests : IDisposable
         }
 
         File.WriteAllBytes(file, bytes);
-        Assert.Null(Take(kept.Read("pictures/star", source)));
+        Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source))));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class DecodedPicturesTests : IDisposable
     {
         var (kept, source) = KeepStar(name, DecodedPictures.Full);
         Assert.False(Directory.Exists(Kept) && Directory.EnumerateFileSystemEntries(Kept, "*", SearchOption.AllDirectories).Any());
-        Assert.Null(kept.Read(name, source));
+        Assert.Null(kept.Read(name, new AssetStamp(source)));
     }
 
     // The star picture kept under <paramref name="name"/>, as one entry under <paramref name="key"/>.
@@ -140,7 +140,7 @@ public sealed class DecodedPicturesTests : IDisposable
         var kept = new DecodedPictures(Kept);
         var source = Path.Combine(Assets, "pictures", "star.png");
         var star = Raylib.LoadImage(source);
-        kept.Write(name, source, PictureLook.Of(star), [new DecodedPictures.Entry(key, star)]);
+        kept.Write(name, new AssetStamp(source), PictureLook.Of(star), [new DecodedPictures.Entry(key, star)]);
         Raylib.UnloadImage(star);
         return (kept, source);
     }

@@ -68,7 +68,7 @@ public sealed class GlyphSetTests
             File.Copy(Path.Combine(Fonts, "DejaVuSans.ttf"), font);
             var codepoints = new FontCodepoints().All;
             using var made = GlyphSet.Rasterise(font, 24, codepoints);
-            GlyphSet.Rasterise(font, 24, codepoints, dir).Dispose();
+            GlyphSet.Rasterise(font, 24, codepoints, dir, new AssetStamp(font)).Dispose();
             var kept = Directory.GetFiles(Path.Combine(dir, "glyphs")).Single();
 
             // One pixel of the first glyph with a bitmap is changed in the kept file: it shows
@@ -91,7 +91,7 @@ public sealed class GlyphSetTests
                 File.AppendAllText(font, "\0");
             }
 
-            using var read = GlyphSet.Rasterise(font, 24, codepoints, dir);
+            using var read = GlyphSet.Rasterise(font, 24, codepoints, dir, new AssetStamp(font));
             Assert.Equal(made.Count, read.Count);
             for (var i = 0; i < made.Count; i++)
             {
