@@ -38,9 +38,17 @@ internal static partial class NativeMemory
         }
     }
 
-    /// <summary>Returns freed C heap memory to the system where the C library can (glibc); a no-op elsewhere.</summary>
+    /// <summary>
+    /// Returns what the heaps hold free to the system: the managed heap's and the C heap's where
+    /// the C library can (glibc). Called after loads and frees, a few times a session.
+    /// </summary>
     public static void Trim()
     {
+        // The game allocates nothing from frame to frame, so the collector rarely runs and keeps
+        // the pages of whatever the start and a window's opening left behind: 3.6 MB committed for
+        // under 1 MB alive. One whole collection that gives its free pages back takes about a
+        // millisecond over a heap this small.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (missing)
         {
             return;
