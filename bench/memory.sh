@@ -65,5 +65,5 @@ done
 blank=$(grep '^blank:' "$work/lines" | sed 's/.*rss=\([0-9.]*\).*/\1/' | sort -n | sed -n "$(( (ROUNDS + 1) / 2 ))p")
 for label in level map closed; do
   v=$(grep "^$label:" "$work/lines" | sed 's/.*rss=\([0-9.]*\).*/\1/' | sort -n | sed -n "$(( (ROUNDS + 1) / 2 ))p")
-  echo "$label against the blank window (medians): $(echo "scale=2; $v / $blank" | bc)x"
+  echo "$label against the blank window (medians): $(printf "%.2f" "$(echo "scale=4; $v / $blank" | bc)")x"
 done
