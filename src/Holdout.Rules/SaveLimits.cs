@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Runtime.InteropServices;
 
 namespace Holdout.Rules;
 
@@ -56,7 +57,7 @@ public sealed record SaveLimits
     public ImmutableArray<float> StorageCapacities { get; init; } = HouseSettings.MaterialStorageCapacity;
 
     /// <summary>The building material limit a storage can have at each level: the largest any build gave.</summary>
-    public ImmutableArray<float> StorageLimits { get; init; } = Largest([HouseSettings.MaterialStorageCapacity, .. EarlierStorageCapacities]);
+    public ImmutableArray<float> StorageLimits { get; init; } = LargestEach([HouseSettings.MaterialStorageCapacity, .. EarlierStorageCapacities]);
 
     /// <summary>
     /// Water and Electricity keep the limit a new game starts with (no appliance raises them), so
@@ -71,14 +72,14 @@ public sealed record SaveLimits
     /// and a toilet visit both started on the last of it: the harvest at the thirstiest soil, then
     /// the visit's second Water. With less at hand nothing that takes Water can start.
     /// </summary>
-    public int LowestWater { get; init; } = -(TaskRules.Whole(HouseSettings.SoilWaterNeed.Max()) + TaskRules.BathroomWater);
+    public int LowestWater { get; init; } = -(TaskRules.Whole(Largest(HouseSettings.SoilWaterNeed)) + TaskRules.BathroomWater);
 
     /// <summary>
     /// A meal lowers hunger unbounded until the next frame brings it back to 0, and a save can come
     /// between: at the lowest, every meal of the largest fridge, each of the best stove's, eaten at
     /// hunger 0.
     /// </summary>
-    public float LowestHunger { get; init; } = -(float)Math.Ceiling(HouseSettings.FridgeMealLimit.Max()) * HouseSettings.StoveMeal.Max();
+    public float LowestHunger { get; init; } = -(float)Math.Ceiling(Largest(HouseSettings.FridgeMealLimit)) * Largest(HouseSettings.StoveMeal);
 
     /// <summary>Experience only grows, 10 an upgrade; the starting table's last threshold is more than every upgrade earns.</summary>
     public int MostExperience { get; init; } = LevelSettings.StartingCharacter().expLvl is { Count: > 0 } t ? t[^1] : 0;
@@ -97,10 +98,57 @@ public sealed record SaveLimits
     public int MealSlots(int lvl) =>
         FridgeMealLimits.IsDefaultOrEmpty ? 0 : (int)Math.Ceiling(Math.Max(0f, FridgeMealLimits[Math.Clamp(lvl, 0, FridgeMealLimits.Length - 1)]));
 
-    private static int Shortest(params ImmutableArray<float>[] tables) => tables.Min(t => t.Length);
+    /// <summary>The largest value of a table (of constants: no not-a-number); every save check reads these once.</summary>
+    public static float Largest(ImmutableArray<float> table)
+    {
+        // Plain loops here and below: the limits are worked out on the way to the first frame, where
+        // the runtime would otherwise compile the query operators over these tables first.
+        var most = table[0];
+        for (var i = 1; i < table.Length; i++)
+        {
+            most = Math.Max(most, table[i]);
+        }
 
-    private static ImmutableArray<float> Largest(ImmutableArray<float>[] tables) =>
-        [.. Enumerable.Range(0, tables.Max(t => t.Length)).Select(i => tables.Where(t => i < t.Length).Max(t => t[i]))];
+        return most;
+    }
+
+    private static int Shortest(params ImmutableArray<float>[] tables)
+    {
+        var shortest = tables[0].Length;
+        foreach (var t in tables)
+        {
+            shortest = Math.Min(shortest, t.Length);
+        }
+
+        return shortest;
+    }
+
+    // Index by index, the largest value of the tables long enough to have one there.
+    private static ImmutableArray<float> LargestEach(ImmutableArray<float>[] tables)
+    {
+        var length = 0;
+        foreach (var t in tables)
+        {
+            length = Math.Max(length, t.Length);
+        }
+
+        var largest = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            var most = float.NegativeInfinity;
+            foreach (var t in tables)
+            {
+                if (i < t.Length)
+                {
+                    most = Math.Max(most, t[i]);
+                }
+            }
+
+            largest[i] = most;
+        }
+
+        return ImmutableCollectionsMarshal.AsImmutableArray(largest);
+    }
 
     /// <summary>A rates record's members in their save order.</summary>
     public static ImmutableArray<float> Members(AttributeRates_Class r) => [r.healthRate, r.energyRate, r.hungerRate, r.bladderRate, r.hygieneRate];
@@ -109,6 +157,16 @@ public sealed record SaveLimits
     private static ImmutableArray<float> Bound(Func<float, float, float> pick)
     {
         ImmutableArray<float>[] builds = [Members(LevelSettings.BaseRates()), .. EarlierBaseRates, Members(new AttributeRates_Class())];
-        return [.. Enumerable.Range(0, 5).Select(i => builds.Select(b => b[i]).Aggregate(pick))];
+        var bound = new float[5];
+        for (var i = 0; i < bound.Length; i++)
+        {
+            bound[i] = builds[0][i];
+            for (var b = 1; b < builds.Length; b++)
+            {
+                bound[i] = pick(bound[i], builds[b][i]);
+            }
+        }
+
+        return ImmutableCollectionsMarshal.AsImmutableArray(bound);
     }
 }

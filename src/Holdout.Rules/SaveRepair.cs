@@ -47,7 +47,7 @@ public static partial class SaveRepair
             return float.IsFinite(value) ? Math.Max(0f, value) : 0f;
         }
 
-        var best = table.Max();
+        var best = SaveLimits.Largest(table);
         return float.IsNaN(value) ? table[Math.Clamp(lvl, 0, table.Length - 1)] : Math.Clamp(value, 0f, best);
     }
 

@@ -9,8 +9,18 @@ internal sealed class PhraseTemplate
     private PhraseTemplate(Part[] parts)
     {
         Parts = parts;
-        Holes = !parts.Any(p => p.Hole >= 0) ? 0 : parts.Where(p => p.Hole >= 0).Max(p => p.Hole) + 1;
-        LiteralLength = parts.Sum(p => p.Literal.Length);
+
+        // One pass per phrase, and every phrase of the game is cut up before the first frame.
+        var lastHole = -1;
+        var literal = 0;
+        foreach (var p in parts)
+        {
+            lastHole = Math.Max(lastHole, p.Hole);
+            literal += p.Literal.Length;
+        }
+
+        Holes = lastHole + 1;
+        LiteralLength = literal;
     }
 
     public Part[] Parts { get; }

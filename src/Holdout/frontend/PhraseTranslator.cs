@@ -43,18 +43,18 @@ public sealed class PhraseTranslator : ITextTranslator
 
         // Every English text first, so that no other language's word that happens to read the same
         // ("Hospital") takes an English text's place.
-        var all = phrases.Select(p => (p, numbers: true)).Concat(writtenPhrases.Select(p => (p, numbers: false))).ToList();
-        foreach (var (p, _) in all)
+        var numbered = phrases as IReadOnlyCollection<Phrase> ?? [.. phrases];
+        var written = writtenPhrases as IReadOnlyCollection<Phrase> ?? [.. writtenPhrases];
+        TakeWholeEnglish(numbered);
+        TakeWholeEnglish(written);
+        foreach (var p in numbered)
         {
-            if (PhraseTemplate.Of(p.En).Holes == 0 && !p.En.Contains('|', StringComparison.Ordinal))
-            {
-                whole.TryAdd(p.En, p);
-            }
+            Add(p, true);
         }
 
-        foreach (var (p, numbers) in all)
+        foreach (var p in written)
         {
-            Add(p, numbers);
+            Add(p, false);
         }
 
         // The longest fixed text first: "Upgrade needs {0} building material (you have {1})" before "Upgrade {0}".
@@ -181,6 +181,17 @@ public sealed class PhraseTranslator : ITextTranslator
             if (literal > 1)
             {
                 patterns.Add(new PhrasePattern(forms[l], (Language)l, forms, numbers));
+            }
+        }
+    }
+
+    private void TakeWholeEnglish(IEnumerable<Phrase> phrases)
+    {
+        foreach (var p in phrases)
+        {
+            if (PhraseTemplate.Of(p.En).Holes == 0 && !p.En.Contains('|', StringComparison.Ordinal))
+            {
+                whole.TryAdd(p.En, p);
             }
         }
     }

@@ -88,15 +88,35 @@ public sealed partial class AwayReport
         Finish(bathroomEnded && before.Status == Status_Character.Showering, AwayTask.Shower, before.ShoweringTotal - before.ShoweringTime);
         Finish(before.Scavenging && after.FinishedScavenge, AwayTask.Trip, before.ScavengeLeft);
 
-        // Stable: at one moment, a death reads after what led to it; nothing happens to the dead.
-        var ordered = timeline
-            .Where(e => DiedAt is not { } died || e.At <= died)
-            .OrderBy(e => e.At)
-            .ThenBy(e => e.Kind == AwayEventKind.HealthRanOut ? 1 : 0)
-            .ToList();
-        timeline.Clear();
-        timeline.AddRange(ordered);
+        // Nothing happens to the dead.
+        if (DiedAt is { } died)
+        {
+            timeline.RemoveAll(e => !(e.At <= died));
+        }
+
+        // Stable, by time: at one moment, a death reads after what led to it. An insertion sort over
+        // a handful of events, where a query would have the runtime compile its sorting first.
+        for (var i = 1; i < timeline.Count; i++)
+        {
+            var e = timeline[i];
+            var j = i - 1;
+            while (j >= 0 && Later(timeline[j], e))
+            {
+                timeline[j + 1] = timeline[j];
+                j--;
+            }
+
+            timeline[j + 1] = e;
+        }
     }
+
+    private static bool Later(AwayEvent a, AwayEvent b)
+    {
+        var byTime = a.At.CompareTo(b.At);
+        return byTime != 0 ? byTime > 0 : DeathLast(a) > DeathLast(b);
+    }
+
+    private static int DeathLast(AwayEvent e) => e.Kind == AwayEventKind.HealthRanOut ? 1 : 0;
 
     public AwaySnapshot Before { get; }
 

@@ -77,6 +77,24 @@ public class SaveLimitsTests
     }
 
     [Fact]
+    public void TheLimitsTakeTheWidestOfEveryBuildsTables()
+    {
+        var limits = SaveLimits.Game;
+
+        // Index by index the larger of today's storage and the earlier one (60, 90 and 130 at the top three).
+        Assert.Equal([25f, 40f, 65f, 100f, 140f], limits.StorageLimits.ToArray());
+
+        // Health, energy, hunger, bladder, hygiene: today's rates, the earlier builds' and the record's own.
+        Assert.Equal([0.004f, -0.02f, 0.0018f, 0.002f, 0.0015f], limits.LowestBaseRates.ToArray());
+        Assert.Equal([0.1f, -0.0008f, 0.03f, 0.02f, 0.02f], limits.HighestBaseRates.ToArray());
+
+        // The best stove's meal eaten from the fullest fridge; the thirstiest soil and a toilet visit.
+        Assert.Equal(-8f * 65f, limits.LowestHunger);
+        Assert.Equal(-(2 + TaskRules.BathroomWater), limits.LowestWater);
+        Assert.Equal(4, limits.FridgeLevels);
+    }
+
+    [Fact]
     public void ExperienceRepairedToTheTopStillGrowsWithTheNextUpgrade()
     {
         var (h, _) = SaveGame.Start();
