@@ -10,9 +10,21 @@ internal sealed class FontCodepoints
 
     public FontCodepoints()
     {
+        // Plain loops: this runs on the way to the first frame, where the query operators and the
+        // vectorised fill over these types would first be compiled by the runtime.
         All = Make();
-        glyphOf = new short[All.Max() + 1];
-        Array.Fill(glyphOf, (short)-1);
+        var most = 0;
+        foreach (var c in All)
+        {
+            most = Math.Max(most, c);
+        }
+
+        glyphOf = new short[most + 1];
+        for (var c = 0; c < glyphOf.Length; c++)
+        {
+            glyphOf[c] = -1;
+        }
+
         for (var i = 0; i < All.Length; i++)
         {
             glyphOf[All[i]] = (short)i;
@@ -35,10 +47,27 @@ internal sealed class FontCodepoints
         AddRange(list, 1024, 1119);
         foreach (var c in "•…–—‘’“”„«»✓✔★☆°№€×→")
         {
-            list.Add(c);
+            // The symbols outside the ranges above («, ° and × are in them), each once.
+            if (!Made(list, c))
+            {
+                list.Add(c);
+            }
         }
 
-        return [.. list.Distinct()];
+        return [.. list];
+    }
+
+    private static bool Made(List<int> list, int codepoint)
+    {
+        foreach (var c in list)
+        {
+            if (c == codepoint)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void AddRange(List<int> list, int from, int to)

@@ -24,4 +24,10 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static Color Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
+
+    // Channel by channel as a record compares, a not-a-number equal to itself, but without the
+    // default comparer of float, which the code compiled ahead does not carry.
+    public bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
+
+    public override int GetHashCode() => HashCode.Combine(r, g, b, a);
 }

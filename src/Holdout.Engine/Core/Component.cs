@@ -72,6 +72,45 @@ public abstract class Component
         }
     }
 
+    // The value types the widgets show, compared as the default comparer would (a not-a-number
+    // equals itself) without it: the runtime would compile a comparer of each on the way to the
+    // first frame, where the code compiled ahead has none.
+    protected void SetShown(ref float field, float value)
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            gameObject?.Host.Changed();
+        }
+    }
+
+    protected void SetShown(ref Color field, Color value)
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            gameObject?.Host.Changed();
+        }
+    }
+
+    protected void SetShown(ref Color? field, Color? value)
+    {
+        if (field.HasValue != value.HasValue || (field.HasValue && !field.GetValueOrDefault().Equals(value.GetValueOrDefault())))
+        {
+            field = value;
+            gameObject?.Host.Changed();
+        }
+    }
+
+    protected void SetShown(ref TextAlign field, TextAlign value)
+    {
+        if (field != value)
+        {
+            field = value;
+            gameObject?.Host.Changed();
+        }
+    }
+
     internal bool tinted;
     internal Color tintBefore;
 

@@ -56,9 +56,29 @@ public sealed partial class GameObject
     }
 
     // A new place or pose is a change of what the tree shows (see GameHost.Changes).
-    private void Set<T>(ref T field, T value)
+    // One for each kind of member, compared as the default comparer would (a not-a-number equals
+    // itself) without it: the code compiled ahead carries no comparer of these.
+    private void Set(ref float field, float value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!field.Equals(value))
+        {
+            field = value;
+            Host.Changed();
+        }
+    }
+
+    private void Set(ref RectF field, RectF value)
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            Host.Changed();
+        }
+    }
+
+    private void Set(ref Anchor field, Anchor value)
+    {
+        if (field != value)
         {
             field = value;
             Host.Changed();

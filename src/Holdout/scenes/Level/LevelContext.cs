@@ -37,7 +37,7 @@ public sealed class LevelContext
     public required House House { get; init; }
 
     /// <summary>Each room's floor area, where its appliances stand.</summary>
-    public required IReadOnlyDictionary<Room, GameObject> Rooms { get; init; }
+    public required RoomAreas Rooms { get; init; }
 
     /// <summary>The appliances' tooltip panels, drawn above every room so no room covers another's.</summary>
     public required GameObject Tooltips { get; init; }

@@ -126,9 +126,9 @@ public static class LevelScene
         return topBar;
     }
 
-    private static (House house, Dictionary<Room, GameObject> rooms) BuildHouse(GameObject canvas)
+    private static (House house, RoomAreas rooms) BuildHouse(GameObject canvas)
     {
-        var rooms = new Dictionary<Room, GameObject>();
+        var rooms = new RoomAreas();
         var house = Ui.Panel(canvas, "House", Anchor.TopLeft, new RectF(284, 68, 984, 640), Color.Rgb(60, 48, 44, 235), 0.03f, Color.Rgb(255, 236, 210, 90));
         for (var i = 0; i < RoomLayout.Length; i++)
         {

@@ -147,7 +147,11 @@ internal sealed class NrbfSaveReader
         };
 
         var result = Unsafe.As<int, T>(ref value);
-        return saved.TakesAnyValue || System.Enum.IsDefined(result)
+
+        // The generic form would be compiled by the runtime for each enum on the way to the first frame.
+#pragma warning disable CA2263
+        return saved.TakesAnyValue || System.Enum.IsDefined(typeof(T), result)
+#pragma warning restore CA2263
             ? result
             : throw new InvalidDataException($"{Name(owner)}.{member} is {value}, which is no {saved.Name}.");
     }
