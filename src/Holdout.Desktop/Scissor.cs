@@ -39,10 +39,12 @@ internal sealed class Scissor
     }
 
     /// <summary>Limits drawing further to <paramref name="design"/> until <see cref="Pop"/>.</summary>
-    public void Push(RectF design)
+    public void Push(RectF design) => Push(ToTarget(design));
+
+    /// <summary>Limits drawing further to <paramref name="r"/>, in target pixels, until <see cref="Pop"/>.</summary>
+    public void Push((int X, int Y, int W, int H) r)
     {
         saved.Push(current);
-        var r = ToTarget(design);
         if (current is { } c)
         {
             var x = Math.Max(c.X, r.X);
@@ -69,6 +71,19 @@ internal sealed class Scissor
         var y0 = (int)MathF.Floor(box.Y + (r.Y * box.Scale));
         var x1 = (int)MathF.Ceiling(box.X + (r.Right * box.Scale));
         var y1 = (int)MathF.Ceiling(box.Y + (r.Bottom * box.Scale));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>
+    /// The whole target pixels that a design rectangle surely covers: those inside it by a pixel to
+    /// spare, whichever way its edges are rounded when drawn.
+    /// </summary>
+    public (int X, int Y, int W, int H) Inside(RectF r)
+    {
+        var x0 = (int)MathF.Ceiling(box.X + (r.X * box.Scale)) + 1;
+        var y0 = (int)MathF.Ceiling(box.Y + (r.Y * box.Scale)) + 1;
+        var x1 = (int)MathF.Floor(box.X + (r.Right * box.Scale)) - 1;
+        var y1 = (int)MathF.Floor(box.Y + (r.Bottom * box.Scale)) - 1;
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

@@ -22,6 +22,9 @@ internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
     /// <summary>The fonts drawn with; their scale is the window's.</summary>
     public FontSet Fonts => fonts;
 
+    /// <summary>The part of the target that drawing may touch, which labels that overflow narrow further.</summary>
+    public Scissor Scissor => scissor;
+
     private readonly Dictionary<LayoutKey, TextBlock> cache = [];
     private readonly List<string> scratch = [];
     private int[] oneLine = new int[64];
@@ -262,6 +265,15 @@ internal sealed class TextRenderer(FontSet fonts, Scissor scissor)
         }
 
         return [.. list];
+    }
+
+    /// <summary>Has the layout cache's lookups compiled on a throwaway one (see <see cref="DrawWarmUp"/>).</summary>
+    internal static int WarmUp()
+    {
+        var layouts = new Dictionary<LayoutKey, TextBlock>();
+        var key = new LayoutKey("", 1f, 0f, false, false, 16);
+        layouts[key] = new TextBlock([], []);
+        return layouts.TryGetValue(key, out var block) ? block.Lines.Length + 1 : 0;
     }
 
     // The glyphs' size too: the same text measures a little differently from another size's glyphs.

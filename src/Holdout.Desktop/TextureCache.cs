@@ -179,6 +179,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>), through what <paramref name="kept"/> holds; no GL call is made here.</summary>
     public void Prepare(DrawList shownList, float scale, DecodedPictures? kept)
     {
+        _ = DrawWarmUp.Start();
         foreach (var picture in PictureReadAhead.Read(assetsDir, shownList, scale, kept))
         {
             looks[picture.Name] = picture.Look;

@@ -109,9 +109,12 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
 
         if (Check is { } check && !plan.Whole && !swapped)
         {
-            // The same frame drawn whole, beside the one drawn in part.
+            // The same frame drawn whole, beside the one drawn in part, and every entry drawn in full
+            // even where a later one covers it.
             check.Reference.Fit(width, height);
+            renderer.Occlude = false;
             DrawInto(check.Reference, list, box, null);
+            renderer.Occlude = true;
             check.Compare(kept, plan, still.Parts);
         }
 
