@@ -9,7 +9,7 @@ namespace Holdout.Engine;
 /// without blocking or following a link and telling its type before it is used, and the advisory
 /// lock on the data folder. (The folder flush of a durable write is in <see cref="AtomicFile"/>.)
 /// </summary>
-internal static class Posix
+internal static partial class Posix
 {
     private const int ReadOnly = 0;
     private const int WriteOnly = 1;
@@ -143,25 +143,26 @@ internal static class Posix
         }
 
         const int ModeOffset = 28;
-        return Statx(fd, [0], EmptyPathMeansTheDescriptor, StatxType, buffer) == 0 && (BitConverter.ToUInt32(buffer, 0) & StatxType) != 0
+        return Statx(fd, "\0"u8, EmptyPathMeansTheDescriptor, StatxType, buffer) == 0 && (BitConverter.ToUInt32(buffer, 0) & StatxType) != 0
             ? BitConverter.ToUInt16(buffer, ModeOffset)
             : -1;
     }
 
     private static byte[] Path(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open(byte[] path, int flags);
+    // Source-generated calls: the runtime makes no marshalling stub for them on the way to the first frame.
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static partial int Open(ReadOnlySpan<byte> path, int flags);
 
-    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static extern int Flock(int fd, int operation);
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static partial int Statx(int dirfd, ReadOnlySpan<byte> path, int flags, uint mask, Span<byte> buffer);
 
-    [DllImport("libc", EntryPoint = "fstat", SetLastError = true)]
-    private static extern int FileStatus(int fd, byte[] buffer);
+    [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
+    private static partial int FileStatus(int fd, Span<byte> buffer);
 
-    [DllImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
-    private static extern int FileStatusX64(int fd, byte[] buffer);
+    [LibraryImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
+    private static partial int FileStatusX64(int fd, Span<byte> buffer);
 }
