@@ -10,18 +10,25 @@ internal sealed class DesktopPlatform : IPlatform
 {
     private readonly ILog log;
     private readonly Action<ProcessStartInfo> start;
+    private readonly Lazy<string> version;
 
     public DesktopPlatform(PlatformKind kind, string version, ILog log, Action<ProcessStartInfo>? start = null)
+        : this(kind, () => version, log, start)
+    {
+    }
+
+    /// <summary>The version is worked out when first asked for (the menu shows it), not on the way to the first frame.</summary>
+    public DesktopPlatform(PlatformKind kind, Func<string> version, ILog log, Action<ProcessStartInfo>? start = null)
     {
         Kind = kind;
-        Version = version;
+        this.version = new Lazy<string>(version);
         this.log = log;
         this.start = start ?? StartProcess;
     }
 
     public PlatformKind Kind { get; }
 
-    public string Version { get; }
+    public string Version => version.Value;
 
     // A stop signal asks from its own thread.
     private volatile bool quitRequested;

@@ -132,7 +132,7 @@ internal sealed class GameStart : IDisposable
             Log.Error($"The data folder could not be locked ({folderLock.Problem}); another copy of the game would not be noticed");
         }
 
-        Platform = new DesktopPlatform(options.Platform, DesktopPlatform.VersionOf(typeof(Program).Assembly), Log);
+        Platform = new DesktopPlatform(options.Platform, static () => DesktopPlatform.VersionOf(typeof(Program).Assembly), Log);
         signals = new StopSignals(Platform, Log);
         IClock wall = options.ClockOffsetSeconds == 0 ? new SystemClock() : new OffsetClock(new SystemClock(), TimeSpan.FromSeconds(options.ClockOffsetSeconds));
         Clock = new FrameClock(wall);

@@ -35,24 +35,42 @@ internal static class PictureReadAhead
             }
         }
 
-        // Each picture decodes on its own: a few at once take a third of the time of one after another.
-        var list = shown.ToArray();
-        var read = new Picture?[list.Length];
-        Parallel.For(0, list.Length, i =>
+        // What was kept of the pictures is read one after another: a copy of bytes each, which
+        // spreads over threads for less than it costs to start them.
+        var read = new List<Picture>(shown.Count);
+        var undone = new List<Undone>();
+        foreach (var (name, places) in shown)
         {
-            var (name, places) = list[i];
             var path = Path.Combine(assetsDir, name + ".png");
             if (File.Exists(path))
             {
                 var stamp = new AssetStamp(path);
                 var pixels = kept?.Read(name, stamp);
-                read[i] = (pixels is { } p ? Taken(name, p.Look, p.Entries, places, scale) : null)
-                    ?? Decoded(name, path, stamp, places, scale, kept, pixels?.Entries ?? []);
+                if ((pixels is { } p ? Taken(name, p.Look, p.Entries, places, scale) : null) is { } taken)
+                {
+                    read.Add(taken);
+                }
+                else
+                {
+                    undone.Add(new Undone(name, path, stamp, places, pixels?.Entries ?? []));
+                }
             }
+        }
+
+        // Each picture decodes on its own: a few at once take a third of the time of one after another.
+        var decoded = new Picture[undone.Count];
+        Parallel.For(0, undone.Count, i =>
+        {
+            var u = undone[i];
+            decoded[i] = Decoded(u.Name, u.Path, u.Stamp, u.Places, scale, kept, u.Earlier);
         });
 
-        return [.. read.OfType<Picture>()];
+        read.AddRange(decoded);
+        return read;
     }
+
+    // A picture with nothing kept that these places can take, decoded from its file.
+    private sealed record Undone(string Name, string Path, AssetStamp Stamp, List<(bool PreserveAspect, RectF Rect)> Places, List<DecodedPictures.Entry> Earlier);
 
     // The widths of the copies the places call for, and whether one of them shows the picture whole.
     private static (List<int> Widths, bool Whole) Wanted(PictureLook look, List<(bool PreserveAspect, RectF Rect)> places, float scale)
