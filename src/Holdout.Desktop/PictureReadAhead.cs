@@ -57,15 +57,19 @@ internal static class PictureReadAhead
             }
         }
 
-        // Each picture decodes on its own: a few at once take a third of the time of one after another.
-        var decoded = new Picture[undone.Count];
-        Parallel.For(0, undone.Count, i =>
+        // Each picture decodes on its own: a few at once take a third of the time of one after
+        // another. Most starts have none to decode, and then not even the loop is compiled.
+        if (undone.Count > 0)
         {
-            var u = undone[i];
-            decoded[i] = Decoded(u.Name, u.Path, u.Stamp, u.Places, scale, kept, u.Earlier);
-        });
+            var decoded = new Picture[undone.Count];
+            Parallel.For(0, undone.Count, i =>
+            {
+                var u = undone[i];
+                decoded[i] = Decoded(u.Name, u.Path, u.Stamp, u.Places, scale, kept, u.Earlier);
+            });
 
-        read.AddRange(decoded);
+            read.AddRange(decoded);
+        }
         return read;
     }
 
