@@ -76,6 +76,10 @@ public sealed partial class GameHost : IDisposable
         Scenes.LoadScene(name);
         Scenes.PerformPending();
         lifecycle.RunPendingStarts();
+
+        // The tick lists are made here too, as the first frame would make them: at the start that is
+        // on the thread building the game, and the first frame only ticks.
+        lifecycle.SettleTickLists();
     }
 
     /// <summary>One frame: input, start calls, fixed steps, updates, delayed sequences, then a requested scene switch.</summary>
