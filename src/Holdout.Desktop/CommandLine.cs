@@ -1,4 +1,3 @@
-using System.Globalization;
 using Holdout.Engine;
 using Holdout.Host;
 
@@ -32,7 +31,7 @@ internal static class CommandLine
         {
             var arg = args[i];
             string? inlineValue = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            var eq = EqualsSign(arg);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
             {
                 inlineValue = arg[(eq + 1)..];
@@ -53,7 +52,7 @@ internal static class CommandLine
 
             if (arg is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--platform" or "--clock-offset" or "--language"))
             {
-                error = $"unknown option '{args[i]}'";
+                error = "unknown option '" + args[i] + "'";
                 return false;
             }
 
@@ -62,7 +61,7 @@ internal static class CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    error = $"{arg} needs a value";
+                    error = arg + " needs a value";
                     return false;
                 }
 
@@ -71,7 +70,7 @@ internal static class CommandLine
 
             if (string.IsNullOrWhiteSpace(value))
             {
-                error = $"{arg} needs a value";
+                error = arg + " needs a value";
                 return false;
             }
 
@@ -84,37 +83,36 @@ internal static class CommandLine
                     options = options with { Scene = value };
                     break;
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    if (!TryWhole(value, signed: false, int.MaxValue, out var frames) || frames < 1)
                     {
-                        error = $"--frames wants a whole number of at least 1, not '{value}'";
+                        error = "--frames wants a whole number of at least 1, not '" + value + "'";
                         return false;
                     }
 
-                    options = options with { Frames = frames };
+                    options = options with { Frames = (int)frames };
                     break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = $"--screenshot writes a PNG; the file name must end in .png, not '{value}'";
+                        error = "--screenshot writes a PNG; the file name must end in .png, not '" + value + "'";
                         return false;
                     }
 
                     options = options with { Screenshot = value };
                     break;
                 case "--language":
-                    if (!Holdout.Host.StartupOptions.Languages.Contains(value, StringComparer.Ordinal))
+                    if (LanguageError(value) is { } wrong)
                     {
-                        error = $"--language is one of {string.Join(", ", Holdout.Host.StartupOptions.Languages)}, not '{value}'";
+                        error = wrong;
                         return false;
                     }
 
                     options = options with { Language = value };
                     break;
                 case "--clock-offset":
-                    if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var offset)
-                        || Math.Abs(offset) > MaxClockOffsetSeconds)
+                    if (!TryWhole(value, signed: true, MaxClockOffsetSeconds, out var offset))
                     {
-                        error = $"--clock-offset wants whole seconds, at most {MaxClockOffsetSeconds} either way, not '{value}'";
+                        error = ClockOffsetError(value);
                         return false;
                     }
 
@@ -132,13 +130,73 @@ internal static class CommandLine
                     }
                     else
                     {
-                        error = $"--platform is desktop or android, not '{value}'";
+                        error = "--platform is desktop or android, not '" + value + "'";
                         return false;
                     }
 
                     options = options with { Platform = kind };
                     break;
             }
+        }
+
+        return true;
+    }
+
+    private static string? LanguageError(string value) =>
+        StartupOptions.Languages.Contains(value, StringComparer.Ordinal)
+            ? null
+            : $"--language is one of {string.Join(", ", StartupOptions.Languages)}, not '{value}'";
+
+    private static string ClockOffsetError(string value) =>
+        $"--clock-offset wants whole seconds, at most {MaxClockOffsetSeconds} either way, not '{value}'";
+
+    // The arguments are read by hand, digit by digit: the runtime's first string search and first
+    // number parse each set up milliseconds of its machinery, which the window's thread, with the
+    // window still to open, leaves to the thread that builds the game beside it.
+    private static int EqualsSign(string arg)
+    {
+        for (var i = 0; i < arg.Length; i++)
+        {
+            if (arg[i] == '=')
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Plain ASCII digits, with a leading sign only when <paramref name="signed"/>, at most <paramref name="max"/> either way.</summary>
+    private static bool TryWhole(string text, bool signed, long max, out long value)
+    {
+        value = 0;
+        var negative = false;
+        var i = 0;
+        if (signed && text.Length > 0 && text[0] is '-' or '+')
+        {
+            negative = text[0] == '-';
+            i = 1;
+        }
+
+        if (i == text.Length)
+        {
+            return false;
+        }
+
+        for (; i < text.Length; i++)
+        {
+            var digit = text[i] - '0';
+            if (digit is < 0 or > 9 || value > (max - digit) / 10)
+            {
+                return false;
+            }
+
+            value = (value * 10) + digit;
+        }
+
+        if (negative)
+        {
+            value = -value;
         }
 
         return true;

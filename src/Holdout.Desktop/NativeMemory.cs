@@ -91,13 +91,14 @@ internal static partial class NativeMemory
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    // glibc by its own name: "libc" is found only after a dozen paths are tried, on the way to the window.
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int mallopt(int parameter, int value);
 
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    [LibraryImport("libc.so.6", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 mallinfo2();
 
     // glibc's struct mallinfo2: every field a size_t.

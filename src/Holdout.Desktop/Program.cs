@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Holdout.Scenes;
 
 namespace Holdout.Desktop;
@@ -32,9 +33,9 @@ internal static class Program
             return 1;
         }
 
-        if (!scenes.Any(s => s.Name == start))
+        if (!Known(scenes, start))
         {
-            return UsageError($"no scene '{start}'; the scenes are: {string.Join(", ", scenes.Select(s => s.Name))}");
+            return UsageError($"no scene '{start}'; the scenes are: {string.Join(", ", Names(scenes))}");
         }
 
         trace.Mark("arguments");
@@ -54,6 +55,31 @@ internal static class Program
             game.Log.Error($"The game stopped: {ex}");
             return 1;
         }
+    }
+
+    // Plain loops: the query library is not loaded on the window's thread before the window opens.
+    private static bool Known(IReadOnlyList<SceneDefinition> scenes, string name)
+    {
+        foreach (var s in scenes)
+        {
+            if (s.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string[] Names(IReadOnlyList<SceneDefinition> scenes)
+    {
+        var names = new string[scenes.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = scenes[i].Name;
+        }
+
+        return names;
     }
 
     private static int UsageError(string error)

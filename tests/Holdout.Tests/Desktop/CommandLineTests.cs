@@ -19,10 +19,23 @@ public class CommandLineTests
     [InlineData("--clock-offset 3600", 3600L)]
     [InlineData("--clock-offset=-86400", -86400L)]
     [InlineData("--clock-offset -60", -60L)]
+    [InlineData("--clock-offset +60", 60L)]
+    [InlineData("--clock-offset 3162240000", CommandLine.MaxClockOffsetSeconds)]
+    [InlineData("--clock-offset=-3162240000", -CommandLine.MaxClockOffsetSeconds)]
     public void Reads_a_clock_offset_either_way(string line, long seconds)
     {
         Assert.True(CommandLine.TryParse(line.Split(' '), out var o, out var error), error);
         Assert.Equal(seconds, o.ClockOffsetSeconds);
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("0042", 42)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void Reads_a_frame_count_up_to_the_largest_whole_number(string value, int frames)
+    {
+        Assert.True(CommandLine.TryParse(["--frames", value], out var o, out var error), error);
+        Assert.Equal(frames, o.Frames);
     }
 
     [Fact]
@@ -46,6 +59,9 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "not '1.5'")]
     [InlineData("--frames 99999999999", "not '99999999999'")]
     [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames +5", "not '+5'")]
+    [InlineData("--frames 2147483648", "not '2147483648'")]
+    [InlineData("--frames ٣", "not '٣'")]
     [InlineData("--platform ios", "desktop or android, not 'ios'")]
     [InlineData("--screenshot shot.jpg", "must end in .png")]
     [InlineData("--help=yes", "--help takes no value")]
@@ -53,6 +69,9 @@ public class CommandLineTests
     [InlineData("--clock-offset 1.5", "whole seconds")]
     [InlineData("--clock-offset 3200000000", "not '3200000000'")]
     [InlineData("--clock-offset=-3200000000", "not '-3200000000'")]
+    [InlineData("--clock-offset 3162240001", "not '3162240001'")]
+    [InlineData("--clock-offset=-", "not '-'")]
+    [InlineData("--clock-offset=+-5", "not '+-5'")]
     public void Rejects_bad_flags_and_values_saying_what_was_wrong(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
