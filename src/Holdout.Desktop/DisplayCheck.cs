@@ -10,12 +10,15 @@ namespace Holdout.Desktop;
 /// The connection that tried is kept until disposed, for the whole run: an X server resets itself
 /// when its last client leaves, and a window connecting during that reset is dropped (and raylib
 /// crashes). Xvfb with nothing else on it does so; with its CPUs busy, 15 starts in 20 failed
-/// when the connection was closed before the window opened, none when it was kept.
+/// when the connection was closed before the window opened, none when it was kept. The window's
+/// raw button events are heard on it too (see <see cref="ListenToButtons"/>): a connection costs
+/// the start a couple of milliseconds, so the game opens two, not three.
 /// </para>
 /// </summary>
 internal sealed partial class DisplayCheck : IDisposable
 {
     private IntPtr display;
+    private RawButtons? buttons;
 
     private DisplayCheck(bool reachable, IntPtr display)
     {
@@ -51,8 +54,27 @@ internal sealed partial class DisplayCheck : IDisposable
         }
     }
 
+    /// <summary>
+    /// The left button's raw events, heard on this connection from now on; null without an X
+    /// connection or its input extension. Asked for once the window is shown, so that presses
+    /// made while it opened are not taken for the game's; it lasts until this is disposed.
+    /// </summary>
+    public RawButtons? ListenToButtons()
+    {
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        buttons ??= RawButtons.On(display);
+        buttons?.Listen();
+        return buttons;
+    }
+
     public void Dispose()
     {
+        buttons?.Dispose();
+        buttons = null;
         if (display != IntPtr.Zero)
         {
             _ = XCloseDisplay(display);

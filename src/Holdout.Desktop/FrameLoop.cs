@@ -29,6 +29,9 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
     /// </summary>
     public const int QuietStepEvery = 3;
 
+    /// <summary>Done once the first frame is on screen: what the window can show a moment later.</summary>
+    public Action? FirstShown { get; init; }
+
 #pragma warning restore CA1001
     private readonly RedrawPolicy redraw = new() { Always = Environment.GetEnvironmentVariable("HOLDOUT_REDRAW") == "always" };
     private SoundBoard? sounds;
@@ -140,6 +143,11 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
 
         if (redraw.ShouldDraw(now, list.Signature, Raylib.IsWindowFocused(), active, resized))
         {
+            if (drawn == 0)
+            {
+                assets.Trace.Mark("first poll: input, the host's step, the list");
+            }
+
             counters.DrawStarted();
             counters.Kept(frame.Draw(list, box, now, redraw.Always));
             counters.DrawEnded();
@@ -151,6 +159,7 @@ internal sealed class FrameLoop(GameHost host, DesktopPlatform platform, WindowL
                 assets.Trace.Within("fonts", assets.Fonts.LoadMilliseconds);
                 assets.Trace.Within("pictures", assets.Textures.LoadMilliseconds);
                 assets.Trace.FirstFrame();
+                FirstShown?.Invoke();
 
                 // Opening the audio device can take a while; the first frame does not wait for it,
                 // nor for the fonts of the windows not shown yet.

@@ -11,13 +11,15 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
 {
     private const string NoDisplay = "Could not open a window; the game needs an X display (on a headless machine, run it under Xvfb)";
 
+    private bool iconSet;
+
     /// <summary>
     /// Opens the window, runs until it is closed, the game quits or the frame count is reached;
-    /// <paramref name="display"/> says whether the display could be reached.
+    /// <paramref name="display"/> is the display that answered, null when none could be reached.
     /// </summary>
-    public int Run(DesktopOptions options, bool display)
+    public int Run(DesktopOptions options, DisplayCheck? display)
     {
-        if (!display)
+        if (display == null)
         {
             start.Ready.GetAwaiter().GetResult();
             if (start.Exit is { } ended)
@@ -76,13 +78,6 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         var log = start.Log;
         try
         {
-            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-            if (game.Icon is { } picture)
-            {
-                Raylib.SetWindowIcon(picture);
-                Raylib.UnloadImage(picture);
-            }
-
             WindowPlacer.Place(WindowPlacement.Read(preferences));
             trace.Mark("placed and shown");
 
@@ -100,9 +95,10 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
             var loop = new WindowLoop(host, start.Clock);
             var counters = new FrameCounters();
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
-            using var source = new RaylibInput(RawButtons.Open());
+            var source = new RaylibInput(display.ListenToButtons());
             var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed, new RaylibGamepad());
-            var polls = new FrameLoop(host, start.Platform, loop, input, frame, list, assets).Run(options.Frames);
+            trace.Mark("the loop and its input set up");
+            var polls = new FrameLoop(host, start.Platform, loop, input, frame, list, assets) { FirstShown = () => FirstShown(game) }.Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);
             if (traceFrames)
@@ -131,9 +127,39 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         }
         finally
         {
+            // A run that ended before its first frame still lets go of the icon.
+            SetIcon(game, show: false);
             textures.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    // What the window manager is told once the first frame is up, since the first frame need not
+    // wait for it: the smallest size the player may make the window, and the icon (half a megabyte
+    // through the X server).
+    private void FirstShown(StartedGame game)
+    {
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcon(game);
+    }
+
+    private void SetIcon(StartedGame game, bool show = true)
+    {
+        if (iconSet)
+        {
+            return;
+        }
+
+        iconSet = true;
+        if (game.Icon is { } picture)
+        {
+            if (show)
+            {
+                Raylib.SetWindowIcon(picture);
+            }
+
+            Raylib.UnloadImage(picture);
         }
     }
 }

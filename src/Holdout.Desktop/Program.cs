@@ -46,7 +46,7 @@ internal static class Program
         using var game = GameStart.Begin(options, scenes, start, AssetsDir, trace, build: display.CanOpenWindow);
         try
         {
-            return new GameWindow(game, AssetsDir, trace).Run(options, display.CanOpenWindow);
+            return new GameWindow(game, AssetsDir, trace).Run(options, display.CanOpenWindow ? display : null);
         }
 #pragma warning disable CA1031 // the last word before dying goes to the log file, where a player can find it
         catch (Exception ex) when (game.Ready.IsCompletedSuccessfully && game.Exit == null)

@@ -6,7 +6,8 @@ namespace Holdout.Desktop;
 /// The left button's presses and releases as the X server sent them, on a connection of our own.
 /// raylib keeps only the button's state at each poll, so a press and release that arrive between
 /// two polls (a touchpad tap, a scripted click) leave no trace there; the server's raw button
-/// events are delivered to every client that asks, in order, and are never merged. Raw events
+/// events are delivered to every client that asks, in order, and are never merged. They are heard
+/// on the connection the display check opened (see <see cref="DisplayCheck"/>). Raw events
 /// carry no place and come from anywhere on the screen: <see cref="InputFeed"/> takes a press only
 /// while the pointer is over the window.
 /// </summary>
@@ -18,11 +19,12 @@ internal sealed partial class RawButtons : IDisposable
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
 
-    private IntPtr display;
+    private readonly IntPtr display;
     private readonly int opcode;
 
     // One XEvent: a union of 24 longs.
     private readonly IntPtr buffer = Marshal.AllocHGlobal(24 * 8);
+    private bool disposed;
 
     private RawButtons(IntPtr display, int opcode)
     {
@@ -30,38 +32,22 @@ internal sealed partial class RawButtons : IDisposable
         this.opcode = opcode;
     }
 
-    /// <summary>A connection that hears the raw button events; null without X or its input extension.</summary>
-    public static unsafe RawButtons? Open()
+    /// <summary>
+    /// The raw button events of <paramref name="display"/>, a connection that nothing else reads
+    /// events from and that outlives this; null when the server has no input extension. Nothing is
+    /// heard until <see cref="Listen"/>.
+    /// </summary>
+    public static RawButtons? On(IntPtr display)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return null;
-        }
-
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return null;
-            }
-
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
                 return null;
             }
 
-            // Bits 15 and 16 of the mask: raw presses and releases.
-            var bits = stackalloc byte[3];
-            bits[0] = 0;
-            bits[1] = 1 << (RawButtonPress - 8);
-            bits[2] = 1 << (RawButtonRelease - 16);
-            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
-            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            _ = XFlush(display);
             return new RawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -70,10 +56,23 @@ internal sealed partial class RawButtons : IDisposable
         }
     }
 
+    /// <summary>Asks the server for the raw presses and releases from now on.</summary>
+    public unsafe void Listen()
+    {
+        // Bits 15 and 16 of the mask: raw presses and releases.
+        var bits = stackalloc byte[3];
+        bits[0] = 0;
+        bits[1] = 1 << (RawButtonPress - 8);
+        bits[2] = 1 << (RawButtonRelease - 16);
+        var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
+        _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+        _ = XFlush(display);
+    }
+
     /// <summary>Adds the presses (true) and releases (false) since the last call, oldest first.</summary>
     public unsafe void Drain(List<bool> into)
     {
-        while (display != IntPtr.Zero && XPending(display) > 0)
+        while (!disposed && XPending(display) > 0)
         {
             _ = XNextEvent(display, buffer);
             var cookie = (Cookie*)buffer;
@@ -91,15 +90,14 @@ internal sealed partial class RawButtons : IDisposable
         }
     }
 
+    /// <summary>Lets go of the event buffer; the connection is its owner's to close.</summary>
     public void Dispose()
     {
-        if (display != IntPtr.Zero)
+        if (!disposed)
         {
-            _ = XCloseDisplay(display);
-            display = IntPtr.Zero;
+            disposed = true;
+            Marshal.FreeHGlobal(buffer);
         }
-
-        Marshal.FreeHGlobal(buffer);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -141,12 +139,6 @@ internal sealed partial class RawButtons : IDisposable
         public int SourceId;
         public int Detail;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);

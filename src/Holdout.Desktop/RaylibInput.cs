@@ -9,7 +9,7 @@ namespace Holdout.Desktop;
 /// (see <see cref="RawButtons"/>), else from the button's state at each poll, which misses a
 /// press and release that fall between two polls.
 /// </summary>
-internal sealed class RaylibInput(RawButtons? raw) : IInputSource, IDisposable
+internal sealed class RaylibInput(RawButtons? raw) : IInputSource
 {
     // Held, these repeat as in any program: deleting, moving the ring.
     private static readonly KeyboardKey[] Repeating =
@@ -74,6 +74,4 @@ internal sealed class RaylibInput(RawButtons? raw) : IInputSource, IDisposable
     }
 
     public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
-
-    public void Dispose() => raw?.Dispose();
 }

@@ -90,7 +90,7 @@ internal sealed class StartupTrace(bool on)
 
         // What the runtime still did on the way, on all threads: the methods that ahead-of-time code
         // left to the JIT, and the collections.
-        Print($"startup: compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; {GC.CollectionCount(0)} collections");
+        Print($"startup: compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms ({JitInfo.GetCompiledMethodCount(currentThread: true)} in {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on the window's thread); {GC.CollectionCount(0)} collections");
         Print($"startup: first frame presented {total:F0} ms after the process started");
     }
 

@@ -62,9 +62,9 @@ internal sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bo
     /// place only when the middle of the window's top edge, where it is grabbed, is on one of them;
     /// otherwise (a monitor unplugged since, a changed layout) no place, which opens it centred.
     /// </summary>
-    public WindowPlacement FitTo(IReadOnlyList<RectF> monitors)
+    public WindowPlacement FitTo(RectF[] monitors)
     {
-        if (monitors.Count == 0)
+        if (monitors.Length == 0)
         {
             return this;
         }

@@ -9,11 +9,13 @@ internal static class WindowPlacer
     /// <summary>The stored window on today's monitors: its size, its place if still on one, fullscreen.</summary>
     public static void Place(WindowPlacement stored)
     {
-        var monitors = new List<RectF>();
-        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        // An array, not a list: a list of rectangles is not among the code compiled ahead, and the
+        // window's thread would stop here to compile it on the way to the first frame.
+        var monitors = new RectF[Math.Max(0, Raylib.GetMonitorCount())];
+        for (var i = 0; i < monitors.Length; i++)
         {
             var at = Raylib.GetMonitorPosition(i);
-            monitors.Add(new RectF(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            monitors[i] = new RectF(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
 
         var placement = stored.FitTo(monitors);
@@ -27,9 +29,10 @@ internal static class WindowPlacer
         {
             Raylib.SetWindowPosition(x, y);
         }
-        else if (monitors.Count > 0)
+        else if (monitors.Length > 0)
         {
-            var m = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+            // Finding the current monitor asks the X server about every monitor again; with one there is no question.
+            var m = monitors.Length == 1 ? monitors[0] : monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)];
             Raylib.SetWindowPosition((int)(m.X + ((m.Width - placement.Width) / 2f)), (int)(m.Y + ((m.Height - placement.Height) / 2f)));
         }
 
