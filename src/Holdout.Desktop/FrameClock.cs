@@ -8,16 +8,17 @@ namespace Holdout.Desktop;
 /// </summary>
 internal sealed class FrameClock(IClock source) : IClock
 {
-    private DateTime? now;
-
     /// <summary>
-    /// Read first by the thread that builds the game while the window opens: the first look at the
-    /// local time loads the time zone, which the window need not wait for.
+    /// First read when the clock is made, by the thread that builds the game while the window
+    /// opens: the first look at the local time loads the time zone (3.5 ms here), which the window
+    /// need not wait for, whether or not the first scene looks at the time.
     /// </summary>
-    public DateTime Now => now ??= source.Now;
+    private DateTime now = source.Now;
+
+    public DateTime Now => now;
 
     /// <summary>How far the real clock has moved since the game last looked.</summary>
-    public TimeSpan Pending => source.Now - Now;
+    public TimeSpan Pending => source.Now - now;
 
     /// <summary>Moves the game's clock up to the real one.</summary>
     public void Catch() => now = source.Now;
