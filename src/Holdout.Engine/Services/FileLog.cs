@@ -3,10 +3,15 @@ namespace Holdout.Engine;
 /// <summary>
 /// Writes log lines to the console and appends them to a log file. The file is opened only if it is
 /// a regular file and not a link, without waiting: a FIFO or a link in its place leaves the console alone.
+/// Lines come from several threads (the start's worker, the window, the save writer): each one is
+/// written whole, to the console and the file in the same order.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;
+    private readonly Lock gate = new();
+    private readonly StandardStream output = new(StandardStream.Output);
+    private readonly StandardStream error = new(StandardStream.Error);
 
     public FileLog(string? path)
     {
@@ -40,34 +45,40 @@ public sealed class FileLog : ILog, IDisposable
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
-    public void Info(string line) => Write("info", line, Console.Out);
+    public void Info(string line) => Write("info", line, output);
 
-    public void Error(string line) => Write("error", line, Console.Error);
+    public void Error(string line) => Write("error", line, error);
 
-    private void Write(string level, string line, TextWriter console)
+    private void Write(string level, string line, StandardStream console)
     {
         var text = $"[{level}] {line}";
-        console.WriteLine(text);
-        try
+        lock (gate)
         {
-            file?.WriteLine(text);
-        }
-        catch (IOException ex)
-        {
-            // A full disk must not stop the game at the moment it logs that a save failed.
-            console.WriteLine($"[error] the log file could not be written: {ex.Message}");
+            console.WriteLine(text);
+            try
+            {
+                file?.WriteLine(text);
+            }
+            catch (IOException ex)
+            {
+                // A full disk must not stop the game at the moment it logs that a save failed.
+                console.WriteLine($"[error] the log file could not be written: {ex.Message}");
+            }
         }
     }
 
     public void Dispose()
     {
-        try
+        lock (gate)
         {
-            file?.Dispose();
-        }
-        catch (IOException)
-        {
-            // The last lines could not be written either; the console has them.
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not be written either; the console has them.
+            }
         }
     }
 }

@@ -35,6 +35,7 @@ internal static partial class Posix
     private static readonly int LinkLoop = IsMac ? 62 : 40;
     private static readonly int WouldBlock = IsMac ? 35 : 11;
     private const int NoSuchFile = 2;
+    private const int Interrupted = 4;
     private const int NoReader = 6;
 
     /// <summary>Linux and macOS, where these calls are known; elsewhere nothing here is used.</summary>
@@ -71,6 +72,33 @@ internal static partial class Posix
         var error = Marshal.GetLastPInvokeError();
         handle.Dispose();
         return error == WouldBlock ? null : throw new IOException($"{path} could not be locked: {Marshal.GetPInvokeErrorMessage(error)}", error);
+    }
+
+    /// <summary>
+    /// Writes all of <paramref name="bytes"/> to the open descriptor <paramref name="fd"/> as the C
+    /// write does, at its end or where its offset stands (so beside any other writer of the same
+    /// stream), and again after an interruption. False when it cannot: the descriptor is closed, or
+    /// a pipe no one reads any more.
+    /// </summary>
+    public static bool WriteAll(int fd, ReadOnlySpan<byte> bytes)
+    {
+        while (bytes.Length > 0)
+        {
+            var written = WriteBytes(fd, bytes, (nuint)bytes.Length);
+            if (written < 0)
+            {
+                if (Marshal.GetLastPInvokeError() == Interrupted)
+                {
+                    continue;
+                }
+
+                return false;
+            }
+
+            bytes = bytes[(int)written..];
+        }
+
+        return true;
     }
 
     // Exclusive creation never follows a link, even one pointing nowhere; a name already taken is
@@ -153,6 +181,9 @@ internal static partial class Posix
     // Source-generated calls: the runtime makes no marshalling stub for them on the way to the first frame.
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
     private static partial int Open(ReadOnlySpan<byte> path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static partial nint WriteBytes(int fd, ReadOnlySpan<byte> buffer, nuint count);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(int fd, int operation);
