@@ -11,7 +11,7 @@ namespace Holdout.Desktop;
 /// when its last client leaves, and a window connecting during that reset is dropped (and raylib
 /// crashes). Xvfb with nothing else on it does so; with its CPUs busy, 15 starts in 20 failed
 /// when the connection was closed before the window opened, none when it was kept. The window's
-/// raw button events are heard on it too (see <see cref="ListenToButtons"/>): a connection costs
+/// raw button events are heard on it too (see <see cref="Buttons"/>): a connection costs
 /// the start a couple of milliseconds, so the game opens two, not three.
 /// </para>
 /// </summary>
@@ -55,11 +55,12 @@ internal sealed partial class DisplayCheck : IDisposable
     }
 
     /// <summary>
-    /// The left button's raw events, heard on this connection from now on; null without an X
-    /// connection or its input extension. Asked for once the window is shown, so that presses
-    /// made while it opened are not taken for the game's; it lasts until this is disposed.
+    /// The left button's raw events on this connection, null without an X connection or its input
+    /// extension; nothing is heard until <see cref="RawButtons.Listen"/>, which the window asks for
+    /// once it is shown, so that presses made while it opened are not taken for the game's. Asked
+    /// once, from any one thread at a time; it lasts until this is disposed.
     /// </summary>
-    public RawButtons? ListenToButtons()
+    public RawButtons? Buttons()
     {
         if (display == IntPtr.Zero)
         {
@@ -67,7 +68,6 @@ internal sealed partial class DisplayCheck : IDisposable
         }
 
         buttons ??= RawButtons.On(display);
-        buttons?.Listen();
         return buttons;
     }
 

@@ -31,6 +31,7 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
             return 1;
         }
 
+        var pieces = LoopPieces.Begin(start, display);
         var traceFrames = Environment.GetEnvironmentVariable("HOLDOUT_TRACE_FRAMES") == "1";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib blocks inside EndDrawing while minimised, so the game could not go
@@ -69,6 +70,9 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         if (!Raylib.IsWindowReady())
         {
             start.Log.Error(NoDisplay);
+
+            // Nothing is let go while the loop's pieces are still being made from it.
+            pieces.Wait();
             game.Discard();
             return 1;
         }
@@ -84,19 +88,14 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
             Raylib.SetExitKey(KeyboardKey.Null);
             // The loop paces itself: it polls input 60 times a second and draws only some polls.
             Raylib.SetTargetFPS(0);
-            var keys = new KeyboardRouter(host);
-            var scissor = new Scissor();
-            var renderer = new Renderer(textures, new TextRenderer(fonts, scissor), new KeyOverlay(host, fonts));
+            var made = pieces.GetAwaiter().GetResult()!;
+            made.Buttons?.Listen();
+            var (list, loop, counters, input) = (made.List, made.Loop, made.Counters, made.Input);
             var check = Environment.GetEnvironmentVariable("HOLDOUT_CHECK_KEPT") is { Length: > 0 } asked
                 ? new KeptCheck(asked == "1" ? null : asked)
                 : null;
-            using var frame = new WindowFrame(renderer, scissor, textures) { Check = check };
-            var list = new DrawList(host, keys);
-            var loop = new WindowLoop(host, start.Clock);
-            var counters = new FrameCounters();
+            using var frame = new WindowFrame(made.Renderer, made.Scissor, textures) { Check = check };
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
-            var source = new RaylibInput(display.ListenToButtons());
-            var input = new InputFeed(host, keys, source, Raylib.ToggleBorderlessWindowed, new RaylibGamepad());
             trace.Mark("the loop and its input set up");
             var polls = new FrameLoop(host, start.Platform, loop, input, frame, list, assets) { FirstShown = () => FirstShown(game) }.Run(options.Frames);
             loop.Close();
