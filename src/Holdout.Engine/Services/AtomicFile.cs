@@ -59,7 +59,7 @@ public static partial class AtomicFile
     /// Flushes the entries of the folder <paramref name="dir"/> to disk; true when done. Windows
     /// commits a rename with the file system's own journal and needs no flush, so there it is always true.
     /// </summary>
-    public static bool SyncFolder(string dir) => !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) || FlushFolder(dir) == 0;
+    public static bool SyncFolder(string dir) => !Posix.Supported || FlushFolder(dir) == 0;
 
     /// <summary>
     /// True when nothing at all has that name, not even a link pointing nowhere: a read would only

@@ -38,6 +38,12 @@ internal static partial class Posix
     private const int Interrupted = 4;
     private const int NoReader = 6;
 
+    // glibc by its own name: "libc" alone is found only after the runtime has tried a dozen paths
+    // (one of them a linker script of that name), on the way to the first frame. Every call to the
+    // C library from this assembly names "libc", and is found here; elsewhere as the runtime finds it.
+    static Posix() => NativeLibrary.SetDllImportResolver(typeof(Posix).Assembly, static (name, _, _) =>
+        name == "libc" && OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var glibc) ? glibc : IntPtr.Zero);
+
     /// <summary>Linux and macOS, where these calls are known; elsewhere nothing here is used.</summary>
     public static bool Supported => OperatingSystem.IsLinux() || IsMac;
 
