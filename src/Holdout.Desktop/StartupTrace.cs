@@ -14,8 +14,14 @@ namespace Holdout.Desktop;
 internal sealed class StartupTrace(bool on)
 {
     private readonly long mainTicks = Stopwatch.GetTimestamp();
-    private readonly List<(string Phase, double AtMs, bool Within)> marks = [];
-    private readonly List<(string Phase, double FromMs, double ToMs)> beside = [];
+    // Arrays, not lists: on the window's thread the first list would load the collections' library
+    // and have the JIT compile a list of tuples, 2 ms before the window opens, which tracing would
+    // add to the start it measures.
+    private readonly object gate = new();
+    private (string Phase, double AtMs, bool Within)[] marks = new (string, double, bool)[32];
+    private (string Phase, double FromMs, double ToMs)[] beside = new (string, double, double)[16];
+    private int markCount;
+    private int besideCount;
     private bool done;
 
     /// <summary>The time since Main, for <see cref="Beside"/>; 0 when not tracing.</summary>
@@ -27,9 +33,16 @@ internal sealed class StartupTrace(bool on)
         if (on)
         {
             var to = Now;
-            lock (beside)
+            lock (gate)
             {
-                beside.Add((phase, fromMs, to));
+                if (besideCount == beside.Length)
+                {
+                    var more = new (string, double, double)[beside.Length * 2];
+                    Array.Copy(beside, more, besideCount);
+                    beside = more;
+                }
+
+                beside[besideCount++] = (phase, fromMs, to);
             }
         }
     }
@@ -39,7 +52,7 @@ internal sealed class StartupTrace(bool on)
     {
         if (on && !done)
         {
-            marks.Add((phase, Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds, false));
+            Add((phase, Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds, false));
         }
     }
 
@@ -48,7 +61,7 @@ internal sealed class StartupTrace(bool on)
     {
         if (on && !done)
         {
-            marks.Add((phase, ms, true));
+            Add((phase, ms, true));
         }
     }
 
@@ -66,8 +79,9 @@ internal sealed class StartupTrace(bool on)
         var atMain = total - sinceMain;
         Print($"startup: runtime {atMain:F0} ms");
         var last = 0.0;
-        foreach (var (phase, at, within) in marks)
+        for (var i = 0; i < markCount; i++)
         {
+            var (phase, at, within) = marks[i];
             if (within)
             {
                 Print($"startup:   of which {phase} {at:F0} ms");
@@ -80,10 +94,11 @@ internal sealed class StartupTrace(bool on)
         }
 
         Print($"startup: first frame {sinceMain - last:F0} ms");
-        lock (beside)
+        lock (gate)
         {
-            foreach (var (phase, from, to) in beside)
+            for (var i = 0; i < besideCount; i++)
             {
+                var (phase, from, to) = beside[i];
                 Print($"startup: beside the window, {phase} {to - from:F0} ms (from {from:F0} to {to:F0} ms after Main)");
             }
         }
@@ -92,6 +107,19 @@ internal sealed class StartupTrace(bool on)
         // left to the JIT, and the collections.
         Print($"startup: compiled {JitInfo.GetCompiledMethodCount()} methods in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms ({JitInfo.GetCompiledMethodCount(currentThread: true)} in {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on the window's thread); {GC.CollectionCount(0)} collections");
         Print($"startup: first frame presented {total:F0} ms after the process started");
+    }
+
+    // Marks come from the window's thread only.
+    private void Add((string Phase, double AtMs, bool Within) mark)
+    {
+        if (markCount == marks.Length)
+        {
+            var more = new (string, double, bool)[marks.Length * 2];
+            Array.Copy(marks, more, markCount);
+            marks = more;
+        }
+
+        marks[markCount++] = mark;
     }
 
     private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
