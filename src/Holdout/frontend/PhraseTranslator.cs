@@ -23,8 +23,8 @@ public sealed class PhraseTranslator : ITextTranslator
 
     /// <param name="phrases">The level's phrases: numbers in their holes take each language's decimal sign.</param>
     /// <param name="writtenPhrases">Phrases the code already writes in each language, numbers as they come.</param>
-    /// <param name="codeNames">Code names and the words they read as.</param>
-    public PhraseTranslator(IEnumerable<Phrase> phrases, IEnumerable<Phrase> writtenPhrases, IEnumerable<(string code, Phrase words)> codeNames)
+    /// <param name="codeNames">Code names and the words they read as; an array, walked as one (through an interface the runtime would compile the walk over these pairs first).</param>
+    public PhraseTranslator(IEnumerable<Phrase> phrases, IEnumerable<Phrase> writtenPhrases, (string code, Phrase words)[] codeNames)
     {
         foreach (var (code, words) in codeNames)
         {
