@@ -35,6 +35,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>The cache folder where the glyphs made are kept for the next start (see <see cref="GlyphSet.Rasterise(string, int, int[], string, AssetStamp)"/>); null keeps none.</summary>
     public string? KeptIn { get; init; }
 
+    /// <summary>The typeface files drawn from, regular and bold; null for one not found (the built-in font stands in).</summary>
+    public IEnumerable<string?> Files => [regularPath, boldPath];
+
     /// <summary>Time spent rasterising fonts so far, for the start-up trace.</summary>
     public double LoadMilliseconds { get; private set; }
 

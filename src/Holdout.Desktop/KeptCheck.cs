@@ -19,6 +19,9 @@ internal sealed class KeptCheck(string? folder) : IDisposable
 
     public long Differed { get; private set; }
 
+    /// <summary>First frames drawn over the picture kept from the last run (and compared, as the others).</summary>
+    public long Resumed { get; set; }
+
     private string first = "";
 
     private DrawList? fresh;
@@ -109,7 +112,7 @@ internal sealed class KeptCheck(string? folder) : IDisposable
 
     public string Report() => string.Create(
         CultureInfo.InvariantCulture,
-        $"kept picture: {Compared} frames drawn over it compared with whole frames ({Unchanged} of them unchanged), {Differed} differed{first}; list: {Skipped} polls taken as current without a walk, {Missed} of them missed a change");
+        $"kept picture: {Compared} frames drawn over it compared with whole frames ({Unchanged} of them unchanged), {Differed} differed{first}; {Resumed} first frames drawn over the picture kept from the last run; list: {Skipped} polls taken as current without a walk, {Missed} of them missed a change");
 
     public void Dispose() => Reference.Dispose();
 }

@@ -51,7 +51,20 @@ internal static class KeptFile
     /// Keeps what <paramref name="body"/> writes, stamped as made from <paramref name="source"/>, at
     /// <paramref name="path"/> in place of what was there; a cache that cannot be written is left as it was.
     /// </summary>
-    public static void Write(string path, AssetStamp source, int mark, int version, Action<FileStream> body)
+    public static void Write(string path, AssetStamp source, int mark, int version, Action<FileStream> body) =>
+        WriteWhole(path, file =>
+        {
+            Span<byte> stamp = stackalloc byte[StampBytes];
+            Stamp(stamp, source, mark, version);
+            file.Write(stamp);
+            body(file);
+        });
+
+    /// <summary>
+    /// Keeps what <paramref name="body"/> writes at <paramref name="path"/> in place of what was
+    /// there, renamed into place whole; a cache that cannot be written is left as it was.
+    /// </summary>
+    public static void WriteWhole(string path, Action<FileStream> body)
     {
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -60,9 +73,6 @@ internal static class KeptFile
             File.Delete(temp);
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                Span<byte> stamp = stackalloc byte[StampBytes];
-                Stamp(stamp, source, mark, version);
-                file.Write(stamp);
                 body(file);
             }
 

@@ -22,6 +22,9 @@ internal sealed class Renderer(TextureCache textures, TextRenderer text, KeyOver
         set => text.Fonts.Scale = value;
     }
 
+    /// <summary>The fonts drawn with.</summary>
+    public FontSet Fonts => text.Fonts;
+
     /// <summary>Whether entries are left undrawn where later ones cover them; off only to draw a picture to check against.</summary>
     public bool Occlude { get; set; } = true;
 

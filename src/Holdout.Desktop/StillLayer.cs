@@ -98,6 +98,66 @@ internal sealed class StillLayer
         }
 
         Swap(n);
+        return Planned(screen);
+    }
+
+    /// <summary>
+    /// Decides for the first frame of a start over the picture kept from the last run, which showed
+    /// <paramref name="before"/>; <paramref name="now"/> describes <paramref name="list"/> the same
+    /// way. As <see cref="Decide"/> does, but the objects of the last run are gone: entries are
+    /// matched by their kind alone and compared by everything they draw. Whatever the plan, the
+    /// list is noted as the picture kept; a whole plan is for the caller to draw or to invalidate.
+    /// </summary>
+    public Plan Resume(DrawList list, IEntryBounds renderer, RectF screen, KeptWindow.Shown before, KeptWindow.Described now)
+    {
+        var n = list.Count;
+        var m = before.Count;
+        next.Fit(n);
+        var prefix = 0;
+        while (prefix < n && prefix < m && before.Kinds[prefix] == list[prefix].Kind)
+        {
+            prefix++;
+        }
+
+        var suffix = 0;
+        while (suffix < n - prefix && suffix < m - prefix && before.Kinds[m - 1 - suffix] == list[n - 1 - suffix].Kind)
+        {
+            suffix++;
+        }
+
+        partCount = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref var e = ref list[i];
+            var j = i < prefix ? i : i >= n - suffix ? i - n + m : -1;
+            if (j >= 0 && before.Same(j, now, i))
+            {
+                next.Set(i, ref e, before.Bounds[j]);
+                continue;
+            }
+
+            var bounds = renderer.Bounds(ref e);
+            next.Set(i, ref e, bounds);
+            Damage(bounds, screen);
+            if (j >= 0)
+            {
+                Damage(before.Bounds[j], screen);
+            }
+        }
+
+        for (var j = prefix; j < m - suffix; j++)
+        {
+            Damage(before.Bounds[j], screen);
+        }
+
+        Swap(n);
+        valid = true;
+        return Planned(screen);
+    }
+
+    // Past a share of the screen the frame is drawn whole.
+    private Plan Planned(RectF screen)
+    {
         var area = 0f;
         foreach (var part in Parts)
         {
@@ -106,6 +166,9 @@ internal sealed class StillLayer
 
         return area > MaxPartShare * screen.Width * screen.Height ? Plan.All : new Plan(false, partCount);
     }
+
+    /// <summary>Where each entry of the list last decided for reached: what a kept picture of it notes.</summary>
+    public ReadOnlySpan<RectF> Reached => last.Bounds.AsSpan(0, last.Count);
 
     // Adds a damaged rectangle: into one it touches, or as one more; past the most, the two that
     // make the smallest rectangle together become one.

@@ -17,15 +17,23 @@ internal sealed class StillPicture : IDisposable
     public Texture2D Texture => target.Texture;
 
     /// <summary>Makes the picture the window's size; false when it had to be made anew and so holds nothing yet.</summary>
-    public bool Fit(int width, int height)
+    public unsafe bool Fit(int width, int height) => Fit(width, height, null);
+
+    /// <summary>Makes the picture the window's size anew, holding <paramref name="pixels"/> (see <see cref="WindowOrderTexture.Load"/>).</summary>
+    public unsafe bool Fit(int width, int height, void* pixels)
     {
+        if (pixels != null)
+        {
+            Free();
+        }
+
         if (made && target.Texture.Width == width && target.Texture.Height == height)
         {
             return true;
         }
 
         Free();
-        target = WindowOrderTexture.Load(width, height);
+        target = WindowOrderTexture.Load(width, height, pixels);
         made = true;
         return false;
     }

@@ -103,6 +103,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         standIns.Drawn(name);
         if (madeThisFrame >= CopiesPerFrame)
         {
+            StoodIn = true;
             return full;
         }
 
@@ -129,6 +130,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     public void BeginFrame()
     {
         madeThisFrame = 0;
+        StoodIn = false;
         if (standIns.NextFrame() is not { } done)
         {
             return;
@@ -147,6 +149,12 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
     /// <summary>This frame drew a copy where earlier frames drew the full picture in its place.</summary>
     public bool MadeCopies => madeThisFrame > 0;
+
+    /// <summary>Whether this frame drew a full picture in place of a copy not made yet, which looks a shade different.</summary>
+    public bool StoodIn { get; private set; }
+
+    /// <summary>The file a picture is read from.</summary>
+    public string FileOf(string name) => Path.Combine(assetsDir, name + ".png");
 
     /// <summary>
     /// Frees the pictures, and their copies, that <paramref name="shown"/> has not listed for a
@@ -205,7 +213,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
 
         var started = Stopwatch.GetTimestamp();
         Texture2D? result = null;
-        var path = Path.Combine(assetsDir, name + ".png");
+        var path = FileOf(name);
         if (!decoded.Remove(name, out var image) && File.Exists(path))
         {
             var raw = Raylib.LoadImage(path);

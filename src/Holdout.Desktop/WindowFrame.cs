@@ -10,7 +10,7 @@ namespace Holdout.Desktop;
 /// changed (see <see cref="StillLayer"/>), scaled into the letterbox with black bars around, and
 /// then copied to the window. Also draws the design-size picture that a screenshot keeps.
 /// </summary>
-internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, TextureCache textures) : IDisposable
+internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scissor, TextureCache textures) : IDisposable
 {
     private const int DesignWidth = (int)GameHost.DesignWidth;
     private const int DesignHeight = (int)GameHost.DesignHeight;
@@ -38,6 +38,23 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
     /// <summary>Whether the last <see cref="Draw"/> put a frame in the window (and so polled the input as it swapped).</summary>
     public bool Shown { get; private set; }
 
+    /// <summary>
+    /// The cache folder where the window's last picture is kept for the next start (see
+    /// <see cref="KeptWindow"/>); null keeps none. What the last run kept is read from here on, beside the first poll.
+    /// </summary>
+    public string? KeptIn
+    {
+        get;
+        init
+        {
+            field = value;
+            var fonts = renderer.Fonts.Files.ToArray();
+            ahead = value == null ? null : Task.Run(() => KeptWindow.ReadAhead(KeptWindow.FileIn(value), fonts, textures.FileOf));
+        }
+    }
+
+    private Task<KeptWindow.Ahead>? ahead;
+
     /// <summary>Compares every frame drawn in part with the same frame drawn whole, when asked (HOLDOUT_CHECK_KEPT=1).</summary>
     public KeptCheck? Check { get; init; }
 
@@ -64,8 +81,14 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
         {
             // The first frame goes straight to the window: making the kept picture, and the
             // software renderer's ways of drawing into it, would hold the first sight of the game back.
+            // Unless the last run left the picture of what this one shows: then only what differs is drawn.
             shownAt = seconds;
             renderer.Scale = box.Scale;
+            if (Resume(list, box, width, height) is { } resumed)
+            {
+                return resumed;
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             scissor.Begin(box, height, null);
@@ -131,6 +154,94 @@ internal sealed partial class WindowFrame(Renderer renderer, Scissor scissor, Te
         // Swaps and polls the events.
         Raylib.EndDrawing();
         return plan;
+    }
+
+    // The first frame drawn over the picture kept from the last run, when it was made of the same
+    // window, build and files, and enough of it still shows; null otherwise (nothing is drawn then).
+    private StillLayer.Plan? Resume(DrawList list, Letterbox box, int width, int height)
+    {
+        var read = ahead?.GetAwaiter().GetResult();
+        ahead = null;
+        if (read?.Shown is not { } before || !WindowOrderTexture.InWindowOrder || before.Width != width || before.Height != height
+            || !before.Key.AsSpan().SequenceEqual(KeptWindow.Key(read.Files, width, height, box))
+            || KeptWindow.Describe(list, textures.FileOf, read.StampOf) is not { } now)
+        {
+            return null;
+        }
+
+        var plan = still.Resume(list, renderer, Screen, before, now);
+        if (plan.Whole)
+        {
+            still.Invalidate();
+            return null;
+        }
+
+        fixed (byte* pixels = before.Pixels)
+        {
+            kept.Fit(width, height, pixels);
+        }
+
+        lastBox = box;
+        foreach (var part in still.Parts)
+        {
+            DrawInto(kept, list, box, part);
+        }
+
+        var swapped = textures.MadeCopies || textures.StoodIn;
+        if (swapped)
+        {
+            still.Invalidate();
+        }
+
+        if (Check is { } check && !swapped)
+        {
+            check.Reference.Fit(width, height);
+            renderer.Occlude = false;
+            DrawInto(check.Reference, list, box, null);
+            renderer.Occlude = true;
+            check.Compare(kept, plan, still.Parts);
+            check.Resumed++;
+        }
+
+        Raylib.BeginDrawing();
+        Show(kept, width, height);
+        Raylib.EndDrawing();
+        return plan;
+    }
+
+    /// <summary>
+    /// Keeps the window's picture of <paramref name="list"/>, drawn whole, for the next start (see
+    /// <see cref="KeptWindow"/>). Nothing is kept without a window, or while a picture still stands
+    /// in for its copy: the next start would draw the copy.
+    /// </summary>
+    public void KeepForNextStart(DrawList list)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (KeptIn is not { } dir || !WindowOrderTexture.InWindowOrder || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var read = KeptWindow.Now(renderer.Fonts.Files);
+        if (KeptWindow.Describe(list, textures.FileOf, read.StampOf) is not { } now)
+        {
+            return;
+        }
+
+        // As the frame loop places the picture.
+        var box = Letterbox.Fit(width, height, DesignWidth, DesignHeight);
+        kept.Fit(width, height);
+        renderer.Scale = box.Scale;
+        still.Invalidate();
+        still.Decide(list, renderer, Screen);
+        DrawInto(kept, list, box, null);
+        if (!textures.MadeCopies && !textures.StoodIn)
+        {
+            KeptWindow.Write(KeptWindow.FileIn(dir), KeptWindow.Key(read.Files, width, height, box), list, now, still.Reached, kept);
+        }
+
+        still.Invalidate();
     }
 
     /// <summary>Draws the list into <paramref name="target"/>: whole, or only where it meets <paramref name="part"/>.</summary>

@@ -25,9 +25,10 @@ internal static unsafe class WindowOrderTexture
     /// <summary>
     /// A picture of <paramref name="width"/> by <paramref name="height"/> to draw into, with no
     /// depth buffer (nothing drawn in two dimensions reads one). Draw into it through
-    /// <see cref="StillPicture"/>, which turns it top row first.
+    /// <see cref="StillPicture"/>, which turns it top row first. Given <paramref name="pixels"/>
+    /// (in the window's byte order, top row first) it starts with them, when the order could be had.
     /// </summary>
-    public static RenderTexture2D Load(int width, int height)
+    public static RenderTexture2D Load(int width, int height, void* pixels = null)
     {
         var fbo = Rlgl.LoadFramebuffer();
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -35,7 +36,7 @@ internal static unsafe class WindowOrderTexture
         {
             // An unsized format with the data's order asked for: GL keeps the bytes as given.
             Rlgl.EnableTexture(id);
-            TexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, null);
+            TexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, pixels);
             Rlgl.DisableTexture();
         }
 

@@ -57,6 +57,47 @@ public class KeptPictureTests
         }
     }
 
+    [LongRunning]
+    public sealed class NextStart
+    {
+        [Theory]
+        [InlineData("the same house a minute later", "60")]
+        [InlineData("the house after a night away, with the report over it", "36000")]
+        public void A_start_drawn_over_the_picture_the_last_run_kept_equals_a_whole_first_frame(string what, string away)
+        {
+            var dir = Directory.CreateTempSubdirectory("holdout-next-");
+            try
+            {
+                using var display = VirtualDisplay.StartIfNeeded();
+                var name = display?.Name;
+                var data = Path.Combine(dir.FullName, "data");
+                var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(dir.FullName, "cache") };
+                using (var first = DesktopProgram.Start(name, cache, "--scene", "04_Level", "--frames", "40", "--data-dir", data))
+                {
+                    Assert.Equal(0, first.WaitForExit(TimeSpan.FromMinutes(1)));
+                }
+
+                Assert.True(File.Exists(Path.Combine(dir.FullName, "cache", "holdout", "window", "last.1.window")), "the first run kept no picture");
+                var checking = new Dictionary<string, string>(cache) { ["HOLDOUT_CHECK_KEPT"] = "1" };
+                using var next = DesktopProgram.Start(name, checking, "--scene", "04_Level", "--frames", "3", "--data-dir", data, "--clock-offset", away);
+                Assert.Equal(0, next.WaitForExit(TimeSpan.FromMinutes(1)));
+                var text = next.Output;
+                var counts = Counts(text);
+                var resumed = System.Text.RegularExpressions.Regex.Match(text, @"(\d+) first frames drawn over the picture kept from the last run");
+                Assert.True(counts.Success && resumed.Success, $"{what}: no check report: {text}");
+                Assert.True(counts.Groups[3].Value == "0", $"{what}: {text}");
+
+                // A minute later the kept picture is drawn over; with a window over most of it, the first frame is drawn whole.
+                Assert.Equal(away == "60" ? "1" : "0", resumed.Groups[1].Value);
+                Assert.DoesNotContain("[error]", next.Output);
+            }
+            finally
+            {
+                dir.Delete(recursive: true);
+            }
+        }
+    }
+
     private static void Check(string scene, string[][] script, int minimum = 1)
     {
         var dir = Directory.CreateTempSubdirectory("holdout-kept-");
@@ -105,8 +146,11 @@ public class KeptPictureTests
     {
         var file = Path.Combine(report, "report.txt");
         var text = File.Exists(file) ? File.ReadAllText(file) : "(no report)";
-        return (text, System.Text.RegularExpressions.Regex.Match(text, @"(\d+) frames drawn over it compared with whole frames \((\d+) of them unchanged\), (\d+) differed"));
+        return (text, Counts(text));
     }
+
+    private static System.Text.RegularExpressions.Match Counts(string text) =>
+        System.Text.RegularExpressions.Regex.Match(text, @"(\d+) frames drawn over it compared with whole frames \((\d+) of them unchanged\), (\d+) differed");
 
     // Frames drawn over the kept picture where something changed.
     private static int Drawn(System.Text.RegularExpressions.Match counts) =>
