@@ -72,33 +72,7 @@ internal sealed class StillLayer
             suffix++;
         }
 
-        partCount = 0;
-        for (var i = 0; i < n; i++)
-        {
-            ref var e = ref list[i];
-            var j = i < prefix ? i : i >= n - suffix ? i - n + m : -1;
-            if (j >= 0 && last.Unchanged(j, ref e))
-            {
-                next.Set(i, ref e, last.Bounds[j]);
-                continue;
-            }
-
-            var bounds = renderer.Bounds(ref e);
-            next.Set(i, ref e, bounds);
-            Damage(bounds, screen);
-            if (j >= 0)
-            {
-                Damage(last.Bounds[j], screen);
-            }
-        }
-
-        for (var j = prefix; j < m - suffix; j++)
-        {
-            Damage(last.Bounds[j], screen);
-        }
-
-        Swap(n);
-        return Planned(screen);
+        return Damaged(list, renderer, screen, last, prefix, suffix);
     }
 
     /// <summary>
@@ -125,14 +99,25 @@ internal sealed class StillLayer
             suffix++;
         }
 
+        var plan = Damaged(list, renderer, screen, new Resumed(before, now), prefix, suffix);
+        valid = true;
+        return plan;
+    }
+
+    // Damages, between the entries matched from either end, where each entry that changed was and
+    // is, and where every entry left unmatched was, and notes the list as the picture now kept.
+    private Plan Damaged(DrawList list, IEntryBounds renderer, RectF screen, IShown before, int prefix, int suffix)
+    {
+        var n = list.Count;
+        var m = before.Count;
         partCount = 0;
         for (var i = 0; i < n; i++)
         {
             ref var e = ref list[i];
             var j = i < prefix ? i : i >= n - suffix ? i - n + m : -1;
-            if (j >= 0 && before.Same(j, now, i))
+            if (j >= 0 && before.Unchanged(j, i, ref e))
             {
-                next.Set(i, ref e, before.Bounds[j]);
+                next.Set(i, ref e, before.Bounds(j));
                 continue;
             }
 
@@ -141,18 +126,38 @@ internal sealed class StillLayer
             Damage(bounds, screen);
             if (j >= 0)
             {
-                Damage(before.Bounds[j], screen);
+                Damage(before.Bounds(j), screen);
             }
         }
 
         for (var j = prefix; j < m - suffix; j++)
         {
-            Damage(before.Bounds[j], screen);
+            Damage(before.Bounds(j), screen);
         }
 
         Swap(n);
-        valid = true;
         return Planned(screen);
+    }
+
+    // What a picture kept showed, entry by entry.
+    private interface IShown
+    {
+        int Count { get; }
+
+        RectF Bounds(int j);
+
+        /// <summary>Whether entry <paramref name="j"/> drew what entry <paramref name="i"/>, <paramref name="e"/>, draws.</summary>
+        bool Unchanged(int j, int i, ref DrawEntry e);
+    }
+
+    // The picture the last run kept, of entries described as they are now.
+    private sealed class Resumed(KeptWindow.Shown before, KeptWindow.Described now) : IShown
+    {
+        public int Count => before.Count;
+
+        public RectF Bounds(int j) => before.Bounds[j];
+
+        public bool Unchanged(int j, int i, ref DrawEntry e) => before.Same(j, now, i);
     }
 
     // Past a share of the screen the frame is drawn whole.
@@ -168,7 +173,7 @@ internal sealed class StillLayer
     }
 
     /// <summary>Where each entry of the list last decided for reached: what a kept picture of it notes.</summary>
-    public ReadOnlySpan<RectF> Reached => last.Bounds.AsSpan(0, last.Count);
+    public ReadOnlySpan<RectF> Reached => last.Reached.AsSpan(0, last.Count);
 
     // Adds a damaged rectangle: into one it touches, or as one more; past the most, the two that
     // make the smallest rectangle together become one.
@@ -244,14 +249,16 @@ internal sealed class StillLayer
     }
 
     // What was drawn of each entry: enough to match it next time and to know where it was.
-    private sealed class Kept(int capacity)
+    private sealed class Kept(int capacity) : IShown
     {
         private GameObject?[] objects = new GameObject?[capacity];
         private DrawKind[] kinds = new DrawKind[capacity];
         private int[] shapes = new int[capacity];
         private int[] contents = new int[capacity];
 
-        public RectF[] Bounds { get; private set; } = new RectF[capacity];
+        public RectF[] Reached { get; private set; } = new RectF[capacity];
+
+        public RectF Bounds(int j) => Reached[j];
 
         public int Count { get; set; }
 
@@ -264,9 +271,9 @@ internal sealed class StillLayer
                 Array.Resize(ref kinds, size);
                 Array.Resize(ref shapes, size);
                 Array.Resize(ref contents, size);
-                var bounds = Bounds;
+                var bounds = Reached;
                 Array.Resize(ref bounds, size);
-                Bounds = bounds;
+                Reached = bounds;
             }
 
             // Let go of objects a shorter list no longer names.
@@ -279,11 +286,11 @@ internal sealed class StillLayer
             kinds[i] = e.Kind;
             shapes[i] = e.Shape;
             contents[i] = e.Content;
-            Bounds[i] = bounds;
+            Reached[i] = bounds;
         }
 
         public bool Same(int i, ref DrawEntry e) => objects[i] == e.Object && kinds[i] == e.Kind;
 
-        public bool Unchanged(int i, ref DrawEntry e) => shapes[i] == e.Shape && contents[i] == e.Content;
+        public bool Unchanged(int j, int i, ref DrawEntry e) => shapes[j] == e.Shape && contents[j] == e.Content;
     }
 }

@@ -61,7 +61,7 @@ public class KeptPictureTests
     public sealed class NextStart
     {
         [Theory]
-        [InlineData("the same house a minute later", "60")]
+        [InlineData("the same house half a minute later", "30")]
         [InlineData("the house after a night away, with the report over it", "36000")]
         public void A_start_drawn_over_the_picture_the_last_run_kept_equals_a_whole_first_frame(string what, string away)
         {
@@ -72,7 +72,8 @@ public class KeptPictureTests
                 var name = display?.Name;
                 var data = Path.Combine(dir.FullName, "data");
                 var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(dir.FullName, "cache") };
-                using (var first = DesktopProgram.Start(name, cache, "--scene", "04_Level", "--frames", "40", "--data-dir", data))
+                // Long enough for the level's opening to settle: the picture kept is of the level at rest.
+                using (var first = DesktopProgram.Start(name, cache, "--scene", "04_Level", "--frames", "150", "--data-dir", data))
                 {
                     Assert.Equal(0, first.WaitForExit(TimeSpan.FromMinutes(1)));
                 }
@@ -87,8 +88,8 @@ public class KeptPictureTests
                 Assert.True(counts.Success && resumed.Success, $"{what}: no check report: {text}");
                 Assert.True(counts.Groups[3].Value == "0", $"{what}: {text}");
 
-                // A minute later the kept picture is drawn over; with a window over most of it, the first frame is drawn whole.
-                Assert.Equal(away == "60" ? "1" : "0", resumed.Groups[1].Value);
+                // Half a minute later (too soon for the report of the time away) the kept picture is drawn over; with a window over most of it, the first frame is drawn whole.
+                Assert.True(resumed.Groups[1].Value == (away == "30" ? "1" : "0"), $"{what}: {text}");
                 Assert.DoesNotContain("[error]", next.Output);
             }
             finally
