@@ -94,13 +94,17 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
             var check = Environment.GetEnvironmentVariable("HOLDOUT_CHECK_KEPT") is { Length: > 0 } asked
                 ? new KeptCheck(asked == "1" ? null : asked)
                 : null;
-            using var frame = new WindowFrame(made.Renderer, made.Scissor, textures) { Check = check, KeptIn = fonts.KeptIn };
+            using var frame = new WindowFrame(made.Renderer, made.Scissor, textures)
+            {
+                Check = check,
+                KeptIn = fonts.KeptIn is { } cache && host.Scenes.ActiveScene is { } first ? (cache, first.name) : null,
+            };
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
             trace.Mark("the loop and its input set up");
             var polls = new FrameLoop(host, start.Platform, loop, input, frame, list, assets) { FirstShown = () => FirstShown(game) }.Run(options.Frames);
             loop.Close();
             WindowPlacer.Remember(preferences);
-            frame.KeepForNextStart(list.Build());
+            frame.KeepForNextStart(list.Build(), host.Scenes.ActiveScene?.name);
             if (traceFrames)
             {
                 Console.WriteLine(counters.Report());

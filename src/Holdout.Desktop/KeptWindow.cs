@@ -25,8 +25,11 @@ internal static class KeptWindow
     private const int MaxEntryBytes = 1 << 16;
     private const int MaxKeyBytes = 1 << 12;
 
-    /// <summary>The kept file in the cache folder <paramref name="cacheDir"/>.</summary>
-    public static string FileIn(string cacheDir) => Path.Combine(cacheDir, "window", $"last.{Version}.window");
+    /// <summary>
+    /// The kept file of the scene <paramref name="scene"/> in the cache folder <paramref name="cacheDir"/>,
+    /// one a scene: a start at the splash keeps the level's picture for the next start at the level.
+    /// </summary>
+    public static string? FileIn(string cacheDir, string scene) => KeptFile.In(Path.Combine(cacheDir, "window"), scene, $".{Version}.window");
 
     /// <summary>What the kept picture showed, and its pixels (the window's byte order, top row first).</summary>
     public sealed class Shown(byte[] key, DrawKind[] kinds, RectF[] bounds, byte[][] entries, int width, int height, byte[] pixels)

@@ -39,17 +39,20 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
     public bool Shown { get; private set; }
 
     /// <summary>
-    /// The cache folder where the window's last picture is kept for the next start (see
-    /// <see cref="KeptWindow"/>); null keeps none. What the last run kept is read from here on, beside the first poll.
+    /// The cache folder where the window's last picture of each scene is kept for the next start
+    /// (see <see cref="KeptWindow"/>), and the scene the first frame shows; null keeps none. What
+    /// the last run kept of that scene is read from here on, beside the first poll.
     /// </summary>
-    public string? KeptIn
+    public (string Dir, string Scene)? KeptIn
     {
         get;
         init
         {
             field = value;
             var fonts = renderer.Fonts.Files.ToArray();
-            ahead = value == null ? null : Task.Run(() => KeptWindow.ReadAhead(KeptWindow.FileIn(value), fonts, textures.FileOf));
+            ahead = value is { } at && KeptWindow.FileIn(at.Dir, at.Scene) is { } path
+                ? Task.Run(() => KeptWindow.ReadAhead(path, fonts, textures.FileOf))
+                : null;
         }
     }
 
@@ -210,15 +213,16 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
     }
 
     /// <summary>
-    /// Keeps the window's picture of <paramref name="list"/>, drawn whole, for the next start (see
-    /// <see cref="KeptWindow"/>). Nothing is kept without a window, or while a picture still stands
-    /// in for its copy: the next start would draw the copy.
+    /// Keeps the window's picture of <paramref name="list"/>, drawn whole, for the next start at
+    /// <paramref name="scene"/> (see <see cref="KeptWindow"/>). Nothing is kept without a window,
+    /// or while a picture still stands in for its copy: the next start would draw the copy.
     /// </summary>
-    public void KeepForNextStart(DrawList list)
+    public void KeepForNextStart(DrawList list, string? scene)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (KeptIn is not { } dir || !WindowOrderTexture.InWindowOrder || width <= 0 || height <= 0)
+        if (KeptIn is not { } at || scene == null || KeptWindow.FileIn(at.Dir, scene) is not { } path
+            || !WindowOrderTexture.InWindowOrder || width <= 0 || height <= 0)
         {
             return;
         }
@@ -238,7 +242,7 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         DrawInto(kept, list, box, null);
         if (!textures.MadeCopies && !textures.StoodIn)
         {
-            KeptWindow.Write(KeptWindow.FileIn(dir), KeptWindow.Key(read.Files, width, height, box), list, now, still.Reached, kept);
+            KeptWindow.Write(path, KeptWindow.Key(read.Files, width, height, box), list, now, still.Reached, kept);
         }
 
         still.Invalidate();

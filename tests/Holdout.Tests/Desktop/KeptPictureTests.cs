@@ -78,7 +78,7 @@ public class KeptPictureTests
                     Assert.Equal(0, first.WaitForExit(TimeSpan.FromMinutes(1)));
                 }
 
-                Assert.True(File.Exists(Path.Combine(dir.FullName, "cache", "holdout", "window", "last.1.window")), "the first run kept no picture");
+                Assert.True(File.Exists(Path.Combine(dir.FullName, "cache", "holdout", "window", "04_Level.1.window")), "the first run kept no picture");
                 var checking = new Dictionary<string, string>(cache) { ["HOLDOUT_CHECK_KEPT"] = "1" };
                 using var next = DesktopProgram.Start(name, checking, "--scene", "04_Level", "--frames", "3", "--data-dir", data, "--clock-offset", away);
                 Assert.Equal(0, next.WaitForExit(TimeSpan.FromMinutes(1)));
