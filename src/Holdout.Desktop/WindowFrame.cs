@@ -163,9 +163,15 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
     // window, build and files, and enough of it still shows; null otherwise (nothing is drawn then).
     private StillLayer.Plan? Resume(DrawList list, Letterbox box, int width, int height)
     {
-        var read = ahead?.GetAwaiter().GetResult();
+        var waiting = ahead;
         ahead = null;
-        if (read?.Shown is not { } before || !WindowOrderTexture.InWindowOrder || before.Width != width || before.Height != height
+        if (waiting == null || Painted(list) < KeptWindowWorth * Screen.Width * Screen.Height)
+        {
+            return null;
+        }
+
+        var read = waiting.GetAwaiter().GetResult();
+        if (read.Shown is not { } before || !WindowOrderTexture.InWindowOrder || before.Width != width || before.Height != height
             || !before.Key.AsSpan().SequenceEqual(KeptWindow.Key(read.Files, width, height, box))
             || KeptWindow.Describe(list, textures.FileOf, read.StampOf) is not { } now)
         {
@@ -212,6 +218,26 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         return plan;
     }
 
+    // Starting from the kept picture writes every pixel of the window twice (the upload and the
+    // copy to the window), so a first frame that paints less than this many screens' worth of
+    // pixels (the splash, the menus) is drawn as it is.
+    private const float KeptWindowWorth = 2f;
+
+    // The design pixels the entries of a whole draw of the list paint, where they overlap counted as often.
+    private static float Painted(DrawList list)
+    {
+        var area = 0f;
+        for (var i = Renderer.FirstShown(list); i < list.Count; i++)
+        {
+            var r = list[i].Rect;
+            var w = MathF.Min(r.Right, Screen.Right) - MathF.Max(r.X, Screen.X);
+            var h = MathF.Min(r.Bottom, Screen.Bottom) - MathF.Max(r.Y, Screen.Y);
+            area += w > 0f && h > 0f ? w * h : 0f;
+        }
+
+        return area;
+    }
+
     /// <summary>
     /// Keeps the window's picture of <paramref name="list"/>, drawn whole, for the next start at
     /// <paramref name="scene"/> (see <see cref="KeptWindow"/>). Nothing is kept without a window,
@@ -222,7 +248,8 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (KeptIn is not { } at || scene == null || KeptWindow.FileIn(at.Dir, scene) is not { } path
-            || !WindowOrderTexture.InWindowOrder || width <= 0 || height <= 0)
+            || !WindowOrderTexture.InWindowOrder || width <= 0 || height <= 0
+            || Painted(list) < KeptWindowWorth * Screen.Width * Screen.Height)
         {
             return;
         }

@@ -97,6 +97,31 @@ public class KeptPictureTests
                 dir.Delete(recursive: true);
             }
         }
+
+        [Fact]
+        public void A_start_at_the_splash_is_drawn_as_it_is_whatever_the_last_one_kept()
+        {
+            var dir = Directory.CreateTempSubdirectory("holdout-next-");
+            try
+            {
+                using var display = VirtualDisplay.StartIfNeeded();
+                var name = display?.Name;
+                var cache = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(dir.FullName, "cache") };
+
+                // Its first frame paints too few pixels to be worth starting from a kept picture.
+                for (var run = 0; run < 2; run++)
+                {
+                    var env = new Dictionary<string, string>(cache) { ["HOLDOUT_CHECK_KEPT"] = "1" };
+                    using var splash = DesktopProgram.Start(name, env, "--frames", "1", "--data-dir", Path.Combine(dir.FullName, "data"));
+                    Assert.Equal(0, splash.WaitForExit(TimeSpan.FromMinutes(1)));
+                    Assert.Contains("; 0 first frames drawn over the picture kept from the last run", splash.Output);
+                }
+            }
+            finally
+            {
+                dir.Delete(recursive: true);
+            }
+        }
     }
 
     private static void Check(string scene, string[][] script, int minimum = 1)
