@@ -89,6 +89,14 @@ saved="$work/saved"
 $RUN --data-dir "$saved" --scene 04_Level --frames 30 >/dev/null 2>&1
 test -f "$saved/data.dat" || { echo "the level left no save" >&2; exit 1; }
 
+# Each build keeps its own cache folder, as one installed game does (what a build keeps there is
+# only good for that build), made by a start at each scene before the measured ones.
+for b in "${builds[@]}"; do
+  IFS='|' read -r name game _ <<<"$b"
+  env XDG_CACHE_HOME="$work/cache-$name" $game --data-dir "$work/warm-$name" --frames 1 >/dev/null 2>&1 || true
+  env XDG_CACHE_HOME="$work/cache-$name" $game --data-dir "$saved" --scene 04_Level --frames 1 >/dev/null 2>&1 || true
+done
+
 # Interleaved, so a busy moment on the machine hits every build and scene alike.
 : >"$work/yardstick.blank"
 for b in "${builds[@]}"; do
@@ -100,8 +108,8 @@ for i in $(seq "$STARTS"); do
   for b in "${builds[@]}"; do
     IFS='|' read -r name game blank <<<"$b"
     first_frame_ms $blank 1 >>"$work/$name.blank"
-    first_frame_ms $game --data-dir "$work/fresh-$name-$i" --frames 1 >>"$work/$name.splash"
-    first_frame_ms $game --data-dir "$saved" --scene 04_Level --frames 1 >>"$work/$name.level"
+    first_frame_ms env XDG_CACHE_HOME="$work/cache-$name" $game --data-dir "$work/fresh-$name-$i" --frames 1 >>"$work/$name.splash"
+    first_frame_ms env XDG_CACHE_HOME="$work/cache-$name" $game --data-dir "$saved" --scene 04_Level --frames 1 >>"$work/$name.level"
   done
 done
 
