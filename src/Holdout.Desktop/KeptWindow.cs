@@ -24,6 +24,7 @@ internal static class KeptWindow
     private const int MaxEntries = 1 << 16;
     private const int MaxEntryBytes = 1 << 16;
     private const int MaxKeyBytes = 1 << 12;
+    private const long MaxPixelBytes = 1L << 28;
 
     /// <summary>
     /// The kept file of the scene <paramref name="scene"/> in the cache folder <paramref name="cacheDir"/>,
@@ -31,9 +32,15 @@ internal static class KeptWindow
     /// </summary>
     public static string? FileIn(string cacheDir, string scene) => KeptFile.In(Path.Combine(cacheDir, "window"), scene, $".{Version}.window");
 
-    /// <summary>What the kept picture showed, and its pixels (the window's byte order, top row first).</summary>
-    public sealed class Shown(byte[] key, DrawKind[] kinds, RectF[] bounds, byte[][] entries, int width, int height, byte[] pixels)
+    /// <summary>
+    /// What the kept picture showed, and its pixels (the window's byte order, top row first). The
+    /// pixels are held outside the managed heap, where a window's worth would bring collections
+    /// before the first frame; they are let go of once uploaded (see <see cref="Dispose"/>).
+    /// </summary>
+    public sealed unsafe class Shown(byte[] key, DrawKind[] kinds, RectF[] bounds, byte[][] entries, int width, int height, byte* pixels) : IDisposable
     {
+        private byte* pixels = pixels;
+
         public byte[] Key => key;
 
         public int Count => kinds.Length;
@@ -46,10 +53,25 @@ internal static class KeptWindow
 
         public int Height => height;
 
-        public byte[] Pixels => pixels;
+        /// <summary>The pixels; empty once disposed.</summary>
+        public ReadOnlySpan<byte> Pixels => pixels == null ? default : new(pixels, width * height * 4);
 
         /// <summary>Whether entry <paramref name="j"/> drew exactly what entry <paramref name="i"/> of <paramref name="now"/> draws.</summary>
         public bool Same(int j, Described now, int i) => entries[j].AsSpan().SequenceEqual(now.Entry(i));
+
+        public void Dispose()
+        {
+            Free();
+            GC.SuppressFinalize(this);
+        }
+
+        ~Shown() => Free();
+
+        private void Free()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(pixels);
+            pixels = null;
+        }
     }
 
     /// <summary>What is known before the first frame: the kept file as read, and the stamps of the files it names.</summary>
@@ -219,7 +241,7 @@ internal static class KeptWindow
     }
 
     // The kept file, with the stamps of the pictures it names made; null when there is none or it cannot be read.
-    private static Shown? Read(string path, Func<string, string> pictureFile, Dictionary<string, (long Length, ulong Hash)> stamps)
+    private static unsafe Shown? Read(string path, Func<string, string> pictureFile, Dictionary<string, (long Length, ulong Hash)> stamps)
     {
         try
         {
@@ -282,13 +304,23 @@ internal static class KeptWindow
 
             var width = r.ReadInt32();
             var height = r.ReadInt32();
-            if (width <= 0 || height <= 0 || file.Length - file.Position != (long)width * height * 4)
+            if (width <= 0 || height <= 0 || (long)width * height * 4 > MaxPixelBytes || file.Length - file.Position != (long)width * height * 4)
             {
                 return null;
             }
 
-            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-            file.ReadExactly(pixels);
+            var size = width * height * 4;
+            var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+            try
+            {
+                file.ReadExactly(new Span<byte>(pixels, size));
+            }
+            catch
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(pixels);
+                throw;
+            }
+
             return new Shown(key, kinds, bounds, entries, width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)

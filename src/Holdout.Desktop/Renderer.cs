@@ -28,16 +28,21 @@ internal sealed class Renderer(TextureCache textures, TextRenderer text, KeyOver
     /// <summary>Whether entries are left undrawn where later ones cover them; off only to draw a picture to check against.</summary>
     public bool Occlude { get; set; } = true;
 
-    /// <summary>Draws the list, or with <paramref name="within"/> only its entries that reach that rectangle (the scissor keeps the rest).</summary>
-    public void Draw(DrawList list, RectF? within)
+    /// <summary>
+    /// Draws the list, or with <paramref name="within"/> only its entries that reach that rectangle
+    /// (the scissor keeps the rest). Where each entry reaches may be given as <paramref name="reached"/>
+    /// (see <see cref="StillLayer.Reached"/>), so that the texts not drawn are not measured.
+    /// </summary>
+    public void Draw(DrawList list, RectF? within, ReadOnlySpan<RectF> reached = default)
     {
+        var known = reached.Length == list.Count;
         textures.BeginFrame();
         var from = FirstShown(list);
         FindCovers(list, from, within);
         for (var i = from; i < list.Count; i++)
         {
             ref var e = ref list[i];
-            if (within is { } part && !Rects.Overlaps(Bounds(ref e), part))
+            if (within is { } part && !Rects.Overlaps(known ? reached[i] : Bounds(ref e), part))
             {
                 continue;
             }

@@ -60,6 +60,56 @@ internal sealed class StillPicture : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Fills the rectangle <paramref name="r"/> (the picture's pixels, top row first) with
+    /// <paramref name="color"/> as a clear would, without drawing; false where GL cannot.
+    /// </summary>
+    public unsafe bool Clear((int X, int Y, int W, int H) r, Raylib_cs.Color color)
+    {
+        canClear ??= ClearTexSubImage != null && GlVersionAtLeast(4, 4);
+        if (!canClear.Value || !made || !WindowOrderTexture.InWindowOrder)
+        {
+            return false;
+        }
+
+        var x = Math.Clamp(r.X, 0, target.Texture.Width);
+        var y = Math.Clamp(r.Y, 0, target.Texture.Height);
+        var w = Math.Clamp(r.X + r.W, 0, target.Texture.Width) - x;
+        var h = Math.Clamp(r.Y + r.H, 0, target.Texture.Height) - y;
+        if (w > 0 && h > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var bgra = stackalloc byte[] { color.B, color.G, color.R, color.A };
+            ClearTexSubImage(target.Texture.Id, 0, x, y, 0, w, h, 1, GlBgra, GlUnsignedByte, bgra);
+        }
+
+        return true;
+    }
+
+    // The export is there whatever the driver does; the call does nothing before GL 4.4.
+    private static bool? canClear;
+
+    private static unsafe bool GlVersionAtLeast(int major, int minor)
+    {
+        var get = (delegate* unmanaged<int, byte*>)GlExports.Find("glGetString");
+        var version = get == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)get(GlVersion));
+        if (version is not { Length: >= 3 } || !char.IsAsciiDigit(version[0]) || version[1] != '.' || !char.IsAsciiDigit(version[2]))
+        {
+            return false;
+        }
+
+        var (a, b) = (version[0] - '0', version[2] - '0');
+        return a > major || (a == major && b >= minor);
+    }
+
+    private const int GlVersion = 0x1F02;
+    private const int GlBgra = 0x80E1;
+    private const int GlUnsignedByte = 0x1401;
+
+    // GL 4.4's; where the driver lacks it, a part is cleared as a scissored clear.
+    private static readonly unsafe delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, void*, void> ClearTexSubImage =
+        (delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glClearTexSubImage");
+
     /// <summary>The picture's pixels, top row first, read back from the graphics memory.</summary>
     public Raylib_cs.Image Read()
     {

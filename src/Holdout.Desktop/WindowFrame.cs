@@ -171,7 +171,10 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         }
 
         var read = waiting.GetAwaiter().GetResult();
-        if (read.Shown is not { } before || !WindowOrderTexture.InWindowOrder || before.Width != width || before.Height != height
+
+        // The pixels are let go of once uploaded, or once found not to fit.
+        using var shown = read.Shown;
+        if (shown is not { } before || !WindowOrderTexture.InWindowOrder || before.Width != width || before.Height != height
             || !before.Key.AsSpan().SequenceEqual(KeptWindow.Key(read.Files, width, height, box))
             || KeptWindow.Describe(list, textures.FileOf, read.StampOf) is not { } now)
         {
@@ -280,13 +283,20 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
     {
         target.Begin();
         scissor.Begin(box, target.Texture.Height, part, rowsFromTop: true);
-        Raylib.ClearBackground(Background);
+
+        // A part is cleared in the picture's memory: a clear within the scissor would be drawn, which
+        // a software renderer first sets up its ways of drawing for.
+        if (part is not { } within || !target.Clear(scissor.ToTarget(within), Background))
+        {
+            Raylib.ClearBackground(Background);
+        }
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(MathF.Round(box.X), MathF.Round(box.Y), 0f);
         Rlgl.Scalef(box.Scale, box.Scale, 1f);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        renderer.Draw(list, part);
+        renderer.Draw(list, part, part == null ? default : still.Reached);
         Raylib.EndBlendMode();
         Rlgl.PopMatrix();
         scissor.End();

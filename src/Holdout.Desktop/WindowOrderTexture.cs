@@ -17,10 +17,20 @@ internal static unsafe class WindowOrderTexture
     private const int GlBgra = 0x80E1;
     private const int GlUnsignedByte = 0x1401;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D = Find();
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlNearest = 0x2600;
+
+    // As old as GL itself, so the system's GL library exports them by name.
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glTexImage2D");
+
+    private static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)GlExports.Find("glGenTextures");
+
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)GlExports.Find("glTexParameteri");
 
     /// <summary>Whether the pictures made here are in the window's byte order.</summary>
-    public static bool InWindowOrder => TexImage2D != null;
+    public static bool InWindowOrder => TexImage2D != null && GenTextures != null && TexParameteri != null;
 
     /// <summary>
     /// A picture of <paramref name="width"/> by <paramref name="height"/> to draw into, with no
@@ -31,13 +41,22 @@ internal static unsafe class WindowOrderTexture
     public static RenderTexture2D Load(int width, int height, void* pixels = null)
     {
         var fbo = Rlgl.LoadFramebuffer();
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (TexImage2D != null)
+        uint id;
+        if (InWindowOrder)
         {
+            // The storage is given once, with the pixels: raylib's own call would allocate it
+            // empty first, which a software renderer pays for in full before it is given again.
             // An unsized format with the data's order asked for: GL keeps the bytes as given.
+            GenTextures(1, &id);
             Rlgl.EnableTexture(id);
+            TexParameteri(GlTexture2D, GlTextureMinFilter, GlNearest);
+            TexParameteri(GlTexture2D, GlTextureMagFilter, GlNearest);
             TexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, pixels);
             Rlgl.DisableTexture();
+        }
+        else
+        {
+            id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
 
         Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -54,8 +73,4 @@ internal static unsafe class WindowOrderTexture
             Texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
     }
-
-    // glTexImage2D is as old as GL itself, so the system's GL library exports it by name.
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> Find() =>
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glTexImage2D");
 }
