@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Hashing;
 
 namespace Holdout.Desktop;
@@ -22,12 +23,34 @@ internal sealed class AssetStamp(string path)
             {
                 if (known is not { } value)
                 {
-                    var bytes = File.ReadAllBytes(path);
-                    known = value = (bytes.LongLength, XxHash64.HashToUInt64(bytes));
+                    known = value = Hash(path);
                 }
 
                 return value;
             }
+        }
+    }
+
+    // Read through a small buffer: a typeface or a backdrop read whole would be a large array for
+    // the collector to clear away during the start.
+    private static (long Length, ulong Hash) Hash(string path)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            var hash = new XxHash64();
+            var length = 0L;
+            for (int n; (n = file.Read(buffer)) > 0; length += n)
+            {
+                hash.Append(buffer.AsSpan(0, n));
+            }
+
+            return (length, hash.GetCurrentHashAsUInt64());
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 }

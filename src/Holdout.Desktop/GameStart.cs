@@ -170,7 +170,11 @@ internal sealed class GameStart : IDisposable
             var icon = Task.Run(() => StartedGame.ReadIcon(assetsDir, Log, kept));
             textures.Prepare(shown, fonts.Scale, kept);
             glyphs.GetAwaiter().GetResult();
-            var started = new StartedGame(host, textures, fonts, icon.GetAwaiter().GetResult());
+
+            // Read while the window opens, which takes longer than the build: the first frame
+            // would otherwise wait for it.
+            var lastRun = KeptWindow.Begin(cache, host.Scenes.ActiveScene?.name, fonts.Files, textures.FileOf, trace);
+            var started = new StartedGame(host, textures, fonts, icon.GetAwaiter().GetResult()) { LastRun = lastRun };
             trace.Beside("its pictures, fonts and the icon", began);
             return started;
         }

@@ -98,6 +98,7 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
             {
                 Check = check,
                 KeptIn = fonts.KeptIn is { } cache && host.Scenes.ActiveScene is { } first ? (cache, first.name) : null,
+                LastRun = game.LastRun,
             };
             var assets = new FrameAssets(fonts, textures, counters, trace, assetsDir, log);
             trace.Mark("the loop and its input set up");

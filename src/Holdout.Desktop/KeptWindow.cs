@@ -95,6 +95,27 @@ internal static class KeptWindow
     }
 
     /// <summary>
+    /// Starts reading, on the thread pool, what the last run kept of <paramref name="scene"/> in the
+    /// cache folder <paramref name="cacheDir"/> (see <see cref="ReadAhead"/>); null when nothing can be kept there.
+    /// </summary>
+    public static Task<Ahead>? Begin(string? cacheDir, string? scene, IEnumerable<string?> fonts, Func<string, string> pictureFile, StartupTrace? trace = null)
+    {
+        if (cacheDir == null || scene == null || FileIn(cacheDir, scene) is not { } path)
+        {
+            return null;
+        }
+
+        var files = fonts.ToArray();
+        return Task.Run(() =>
+        {
+            var began = trace?.Now ?? 0;
+            var read = ReadAhead(path, files, pictureFile);
+            trace?.Beside("the last run's window picture", began);
+            return read;
+        });
+    }
+
+    /// <summary>
     /// Reads the kept file at <paramref name="path"/> and stamps the files that decide its pixels,
     /// on the calling thread, which need not be the window's: no GL call is made.
     /// </summary>

@@ -6,6 +6,9 @@ namespace Holdout.Desktop;
 /// <summary>The game built on the start's worker: its host at the first scene, that scene's pictures and fonts read, the window icon decoded.</summary>
 internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet Fonts, Raylib_cs.Image? Icon)
 {
+    /// <summary>What the last run kept of the window's picture of the first scene, being read beside the window's opening.</summary>
+    public Task<KeptWindow.Ahead>? LastRun { get; init; }
+
     /// <summary>The house picture for the window icon, read from what <paramref name="kept"/> holds of it where it can be; it is set once the window exists.</summary>
     public static Raylib_cs.Image? ReadIcon(string assetsDir, ILog log, DecodedPictures kept)
     {

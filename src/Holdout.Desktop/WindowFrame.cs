@@ -40,20 +40,14 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
 
     /// <summary>
     /// The cache folder where the window's last picture of each scene is kept for the next start
-    /// (see <see cref="KeptWindow"/>), and the scene the first frame shows; null keeps none. What
-    /// the last run kept of that scene is read from here on, beside the first poll.
+    /// (see <see cref="KeptWindow"/>); null keeps none.
     /// </summary>
-    public (string Dir, string Scene)? KeptIn
+    public (string Dir, string Scene)? KeptIn { get; init; }
+
+    /// <summary>What the last run kept of the scene the first frame shows, being read (see <see cref="KeptWindow.Begin"/>).</summary>
+    public Task<KeptWindow.Ahead>? LastRun
     {
-        get;
-        init
-        {
-            field = value;
-            var fonts = renderer.Fonts.Files.ToArray();
-            ahead = value is { } at && KeptWindow.FileIn(at.Dir, at.Scene) is { } path
-                ? Task.Run(() => KeptWindow.ReadAhead(path, fonts, textures.FileOf))
-                : null;
-        }
+        init => ahead = value;
     }
 
     private Task<KeptWindow.Ahead>? ahead;
