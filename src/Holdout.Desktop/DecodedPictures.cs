@@ -31,10 +31,11 @@ internal sealed class DecodedPictures(string dir)
 
     /// <summary>
     /// The look and the pixels kept for the picture <paramref name="name"/> made from the file at
-    /// <paramref name="source"/>; null when nothing sound is kept for that file as it is now. The
-    /// caller owns the pixels returned.
+    /// <paramref name="source"/>; null when nothing sound is kept for that file as it is now. With
+    /// <paramref name="only"/>, the pixels of that entry alone are read (none when it is not kept),
+    /// the others passed over. The caller owns the pixels returned.
     /// </summary>
-    public (PictureLook Look, List<Entry> Entries)? Read(string name, AssetStamp source)
+    public (PictureLook Look, List<Entry> Entries)? Read(string name, AssetStamp source, int? only = null)
     {
         if (FileOf(name) is not { } path || KeptFile.Open(path, source, Magic, Version) is not { } file)
         {
@@ -46,15 +47,12 @@ internal sealed class DecodedPictures(string dir)
         {
             try
             {
-                Span<byte> head = stackalloc byte[LookBytes];
-                file.ReadExactly(head);
-                var look = new PictureLook(Int(head, 0), Int(head, 4), (Int(head, 8) & 1) != 0, (Int(head, 8) & 2) != 0);
-                var count = Int(head, 12);
-                if (!Side(look.Width) || !Side(look.Height) || count is < 1 or > MaxEntries)
+                if (Head(file) is not { } head)
                 {
                     return null;
                 }
 
+                var (look, count) = head;
                 Span<byte> entry = stackalloc byte[EntryBytes];
                 for (var i = 0; i < count; i++)
                 {
@@ -66,6 +64,12 @@ internal sealed class DecodedPictures(string dir)
                         || length != Bytes(image) || length > file.Length - file.Position)
                     {
                         return Unloaded(entries);
+                    }
+
+                    if (only is { } wanted && Int(entry, 0) != wanted)
+                    {
+                        file.Seek(length, SeekOrigin.Current);
+                        continue;
                     }
 
                     unsafe
@@ -84,6 +88,40 @@ internal sealed class DecodedPictures(string dir)
                 return Unloaded(entries);
             }
         }
+    }
+
+    /// <summary>
+    /// The look kept for the picture <paramref name="name"/> made from the file at
+    /// <paramref name="source"/>, read without its pixels; null when nothing sound is kept for it.
+    /// </summary>
+    public PictureLook? Look(string name, AssetStamp source)
+    {
+        if (FileOf(name) is not { } path || KeptFile.Open(path, source, Magic, Version) is not { } file)
+        {
+            return null;
+        }
+
+        using (file)
+        {
+            try
+            {
+                return Head(file)?.Look;
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
+
+    // The look and the count of entries that follow it, when they are sound.
+    private static (PictureLook Look, int Count)? Head(FileStream file)
+    {
+        Span<byte> head = stackalloc byte[LookBytes];
+        file.ReadExactly(head);
+        var look = new PictureLook(Int(head, 0), Int(head, 4), (Int(head, 8) & 1) != 0, (Int(head, 8) & 2) != 0);
+        var count = Int(head, 12);
+        return Side(look.Width) && Side(look.Height) && count is >= 1 and <= MaxEntries ? (look, count) : null;
     }
 
     /// <summary>

@@ -151,7 +151,8 @@ internal sealed class GameStart : IDisposable
         trace.Beside("the game's host", began);
         began = trace.Now;
         var cache = DataFolder.Cache(Environment.GetEnvironmentVariable, DataFolder.Current);
-        var textures = new TextureCache(assetsDir, Log);
+        var kept = new DecodedPictures(cache);
+        var textures = new TextureCache(assetsDir, Log) { KeptPixels = kept };
         var fonts = new FontSet(assetsDir, Log) { KeptIn = cache };
         trace.Beside("the picture and font sets", began);
         try
@@ -160,22 +161,26 @@ internal sealed class GameStart : IDisposable
             host.LoadNow(startScene);
             trace.Beside("the first scene", began);
 
-            // The scene only is read from here on, so its pictures and fonts are made side by side.
+            // The list is made here for the labels to have their texts, and the code that makes it
+            // compiled, before the window's thread makes its own.
             began = trace.Now;
             var shown = new DrawList(host).Build();
             var window = WindowPlacement.Read(Preferences);
             fonts.Scale = Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale;
-            var kept = new DecodedPictures(cache);
-            var glyphs = Task.Run(() => fonts.Prepare(shown));
-            var icon = Task.Run(() => StartedGame.ReadIcon(assetsDir, Log, kept));
-            textures.Prepare(shown, fonts.Scale, kept);
-            glyphs.GetAwaiter().GetResult();
+            _ = DrawWarmUp.Start();
+            if (!Resumes(cache, host))
+            {
+                // The scene only is read from here on, so its pictures and fonts are made side by side.
+                var glyphs = Task.Run(() => fonts.Prepare(shown));
+                textures.Prepare(shown, fonts.Scale);
+                glyphs.GetAwaiter().GetResult();
+            }
 
             // Read while the window opens, which takes longer than the build: the first frame
             // would otherwise wait for it.
             var lastRun = KeptWindow.Begin(cache, host.Scenes.ActiveScene?.name, fonts.Files, textures.FileOf, trace);
-            var started = new StartedGame(host, textures, fonts, icon.GetAwaiter().GetResult()) { LastRun = lastRun };
-            trace.Beside("its pictures, fonts and the icon", began);
+            var started = new StartedGame(host, textures, fonts, () => StartedGame.ReadIcon(assetsDir, Log, kept)) { LastRun = lastRun };
+            trace.Beside("its pictures and fonts", began);
             return started;
         }
         catch
@@ -186,6 +191,15 @@ internal sealed class GameStart : IDisposable
             throw;
         }
     }
+
+    // Whether the last run kept the window's picture of the first scene. The first frame is then
+    // most likely drawn over it, where only what differs is drawn (see WindowFrame), which at the
+    // level with a save is a text or two: pictures and fonts read ahead would mostly go undrawn,
+    // while reading them costs the window's thread beside it. The few drawn are read on the
+    // first frame from the pixels and glyphs kept for them, as the whole first frame reads them
+    // when the kept picture does not fit after all (another window size).
+    private static bool Resumes(string cache, GameHost host) =>
+        host.Scenes.ActiveScene is { } first && KeptWindow.FileIn(cache, first.name) is { } path && File.Exists(path);
 
     private GameHost Boot()
     {

@@ -132,8 +132,6 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         }
         finally
         {
-            // A run that ended before its first frame still lets go of the icon.
-            SetIcon(game, show: false);
             textures.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
@@ -142,29 +140,17 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
 
     // What the window manager is told once the first frame is up, since the first frame need not
     // wait for it: the smallest size the player may make the window, and the icon (half a megabyte
-    // through the X server).
+    // through the X server), which is only read now, from the pixels kept of it: a fraction of a
+    // millisecond here, where the start's worker would read it while the window opens.
     private void FirstShown(StartedGame game)
     {
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetIcon(game);
-    }
-
-    private void SetIcon(StartedGame game, bool show = true)
-    {
-        if (iconSet)
+        if (!iconSet && game.Icon() is { } picture)
         {
-            return;
+            Raylib.SetWindowIcon(picture);
+            Raylib.UnloadImage(picture);
         }
 
         iconSet = true;
-        if (game.Icon is { } picture)
-        {
-            if (show)
-            {
-                Raylib.SetWindowIcon(picture);
-            }
-
-            Raylib.UnloadImage(picture);
-        }
     }
 }

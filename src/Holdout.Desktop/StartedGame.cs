@@ -3,13 +3,17 @@ using Raylib_cs;
 
 namespace Holdout.Desktop;
 
-/// <summary>The game built on the start's worker: its host at the first scene, that scene's pictures and fonts read, the window icon decoded.</summary>
-internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet Fonts, Raylib_cs.Image? Icon)
+/// <summary>
+/// The game built on the start's worker: its host at the first scene, that scene's pictures and
+/// fonts read or left to the first frame that draws them, and how to read the window icon, which
+/// is set only once the first frame is up (<see cref="ReadIcon(string, ILog, DecodedPictures)"/>).
+/// </summary>
+internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet Fonts, Func<Raylib_cs.Image?> Icon)
 {
     /// <summary>What the last run kept of the window's picture of the first scene, being read beside the window's opening.</summary>
     public Task<KeptWindow.Ahead>? LastRun { get; init; }
 
-    /// <summary>The house picture for the window icon, read from what <paramref name="kept"/> holds of it where it can be; it is set once the window exists.</summary>
+    /// <summary>The house picture for the window icon, read from what <paramref name="kept"/> holds of it where it can be; the caller owns the pixels.</summary>
     public static Raylib_cs.Image? ReadIcon(string assetsDir, ILog log, DecodedPictures kept)
     {
         const string Name = "window-icon";
@@ -45,11 +49,6 @@ internal sealed record StartedGame(GameHost Host, TextureCache Textures, FontSet
     /// <summary>Lets go of everything without a window to draw in (the pictures are not uploaded yet).</summary>
     public void Discard()
     {
-        if (Icon is { } picture)
-        {
-            Raylib.UnloadImage(picture);
-        }
-
         Textures.Dispose();
         Fonts.Dispose();
         Host.Dispose();

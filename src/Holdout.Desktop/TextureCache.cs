@@ -24,6 +24,12 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     // them at: uploading those few pixels is all the first frame pays for them.
     private readonly Dictionary<(string Name, int Width), Raylib_cs.Image> scaled = [];
 
+    // What was asked of the pixels kept by earlier starts, a picture and an entry at a time, since
+    // the picture was last freed: a file read once, found or not. The look is asked under LookKey.
+    private readonly HashSet<(string Name, int Key)> askedKept = [];
+    private readonly Dictionary<string, AssetStamp?> stamps = new(StringComparer.Ordinal);
+    private const int LookKey = -1;
+
     private readonly StandIns standIns = new();
     private readonly PictureUse use = new();
     private readonly List<string> listedNames = [];
@@ -36,6 +42,14 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     private const int TrimsAfterLoad = 2;
 
     private const int CopiesPerFrame = 3;
+
+    /// <summary>
+    /// The pixels kept by earlier starts (see <see cref="DecodedPictures"/>), read when a picture
+    /// that was not read ahead is first drawn: the same pixels and copies the start makes, for a
+    /// file read, where decoding the picture and scaling its copy would hold the frame back. Null
+    /// reads such a picture from its own file.
+    /// </summary>
+    public DecodedPictures? KeptPixels { get; init; }
 
     /// <summary>Time spent loading pictures so far, for the start-up trace.</summary>
     public double LoadMilliseconds
@@ -82,7 +96,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         }
 
         var started = Stopwatch.GetTimestamp();
-        if (scaled.Remove((name, width), out var premade))
+        if ((scaled.Remove((name, width), out var ready) ? ready : FromKept(name, width)) is { } premade)
         {
             var made = PicturePixels.Upload(premade, copy: true);
             if (made != null)
@@ -184,11 +198,10 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         return first || freed > 0 || loaded;
     }
 
-    /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>), through what <paramref name="kept"/> holds; no GL call is made here.</summary>
-    public void Prepare(DrawList shownList, float scale, DecodedPictures? kept)
+    /// <summary>Takes the pictures read ahead of the window (see <see cref="PictureReadAhead"/>), through <see cref="KeptPixels"/>; no GL call is made here.</summary>
+    public void Prepare(DrawList shownList, float scale)
     {
-        _ = DrawWarmUp.Start();
-        foreach (var picture in PictureReadAhead.Read(assetsDir, shownList, scale, kept))
+        foreach (var picture in PictureReadAhead.Read(assetsDir, shownList, scale, KeptPixels))
         {
             looks[picture.Name] = picture.Look;
             if (picture.Full is { } full)
@@ -214,11 +227,18 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         var started = Stopwatch.GetTimestamp();
         Texture2D? result = null;
         var path = FileOf(name);
-        if (!decoded.Remove(name, out var image) && File.Exists(path))
+        if (!decoded.Remove(name, out var image))
         {
-            var raw = Raylib.LoadImage(path);
-            looks[name] = PictureLook.Of(raw);
-            image = PicturePixels.Finish(raw);
+            if (FromKept(name, DecodedPictures.Full) is { } kept)
+            {
+                image = kept;
+            }
+            else if (File.Exists(path))
+            {
+                var raw = Raylib.LoadImage(path);
+                looks[name] = PictureLook.Of(raw);
+                image = PicturePixels.Finish(raw);
+            }
         }
 
         if (image.Width == 0 && !File.Exists(path))
@@ -243,7 +263,39 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
             return look;
         }
 
+        if (KeptPixels is { } kept && askedKept.Add((name, LookKey)) && StampOf(name) is { } stamp && kept.Look(name, stamp) is { } read)
+        {
+            looks[name] = read;
+            return read;
+        }
+
         return Full(name) is { } tex ? looks.GetValueOrDefault(name, new PictureLook(tex.Width, tex.Height, tex.Mipmaps > 1, false)) : null;
+    }
+
+    // The entry under key (the full picture or a copy's width) of what earlier starts kept of the
+    // picture, asked once until the picture is freed; the caller owns the pixels.
+    private Raylib_cs.Image? FromKept(string name, int key)
+    {
+        if (KeptPixels is not { } kept || !askedKept.Add((name, key)) || StampOf(name) is not { } stamp
+            || kept.Read(name, stamp, key) is not { } read)
+        {
+            return null;
+        }
+
+        looks[name] = read.Look;
+        return read.Entries is [{ Pixels: var pixels }] ? pixels : null;
+    }
+
+    // One stamp a picture file, worked out when its kept pixels are first asked for; null for a picture with no file.
+    private AssetStamp? StampOf(string name)
+    {
+        if (!stamps.TryGetValue(name, out var stamp))
+        {
+            var path = FileOf(name);
+            stamps[name] = stamp = File.Exists(path) ? new AssetStamp(path) : null;
+        }
+
+        return stamp;
     }
 
     // The full pixels read ahead for a picture that is only drawn from its smaller copies would
@@ -269,6 +321,7 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
     {
         var freed = 0;
         standIns.Forget(name);
+        askedKept.RemoveWhere(k => k.Name == name);
         if (textures.Remove(name, out var full) && full is { } tex)
         {
             Raylib.UnloadTexture(tex);

@@ -52,6 +52,55 @@ public sealed class DecodedPicturesTests : IDisposable
         }
     }
 
+    // A start that leaves the pictures to the first frame that draws them reads them one entry at
+    // a time from what an earlier start kept: each must be what reading them ahead gives.
+    [Fact]
+    public void Each_entry_of_a_picture_read_on_its_own_is_the_one_read_with_the_others()
+    {
+        using var h = TestGame.Start();
+        var shown = new DrawList(h.Host).Build();
+        var kept = new DecodedPictures(Kept);
+        var ahead = PictureReadAhead.Read(Assets, shown, 1.5f, kept);
+        try
+        {
+            Assert.Contains(ahead, p => p.Full != null && p.Copies.Count == 0);
+            Assert.Contains(ahead, p => p.Copies.Count > 0);
+            foreach (var picture in ahead)
+            {
+                var stamp = new AssetStamp(Path.Combine(Assets, picture.Name + ".png"));
+                Assert.Equal(picture.Look, kept.Look(picture.Name, stamp));
+                var wanted = picture.Copies.Select(c => (c.Width, Pixels: (Raylib_cs.Image?)c.Copy)).Append((Width: DecodedPictures.Full, Pixels: picture.Full));
+                foreach (var (key, pixels) in wanted)
+                {
+                    var read = kept.Read(picture.Name, stamp, only: key);
+                    Assert.NotNull(read);
+                    Assert.Equal(picture.Look, read.Value.Look);
+                    try
+                    {
+                        // A picture only shown from its copies keeps no full pixels: none are read.
+                        Assert.Equal(pixels.HasValue ? 1 : 0, read.Value.Entries.Count);
+                        Assert.All(read.Value.Entries, e => Assert.Equal(key, e.Key));
+                        if (pixels is { } expected)
+                        {
+                            SamePixels($"{picture.Name} under {key}", expected, read.Value.Entries[0].Pixels);
+                        }
+                    }
+                    finally
+                    {
+                        Take(read);
+                    }
+                }
+
+                var none = kept.Read(picture.Name, stamp, only: 12345);
+                Assert.Empty(none!.Value.Entries);
+            }
+        }
+        finally
+        {
+            Unload(ahead);
+        }
+    }
+
     [Fact]
     public void Pictures_kept_for_one_window_size_stay_kept_beside_those_for_another()
     {
@@ -119,6 +168,7 @@ public sealed class DecodedPicturesTests : IDisposable
 
         File.WriteAllBytes(file, bytes);
         Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source))));
+        Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source), only: 64)));
     }
 
     [Theory]

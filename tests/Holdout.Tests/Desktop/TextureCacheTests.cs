@@ -15,7 +15,7 @@ public class TextureCacheTests
         var list = new DrawList(h.Host);
         list.Build();
         using var cache = new TextureCache(Path.Combine(AppContext.BaseDirectory, "assets"), new MemoryLog());
-        cache.Prepare(list, 1f, kept: null);
+        cache.Prepare(list, 1f);
         var seconds = PictureUse.CheckSeconds;
         cache.BeginFrame();
         cache.Sweep(list, seconds);
