@@ -39,7 +39,9 @@ internal sealed class GameWindow(GameStart start, string assetsDir, StartupTrace
         // design size, while the preferences that keep its own size and place are still being read;
         // it takes them on before it is shown.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+        var ahead = DriverAhead.Start(trace, start.Ready);
         Raylib.InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Holdout");
+        ahead?.Dispose();
         trace.Mark("window");
         StartedGame game;
         try
