@@ -40,6 +40,11 @@ internal static class Program
 
         trace.Mark("arguments");
         using var display = DisplayCheck.Open();
+        if (display.CanOpenWindow)
+        {
+            ComposeCache.Offer();
+        }
+
         trace.Mark("display check");
 
         // The window opens on this thread, the rest of the start runs beside it.
