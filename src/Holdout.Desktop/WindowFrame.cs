@@ -114,9 +114,10 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         }
         else
         {
+            var cleared = ClearParts(kept, box);
             foreach (var part in still.Parts)
             {
-                DrawInto(kept, list, box, part);
+                DrawInto(kept, list, box, part, cleared);
             }
         }
 
@@ -188,9 +189,10 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         }
 
         lastBox = box;
+        var cleared = ClearParts(kept, box);
         foreach (var part in still.Parts)
         {
-            DrawInto(kept, list, box, part);
+            DrawInto(kept, list, box, part, cleared);
         }
 
         var swapped = textures.MadeCopies || textures.StoodIn;
@@ -272,15 +274,57 @@ internal sealed unsafe partial class WindowFrame(Renderer renderer, Scissor scis
         still.Invalidate();
     }
 
-    /// <summary>Draws the list into <paramref name="target"/>: whole, or only where it meets <paramref name="part"/>.</summary>
-    private void DrawInto(StillPicture target, DrawList list, Letterbox box, RectF? part)
+    // Clears the parts about to be drawn in the picture's memory, all before any is drawn, since
+    // clearing in memory waits for whatever is still being drawn into the picture. Parts that share
+    // a pixel are left for each to clear as it is drawn: cleared all first, what they share would
+    // be drawn twice over.
+    private bool ClearParts(StillPicture target, Letterbox box)
+    {
+        scissor.Begin(box, target.Texture.Height, null, rowsFromTop: true);
+        var parts = still.Parts;
+        Span<(int X, int Y, int W, int H)> pixels = stackalloc (int, int, int, int)[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            pixels[i] = scissor.ToTarget(parts[i]);
+            for (var j = 0; j < i; j++)
+            {
+                if (Shares(pixels[i], pixels[j]))
+                {
+                    scissor.End();
+                    return false;
+                }
+            }
+        }
+
+        var cleared = true;
+        foreach (var r in pixels)
+        {
+            if (!target.Clear(r, Background))
+            {
+                cleared = false;
+                break;
+            }
+        }
+
+        scissor.End();
+        return cleared;
+    }
+
+    private static bool Shares((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    /// <summary>
+    /// Draws the list into <paramref name="target"/>: whole, or only where it meets
+    /// <paramref name="part"/>, which may have been <paramref name="cleared"/> already.
+    /// </summary>
+    private void DrawInto(StillPicture target, DrawList list, Letterbox box, RectF? part, bool cleared = false)
     {
         target.Begin();
         scissor.Begin(box, target.Texture.Height, part, rowsFromTop: true);
 
-        // A part is cleared in the picture's memory: a clear within the scissor would be drawn, which
-        // a software renderer first sets up its ways of drawing for.
-        if (part is not { } within || !target.Clear(scissor.ToTarget(within), Background))
+        // A part is cleared in the picture's memory where it can be: a clear within the scissor
+        // would be drawn, which a software renderer first sets up its ways of drawing for.
+        if (!cleared && (part is not { } within || !target.Clear(scissor.ToTarget(within), Background)))
         {
             Raylib.ClearBackground(Background);
         }
