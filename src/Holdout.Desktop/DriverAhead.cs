@@ -187,17 +187,24 @@ internal sealed partial class DriverAhead : IDisposable
                 nint read;
                 fixed (byte* at = buffer)
                 {
-                    read = Read(watch, at, buffer.Length);
+                    read = (waiting.Returned & PollIn) != 0 ? Read(watch, at, buffer.Length) : -1;
                 }
 
-                if (read > 0 && OpensComposeDir(buffer.AsSpan(0, (int)read)))
+                // A watch that fails is given up on rather than asked again and again.
+                if (read <= 0)
                 {
+                    return;
+                }
+
+                if (OpensComposeDir(buffer.AsSpan(0, (int)read)))
+                {
+                    // A start that failed has its own way out; the window does not open then.
                     while (!after.IsCompleted && !done)
                     {
-                        after.Wait(WaitSliceMs);
+                        _ = ((IAsyncResult)after).AsyncWaitHandle.WaitOne(WaitSliceMs);
                     }
 
-                    if (done)
+                    if (done || !after.IsCompletedSuccessfully)
                     {
                         return;
                     }
