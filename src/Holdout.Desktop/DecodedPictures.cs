@@ -35,7 +35,25 @@ internal sealed class DecodedPictures(string dir)
     /// <paramref name="only"/>, the pixels of that entry alone are read (none when it is not kept),
     /// the others passed over. The caller owns the pixels returned.
     /// </summary>
-    public (PictureLook Look, List<Entry> Entries)? Read(string name, AssetStamp source, int? only = null)
+    public (PictureLook Look, List<Entry> Entries)? Read(string name, AssetStamp source, int? only = null) => Scan(name, source, only, null);
+
+    /// <summary>
+    /// The look and the entries kept for the picture <paramref name="name"/> made from the file at
+    /// <paramref name="source"/>, each by its key, with no pixels read; null when nothing sound is
+    /// kept for it (as <see cref="Read"/> finds).
+    /// </summary>
+    public (PictureLook Look, List<int> Keys)? Keys(string name, AssetStamp source)
+    {
+        var keys = new List<int>();
+        return Scan(name, source, NoEntry, keys) is { } read ? (read.Look, keys) : null;
+    }
+
+    // No entry has this key: a scan for it reads no pixels.
+    private const int NoEntry = int.MinValue;
+
+    // Reads the kept file through, the pixels of the entries asked for (all, or only the one), the
+    // key of every entry into keys when given.
+    private (PictureLook Look, List<Entry> Entries)? Scan(string name, AssetStamp source, int? only, List<int>? keys)
     {
         if (FileOf(name) is not { } path || KeptFile.Open(path, source, Magic, Version) is not { } file)
         {
@@ -66,6 +84,7 @@ internal sealed class DecodedPictures(string dir)
                         return Unloaded(entries);
                     }
 
+                    keys?.Add(Int(entry, 0));
                     if (only is { } wanted && Int(entry, 0) != wanted)
                     {
                         file.Seek(length, SeekOrigin.Current);

@@ -168,7 +168,7 @@ internal sealed class GameStart : IDisposable
             var window = WindowPlacement.Read(Preferences);
             fonts.Scale = Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale;
             _ = DrawWarmUp.Start();
-            if (!Resumes(cache, host))
+            if (!Resumes(cache, host) || !PictureReadAhead.AllKept(assetsDir, shown, fonts.Scale, kept))
             {
                 // The scene only is read from here on, so its pictures and fonts are made side by side.
                 var glyphs = Task.Run(() => fonts.Prepare(shown));
@@ -197,7 +197,9 @@ internal sealed class GameStart : IDisposable
     // level with a save is a text or two: pictures and fonts read ahead would mostly go undrawn,
     // while reading them costs the window's thread beside it. The few drawn are read on the
     // first frame from the pixels and glyphs kept for them, as the whole first frame reads them
-    // when the kept picture does not fit after all (another window size).
+    // when the kept picture does not fit after all (another window size). Should the pixels kept
+    // of a picture be missing or stale, everything is read ahead as on a first start, which keeps
+    // them again: a first frame never scales a copy, nor stands a picture in for one.
     private static bool Resumes(string cache, GameHost host) =>
         host.Scenes.ActiveScene is { } first && KeptWindow.FileIn(cache, first.name) is { } path && File.Exists(path);
 

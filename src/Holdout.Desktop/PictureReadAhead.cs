@@ -20,20 +20,7 @@ internal static class PictureReadAhead
     /// </summary>
     public static List<Picture> Read(string assetsDir, DrawList shownList, float scale, DecodedPictures? kept)
     {
-        var shown = new Dictionary<string, List<(bool PreserveAspect, RectF Rect)>>(StringComparer.Ordinal);
-        for (var i = 0; i < shownList.Count; i++)
-        {
-            ref var e = ref shownList[i];
-            if (e.Kind == DrawKind.Picture)
-            {
-                if (!shown.TryGetValue(e.Sprite!, out var places))
-                {
-                    shown[e.Sprite!] = places = [];
-                }
-
-                places.Add((e.PreserveAspect, e.Rect));
-            }
-        }
+        var shown = Places(shownList);
 
         // What was kept of the pictures is read one after another: a copy of bytes each, which
         // spreads over threads for less than it costs to start them.
@@ -71,6 +58,59 @@ internal static class PictureReadAhead
             read.AddRange(decoded);
         }
         return read;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="kept"/> holds, sound, everything that reading the pictures of
+    /// <paramref name="shownList"/> ahead would take from it (see <see cref="Read"/>), with no
+    /// pixels read: a picture left to the frame that draws it is then read from there too, as
+    /// exactly, and none is decoded or scaled on that frame. A picture with no file counts as held.
+    /// </summary>
+    public static bool AllKept(string assetsDir, DrawList shownList, float scale, DecodedPictures kept)
+    {
+        foreach (var (name, places) in Places(shownList))
+        {
+            var path = Path.Combine(assetsDir, name + ".png");
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            if (kept.Keys(name, new AssetStamp(path)) is not { } held)
+            {
+                return false;
+            }
+
+            var keys = held.Keys;
+            var (widths, whole) = Wanted(held.Look, places, scale);
+            if ((whole && !keys.Contains(DecodedPictures.Full)) || !widths.TrueForAll(keys.Contains))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The places each picture of the list is drawn in, by its name.
+    private static Dictionary<string, List<(bool PreserveAspect, RectF Rect)>> Places(DrawList shownList)
+    {
+        var shown = new Dictionary<string, List<(bool PreserveAspect, RectF Rect)>>(StringComparer.Ordinal);
+        for (var i = 0; i < shownList.Count; i++)
+        {
+            ref var e = ref shownList[i];
+            if (e.Kind == DrawKind.Picture)
+            {
+                if (!shown.TryGetValue(e.Sprite!, out var places))
+                {
+                    shown[e.Sprite!] = places = [];
+                }
+
+                places.Add((e.PreserveAspect, e.Rect));
+            }
+        }
+
+        return shown;
     }
 
     // A picture with nothing kept that these places can take, decoded from its file.

@@ -93,12 +93,49 @@ public sealed class DecodedPicturesTests : IDisposable
 
                 var none = kept.Read(picture.Name, stamp, only: 12345);
                 Assert.Empty(none!.Value.Entries);
+                Assert.Equal(wanted.Where(w => w.Pixels.HasValue).Select(w => w.Width).Order(), kept.Keys(picture.Name, stamp)!.Value.Keys.Order());
             }
         }
         finally
         {
             Unload(ahead);
         }
+    }
+
+    // Only a start whose pictures are all kept, as reading them ahead would take them, leaves them
+    // to the first frame: any other reads them ahead, and so keeps them again.
+    [Fact]
+    public void The_pictures_count_as_kept_only_while_every_one_is_kept_sound_for_the_window_size()
+    {
+        using var h = TestGame.Start();
+        var shown = new DrawList(h.Host).Build();
+        var kept = new DecodedPictures(Kept);
+        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Unload(PictureReadAhead.Read(Assets, shown, 1f, kept));
+        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+
+        // Another size of the window shows the pictures from copies of other widths.
+        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1.5f, kept));
+        Unload(PictureReadAhead.Read(Assets, shown, 1.5f, kept));
+        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1.5f, kept));
+        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+
+        // A picture changed since, or its kept file gone, is no longer held.
+        var picture = Directory.GetFiles(Path.Combine(Assets, "pictures"), "*.png").First(f => KeptFileOf(f) is { } k && File.Exists(k));
+        var keptFile = KeptFileOf(picture)!;
+        var bytes = File.ReadAllBytes(picture);
+        File.WriteAllBytes(picture, [.. bytes, 0]);
+        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        File.WriteAllBytes(picture, bytes);
+        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        File.Delete(keptFile);
+        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+    }
+
+    private string? KeptFileOf(string png)
+    {
+        var name = "pictures~" + Path.GetFileNameWithoutExtension(png);
+        return Directory.GetFiles(Path.Combine(Kept, "pictures")).FirstOrDefault(f => Path.GetFileName(f).StartsWith(name + ".", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -169,6 +206,7 @@ public sealed class DecodedPicturesTests : IDisposable
         File.WriteAllBytes(file, bytes);
         Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source))));
         Assert.Null(Take(kept.Read("pictures/star", new AssetStamp(source), only: 64)));
+        Assert.Null(kept.Keys("pictures/star", new AssetStamp(source)));
     }
 
     [Theory]

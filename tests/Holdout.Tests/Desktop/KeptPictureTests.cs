@@ -61,9 +61,10 @@ public class KeptPictureTests
     public sealed class NextStart
     {
         [Theory]
-        [InlineData("the same house half a minute later", "30")]
-        [InlineData("the house after a night away, with the report over it", "36000")]
-        public void A_start_drawn_over_the_picture_the_last_run_kept_equals_a_whole_first_frame(string what, string away)
+        [InlineData("the same house half a minute later", "30", false)]
+        [InlineData("the house after a night away, with the report over it", "36000", false)]
+        [InlineData("the same house, the pixels kept of its pictures gone since", "30", true)]
+        public void A_start_drawn_over_the_picture_the_last_run_kept_equals_a_whole_first_frame(string what, string away, bool picturesGone)
         {
             var dir = Directory.CreateTempSubdirectory("holdout-next-");
             try
@@ -79,6 +80,11 @@ public class KeptPictureTests
                 }
 
                 Assert.True(File.Exists(Path.Combine(dir.FullName, "cache", "holdout", "window", "04_Level.1.window")), "the first run kept no picture");
+                if (picturesGone)
+                {
+                    Directory.Delete(Path.Combine(dir.FullName, "cache", "holdout", "pictures"), recursive: true);
+                }
+
                 var checking = new Dictionary<string, string>(cache) { ["HOLDOUT_CHECK_KEPT"] = "1" };
                 using var next = DesktopProgram.Start(name, checking, "--scene", "04_Level", "--frames", "3", "--data-dir", data, "--clock-offset", away);
                 Assert.Equal(0, next.WaitForExit(TimeSpan.FromMinutes(1)));
