@@ -138,7 +138,7 @@ public sealed class KeptWindowTests : IDisposable
             instead?.Invoke(w);
             w.Write(2);
             w.Write(2);
-            w.Write(new byte[pixels]);
+            w.Write(Enumerable.Range(1, pixels).Select(b => (byte)b).ToArray());
         }
 
         return stream.ToArray();
@@ -167,7 +167,10 @@ public sealed class KeptWindowTests : IDisposable
             File.WriteAllBytes(path, Kept());
             var read = KeptWindow.ReadAhead(path, [], n => Path.Combine(dir.FullName, n)).Shown;
             Assert.NotNull(read);
-            Assert.Equal((2, 2, 2, 16), (read.Count, read.Width, read.Height, read.Pixels.Length));
+            Assert.Equal((2, 2, 2), (read.Count, read.Width, read.Height));
+            Assert.Equal(Enumerable.Range(1, 16).Select(b => (byte)b), read.Pixels.ToArray());
+            read.Dispose();
+            Assert.True(read.Pixels.IsEmpty, "pixels let go of are not read again");
             Assert.Equal([7, 8, 9], read.Key);
 
             File.WriteAllBytes(path, bytes);
