@@ -168,7 +168,7 @@ internal sealed class GameStart : IDisposable
             var window = WindowPlacement.Read(Preferences);
             fonts.Scale = Letterbox.Fit(window.Width, window.Height, GameHost.DesignWidth, GameHost.DesignHeight).Scale;
             _ = DrawWarmUp.Start();
-            if (!Resumes(cache, host) || !PictureReadAhead.AllKept(assetsDir, shown, fonts.Scale, kept))
+            if (!Resumes(cache, host) || !PictureReadAhead.AllKept(shown, fonts.Scale, kept, textures.StampOf))
             {
                 // The scene only is read from here on, so its pictures and fonts are made side by side.
                 var glyphs = Task.Run(() => fonts.Prepare(shown));

@@ -65,18 +65,19 @@ internal static class PictureReadAhead
     /// <paramref name="shownList"/> ahead would take from it (see <see cref="Read"/>), with no
     /// pixels read: a picture left to the frame that draws it is then read from there too, as
     /// exactly, and none is decoded or scaled on that frame. A picture with no file counts as held.
+    /// The picture files are stamped through <paramref name="stampOf"/> (null for no file), so that
+    /// the frame reading them later need not stamp them again.
     /// </summary>
-    public static bool AllKept(string assetsDir, DrawList shownList, float scale, DecodedPictures kept)
+    public static bool AllKept(DrawList shownList, float scale, DecodedPictures kept, Func<string, AssetStamp?> stampOf)
     {
         foreach (var (name, places) in Places(shownList))
         {
-            var path = Path.Combine(assetsDir, name + ".png");
-            if (!File.Exists(path))
+            if (stampOf(name) is not { } stamp)
             {
                 continue;
             }
 
-            if (kept.Keys(name, new AssetStamp(path)) is not { } held)
+            if (kept.Keys(name, stamp) is not { } held)
             {
                 return false;
             }

@@ -286,8 +286,11 @@ internal sealed class TextureCache(string assetsDir, ILog log) : IDisposable
         return read.Entries is [{ Pixels: var pixels }] ? pixels : null;
     }
 
-    // One stamp a picture file, worked out when its kept pixels are first asked for; null for a picture with no file.
-    private AssetStamp? StampOf(string name)
+    /// <summary>
+    /// The stamp of the picture file of <paramref name="name"/>, one for the run, worked out when
+    /// first asked for; null for a picture with no file. Asked on the thread that holds the cache.
+    /// </summary>
+    public AssetStamp? StampOf(string name)
     {
         if (!stamps.TryGetValue(name, out var stamp))
         {

@@ -110,27 +110,30 @@ public sealed class DecodedPicturesTests : IDisposable
         using var h = TestGame.Start();
         var shown = new DrawList(h.Host).Build();
         var kept = new DecodedPictures(Kept);
-        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.False(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
         Unload(PictureReadAhead.Read(Assets, shown, 1f, kept));
-        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.True(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
 
         // Another size of the window shows the pictures from copies of other widths.
-        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1.5f, kept));
+        Assert.False(PictureReadAhead.AllKept(shown, 1.5f, kept, Stamps()));
         Unload(PictureReadAhead.Read(Assets, shown, 1.5f, kept));
-        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1.5f, kept));
-        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.True(PictureReadAhead.AllKept(shown, 1.5f, kept, Stamps()));
+        Assert.True(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
 
         // A picture changed since, or its kept file gone, is no longer held.
         var picture = Directory.GetFiles(Path.Combine(Assets, "pictures"), "*.png").First(f => KeptFileOf(f) is { } k && File.Exists(k));
         var keptFile = KeptFileOf(picture)!;
         var bytes = File.ReadAllBytes(picture);
         File.WriteAllBytes(picture, [.. bytes, 0]);
-        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.False(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
         File.WriteAllBytes(picture, bytes);
-        Assert.True(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.True(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
         File.Delete(keptFile);
-        Assert.False(PictureReadAhead.AllKept(Assets, shown, 1f, kept));
+        Assert.False(PictureReadAhead.AllKept(shown, 1f, kept, Stamps()));
     }
+
+    // The picture files' stamps as they are now: a test changes them.
+    private Func<string, AssetStamp?> Stamps() => name => File.Exists(Path.Combine(Assets, name + ".png")) ? new AssetStamp(Path.Combine(Assets, name + ".png")) : null;
 
     private string? KeptFileOf(string png)
     {
