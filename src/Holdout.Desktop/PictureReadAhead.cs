@@ -84,9 +84,19 @@ internal static class PictureReadAhead
 
             var keys = held.Keys;
             var (widths, whole) = Wanted(held.Look, places, scale);
-            if ((whole && !keys.Contains(DecodedPictures.Full)) || !widths.TrueForAll(keys.Contains))
+            if (whole && !keys.Contains(DecodedPictures.Full))
             {
                 return false;
+            }
+
+            // A plain loop: a delegate over the list's own method would have the runtime compile
+            // its way of calling one, before the window is open.
+            foreach (var width in widths)
+            {
+                if (!keys.Contains(width))
+                {
+                    return false;
+                }
             }
         }
 
