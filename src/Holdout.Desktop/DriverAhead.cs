@@ -209,9 +209,13 @@ internal sealed partial class DriverAhead : IDisposable
                         return;
                     }
 
-                    // What the game's build binds next, found before the lock is held for the load.
+                    // What the game's build binds next (the clock, the processor number of the
+                    // shared array pool, the seed of string hashes), found before the lock is held
+                    // for the load. A first start writes its preferences meanwhile and waits for
+                    // those file calls to be bound, but its build still ends before the window opens.
                     _ = Environment.TickCount64;
                     _ = Thread.GetCurrentProcessorId();
+                    _ = HashCode.Combine(read);
                     var from = trace.Now;
                     if (DriverBeside(LibraryFolder()) is { } driver)
                     {
