@@ -344,7 +344,7 @@ internal static class KeptWindow
 
             return new Shown(key, kinds, bounds, entries, width, height, pixels);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException)
         {
             return null;
         }

@@ -152,6 +152,7 @@ public sealed class KeptWindowTests : IDisposable
         { "cut short in its pixels", Kept(pixels: 15) },
         { "longer than its pixels", Kept(pixels: 17) },
         { "a wrong version", [.. Kept()[..4], 2, 0, 0, 0, .. Kept()[8..]] },
+        { "a picture's name of no length a writer makes", [.. Kept()[..19], 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. Kept()[34..]] },
     };
 
     [Theory]
