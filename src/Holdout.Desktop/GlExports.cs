@@ -14,6 +14,17 @@ internal static class GlExports
     public static IntPtr Find(string name) =>
         Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, name, out var f) ? f : IntPtr.Zero;
 
+    public const int Vendor = 0x1F00;
+    public const int Renderer = 0x1F01;
+    public const int Version = 0x1F02;
+
+    /// <summary>What glGetString says of <paramref name="name"/> (<see cref="Vendor"/>, <see cref="Renderer"/>, <see cref="Version"/>); empty where it cannot be asked.</summary>
+    public static unsafe string String(int name)
+    {
+        var get = (delegate* unmanaged<int, byte*>)Find("glGetString");
+        return get == null ? "" : Marshal.PtrToStringUTF8((IntPtr)get(name)) ?? "";
+    }
+
     private static IntPtr Load()
     {
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"

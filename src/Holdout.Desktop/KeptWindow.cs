@@ -245,9 +245,9 @@ internal static class KeptWindow
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         w.Write(files);
-        foreach (var name in (ReadOnlySpan<int>)[GlVendor, GlRenderer, GlVersion])
+        foreach (var name in (ReadOnlySpan<int>)[GlExports.Vendor, GlExports.Renderer, GlExports.Version])
         {
-            w.Write(GlString(name));
+            w.Write(GlExports.String(name));
         }
 
         w.Write(width);
@@ -440,18 +440,9 @@ internal static class KeptWindow
         }
     }
 
-    private const int GlVendor = 0x1F00;
-    private const int GlRenderer = 0x1F01;
-    private const int GlVersion = 0x1F02;
     private const int GlTexture2D = 0x0DE1;
     private const int GlBgra = 0x80E1;
     private const int GlUnsignedByte = 0x1401;
-
-    private static unsafe string GlString(int name)
-    {
-        var get = (delegate* unmanaged<int, byte*>)GlExports.Find("glGetString");
-        return get == null ? "" : Marshal.PtrToStringUTF8((IntPtr)get(name)) ?? "";
-    }
 
     private static readonly unsafe delegate* unmanaged<int, int, int, int, void*, void> GetTexImage =
         (delegate* unmanaged<int, int, int, int, void*, void>)GlExports.Find("glGetTexImage");

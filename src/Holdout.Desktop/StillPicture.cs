@@ -89,10 +89,9 @@ internal sealed class StillPicture : IDisposable
     // The export is there whatever the driver does; the call does nothing before GL 4.4.
     private static bool? canClear;
 
-    private static unsafe bool GlVersionAtLeast(int major, int minor)
+    private static bool GlVersionAtLeast(int major, int minor)
     {
-        var get = (delegate* unmanaged<int, byte*>)GlExports.Find("glGetString");
-        var version = get == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)get(GlVersion));
+        var version = GlExports.String(GlExports.Version);
         if (version is not { Length: >= 3 } || !char.IsAsciiDigit(version[0]) || version[1] != '.' || !char.IsAsciiDigit(version[2]))
         {
             return false;
@@ -102,7 +101,6 @@ internal sealed class StillPicture : IDisposable
         return a > major || (a == major && b >= minor);
     }
 
-    private const int GlVersion = 0x1F02;
     private const int GlBgra = 0x80E1;
     private const int GlUnsignedByte = 0x1401;
 
